@@ -1,0 +1,72 @@
+namespace TidyHaul.Engine.Core;
+
+/// <summary>Severity of an engine log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>One line written to the engine log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The engine log. Lines go to every attached sink (the console by default) while <see cref="Enabled"/> is set;
+/// switching it off silences everything written afterwards, the way the shipped game mutes its log at start-up.
+/// </summary>
+public static class Log
+{
+    private static readonly List<Action<LogEntry>> Sinks = [];
+    private static readonly Lock SinkLock = new();
+
+    /// <summary>When false, nothing written to the log reaches any sink.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>Writes to standard error; removed by hosts that want a quiet console.</summary>
+    public static readonly Action<LogEntry> ConsoleSink = e => Console.Error.WriteLine($"[{e.Level}] {e.Message}");
+
+    static Log() => Sinks.Add(ConsoleSink);
+
+    public static void AddSink(Action<LogEntry> sink)
+    {
+        lock (SinkLock)
+        {
+            Sinks.Add(sink);
+        }
+    }
+
+    public static void RemoveSink(Action<LogEntry> sink)
+    {
+        lock (SinkLock)
+        {
+            Sinks.Remove(sink);
+        }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs a failure caught by the engine (a callback that threw) as an error with its stack.</summary>
+    public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
+
+    private static void Write(LogLevel level, string message)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        var entry = new LogEntry(level, message);
+        lock (SinkLock)
+        {
+            for (int i = 0; i < Sinks.Count; i++)
+            {
+                Sinks[i](entry);
+            }
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace TidyHaul.Engine.Input;
+
+/// <summary>
+/// Device input for the running engine. The host writes <see cref="Next"/> before each frame; at the start of the
+/// frame it becomes <see cref="Current"/> and the old current becomes <see cref="Previous"/>, so "went down this
+/// frame" is a comparison of the two.
+/// </summary>
+public sealed class InputSystem
+{
+    internal InputSystem()
+    {
+    }
+
+    /// <summary>The state the host and scripts are filling for the coming frame.</summary>
+    public InputState Next { get; } = new();
+
+    public InputState Current { get; private set; } = new();
+
+    public InputState Previous { get; private set; } = new();
+
+    /// <summary>Raised after each frame's input has been sampled (the virtual-control kit reads it here).</summary>
+    public event Action? Sampled;
+
+    internal void Sample()
+    {
+        (Previous, Current) = (Current, Previous);
+        Current.CopyFrom(Next);
+        Sampled?.Invoke();
+    }
+
+    public bool GetKey(Key key) => Current.GetKey(key);
+
+    public bool GetKeyDown(Key key) => Current.GetKey(key) && !Previous.GetKey(key);
+
+    public bool GetKeyUp(Key key) => !Current.GetKey(key) && Previous.GetKey(key);
+
+    public bool GetMouseButton(int button) => Current.GetMouseButton(button);
+
+    public bool GetMouseButtonDown(int button) => Current.GetMouseButton(button) && !Previous.GetMouseButton(button);
+
+    public bool GetMouseButtonUp(int button) => !Current.GetMouseButton(button) && Previous.GetMouseButton(button);
+
+    public bool GetGamepadButtonDown(GamepadButton button) => Current.GetGamepadButton(button) && !Previous.GetGamepadButton(button);
+
+    public Vector2 MousePosition => Current.MousePosition;
+
+    public Vector2 MouseDelta => Current.MousePosition - Previous.MousePosition;
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using TidyHaul.Engine.Core;
+
+namespace TidyHaul.Engine.Rendering;
+
+/// <summary>
+/// Triangle geometry made in code. Winding: seen from the side a face looks at, its corners run clockwise, which means
+/// that <c>Vector3.Cross(b - a, c - a)</c> points along the face's outward normal. <see cref="Version"/> changes on
+/// every edit so a renderer knows when to upload again.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
+    {
+        if (normals.Length != vertices.Length || (colors is not null && colors.Length != vertices.Length) || (uvs is not null && uvs.Length != vertices.Length))
+        {
+            throw new ArgumentException("Every vertex attribute needs one entry per vertex.");
+        }
+
+        if (indices.Length % 3 != 0)
+        {
+            throw new ArgumentException("Indices come in triangles.", nameof(indices));
+        }
+
+        Name = name;
+        Vertices = vertices;
+        Normals = normals;
+        Indices = indices;
+        Colors = colors;
+        Uvs = uvs;
+        RecalculateBounds();
+    }
+
+    public string Name { get; }
+
+    public Vector3[] Vertices { get; private set; }
+
+    public Vector3[] Normals { get; private set; }
+
+    /// <summary>Per-vertex colours, multiplied with the material colour; null means white.</summary>
+    public Color[]? Colors { get; private set; }
+
+    public Vector2[]? Uvs { get; private set; }
+
+    public int[] Indices { get; private set; }
+
+    public Bounds Bounds { get; private set; }
+
+    public int Version { get; private set; }
+
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Replaces the geometry (for meshes that change, such as trails); bumps <see cref="Version"/>.</summary>
+    public void SetData(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
+    {
+        Vertices = vertices;
+        Normals = normals;
+        Indices = indices;
+        Colors = colors;
+        Uvs = uvs;
+        RecalculateBounds();
+        Version++;
+    }
+
+    private void RecalculateBounds()
+    {
+        var b = Bounds.Empty;
+        foreach (var v in Vertices)
+        {
+            b = b.Encapsulate(v);
+        }
+
+        Bounds = b;
+    }
+}

@@ -1,0 +1,23 @@
+using TidyHaul.Engine.Core;
+
+namespace TidyHaul.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's world pose, while enabled and active.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? Mesh { get; set; }
+
+    public Material Material { get; set; } = Material.Default;
+
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Static renderers never move; the renderer may merge them per material.</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>World-space bounds of the mesh at the object's current pose.</summary>
+    public Bounds WorldBounds => Mesh is null ? Bounds.Empty : Mesh.Bounds.Transform(Transform.LocalToWorldMatrix);
+
+    protected override void OnEnable() => GameEngine.RequireCurrent().Rendering.Add(this);
+
+    protected override void OnDisable() => GameEngine.RequireCurrent().Rendering.Remove(this);
+}

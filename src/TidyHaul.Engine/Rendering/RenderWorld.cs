@@ -1,0 +1,65 @@
+using TidyHaul.Engine.Core;
+
+namespace TidyHaul.Engine.Rendering;
+
+/// <summary>What there is to draw: enabled renderers, cameras and lights, registered while enabled.</summary>
+public sealed class RenderWorld
+{
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+
+    internal RenderWorld(GameEngine engine) => Engine = engine;
+
+    internal GameEngine Engine { get; }
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Bumped whenever a renderer is added or removed, so a host can rebuild its draw lists.</summary>
+    public int RendererSetVersion { get; private set; }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                if (_cameras[i].CompareTag(Camera.MainCameraTag))
+                {
+                    return _cameras[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    internal void Add(MeshRenderer r)
+    {
+        _renderers.Add(r);
+        RendererSetVersion++;
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        _renderers.Remove(r);
+        RendererSetVersion++;
+    }
+
+    internal void Add(Camera c) => _cameras.Add(c);
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void Add(Light l) => _lights.Add(l);
+
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    /// <summary>Advances particle systems and other per-frame visuals after the late updates.</summary>
+    internal void Update()
+    {
+    }
+}
