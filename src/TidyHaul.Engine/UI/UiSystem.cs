@@ -9,12 +9,15 @@ public sealed class UiSystem
 
     internal GameEngine Engine { get; }
 
+    /// <summary>The user interface of the last frame, ready for the host to paint.</summary>
+    public UiDrawList DrawList { get; } = new();
+
     /// <summary>Routes this frame's pointer to the widgets; runs before the updates.</summary>
     internal void ProcessPointer()
     {
     }
 
-    /// <summary>Lays out canvases after the late updates, ready for drawing.</summary>
+    /// <summary>Lays out canvases after the late updates and rebuilds <see cref="DrawList"/>.</summary>
     internal void Update()
     {
     }
