@@ -24,8 +24,6 @@ public sealed class SharedPiecesTests : IDisposable
 
     private sealed class DoubledService : Singleton<DoubledService>;
 
-    private sealed class BoxCollider : Collider;
-
     private static Transform At(float x, float y = 0f, float z = 0f)
     {
         var t = new GameObject($"at {x}").Transform;
@@ -91,7 +89,7 @@ public sealed class SharedPiecesTests : IDisposable
         Assert.Null(OrvMethods.GetClosestTranfrom(Array.Empty<Transform>(), origin));
         Assert.Null(OrvMethods.GetClosestTranfrom(Array.Empty<Collider>(), origin));
 
-        var colliders = new[] { far, right, left }.Select(t => t.GameObject.AddComponent<BoxCollider>()).ToArray();
+        var colliders = new[] { far, right, left }.Select(t => (Collider)t.GameObject.AddComponent<SphereCollider>()).ToArray();
         Assert.Same(right, OrvMethods.GetClosestTranfrom(colliders, origin));
     }
 
