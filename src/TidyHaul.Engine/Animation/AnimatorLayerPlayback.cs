@@ -137,7 +137,9 @@ internal sealed class AnimatorLayerPlayback
         if (InTransition)
         {
             _elapsed += deltaTime;
-            if (_elapsed >= _duration)
+
+            // A little slack so that a fade of n frames of exactly its length does not take n + 1.
+            if (_elapsed >= _duration - 1e-5f)
             {
                 Complete(animator);
             }
