@@ -371,7 +371,7 @@ internal sealed class AnimatorLayerPlayback
             }
         }
 
-        Begin(animator, t.Destination, t.Duration, t.Offset, restart: true);
+        Begin(animator, t.Destination, t.Duration, t.KeepPhase ? _current.Phase : t.Offset, restart: true);
     }
 
     private void Advance(Animator animator, StatePlayback p, float deltaTime)

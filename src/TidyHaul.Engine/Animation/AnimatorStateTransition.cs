@@ -33,6 +33,12 @@ public sealed class AnimatorStateTransition
     /// <summary>Normalized time the destination starts at.</summary>
     public float Offset { get; set; }
 
+    /// <summary>
+    /// Start the destination where the source is in its cycle instead of at <see cref="Offset"/>: for states that play
+    /// the same kind of cycle (two gaits), so the feet keep their step.
+    /// </summary>
+    public bool KeepPhase { get; set; }
+
     /// <summary>For transitions from any state: whether it may restart the state it leads to (off by default).</summary>
     public bool CanTransitionToSelf { get; set; }
 
