@@ -13,9 +13,9 @@ namespace TidyHaul.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly HumanRigBinding _rig = new();
-    private readonly HumanPose _pose = new();
-    private readonly List<IAnimatorMoveHandler> _moveHandlers = [];
+    private HumanRigBinding _rig = new();
+    private HumanPose _pose = new();
+    private List<IAnimatorMoveHandler> _moveHandlers = [];
     private AnimationEventDispatcher _events = new();
     private AnimatorParameterValues _values = new();
     private AnimatorController? _controller;
@@ -263,12 +263,14 @@ public sealed class Animator : Behaviour
 
     internal override void OnCopied()
     {
-        // A copy plays from the start with its own values and finds its own bones.
+        // A copy plays from the start with its own values and finds its own bones; nothing mutable is shared.
         _layers = [];
         _builtVersion = -1;
         _values = new AnimatorParameterValues();
         _events = new AnimationEventDispatcher();
-        _rig.Clear();
+        _rig = new HumanRigBinding();
+        _pose = new HumanPose();
+        _moveHandlers = [];
         _rigTried = false;
         _posedFrame = -1;
         base.OnCopied();

@@ -35,12 +35,6 @@ internal sealed class HumanRigBinding
         _hipsRestPosition = hips?.LocalPosition ?? Vector3.Zero;
     }
 
-    public void Clear()
-    {
-        Array.Clear(_bones);
-        IsBound = false;
-    }
-
     public void Apply(HumanPose pose)
     {
         var rotations = pose.Rotations;

@@ -79,42 +79,41 @@ internal sealed class GaitMotion : Motion
     {
         // The stance foot travels 2·reach back while the body moves speed·duty·cycle forward.
         float reach = s.Speed * s.Duty * s.CycleLength * 0.5f;
-        Leg(s, phase, reach, out float leftThigh, out float leftKnee, out float leftFoot, out float leftDrop, out bool leftStance, out float leftSwing);
-        Leg(s, Frac(phase + 0.5f), reach, out float rightThigh, out float rightKnee, out float rightFoot, out float rightDrop, out bool rightStance, out float rightSwing);
-
-        float drop;
-        if (leftStance || rightStance)
-        {
-            drop = MathF.Max(leftStance ? leftDrop : 0f, rightStance ? rightDrop : 0f);
-        }
-        else
-        {
-            // In flight (running): rise a little between take-off and landing.
-            float half = Frac(phase * 2f) * 0.5f;
-            float u = Math.Clamp((half - s.Duty) / MathF.Max(0.5f - s.Duty, 1e-3f), 0f, 1f);
-            drop = EdgeDrop(s, reach) - (s.FlightLift * MathF.Sin(MathF.PI * u));
-        }
-
         float cycle = MathF.Cos(MathF.Tau * phase);
-        var hips = MathX.Euler(0f, s.Twist * cycle, 0f);
+        float twist = s.Twist * cycle;
+        var hips = MathX.Euler(0f, twist, 0f);
+
+        // The pelvis turn carries the hip joints forward and back; the feet are placed relative to the ground.
+        float jointShift = HumanoidProportions.HipJoint.X * MathF.Sin(twist * MathX.Deg2Rad);
+        Foot(s, phase, reach, out float leftZ, out float leftLift, out float leftToe);
+        Foot(s, Frac(phase + 0.5f), reach, out float rightZ, out float rightLift, out float rightToe);
+        leftZ -= jointShift;
+        rightZ += jointShift;
+
+        // The hips sit as high as both feet allow, never higher than the style's crouch.
+        float longest = HumanoidProportions.LegReach(MathF.Max(s.Crouch, 3f) * MathX.Deg2Rad);
+        float height = MathF.Min(longest, MathF.Min(Reachable(longest, leftZ, leftLift), Reachable(longest, rightZ, rightLift)));
+
+        Leg(leftZ, height - leftLift, out float leftThigh, out float leftKnee, out float leftLine);
+        Leg(rightZ, height - rightLift, out float rightThigh, out float rightKnee, out float rightLine);
         var unHips = Quaternion.Inverse(hips);
 
         Blend(pose, HumanBone.Hips, hips, weight);
         Blend(pose, HumanBone.LeftUpperLeg, unHips * MathX.Euler(leftThigh, 0f, 0f), weight);
         Blend(pose, HumanBone.LeftLowerLeg, MathX.Euler(leftKnee, 0f, 0f), weight);
-        Blend(pose, HumanBone.LeftFoot, MathX.Euler(leftFoot, 0f, 0f), weight);
+        Blend(pose, HumanBone.LeftFoot, MathX.Euler(-leftThigh - leftKnee - leftToe, 0f, 0f), weight);
         Blend(pose, HumanBone.RightUpperLeg, unHips * MathX.Euler(rightThigh, 0f, 0f), weight);
         Blend(pose, HumanBone.RightLowerLeg, MathX.Euler(rightKnee, 0f, 0f), weight);
-        Blend(pose, HumanBone.RightFoot, MathX.Euler(rightFoot, 0f, 0f), weight);
+        Blend(pose, HumanBone.RightFoot, MathX.Euler(-rightThigh - rightKnee - rightToe, 0f, 0f), weight);
 
         // The shoulders turn against the pelvis; the lean is split over spine and chest, the head looks ahead.
-        Blend(pose, HumanBone.Spine, MathX.Euler(s.Lean * 0.5f, -s.Twist * cycle, 0f), weight);
-        Blend(pose, HumanBone.Chest, MathX.Euler(s.Lean * 0.5f, -0.6f * s.Twist * cycle, 0f), weight);
+        Blend(pose, HumanBone.Spine, MathX.Euler(s.Lean * 0.5f, -twist, 0f), weight);
+        Blend(pose, HumanBone.Chest, MathX.Euler(s.Lean * 0.5f, -0.6f * twist, 0f), weight);
         Blend(pose, HumanBone.Head, MathX.Euler(-s.Lean * 0.7f, 0f, 0f), weight);
 
         // Each arm swings with the opposite leg; elbows bend more as the arm comes forward.
-        float leftArm = s.ArmForward + (s.ArmSwing * (rightThigh + rightSwing));
-        float rightArm = s.ArmForward + (s.ArmSwing * (leftThigh + leftSwing));
+        float leftArm = s.ArmForward - (s.ArmSwing * rightLine);
+        float rightArm = s.ArmForward - (s.ArmSwing * leftLine);
         Blend(pose, HumanBone.LeftUpperArm, MathX.Euler(leftArm, 0f, -s.ArmOut), weight);
         Blend(pose, HumanBone.RightUpperArm, MathX.Euler(rightArm, 0f, s.ArmOut), weight);
         Blend(pose, HumanBone.LeftLowerArm, MathX.Euler(-s.Elbow + (0.3f * MathF.Min(0f, leftArm)), 0f, 0f), weight);
@@ -122,53 +121,51 @@ internal sealed class GaitMotion : Motion
         Blend(pose, HumanBone.LeftHand, Quaternion.Identity, weight);
         Blend(pose, HumanBone.RightHand, Quaternion.Identity, weight);
 
+        float drop = HumanoidProportions.Thigh + HumanoidProportions.Shin - height;
         pose.HipsOffset = Vector3.Lerp(pose.HipsOffset, new Vector3(0f, -drop, 0f), weight);
     }
 
     /// <summary>
-    /// One leg at its own phase: thigh, knee and foot angles in degrees (negative thigh swings forward), how far the hips
-    /// must drop for this foot to stand on the ground, whether it is on the ground, and (for the arms) the thigh angle the
-    /// swing adds on top of the hip-to-ankle line.
+    /// Where one foot is at its own phase <paramref name="p"/>: forward of its hip (metres), lifted above the ground, and
+    /// the toe raised (degrees). On the ground it moves straight back at a constant speed, so it does not slide.
     /// </summary>
-    private static void Leg(in GaitStyle s, float p, float reach, out float thigh, out float knee, out float foot, out float drop, out bool stance, out float swing)
+    private static void Foot(in GaitStyle s, float p, float reach, out float z, out float lift, out float toe)
     {
-        float z;
-        float kneeDegrees;
-        float toe = 0f;
-        stance = p < s.Duty;
-        if (stance)
+        if (p < s.Duty)
         {
-            float t = p / s.Duty;
-
-            // Straight back at a constant speed: the planted foot does not slide.
-            z = reach * (1f - (2f * t));
-            kneeDegrees = s.KneeBase + (s.StanceKnee * MathF.Sin(MathF.PI * t));
-        }
-        else
-        {
-            float t = (p - s.Duty) / (1f - s.Duty);
-            z = -reach * MathF.Cos(MathF.PI * t);
-            kneeDegrees = s.KneeBase + (s.SwingKnee * MathF.Sin(MathF.PI * t));
-            toe = 12f * MathF.Sin(MathF.PI * t);
+            z = reach * (1f - (2f * p / s.Duty));
+            lift = 0f;
+            toe = 0f;
+            return;
         }
 
-        float kneeRad = kneeDegrees * MathX.Deg2Rad;
-        float length = HumanoidProportions.LegReach(kneeRad);
-        float alpha = MathF.Asin(Math.Clamp(z / length, -0.95f, 0.95f));
-        float beta = MathF.Asin(Math.Clamp(HumanoidProportions.Shin * MathF.Sin(kneeRad) / length, -1f, 1f));
-        thigh = -(alpha + beta) * MathX.Rad2Deg;
-        knee = kneeDegrees;
-        foot = -thigh - kneeDegrees - toe;
-        drop = HumanoidProportions.Thigh + HumanoidProportions.Shin - (length * MathF.Cos(alpha));
-        swing = beta * MathX.Rad2Deg;
+        float t = (p - s.Duty) / (1f - s.Duty);
+        float arc = MathF.Sin(MathF.PI * t);
+        z = -reach * MathF.Cos(MathF.PI * t);
+        lift = s.SwingLift * arc;
+        toe = 12f * arc;
     }
 
-    /// <summary>The hips' drop at touch-down and take-off, where flight begins and ends.</summary>
-    private static float EdgeDrop(in GaitStyle s, float reach)
+    /// <summary>How high above the ground a hip joint can be for a leg of <paramref name="longest"/> to reach the foot.</summary>
+    private static float Reachable(float longest, float z, float lift) =>
+        lift + MathF.Sqrt(MathF.Max(0f, (longest * longest) - (z * z)));
+
+    /// <summary>
+    /// Thigh and knee angles (degrees; a negative thigh swings forward) that put the ankle <paramref name="z"/> ahead of
+    /// and <paramref name="down"/> below the hip joint, and the forward angle of the hip-to-ankle line.
+    /// </summary>
+    private static void Leg(float z, float down, out float thigh, out float knee, out float line)
     {
-        float length = HumanoidProportions.LegReach(s.KneeBase * MathX.Deg2Rad);
-        float alpha = MathF.Asin(Math.Clamp(reach / length, -0.95f, 0.95f));
-        return HumanoidProportions.Thigh + HumanoidProportions.Shin - (length * MathF.Cos(alpha));
+        const float a = HumanoidProportions.Thigh;
+        const float b = HumanoidProportions.Shin;
+        float distance = Math.Clamp(MathF.Sqrt((z * z) + (down * down)), MathF.Abs(a - b) + 1e-4f, a + b);
+        float cosKnee = Math.Clamp(((distance * distance) - (a * a) - (b * b)) / (2f * a * b), -1f, 1f);
+        float kneeRad = MathF.Acos(cosKnee);
+        float alpha = MathF.Atan2(z, down);
+        float beta = MathF.Asin(Math.Clamp(b * MathF.Sin(kneeRad) / distance, -1f, 1f));
+        thigh = -(alpha + beta) * MathX.Rad2Deg;
+        knee = kneeRad * MathX.Rad2Deg;
+        line = alpha * MathX.Rad2Deg;
     }
 
     private static void Blend(HumanPose pose, HumanBone bone, Quaternion rotation, float weight) =>

@@ -15,16 +15,16 @@ internal static class HumanoidMotions
         .Key(Stand(0.5f).Bone(Chest, -1.5f).Bone(Head, 1f).Both(LeftUpperArm, 1f, 0f, -7f).Hips(0f, 0.004f, 0f));
 
     public static readonly GaitStyle Walk = new(
-        Speed: 1.5f, CycleLength: 0.8f, Duty: 0.58f, KneeBase: 4f, StanceKnee: 8f, SwingKnee: 55f,
-        ArmSwing: 0.8f, ArmForward: 0f, ArmOut: 6f, Elbow: 14f, Lean: 4f, Twist: 6f, FlightLift: 0f);
+        Speed: 1.5f, CycleLength: 0.8f, Duty: 0.58f, Crouch: 6f, SwingLift: 0.09f,
+        ArmSwing: 0.8f, ArmForward: 0f, ArmOut: 6f, Elbow: 14f, Lean: 4f, Twist: 6f);
 
     public static readonly GaitStyle Run = new(
-        Speed: 4.5f, CycleLength: 0.5f, Duty: 0.32f, KneeBase: 8f, StanceKnee: 20f, SwingKnee: 110f,
-        ArmSwing: 1f, ArmForward: -5f, ArmOut: 10f, Elbow: 85f, Lean: 14f, Twist: 10f, FlightLift: 0.05f);
+        Speed: 4.5f, CycleLength: 0.5f, Duty: 0.32f, Crouch: 12f, SwingLift: 0.28f,
+        ArmSwing: 1f, ArmForward: -5f, ArmOut: 10f, Elbow: 85f, Lean: 14f, Twist: 10f);
 
     public static readonly GaitStyle SneakStep = new(
-        Speed: 1f, CycleLength: 1.1f, Duty: 0.62f, KneeBase: 45f, StanceKnee: 8f, SwingKnee: 40f,
-        ArmSwing: 0.25f, ArmForward: -35f, ArmOut: 14f, Elbow: 95f, Lean: 22f, Twist: 4f, FlightLift: 0f);
+        Speed: 1f, CycleLength: 1.1f, Duty: 0.62f, Crouch: 50f, SwingLift: 0.08f,
+        ArmSwing: 0.25f, ArmForward: -35f, ArmOut: 14f, Elbow: 95f, Lean: 22f, Twist: 4f);
 
     /// <summary>Standing, walking and running: "Walk" (0 or 1) moves, "Run" from 3 (walking) to 100 (full run) blends the pace.</summary>
     public static readonly GaitMotion Locomotion = new("Locomotion", Walk, Run, Idle, "Walk", "Run", 3f, 100f, "Turn");
