@@ -33,6 +33,8 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     /// <summary>Share of the glide speed left after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
+    public RectTransform RectTransform => (RectTransform)Transform;
+
     /// <summary>How far the content is scrolled, 0 to 1 on each axis (0 shows its left or top end).</summary>
     public Vector2 ScrollPosition
     {
@@ -133,7 +135,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
 
     private (RectF View, RectF Content) Rects()
     {
-        var view = (Viewport is { IsDestroyed: false } v ? v : (RectTransform)Transform).Rect;
+        var view = (Viewport is { IsDestroyed: false } v ? v : RectTransform).Rect;
         return (view, Content?.Rect ?? view);
     }
 }

@@ -138,7 +138,7 @@ public sealed class Slider : Selectable, IDragHandler
         float v = float.IsNaN(value) ? lo : Math.Clamp(value, lo, hi);
         if (_wholeNumbers)
         {
-            v = MathF.Round(v);
+            v = MathF.Round(v, MidpointRounding.AwayFromZero);
         }
 
         if (v == _value)

@@ -182,10 +182,16 @@ public sealed class UiSystem
                 case RectMask { IsActiveAndEnabled: true }:
                     mask = rt is not null;
                     break;
-                case Selectable { IsDestroyed: false } selectable:
-                    selectable.GroupsAllowInteraction = interactable;
-                    selectable.UpdateTint(dt);
-                    break;
+            }
+        }
+
+        // Selectables after the groups, so a group on the widget's own object counts too.
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Selectable { IsDestroyed: false } selectable)
+            {
+                selectable.GroupsAllowInteraction = interactable;
+                selectable.UpdateTint(dt);
             }
         }
 
