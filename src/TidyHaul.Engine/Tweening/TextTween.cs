@@ -149,7 +149,7 @@ internal sealed class TextTween : TweenCore
     {
         if (buffer.Length < length)
         {
-            buffer = new char[Math.Max(length, buffer.Length * 2)];
+            buffer = new char[Math.Max(Math.Max(length, 32), buffer.Length * 2)];
         }
     }
 }

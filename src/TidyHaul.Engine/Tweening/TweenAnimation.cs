@@ -6,14 +6,27 @@ namespace TidyHaul.Engine.Tweening;
 
 /// <summary>
 /// A tween set up by the scene: its <see cref="Id"/>, <see cref="Kind"/>, values, duration, ease, loops and time mode.
-/// Unless told otherwise it plays when first enabled (<see cref="AutoPlay"/>). It is kept after reaching its end, so
-/// it can be restarted, completed, paused, played on or played backwards (pop-ups that close by running their opening
-/// backwards), by reference or by id over the loaded scenes (<see cref="RestartById"/> and the others). The start
-/// value is <see cref="From"/> (or the target's value when the tween is first built, without <see cref="UseFrom"/>).
+/// With <see cref="AutoPlay"/> it plays from its start when first enabled. It is kept after
+/// reaching its end, so it can be restarted, completed, paused, played on or played backwards (pop-ups that close by
+/// running their opening backwards), by reference or by id over the loaded scenes (<see cref="RestartById"/> and the
+/// others). Settings may change at any time and count from the next frame. The start is <see cref="From"/> (or,
+/// without <see cref="UseFrom"/>, the target's value when the tween was first built).
 /// </summary>
 public sealed class TweenAnimation : Behaviour
 {
     private Tween _tween;
+    private Component? _target;
+    private Component? _resolved;
+    private TweenAnimationKind _kind = TweenAnimationKind.Scale;
+    private float _duration = 1f;
+    private Ease _ease = Easing.Default;
+    private int _loops = 1;
+    private LoopType _loopType;
+    private bool _unscaled;
+    private Vector3 _capturedVector;
+    private float _capturedValue;
+    private Color _capturedColor;
+    private bool _autoPlay;
     private bool _commanded;
     private bool _pausedByDisable;
     private bool _reportedMissing;
@@ -21,10 +34,26 @@ public sealed class TweenAnimation : Behaviour
     /// <summary>Name the by-id helpers find this animation by.</summary>
     public string Id { get; set; } = string.Empty;
 
-    public TweenAnimationKind Kind { get; set; } = TweenAnimationKind.Scale;
+    public TweenAnimationKind Kind
+    {
+        get => _kind;
+        set
+        {
+            _kind = value;
+            _resolved = null;
+        }
+    }
 
     /// <summary>The animated component: a transform, canvas group or graphic; when not set, the fitting one on this object.</summary>
-    public Component? Target { get; set; }
+    public Component? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            _resolved = null;
+        }
+    }
 
     /// <summary>Start vector of moves and scales (used when <see cref="UseFrom"/> is set).</summary>
     public Vector3 From { get; set; }
@@ -32,7 +61,7 @@ public sealed class TweenAnimation : Behaviour
     /// <summary>End vector of moves and scales; the swing of a punch.</summary>
     public Vector3 To { get; set; } = Vector3.One;
 
-    /// <summary>Start from the From values rather than the target's current value.</summary>
+    /// <summary>Start from the From values rather than the target's value when the tween was built.</summary>
     public bool UseFrom { get; set; } = true;
 
     /// <summary>For moves and scales: To is added to the start value.</summary>
@@ -46,20 +75,54 @@ public sealed class TweenAnimation : Behaviour
 
     public Color ToColor { get; set; } = Color.White;
 
-    public float Duration { get; set; } = 1f;
+    public float Duration
+    {
+        get => _duration;
+        set => Sync(ref _duration, value);
+    }
 
-    public Ease Ease { get; set; } = Easing.Default;
+    public Ease Ease
+    {
+        get => _ease;
+        set => Sync(ref _ease, value);
+    }
 
     /// <summary>Cycles to play; -1 loops for ever.</summary>
-    public int Loops { get; set; } = 1;
+    public int Loops
+    {
+        get => _loops;
+        set => Sync(ref _loops, value);
+    }
 
-    public LoopType LoopType { get; set; }
+    public LoopType LoopType
+    {
+        get => _loopType;
+        set => Sync(ref _loopType, value);
+    }
 
     /// <summary>Runs in unscaled time (it plays while the game is paused).</summary>
-    public bool Unscaled { get; set; }
+    public bool Unscaled
+    {
+        get => _unscaled;
+        set => Sync(ref _unscaled, value);
+    }
 
-    /// <summary>Plays when the component is first enabled, unless a command reached it first.</summary>
-    public bool AutoPlay { get; set; } = true;
+    /// <summary>
+    /// Plays from the start when the component is first enabled, unless a command reached it first; set on a
+    /// component that is enabled already (one added at run time), it starts it at once. Off by default.
+    /// </summary>
+    public bool AutoPlay
+    {
+        get => _autoPlay;
+        set
+        {
+            _autoPlay = value;
+            if (value && !_commanded && _tween.Core is null && IsActiveAndEnabled)
+            {
+                Restart();
+            }
+        }
+    }
 
     /// <summary>Every later enable restarts it from the start (pop-ups opened again).</summary>
     public bool RestartOnEnable { get; set; }
@@ -71,6 +134,9 @@ public sealed class TweenAnimation : Behaviour
 
     /// <summary>The tween exists and is running (forwards or backwards).</summary>
     public bool IsPlaying => _tween.Core is { Paused: false };
+
+    /// <summary>What is animated now: the target, or the fitting component on this object; null if there is none.</summary>
+    internal EngineObject? AnimatedTarget => _resolved is { IsDestroyed: false } ? _resolved : _resolved = Resolve();
 
     /// <summary>Plays every animation with the id from its start. Returns how many there were.</summary>
     public static int RestartById(string id) => ForEach(id, static a => a.Restart());
@@ -145,12 +211,50 @@ public sealed class TweenAnimation : Behaviour
         }
     }
 
+    /// <summary>Sets the target for eased progress within a cycle; the tween calls it.</summary>
+    internal void Sample(float eased, int cycle)
+    {
+        switch (AnimatedTarget)
+        {
+            case Transform t when _kind == TweenAnimationKind.PunchScale:
+                t.LocalScale = _capturedVector + (To * (MathF.Sin(eased * MathF.PI * 6f) * (1f - eased)));
+                break;
+            case Transform t:
+                var from = UseFrom ? From : _capturedVector;
+                var to = Relative ? from + To : To;
+                var v = from + ((to - from) * (cycle + eased));
+                switch (_kind)
+                {
+                    case TweenAnimationKind.Move:
+                        t.Position = v;
+                        break;
+                    case TweenAnimationKind.LocalMove:
+                        t.LocalPosition = v;
+                        break;
+                    default:
+                        t.LocalScale = v;
+                        break;
+                }
+
+                break;
+            case CanvasGroup g:
+                g.Alpha = Lerp(UseFrom ? FromValue : _capturedValue, ToValue, cycle + eased);
+                break;
+            case Graphic g when _kind == TweenAnimationKind.Fade:
+                g.Color = g.Color with { A = Math.Clamp(Lerp(UseFrom ? FromValue : _capturedValue, ToValue, cycle + eased), 0f, 1f) };
+                break;
+            case Graphic g:
+                g.Color = Color.Lerp(UseFrom ? FromColor : _capturedColor, ToColor, eased);
+                break;
+        }
+    }
+
     protected override void Awake() => GameEngine.RequireCurrent().Tweens.Animations.Add(this);
 
     protected override void OnEnable()
     {
         bool built = _tween.Core is not null;
-        if (!built && AutoPlay && !_commanded)
+        if (!built && _autoPlay && !_commanded)
         {
             Restart();
         }
@@ -195,10 +299,13 @@ public sealed class TweenAnimation : Behaviour
     {
         // The copy builds its own tween on its own target.
         _tween = default;
+        _resolved = null;
         _commanded = false;
         _pausedByDisable = false;
         base.OnCopied();
     }
+
+    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
     private static int ForEach(string id, Action<TweenAnimation> command)
     {
@@ -217,7 +324,14 @@ public sealed class TweenAnimation : Behaviour
         return n;
     }
 
-    /// <summary>The tween, built on first use (paused) from the current settings; null when there is nothing to animate.</summary>
+    private Component? Resolve() => _kind switch
+    {
+        TweenAnimationKind.Fade => _target as CanvasGroup ?? _target as Graphic ?? (Component?)GetComponent<CanvasGroup>() ?? GetComponent<Graphic>(),
+        TweenAnimationKind.Color => _target as Graphic ?? GetComponent<Graphic>(),
+        _ => _target as Transform ?? Transform,
+    };
+
+    /// <summary>The tween, built on first use (paused); null when there is nothing to animate.</summary>
     private TweenCore? Ensure()
     {
         _commanded = true;
@@ -226,9 +340,7 @@ public sealed class TweenAnimation : Behaviour
             return existing;
         }
 
-        var runner = GameEngine.RequireCurrent().Tweens;
-        _tween = Build(runner);
-        if (_tween.Core is not { } core)
+        if (AnimatedTarget is not Component target)
         {
             if (!_reportedMissing)
             {
@@ -239,46 +351,43 @@ public sealed class TweenAnimation : Behaviour
             return null;
         }
 
-        core.Ease = Ease;
-        core.Loops = Loops < 0 ? -1 : Math.Max(1, Loops);
-        core.LoopType = LoopType;
-        core.Unscaled = Unscaled;
-        core.AutoKill = false;
-        core.Paused = true;
+        // The "current value" start of tweens without From is the value now.
+        switch (target)
+        {
+            case Transform t:
+                _capturedVector = _kind is TweenAnimationKind.Move ? t.Position : _kind is TweenAnimationKind.LocalMove ? t.LocalPosition : t.LocalScale;
+                break;
+            case CanvasGroup g:
+                _capturedValue = g.Alpha;
+                break;
+            case Graphic g:
+                _capturedValue = g.Color.A;
+                _capturedColor = g.Color;
+                break;
+        }
+
+        _tween = GameEngine.RequireCurrent().Tweens.Animation(this, _duration);
+        var core = _tween.Core!;
         core.Completed = OnComplete.Invoke;
+        Push(core);
         return core;
     }
 
-    private Tween Build(TweenRunner runner)
+    private void Sync<T>(ref T field, T value)
     {
-        switch (Kind)
+        field = value;
+        if (_tween.Core is { } core)
         {
-            case TweenAnimationKind.Move:
-            case TweenAnimationKind.LocalMove:
-            case TweenAnimationKind.Scale:
-            case TweenAnimationKind.PunchScale:
-                var t = Target as Transform ?? Transform;
-                var mode = Kind switch
-                {
-                    TweenAnimationKind.Move => VectorTween.VectorMode.Position,
-                    TweenAnimationKind.LocalMove => VectorTween.VectorMode.LocalPosition,
-                    TweenAnimationKind.Scale => VectorTween.VectorMode.LocalScale,
-                    _ => VectorTween.VectorMode.PunchScale,
-                };
-                var current = VectorTween.Current(t, mode);
-                if (mode == VectorTween.VectorMode.PunchScale)
-                {
-                    return runner.Vector(t, mode, current, To, Duration);
-                }
-
-                var from = UseFrom ? From : current;
-                return runner.Vector(t, mode, from, Relative ? from + To : To, Duration);
-            case TweenAnimationKind.Fade:
-                Component? faded = Target as CanvasGroup ?? Target as Graphic ?? (Component?)GetComponent<CanvasGroup>() ?? GetComponent<Graphic>();
-                return faded is null ? default : runner.Float(faded, UseFrom ? FromValue : FloatTween.Current(faded), ToValue, Duration);
-            default:
-                var graphic = Target as Graphic ?? GetComponent<Graphic>();
-                return graphic is null ? default : runner.Color(graphic, UseFrom ? FromColor : graphic.Color, ToColor, Duration);
+            Push(core);
         }
+    }
+
+    private void Push(TweenCore core)
+    {
+        core.Duration = float.IsFinite(_duration) ? MathF.Max(0f, _duration) : 0f;
+        core.Ease = _ease;
+        core.Loops = _loops < 0 ? -1 : Math.Max(1, _loops);
+        core.LoopType = _loopType;
+        core.Unscaled = _unscaled;
     }
 }

@@ -84,6 +84,18 @@ public sealed class TweenRunner
         return Begin(core);
     }
 
+    /// <summary>Starts the (paused) tween of a tween-animation component.</summary>
+    internal Tween Animation(TweenAnimation owner, float seconds)
+    {
+        var core = new AnimationTween();
+        core.Reset(seconds, Engine.Time.FrameCount);
+        core.Init(owner);
+        core.AutoKill = false;
+        core.Paused = true;
+        _pending.Add(core);
+        return new Tween(core);
+    }
+
     /// <summary>Ends every tween of <paramref name="target"/>, optionally at its end state with its callback.</summary>
     internal int KillTweensOf(EngineObject target, bool complete)
     {
