@@ -47,6 +47,12 @@ public class Transform : Component
     /// <summary>Increases whenever the world pose may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Told when the world pose may have changed, once per change after the pose was last read (the physics world
+    /// keeps registered colliders in step this way, so colliders that never move cost nothing).
+    /// </summary>
+    internal Action? PoseChanged;
+
     public Transform GetChild(int index) => _children[index];
 
     public Vector3 LocalPosition
@@ -440,6 +446,7 @@ public class Transform : Component
 
         _dirty = true;
         Version++;
+        PoseChanged?.Invoke();
         OnWorldChanged();
         for (int i = 0; i < _children.Count; i++)
         {
