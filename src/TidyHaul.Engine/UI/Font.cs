@@ -10,6 +10,7 @@ public sealed class Font
     {
         Name = name;
         Data = data;
+        Metrics = new FontMetrics(data);
     }
 
     /// <summary>Rounded, friendly and bold: the game's UI face.</summary>
@@ -22,6 +23,9 @@ public sealed class Font
 
     /// <summary>The font file's bytes.</summary>
     public byte[] Data { get; }
+
+    /// <summary>Advance widths and line metrics, read from <see cref="Data"/>; layout measures with these.</summary>
+    public FontMetrics Metrics { get; }
 
     private static Font FromResource(string name)
     {

@@ -6,6 +6,20 @@ namespace TidyHaul.Engine.UI;
 /// <summary>
 /// One drawing step of the user interface, in canvas units (see <see cref="Screen"/>), already laid out, scaled and
 /// faded: the host only has to paint it. Commands are painted in list order, back to front.
+/// <para>
+/// Text convention (layout measures with <see cref="FontMetrics"/> of the same font bytes, so the painter must match):
+/// a <see cref="UiDrawKind.Text"/> command is one run of one line in one font, size and colour. <see cref="Rect"/>'s
+/// top-left corner is the top of the run's glyph box, so its baseline lies at
+/// <c>Rect.Y + Font.Metrics.Ascent(FontSize)</c>; the first glyph's origin is at <c>Rect.X</c> and each glyph advances
+/// by <c>Font.Metrics.Advance(c, FontSize)</c>, without kerning and without extra spacing. <see cref="FontSize"/> is the
+/// em size in canvas units; a rasteriser that scales by ascender minus descender (stb_truetype, raylib's LoadFontEx)
+/// loads the face at <c>Font.Metrics.PixelHeightForEm(FontSize)</c> (1.25 em for Quicksand). <see cref="Rect"/>'s
+/// width is the run's measured width and its height the glyph box height.
+/// </para>
+/// <para>
+/// Rectangles: a corner radius larger than half the shorter side is clamped to it (a pill); the outline is drawn
+/// inside the edge, following the rounded corners.
+/// </para>
 /// </summary>
 public struct UiDrawCommand
 {
@@ -13,7 +27,7 @@ public struct UiDrawCommand
 
     public RectF Rect;
 
-    /// <summary>Fill or tint colour, alpha already multiplied by any canvas-group fade.</summary>
+    /// <summary>Fill or tint colour (top colour of a gradient), alpha already multiplied by any canvas-group fade.</summary>
     public Color Color;
 
     /// <summary>Bottom colour of a vertical gradient for <see cref="UiDrawKind.Rect"/>; the same as <see cref="Color"/> for a flat fill.</summary>
@@ -35,10 +49,11 @@ public struct UiDrawCommand
     /// <summary>Part of the texture to show, in 0..1 texture coordinates (top left origin).</summary>
     public RectF Uv;
 
+    /// <summary>The run's characters (see the text convention above).</summary>
     public string? Text;
 
     public Font? Font;
 
-    /// <summary>Text height in canvas units (the font's em size).</summary>
+    /// <summary>Em size of the text in canvas units.</summary>
     public float FontSize;
 }

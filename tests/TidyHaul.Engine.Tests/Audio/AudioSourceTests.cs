@@ -167,6 +167,23 @@ public sealed class AudioSourceTests : IDisposable
         Assert.All(Audio.LastMix.ToArray(), s => Assert.Equal(0f, s));
     }
 
+    [Theory]
+    [InlineData(Rate, 1f, 1.0f)]
+    [InlineData(Rate, 2f, 0.5f)]
+    [InlineData(Rate / 2, 1f, 1.0f)]
+    [InlineData(Rate * 2, 0.5f, 2.0f)]
+    public void A_one_second_clip_lasts_one_second_over_the_pitch_whatever_its_sample_rate(int clipRate, float pitch, float seconds)
+    {
+        var source = NewSource(new AudioClip("second", new float[clipRate], clipRate));
+        source.Pitch = pitch;
+        source.Play();
+
+        _runner.StepSeconds(seconds - 0.05f);
+        Assert.True(source.IsPlaying);
+        _runner.StepSeconds(0.1f);
+        Assert.False(source.IsPlaying);
+    }
+
     [Fact]
     public void Sounds_run_in_unscaled_time()
     {
