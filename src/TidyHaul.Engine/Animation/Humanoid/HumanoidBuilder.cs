@@ -65,20 +65,19 @@ public static class HumanoidBuilder
         var neck = Bone(HumanBone.Neck, chest, Neck);
         Bone(HumanBone.Head, neck, Head);
 
-        var mirror = new Vector3(-1f, 1f, 1f);
-        var leftArm = Bone(HumanBone.LeftUpperArm, chest, Shoulder * mirror);
-        var leftFore = Bone(HumanBone.LeftLowerArm, leftArm, new Vector3(0f, -UpperArm, 0f));
-        Bone(HumanBone.LeftHand, leftFore, new Vector3(0f, -LowerArm, 0f));
-        var rightArm = Bone(HumanBone.RightUpperArm, chest, Shoulder);
-        var rightFore = Bone(HumanBone.RightLowerArm, rightArm, new Vector3(0f, -UpperArm, 0f));
-        Bone(HumanBone.RightHand, rightFore, new Vector3(0f, -LowerArm, 0f));
+        // A limb is three bones in a row of the bone list: upper, lower, end.
+        void Limb(HumanBone upper, Transform under, Vector3 at, float upperLength, float lowerLength)
+        {
+            var first = Bone(upper, under, at);
+            var second = Bone(upper + 1, first, new Vector3(0f, -upperLength, 0f));
+            Bone(upper + 2, second, new Vector3(0f, -lowerLength, 0f));
+        }
 
-        var leftThigh = Bone(HumanBone.LeftUpperLeg, hips, HipJoint * mirror);
-        var leftShin = Bone(HumanBone.LeftLowerLeg, leftThigh, new Vector3(0f, -Thigh, 0f));
-        Bone(HumanBone.LeftFoot, leftShin, new Vector3(0f, -Shin, 0f));
-        var rightThigh = Bone(HumanBone.RightUpperLeg, hips, HipJoint);
-        var rightShin = Bone(HumanBone.RightLowerLeg, rightThigh, new Vector3(0f, -Thigh, 0f));
-        Bone(HumanBone.RightFoot, rightShin, new Vector3(0f, -Shin, 0f));
+        var mirror = new Vector3(-1f, 1f, 1f);
+        Limb(HumanBone.LeftUpperArm, chest, Shoulder * mirror, UpperArm, LowerArm);
+        Limb(HumanBone.RightUpperArm, chest, Shoulder, UpperArm, LowerArm);
+        Limb(HumanBone.LeftUpperLeg, hips, HipJoint * mirror, Thigh, Shin);
+        Limb(HumanBone.RightUpperLeg, hips, HipJoint, Thigh, Shin);
         return model;
     }
 }
