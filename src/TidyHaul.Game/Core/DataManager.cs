@@ -1,4 +1,5 @@
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.UI;
 
 namespace TidyHaul.Game.Core;
 
@@ -55,8 +56,8 @@ public sealed class DataManager : Behaviour
 
     public int GetCoins() => Loaded("GetCoins") is { } data ? data.m_PlayerData.PlayerCoins : 0;
 
-    /// <summary>Adds <paramref name="coins"/> to the saved coins, then saves and reloads.</summary>
-    public void SetCoins(int coins)
+    /// <summary>Adds <paramref name="coins"/> to the saved coins, shows "X" + the new total on the label if one is given, then saves and reloads.</summary>
+    public void SetCoins(int coins, Text? label = null)
     {
         if (Loaded("SetCoins") is not { } data)
         {
@@ -64,6 +65,11 @@ public sealed class DataManager : Behaviour
         }
 
         data.m_PlayerData.PlayerCoins += coins;
+        if (label is not null)
+        {
+            label.Content = "X" + data.m_PlayerData.PlayerCoins;
+        }
+
         SaveAndLoad();
     }
 

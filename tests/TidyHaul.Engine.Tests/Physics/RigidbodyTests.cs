@@ -152,4 +152,36 @@ public sealed class RigidbodyTests : IDisposable
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Copies_of_bodies_and_colliders_live_on_their_own()
+    {
+        Build.Floor();
+        var original = Ball(new Vector3(0, 0.5f, 0), 0.5f);
+        original.Constraints = RigidbodyConstraints.FreezePositionY;
+        var copy = EngineObject.Instantiate(original, new Vector3(5, 0.5f, 0), System.Numerics.Quaternion.Identity);
+        var copyCollider = copy.GetComponent<Collider>()!;
+        Assert.Same(copy, copyCollider.AttachedRigidbody);
+
+        copy.Velocity = new Vector3(0, 0, 2);
+        _runner.StepSeconds(1f);
+        Assert.Equal(new Vector3(0, 0.5f, 0), original.Transform.Position);
+        Assert.Equal(2f, copy.Transform.Position.Z, 2);
+        Assert.Equal([copyCollider], TidyHaul.Engine.Physics.Physics.OverlapSphere(new Vector3(5, 0.5f, 2), 0.1f));
+        Assert.Equal([original.GetComponent<Collider>()!], TidyHaul.Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 0.1f));
+    }
+
+    [Fact]
+    public void Bodies_pass_through_colliders_on_layers_set_to_ignore_each_other()
+    {
+        Build.Floor();
+        Build.Box("glass", new Vector3(0, 2, 0), new Vector3(4, 0.2f, 4), layer: 6);
+        var ball = Ball(new Vector3(0, 4, 0), 0.3f);
+        ball.GameObject.Layer = 1;
+        TidyHaul.Engine.Physics.Physics.IgnoreLayerCollision(1, 6);
+        Assert.True(TidyHaul.Engine.Physics.Physics.GetIgnoreLayerCollision(6, 1));
+
+        _runner.StepSeconds(2f);
+        Assert.Equal(0.3f, ball.Transform.Position.Y, 2);
+    }
 }

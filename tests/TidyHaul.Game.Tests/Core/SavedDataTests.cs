@@ -1,5 +1,6 @@
 using System.Formats.Nrbf;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Tests.Core;
@@ -103,6 +104,19 @@ public sealed class SavedDataTests : IDisposable
         Assert.All(big.m_LevelData[..299], Assert.Null);
         Assert.Equal("Böden & Flure", big.m_LevelData[299]!.LevelSceneName);
         Assert.Equal("Level4", manager.CurrentLevelScene());
+    }
+
+    [Fact]
+    public void SetCoins_shows_the_new_total_on_a_label_and_saves_it()
+    {
+        var manager = NewManager();
+        var label = UiFactory.CreateText("Coins", UiFactory.CreateCanvas().Transform, "");
+        manager.SetCoins(30, label);
+        manager.SetCoins(12, label);
+
+        Assert.Equal("X42", label.Content);
+        manager.Load();
+        Assert.Equal(42, manager.GetCoins());
     }
 
     [Fact]

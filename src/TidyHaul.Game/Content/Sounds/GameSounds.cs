@@ -49,6 +49,17 @@ public static class GameSounds
     /// <summary>Footsteps in water.</summary>
     public static IReadOnlyList<AudioClip> WaterSteps => WaterStepClips.Value;
 
+    /// <summary>
+    /// Makes every clip on a worker thread, so the first scene that wants one (the music, a quarter of a second of work)
+    /// does not stall a frame. Safe to call at start-up; a clip asked for meanwhile waits for its own making only.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        _ = Music;
+        _ = VacuumMotor;
+        _ = (ButtonClick, Cash, Achievement, Congratulation, Alert, Suck, Footsteps, WaterSteps);
+    });
+
     private static Lazy<AudioClip> Make(string name, Func<float[]> recipe) =>
         new(() => new AudioClip(name, recipe(), Synth.Rate));
 

@@ -81,8 +81,12 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void Clips_are_made_once()
+    public async Task Clips_are_made_once_also_when_warmed_up_on_another_thread()
     {
+        var warming = GameSounds.WarmUp();
+        var music = GameSounds.Music;
+        await warming;
+        Assert.Same(music, GameSounds.Music);
         Assert.Same(GameSounds.Cash, GameSounds.Cash);
         Assert.Same(GameSounds.Suck[0], GameSounds.Suck[0]);
         Assert.Equal(16f, GameSounds.Music.Length, 3);

@@ -1,0 +1,37 @@
+namespace TidyHaul.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Paths are absolute (resolved against the launch directory).</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+
+    /// <summary>No window and no drawing: a fixed frame time of 1/60 s, as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the game or the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The scene to start in instead of the game's first scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Stored under "Activity" before the first scene loads.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Settings and saves go here instead of $XDG_DATA_HOME/TidyHaul.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>A PNG of the last frame, written at exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>An input script (see the engine's InputScript).</summary>
+    public string? ScriptPath { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>A JSON summary of the final state, written at exit.</summary>
+    public string? DumpStatePath { get; init; }
+
+    public bool Bench { get; init; }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+
+namespace TidyHaul.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the command line. Options take their value as the next argument or after '=' (<c>--frames 60</c>,
+/// <c>--frames=60</c>). Anything it cannot read is an error with a message for the player; nothing is guessed.
+/// </summary>
+public static class OptionParser
+{
+    public const string HelpText = """
+        TidyHaul: a house-cleaning game.
+
+        Usage: TidyHaul [options]
+
+          --help               Show this list and exit.
+          --headless           Run without a window: fixed frame time of 1/60 s, as fast as it can, nothing drawn.
+          --frames N           Quit after N frames.
+          --scene NAME         Start in scene NAME instead of the first scene.
+          --level N            Store N under "Activity" before the first scene loads (the level to play).
+          --data-dir DIR       Keep settings and saves in DIR (default: $XDG_DATA_HOME/TidyHaul).
+          --seed N             Seed of the game's random numbers; headless runs with one seed repeat exactly.
+          --screenshot PATH    Write a PNG of the last frame to PATH at exit (needs the window).
+          --script FILE        Play the input commands in FILE (wait, hold, press, click, drag, screenshot, quit).
+          --autoplay           Let the built-in player play (arrives with the demo player; not available yet).
+          --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
+          --bench              Measure 600 frames in the window and print one JSON line of figures.
+
+        Keys in the window: F11 fullscreen, F12 screenshot into the data directory.
+
+        """;
+
+    private enum Kind
+    {
+        Flag,
+        Count,
+        Integer,
+        NonNegative,
+        Text,
+        Path,
+    }
+
+    private static readonly Dictionary<string, Kind> Known = new(StringComparer.Ordinal)
+    {
+        ["--help"] = Kind.Flag,
+        ["--headless"] = Kind.Flag,
+        ["--frames"] = Kind.Count,
+        ["--scene"] = Kind.Text,
+        ["--level"] = Kind.NonNegative,
+        ["--data-dir"] = Kind.Path,
+        ["--seed"] = Kind.Integer,
+        ["--screenshot"] = Kind.Path,
+        ["--script"] = Kind.Path,
+        ["--autoplay"] = Kind.Flag,
+        ["--dump-state"] = Kind.Path,
+        ["--bench"] = Kind.Flag,
+    };
+
+    /// <summary>Parses <paramref name="args"/>; relative paths are resolved against <paramref name="baseDirectory"/> (the current directory when null).</summary>
+    public static OptionParseResult Parse(IReadOnlyList<string> args, string? baseDirectory = null)
+    {
+        baseDirectory ??= Environment.CurrentDirectory;
+        var values = new Dictionary<string, string?>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == "-h")
+            {
+                arg = "--help";
+            }
+
+            string name = arg;
+            string? value = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                name = arg[..equals];
+                value = arg[(equals + 1)..];
+            }
+
+            if (!Known.TryGetValue(name, out var kind))
+            {
+                return OptionParseResult.Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+            }
+
+            if (values.ContainsKey(name))
+            {
+                return OptionParseResult.Fail($"{name} is given more than once");
+            }
+
+            if (kind == Kind.Flag)
+            {
+                if (value is not null)
+                {
+                    return OptionParseResult.Fail($"{name} takes no value");
+                }
+            }
+            else if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return OptionParseResult.Fail($"{name} needs a value ({Describe(kind)})");
+                }
+
+                value = args[++i];
+            }
+
+            if (kind != Kind.Flag && string.IsNullOrWhiteSpace(value))
+            {
+                return OptionParseResult.Fail($"{name} needs a value ({Describe(kind)})");
+            }
+
+            if (kind is Kind.Count or Kind.Integer or Kind.NonNegative)
+            {
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
+                    || (kind == Kind.Count && number < 1) || (kind == Kind.NonNegative && number < 0))
+                {
+                    return OptionParseResult.Fail($"{name} needs {Describe(kind)}, not '{value}'");
+                }
+            }
+
+            values[name] = value;
+        }
+
+        var options = new LaunchOptions
+        {
+            Help = values.ContainsKey("--help"),
+            Headless = values.ContainsKey("--headless"),
+            Frames = Number(values, "--frames"),
+            Scene = values.GetValueOrDefault("--scene"),
+            Level = Number(values, "--level"),
+            DataDirectory = FullPath(values, "--data-dir", baseDirectory),
+            Seed = Number(values, "--seed"),
+            ScreenshotPath = FullPath(values, "--screenshot", baseDirectory),
+            ScriptPath = FullPath(values, "--script", baseDirectory),
+            Autoplay = values.ContainsKey("--autoplay"),
+            DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
+            Bench = values.ContainsKey("--bench"),
+        };
+
+        // A headless run draws nothing, so there is no frame to capture or to measure.
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            return OptionParseResult.Fail("--screenshot needs the window; it cannot be combined with --headless");
+        }
+
+        if (options.Headless && options.Bench)
+        {
+            return OptionParseResult.Fail("--bench measures drawing in the window; it cannot be combined with --headless");
+        }
+
+        return OptionParseResult.Success(options);
+    }
+
+    private static string Describe(Kind kind) => kind switch
+    {
+        Kind.Count => "a whole number of at least 1",
+        Kind.Integer => "a whole number",
+        Kind.NonNegative => "a whole number of at least 0",
+        Kind.Path => "a path",
+        _ => "a name",
+    };
+
+    private static int? Number(Dictionary<string, string?> values, string name) =>
+        values.TryGetValue(name, out var v) ? int.Parse(v!, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : null;
+
+    private static string? FullPath(Dictionary<string, string?> values, string name, string baseDirectory) =>
+        values.TryGetValue(name, out var v) ? Path.GetFullPath(v!, baseDirectory) : null;
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace TidyHaul.Desktop.Diagnostics;
+
+/// <summary>
+/// The --bench figures over a fixed number of frames: mean frames per second, median and 95th percentile frame time,
+/// mean draw calls per frame and median engine time per frame without drawing, as one JSON line.
+/// </summary>
+public sealed class BenchRecorder(int frames)
+{
+    public const int DefaultFrames = 600;
+
+    private readonly double[] _frameMs = new double[frames];
+    private readonly double[] _simMs = new double[frames];
+    private long _drawCalls;
+    private long _triangles;
+
+    public int Recorded { get; private set; }
+
+    public bool IsComplete => Recorded >= _frameMs.Length;
+
+    /// <summary>Adds one frame: its whole time, its engine time without drawing, and its draw calls and triangles.</summary>
+    public void Record(double frameMs, double simMs, int drawCalls, int triangles)
+    {
+        if (IsComplete)
+        {
+            return;
+        }
+
+        _frameMs[Recorded] = frameMs;
+        _simMs[Recorded] = simMs;
+        _drawCalls += drawCalls;
+        _triangles += triangles;
+        Recorded++;
+    }
+
+    /// <summary>The figures as one JSON line; <paramref name="extra"/> adds descriptive members (scene, quality, size).</summary>
+    public string ToJson(IReadOnlyList<(string Name, object Value)> extra)
+    {
+        ArgumentNullException.ThrowIfNull(extra);
+        int n = Math.Max(1, Recorded);
+        var frame = _frameMs[..Recorded];
+        var sim = _simMs[..Recorded];
+        Array.Sort(frame);
+        Array.Sort(sim);
+        double mean = Recorded == 0 ? 0 : frame.Average();
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("fps_mean", Round(mean > 0 ? 1000.0 / mean : 0));
+            json.WriteNumber("frame_ms_p50", Round(Percentile(frame, 0.50)));
+            json.WriteNumber("frame_ms_p95", Round(Percentile(frame, 0.95)));
+            json.WriteNumber("draw_calls", Math.Round(_drawCalls / (double)n));
+            json.WriteNumber("sim_ms_p50", Round(Percentile(sim, 0.50)));
+            json.WriteNumber("triangles", Math.Round(_triangles / (double)n));
+            json.WriteNumber("frames", Recorded);
+            foreach (var (name, value) in extra)
+            {
+                switch (value)
+                {
+                    case string s:
+                        json.WriteString(name, s);
+                        break;
+                    case IConvertible c:
+                        json.WriteNumber(name, c.ToDouble(CultureInfo.InvariantCulture));
+                        break;
+                }
+            }
+
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static double Round(double v) => Math.Round(v, 3);
+
+    /// <summary>Nearest-rank percentile of sorted values.</summary>
+    private static double Percentile(double[] sorted, double p) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

@@ -1,0 +1,162 @@
+using TidyHaul.Desktop.CommandLine;
+using TidyHaul.Desktop.Diagnostics;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
+using TidyHaul.Engine.Scenes;
+using TidyHaul.Engine.Storage;
+using TidyHaul.Engine.Timing;
+using TidyHaul.Game.Scenes;
+
+namespace TidyHaul.Desktop.Hosting;
+
+/// <summary>
+/// The game as both hosts run it: one engine with the game's scenes, the first scene loading, the input script and
+/// the frame limit. Each frame the host clears <see cref="PrepareInput"/>, writes the devices into it and calls
+/// <see cref="RunFrame"/>, which applies the script on top and runs the engine. <see cref="Finish"/> writes what the
+/// command line asked for at exit and shuts the engine down.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    /// <summary>The settings key of the level to play.</summary>
+    public const string ActivityKey = "Activity";
+
+    private readonly LaunchOptions _options;
+    private SceneLoadOperation? _firstLoad;
+
+    private GameSession(LaunchOptions options, GameEngine engine, InputScript? script, string firstScene)
+    {
+        _options = options;
+        Engine = engine;
+        Script = script;
+        FirstScene = firstScene;
+    }
+
+    /// <summary>The scene the session started with.</summary>
+    public string FirstScene { get; }
+
+    /// <summary>True once the first scene has been activated.</summary>
+    public bool FirstSceneLoaded => _firstLoad?.IsDone ?? false;
+
+    public GameEngine Engine { get; }
+
+    public InputScript? Script { get; }
+
+    /// <summary>Frames run so far by this session.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>The game asked to quit, or the frame limit has been reached.</summary>
+    public bool Finished => Engine.QuitRequested || (_options.Frames is int limit && FramesRun >= limit);
+
+    /// <summary>
+    /// Creates the engine, registers every scene, stores --level and begins loading the first scene. Returns null
+    /// with a message naming the problem when the command line asks for something that cannot be (an unknown scene,
+    /// a script that cannot be read).
+    /// </summary>
+    public static GameSession? Start(LaunchOptions options, bool headless, out string? error)
+    {
+        InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = $"cannot read the script '{scriptPath}': {e.Message}";
+                return null;
+            }
+            catch (FormatException e)
+            {
+                error = $"script '{scriptPath}' {e.Message}";
+                return null;
+            }
+        }
+
+        var defaults = new EngineOptions();
+        var engineOptions = new EngineOptions
+        {
+            DataDirectory = options.DataDirectory ?? defaults.DataDirectory,
+            Seed = options.Seed ?? defaults.Seed,
+            Headless = headless,
+            RealClock = headless ? null : new WallClock(),
+            UrlOpener = headless ? null : DesktopUrlOpener.Open,
+        };
+
+        var engine = new GameEngine(engineOptions);
+        GameScenes.RegisterAll(engine.Scenes);
+        string first = options.Scene ?? GameScenes.FirstScene;
+        if (!engine.Scenes.IsRegistered(first))
+        {
+            error = $"unknown scene '{first}' (scenes: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))})";
+            engine.Dispose();
+            return null;
+        }
+
+        Log.Info($"TidyHaul: data directory '{engineOptions.DataDirectory}', seed {engineOptions.Seed}, first scene '{first}'.");
+        if (options.Autoplay)
+        {
+            Log.Warning("--autoplay: the demo player is not part of this build yet; the game runs without it.");
+        }
+
+        if (options.Level is int level)
+        {
+            Prefs.SetInt(ActivityKey, level);
+        }
+
+        var session = new GameSession(options, engine, script, first);
+        if (script is not null)
+        {
+            script.QuitRequested += Application.Quit;
+        }
+
+        session._firstLoad = engine.Scenes.LoadAsync(first, LoadSceneMode.Single);
+        error = null;
+        return session;
+    }
+
+    /// <summary>The coming frame's input, released: the host writes the devices into it before <see cref="RunFrame"/>.</summary>
+    public InputState PrepareInput()
+    {
+        var next = Engine.Input.Next;
+        next.ClearButtons();
+        return next;
+    }
+
+    /// <summary>Applies the script after the devices and runs one engine frame.</summary>
+    public void RunFrame(float unscaledDeltaSeconds, Action? draw)
+    {
+        Script?.Apply(Engine.Input.Next);
+        Engine.RunFrame(unscaledDeltaSeconds, draw);
+        FramesRun++;
+    }
+
+    /// <summary>Writes the --dump-state file and shuts the engine down (settings saved). Returns the exit code.</summary>
+    public int Finish()
+    {
+        int code = 0;
+        if (_options.DumpStatePath is { } path)
+        {
+            try
+            {
+                string? directory = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(directory))
+                {
+                    Directory.CreateDirectory(directory);
+                }
+
+                File.WriteAllText(path, StateDump.ToJson(Engine));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not write the state dump '{path}': {e.Message}");
+                code = 1;
+            }
+        }
+
+        Engine.Shutdown();
+        return code;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,263 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using TidyHaul.Desktop.CommandLine;
+using TidyHaul.Desktop.Diagnostics;
+using TidyHaul.Desktop.Input;
+using TidyHaul.Desktop.Rendering;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+
+namespace TidyHaul.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a resizable 1280 x 720 window titled "TidyHaul": devices into the engine's input, one engine frame
+/// at the frame-rate target (60 unless the game sets another), the 3D view and the interface drawn each frame, F11 for
+/// fullscreen, F12 for a screenshot into the data directory, focus and size reported to the engine, and a clean
+/// shutdown when the window closes or the game quits.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "TidyHaul";
+    private const int DefaultFrameRate = 60;
+
+    private readonly GameSession _session;
+    private readonly LaunchOptions _options;
+    private readonly GameEngine _engine;
+    private readonly RenderStats _stats = new();
+    private readonly TextureCache _textures;
+    private readonly SceneRenderer _scene;
+    private readonly List<string> _screenshots = [];
+    private readonly Action _draw;
+    private readonly BenchRecorder? _bench;
+    private int _frameRate = -1;
+    private int _builtInCaptures;
+    private long _drawTicks;
+
+    private WindowHost(GameSession session, LaunchOptions options)
+    {
+        _session = session;
+        _options = options;
+        _engine = session.Engine;
+        _textures = new TextureCache();
+        _scene = new SceneRenderer(_engine, _textures, _stats);
+        _draw = DrawFrame;
+        _bench = options.Bench ? new BenchRecorder(BenchRecorder.DefaultFrames) : null;
+        if (session.Script is { } script)
+        {
+            script.ScreenshotRequested += _screenshots.Add;
+        }
+    }
+
+    /// <summary>The figures of the frame drawn last (draw calls, triangles).</summary>
+    public RenderStats Stats => _stats;
+
+    public static int Run(LaunchOptions options)
+    {
+        using var session = GameSession.Start(options, headless: false, out string? error);
+        if (session is null)
+        {
+            Console.Error.WriteLine($"TidyHaul: {error}");
+            return 2;
+        }
+
+        if (!OpenWindow(session.Engine.Options.DataDirectory))
+        {
+            Console.Error.WriteLine("TidyHaul: could not open a window (is a display available? --headless runs without one).");
+            return 1;
+        }
+
+        try
+        {
+            using var host = new WindowHost(session, options);
+            return host.Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _textures.Dispose();
+    }
+
+    private static bool OpenWindow(string dataDirectory)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+
+        // raylib's own F12 capture writes into the directory current when the window opens: let that be the data
+        // directory rather than wherever the game was started from (the host removes those duplicates again).
+        string launchDirectory = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = dataDirectory;
+        try
+        {
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = launchDirectory;
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        return true;
+    }
+
+    private int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds - (1.0 / DefaultFrameRate);
+        bool focused = true;
+        while (!_session.Finished && !Raylib.WindowShouldClose())
+        {
+            HandleWindowKeys();
+            bool hasFocus = Raylib.IsWindowFocused();
+            if (hasFocus != focused)
+            {
+                focused = hasFocus;
+                _engine.SetFocus(hasFocus);
+            }
+
+            _engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+            _engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            ApplyFrameRate();
+            InputBackend.Read(_session.PrepareInput(), Screen.CanvasScale);
+
+            double now = clock.Elapsed.TotalSeconds;
+            float delta = (float)(now - last);
+            last = now;
+            long start = Stopwatch.GetTimestamp();
+            _drawTicks = 0;
+            _session.RunFrame(delta, _draw);
+
+            // The audio backend plays the engine's audio system here, once per frame, when it is part of the build.
+            if (_bench is not null)
+            {
+                RecordBench(start);
+            }
+        }
+
+        if (_options.ScreenshotPath is { } exitShot)
+        {
+            _screenshots.Add(exitShot);
+            DrawFrame();
+        }
+
+        return _session.Finish();
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            string directory = _engine.Options.DataDirectory;
+            _screenshots.Add(Path.Combine(directory, $"TidyHaul-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+
+            // raylib has already written its own numbered capture of the frame after the swap; ours replaces it.
+            string builtIn = Path.Combine(directory, $"screenshot{_builtInCaptures++:000}.png");
+            if (File.Exists(builtIn))
+            {
+                File.Delete(builtIn);
+            }
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int target = _bench is not null ? 0 : _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
+        if (target != _frameRate)
+        {
+            _frameRate = target;
+            Raylib.SetTargetFPS(target);
+        }
+    }
+
+    /// <summary>The engine's drawing step: the 3D view, the interface, any screenshot due, then the swap.</summary>
+    private void DrawFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        _scene.Render(width, height);
+        SaveScreenshots();
+        _stats.EndFrame();
+        Raylib.EndDrawing();
+        _drawTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    private void SaveScreenshots()
+    {
+        if (_screenshots.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (string path in _screenshots)
+            {
+                string? directory = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(directory))
+                {
+                    Directory.CreateDirectory(directory);
+                }
+
+                if (Raylib.ExportImage(image, path))
+                {
+                    Log.Info($"Screenshot saved to '{path}'.");
+                }
+                else
+                {
+                    Log.Error($"Could not save the screenshot '{path}'.");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            _screenshots.Clear();
+        }
+    }
+
+    private void RecordBench(long frameStart)
+    {
+        if (!_session.FirstSceneLoaded)
+        {
+            return;
+        }
+
+        long frameTicks = Stopwatch.GetTimestamp() - frameStart;
+        double toMs = 1000.0 / Stopwatch.Frequency;
+        _bench!.Record(frameTicks * toMs, (frameTicks - _drawTicks) * toMs, _stats.DrawCalls, _stats.Triangles);
+        if (_bench.IsComplete)
+        {
+            Console.Out.WriteLine(_bench.ToJson(
+            [
+                ("scene", _session.FirstScene),
+                ("quality", QualitySettings.Level),
+                ("width", _engine.ScreenWidth),
+                ("height", _engine.ScreenHeight),
+            ]));
+            Application.Quit();
+        }
+    }
+}

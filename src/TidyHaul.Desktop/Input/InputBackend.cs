@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
+using EngineGamepadButton = TidyHaul.Engine.Input.GamepadButton;
+using RaylibGamepadButton = Raylib_cs.GamepadButton;
+
+namespace TidyHaul.Desktop.Input;
+
+/// <summary>
+/// Reads the window's devices into the engine's input state for the coming frame: every key the engine names, the
+/// mouse in canvas coordinates (see <see cref="Screen"/>) with its buttons and wheel, and the first gamepad's
+/// sticks (y up, with a small dead zone) and buttons.
+/// </summary>
+internal static class InputBackend
+{
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly (Key Key, KeyboardKey Device)[] KeyTable = BuildKeyTable();
+
+    private static readonly (EngineGamepadButton Button, RaylibGamepadButton Device)[] PadTable =
+    [
+        (EngineGamepadButton.South, RaylibGamepadButton.RightFaceDown),
+        (EngineGamepadButton.East, RaylibGamepadButton.RightFaceRight),
+        (EngineGamepadButton.West, RaylibGamepadButton.RightFaceLeft),
+        (EngineGamepadButton.North, RaylibGamepadButton.RightFaceUp),
+        (EngineGamepadButton.LeftShoulder, RaylibGamepadButton.LeftTrigger1),
+        (EngineGamepadButton.RightShoulder, RaylibGamepadButton.RightTrigger1),
+        (EngineGamepadButton.Start, RaylibGamepadButton.MiddleRight),
+        (EngineGamepadButton.Select, RaylibGamepadButton.MiddleLeft),
+    ];
+
+    /// <summary>Writes the devices into <paramref name="state"/>, which the caller has released first.</summary>
+    public static void Read(InputState state, float canvasScale)
+    {
+        foreach (var (key, device) in KeyTable)
+        {
+            if (Raylib.IsKeyDown(device))
+            {
+                state.SetKey(key, true);
+            }
+        }
+
+        state.MousePosition = Raylib.GetMousePosition() * canvasScale;
+        state.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        state.Scroll = Raylib.GetMouseWheelMoveV();
+
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return;
+        }
+
+        state.LeftStick = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+        state.RightStick = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+        foreach (var (button, device) in PadTable)
+        {
+            if (Raylib.IsGamepadButtonDown(0, device))
+            {
+                state.SetGamepadButton(button, true);
+            }
+        }
+    }
+
+    /// <summary>A stick with y pointing up and a radial dead zone rescaled so movement starts smoothly at its edge.</summary>
+    private static Vector2 Stick(GamepadAxis x, GamepadAxis y)
+    {
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(0, x), -Raylib.GetGamepadAxisMovement(0, y));
+        float length = v.Length();
+        if (length < StickDeadZone)
+        {
+            return Vector2.Zero;
+        }
+
+        float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return v / length * scaled;
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++)
+        {
+            table.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            table.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        }
+
+        for (int i = 0; i < 12; i++)
+        {
+            table.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        table.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space),
+            (Key.Enter, KeyboardKey.Enter),
+            (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab),
+            (Key.Backspace, KeyboardKey.Backspace),
+            (Key.LeftShift, KeyboardKey.LeftShift),
+            (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl),
+            (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt),
+            (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Up, KeyboardKey.Up),
+            (Key.Down, KeyboardKey.Down),
+            (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right),
+        ]);
+        return [.. table];
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace TidyHaul.Desktop.Rendering;
+
+/// <summary>The lights, ambient and fog of one view, gathered once and handed to every shader variant.</summary>
+internal sealed class FrameLighting
+{
+    public Vector3 CameraPosition { get; set; }
+
+    /// <summary>Fog start and end distances in x and y (fog itself is a shader variant).</summary>
+    public Vector4 Fog { get; set; }
+
+    public Vector3 FogColor { get; set; }
+
+    /// <summary>The way the sunlight travels (unit length).</summary>
+    public Vector3 SunDirection { get; set; } = new(0f, -1f, 0f);
+
+    /// <summary>Sun colour times intensity; zero without a sun.</summary>
+    public Vector3 SunColor { get; set; }
+
+    public Vector3 SkyAmbient { get; set; }
+
+    public Vector3 GroundAmbient { get; set; }
+
+    public int PointCount { get; set; }
+
+    /// <summary>Point-light positions (xyz) and ranges (w).</summary>
+    public Vector4[] PointPositions { get; } = new Vector4[ShaderSource.MaxPointLights];
+
+    public Vector3[] PointColors { get; } = new Vector3[ShaderSource.MaxPointLights];
+}

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace TidyHaul.Desktop.Rendering;
+
+/// <summary>
+/// The few GL calls raylib's GL layer does not offer: clearing the depth buffer alone (a later camera keeps the image
+/// of the earlier ones) and turning a depth texture into a filtered comparison sampler for soft shadow edges.
+/// </summary>
+internal static partial class GlNative
+{
+    private const string Library = "libGL.so.1";
+    private const uint DepthBufferBit = 0x00000100;
+    private const int Texture2D = 0x0DE1;
+    private const int TextureMagFilter = 0x2800;
+    private const int TextureMinFilter = 0x2801;
+    private const int TextureWrapS = 0x2802;
+    private const int TextureWrapT = 0x2803;
+    private const int TextureBorderColor = 0x1004;
+    private const int Linear = 0x2601;
+    private const int ClampToBorder = 0x812D;
+    private const int TextureCompareMode = 0x884C;
+    private const int TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
+
+    public static void ClearDepth() => GlClear(DepthBufferBit);
+
+    /// <summary>Linear filtering with depth comparison, and "fully lit" outside the map.</summary>
+    public static unsafe void MakeShadowSampler(uint texture)
+    {
+        GlBindTexture(Texture2D, texture);
+        GlTexParameteri(Texture2D, TextureMinFilter, Linear);
+        GlTexParameteri(Texture2D, TextureMagFilter, Linear);
+        GlTexParameteri(Texture2D, TextureWrapS, ClampToBorder);
+        GlTexParameteri(Texture2D, TextureWrapT, ClampToBorder);
+        float* border = stackalloc float[] { 1f, 1f, 1f, 1f };
+        GlTexParameterfv(Texture2D, TextureBorderColor, border);
+        GlTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
+        GlTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
+        GlBindTexture(Texture2D, 0);
+    }
+
+    [LibraryImport(Library, EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
+
+    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    private static partial void GlBindTexture(int target, uint texture);
+
+    [LibraryImport(Library, EntryPoint = "glTexParameteri")]
+    private static partial void GlTexParameteri(int target, int name, int value);
+
+    [LibraryImport(Library, EntryPoint = "glTexParameterfv")]
+    private static unsafe partial void GlTexParameterfv(int target, int name, float* values);
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using TidyHaul.Engine.Rendering;
+
+namespace TidyHaul.Desktop.Rendering;
+
+/// <summary>The renderers of one pass that share a mesh and a material.</summary>
+internal sealed class InstanceGroup(Mesh mesh, Material? material)
+{
+    public Mesh Mesh { get; } = mesh;
+
+    public Material? Material { get; } = material;
+
+    public GpuMesh[] Parts { get; set; } = [];
+
+    /// <summary>World matrices of this pass's members.</summary>
+    public List<Matrix4x4> Matrices { get; } = [];
+
+    /// <summary>Index of the first member's matrix in the instance buffer (groups of two or more).</summary>
+    public int First { get; set; }
+}

@@ -1,0 +1,612 @@
+using System.Numerics;
+using Raylib_cs;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+using Camera = TidyHaul.Engine.Rendering.Camera;
+using Color = TidyHaul.Engine.Core.Color;
+using Material = TidyHaul.Engine.Rendering.Material;
+using Mesh = TidyHaul.Engine.Rendering.Mesh;
+using Texture2D = TidyHaul.Engine.Rendering.Texture2D;
+
+namespace TidyHaul.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's render world: every enabled camera in depth order (the first clears to its colour, later ones
+/// only the depth), static renderers merged per material kind and cell, equal dynamic mesh and material pairs
+/// instanced, see-through ones sorted far to near, everything culled against the view. Quality 0 lights per vertex,
+/// 1 per pixel, 2 adds the sun's shadow map and anti-aliasing of the finished image.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int SweepInterval = 300;
+    private const int UnusedFrames = 600;
+    private const float ShadowNormalTexels = 1.5f;
+
+    private static readonly Comparer<TransparentItem> FarToNear = Comparer<TransparentItem>.Create(TransparentItem.FarToNear);
+
+    private readonly GameEngine _engine;
+    private readonly TextureCache _textures;
+    private readonly RenderStats _stats;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly StaticBatches _statics = new();
+    private readonly InstanceBatcher _opaque = new();
+    private readonly InstanceBatcher _casters = new();
+    private readonly FrameLighting _lighting = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly List<StaticChunk> _visibleStatic = [];
+    private readonly SceneProgram?[] _programs = new SceneProgram?[32 * (ShaderSource.MaxPointLights + 1)];
+    private readonly Light?[] _nearestPoints = new Light?[ShaderSource.MaxPointLights];
+    private TransparentItem[] _transparent = new TransparentItem[64];
+    private int _transparentCount;
+    private ShadowMap? _shadowMap;
+    private bool _shadowMapFailed;
+    private RenderTexture2D _target;
+    private Shader _fxaa;
+    private int _fxaaTexel;
+    private SceneProgram? _current;
+    private bool _fog;
+    private int _viewStamp;
+    private int _frame;
+
+    internal SceneRenderer(GameEngine engine, TextureCache textures, RenderStats stats)
+    {
+        _engine = engine;
+        _textures = textures;
+        _stats = stats;
+    }
+
+    private enum Variant
+    {
+        VertexLit,
+        PixelLit,
+        Shadowed,
+        Depth,
+    }
+
+    /// <summary>Draws the 3D view into the current frame, <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void Render(int width, int height)
+    {
+        _frame++;
+        Rlgl.DrawRenderBatchActive();
+        var world = _engine.Rendering;
+        _statics.Sync(world);
+        int quality = QualitySettings.Level;
+
+        CollectCameras(world);
+        bool antiAlias = quality >= 2 && EnsureTarget(width, height);
+        uint target = antiAlias ? _target.Id : 0;
+        if (target != 0)
+        {
+            Rlgl.EnableFramebuffer(target);
+        }
+
+        Rlgl.Viewport(0, 0, width, height);
+        if (_cameras.Count == 0)
+        {
+            Clear(RenderSettings.SkyColor);
+        }
+
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            RenderView(_cameras[i], i == 0, width, height, quality, target);
+        }
+
+        RestoreState();
+        if (antiAlias)
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, width, height);
+            var texel = new Vector2(1f / width, 1f / height);
+            Raylib.BeginShaderMode(_fxaa);
+            Raylib.SetShaderValue(_fxaa, _fxaaTexel, texel, ShaderUniformDataType.Vec2);
+            Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+            Raylib.EndShaderMode();
+            _stats.Count(1);
+        }
+
+        if (_frame % SweepInterval == 0)
+        {
+            _meshes.Sweep(_frame, UnusedFrames);
+            _textures.Sweep(_frame, UnusedFrames);
+            _opaque.Forget();
+            _casters.Forget();
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _statics.Dispose();
+        _opaque.Dispose();
+        _casters.Dispose();
+        _shadowMap?.Dispose();
+        foreach (var program in _programs)
+        {
+            program?.Dispose();
+        }
+
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+
+        if (_fxaa.Id != 0)
+        {
+            Raylib.UnloadShader(_fxaa);
+        }
+    }
+
+    private void CollectCameras(RenderWorld world)
+    {
+        _cameras.Clear();
+        var cameras = world.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            // Insertion keeps equal depths in the order the cameras were enabled.
+            int at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            _cameras.Insert(at, camera);
+        }
+    }
+
+    private void RenderView(Camera camera, bool first, int width, int height, int quality, uint target)
+    {
+        _viewStamp++;
+        var t = camera.Transform;
+        float aspect = width / (float)Math.Max(1, height);
+        var viewProjection = ViewMatrices.View(t.Position, t.Rotation) * ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        var sun = GatherLighting(t.Position);
+
+        bool shadows = quality >= 2 && sun is { Shadows: true } && EnsureShadowMap();
+        var lightFrustum = default(Frustum);
+        if (shadows)
+        {
+            _shadowMap!.Fit(t, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, sun!.Transform.Rotation);
+            lightFrustum = Frustum.FromViewProjection(_shadowMap.ViewProjection);
+        }
+
+        Collect(camera, t.Position, frustum, shadows, lightFrustum);
+        if (shadows)
+        {
+            DrawShadowCasters(lightFrustum, width, height, target);
+        }
+
+        if (first)
+        {
+            Clear(camera.ClearColor ?? RenderSettings.SkyColor);
+        }
+        else
+        {
+            GlNative.ClearDepth();
+        }
+
+        var lit = shadows ? Variant.Shadowed : quality == 0 ? Variant.VertexLit : Variant.PixelLit;
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(_shadowMap!.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        DrawOpaque(lit, viewProjection);
+        DrawTransparent(lit, viewProjection);
+    }
+
+    private void Collect(Camera camera, Vector3 eye, in Frustum frustum, bool shadows, in Frustum lightFrustum)
+    {
+        _visibleStatic.Clear();
+        _transparentCount = 0;
+        _opaque.Begin();
+        _casters.Begin();
+        int visible = 0;
+
+        var chunks = _statics.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if ((camera.CullingMask & (1 << chunk.Key.Layer)) == 0 || !frustum.Intersects(chunk.Mesh.Bounds))
+            {
+                continue;
+            }
+
+            visible++;
+            if (chunk.Key.Transparent)
+            {
+                AddTransparent(chunk.Mesh, Matrix4x4.Identity, chunk.Mesh.Bounds, Color.White, Color.Black, chunk.Key.Texture, chunk.Key.Unlit, chunk.Key.DoubleSided, eye);
+            }
+            else
+            {
+                _visibleStatic.Add(chunk);
+            }
+        }
+
+        var renderers = _engine.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || _statics.Contains(r) || (camera.CullingMask & (1 << r.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var world = r.Transform.LocalToWorldMatrix;
+            var bounds = mesh.Bounds.Transform(world);
+            var material = r.Material;
+            bool inView = frustum.Intersects(bounds);
+            bool caster = shadows && r.CastShadows && !material.Transparent && lightFrustum.Intersects(bounds);
+            if (!inView && !caster)
+            {
+                continue;
+            }
+
+            var parts = _meshes.Get(mesh, _frame);
+            if (caster)
+            {
+                _casters.Add(mesh, null, parts, world);
+            }
+
+            if (!inView)
+            {
+                continue;
+            }
+
+            visible++;
+            if (!material.Transparent)
+            {
+                _opaque.Add(mesh, material, parts, world);
+                continue;
+            }
+
+            for (int p = 0; p < parts.Length; p++)
+            {
+                AddTransparent(parts[p], world, bounds, material.Color, material.Emission, material.Texture, material.Unlit, material.DoubleSided, eye);
+            }
+        }
+
+        _stats.PendingVisible += visible;
+        _opaque.Upload();
+        if (shadows)
+        {
+            _casters.Upload();
+        }
+    }
+
+    private void AddTransparent(GpuMesh mesh, in Matrix4x4 world, in Bounds bounds, Color color, Color emission, Texture2D? texture, bool unlit, bool doubleSided, Vector3 eye)
+    {
+        if (_transparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparent.Length * 2);
+        }
+
+        _transparent[_transparentCount++] = new TransparentItem
+        {
+            Mesh = mesh,
+            World = world,
+            Color = color,
+            Emission = emission,
+            Texture = texture,
+            Unlit = unlit,
+            DoubleSided = doubleSided,
+            Distance = Vector3.DistanceSquared(eye, bounds.Center),
+        };
+    }
+
+    private void DrawShadowCasters(in Frustum lightFrustum, int width, int height, uint target)
+    {
+        var map = _shadowMap!;
+        map.Begin();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+
+        // Back faces into the map: lit faces then never shadow themselves.
+        Rlgl.SetCullFace(0);
+        var viewProjection = map.ViewProjection;
+        var single = Use(Variant.Depth, null, instanced: false, viewProjection);
+        var chunks = _statics.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if (chunk.Key.CastShadows && !chunk.Key.Transparent && lightFrustum.Intersects(chunk.Mesh.Bounds))
+            {
+                SetCulling(chunk.Key.DoubleSided);
+                single.SetModel(Matrix4x4.Identity);
+                Draw(chunk.Mesh);
+            }
+        }
+
+        SetCulling(false);
+        DrawGroups(_casters, Variant.Depth, viewProjection, withMaterials: false);
+        Rlgl.SetCullFace(1);
+        ShadowMap.End(width, height, target);
+    }
+
+    private void DrawOpaque(Variant lit, in Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+
+        // Merged statics first: the large walls and floors fill the depth buffer early.
+        for (int i = 0; i < _visibleStatic.Count; i++)
+        {
+            var chunk = _visibleStatic[i];
+            var program = Use(lit, chunk.Key.Texture, instanced: false, viewProjection);
+            SetCulling(chunk.Key.DoubleSided);
+            program.SetModel(Matrix4x4.Identity);
+            program.SetMaterial(Color.White, Color.Black, chunk.Key.Unlit);
+            Draw(chunk.Mesh);
+        }
+
+        DrawGroups(_opaque, lit, viewProjection, withMaterials: true);
+    }
+
+    private void DrawGroups(InstanceBatcher batcher, Variant variant, in Matrix4x4 viewProjection, bool withMaterials)
+    {
+        var groups = batcher.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var group = groups[i];
+            bool instanced = group.Matrices.Count > 1;
+            var program = Use(variant, group.Material?.Texture, instanced, viewProjection);
+            if (withMaterials)
+            {
+                var material = group.Material!;
+                SetCulling(material.DoubleSided);
+                program.SetMaterial(material.Color, material.Emission, material.Unlit);
+            }
+
+            if (!instanced)
+            {
+                program.SetModel(group.Matrices[0]);
+            }
+
+            for (int p = 0; p < group.Parts.Length; p++)
+            {
+                var part = group.Parts[p];
+                if (instanced)
+                {
+                    part.DrawInstanced(batcher.Buffer, group.First, group.Matrices.Count);
+                    _stats.Count(1, part.IndexCount / 3 * group.Matrices.Count);
+                }
+                else
+                {
+                    Draw(part);
+                }
+            }
+        }
+    }
+
+    private void DrawTransparent(Variant lit, in Matrix4x4 viewProjection)
+    {
+        if (_transparentCount == 0)
+        {
+            return;
+        }
+
+        Array.Sort(_transparent, 0, _transparentCount, FarToNear);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref var item = ref _transparent[i];
+            var program = Use(lit, item.Texture, instanced: false, viewProjection);
+            SetCulling(item.DoubleSided);
+            program.SetModel(item.World);
+            program.SetMaterial(item.Color, item.Emission, item.Unlit);
+            Draw(item.Mesh);
+            item = default;
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Draw(GpuMesh mesh)
+    {
+        mesh.Draw();
+        _stats.Count(1, mesh.IndexCount / 3);
+    }
+
+    private static void SetCulling(bool doubleSided)
+    {
+        if (doubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>
+    /// Binds the program variant for a draw (compiling it on first use), with this view's uniforms set once per view,
+    /// and binds the texture when there is one.
+    /// </summary>
+    private SceneProgram Use(Variant variant, Texture2D? texture, bool instanced, in Matrix4x4 viewProjection)
+    {
+        bool textured = texture is not null && variant != Variant.Depth;
+        bool fog = _fog && variant != Variant.Depth;
+        int points = variant == Variant.Depth ? 0 : _lighting.PointCount;
+        int index = (((((((int)variant * 2) + (textured ? 1 : 0)) * 2) + (fog ? 1 : 0)) * 2) + (instanced ? 1 : 0)) * (ShaderSource.MaxPointLights + 1) + points;
+        var program = _programs[index] ??= Compile(variant, textured, fog, instanced, points);
+        if (textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_textures.Get(texture, _frame));
+        }
+
+        if (program != _current)
+        {
+            program.Use();
+            _current = program;
+        }
+
+        if (program.ViewStamp != _viewStamp)
+        {
+            program.SetView(viewProjection, _lighting);
+            if (variant == Variant.Shadowed)
+            {
+                program.SetShadows(_shadowMap!.WorldToShadow, _shadowMap.TexelWorldSize * ShadowNormalTexels);
+            }
+
+            program.ViewStamp = _viewStamp;
+        }
+
+        return program;
+    }
+
+    private static SceneProgram Compile(Variant variant, bool textured, bool fog, bool instanced, int points)
+    {
+        string defines = $"#define POINT_COUNT {points}\n"
+            + (instanced ? "#define INSTANCED\n" : string.Empty)
+            + (textured ? "#define TEXTURED\n" : string.Empty)
+            + (fog ? "#define FOG\n" : string.Empty)
+            + variant switch
+            {
+                Variant.PixelLit => "#define PIXEL_LIGHTS\n",
+                Variant.Shadowed => "#define PIXEL_LIGHTS\n#define SHADOWS\n",
+                _ => string.Empty,
+            };
+        return new SceneProgram(variant == Variant.Depth ? ShaderSource.Depth : ShaderSource.Lit, defines);
+    }
+
+    private Light? GatherLighting(Vector3 eye)
+    {
+        Light? sun = null;
+        int points = 0;
+        Array.Clear(_nearestPoints);
+        var lights = _engine.Rendering.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (!light.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (light.Type == LightType.Directional)
+            {
+                sun ??= light;
+                continue;
+            }
+
+            // Keep the nearest few lamps, nearest first.
+            float d = Vector3.DistanceSquared(eye, light.Transform.Position);
+            int at = points;
+            while (at > 0 && Vector3.DistanceSquared(eye, _nearestPoints[at - 1]!.Transform.Position) > d)
+            {
+                at--;
+            }
+
+            if (at >= _nearestPoints.Length)
+            {
+                continue;
+            }
+
+            for (int k = Math.Min(points, _nearestPoints.Length - 1); k > at; k--)
+            {
+                _nearestPoints[k] = _nearestPoints[k - 1];
+            }
+
+            _nearestPoints[at] = light;
+            points = Math.Min(points + 1, _nearestPoints.Length);
+        }
+
+        var ambient = RenderSettings.AmbientColor;
+        var sky = RenderSettings.SkyColor;
+        _lighting.CameraPosition = eye;
+        _lighting.SkyAmbient = Rgb(ambient) * 1.05f + Rgb(sky) * 0.12f;
+        _lighting.GroundAmbient = Rgb(ambient) * 0.72f + new Vector3(0.04f, 0.025f, 0f);
+        _lighting.SunDirection = sun is null ? -Vector3.UnitY : sun.Transform.Forward;
+        _lighting.SunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
+        _fog = RenderSettings.FogStart > 0f;
+        _lighting.Fog = new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, 0f, 0f);
+        _lighting.FogColor = Rgb(RenderSettings.FogColor);
+        _lighting.PointCount = points;
+        for (int i = 0; i < points; i++)
+        {
+            var light = _nearestPoints[i]!;
+            var p = light.Transform.Position;
+            _lighting.PointPositions[i] = new Vector4(p, MathF.Max(light.Range, 0.01f));
+            _lighting.PointColors[i] = Rgb(light.Color) * light.Intensity;
+        }
+
+        return sun;
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private static void Clear(Color color)
+    {
+        Rlgl.ClearColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
+
+    private bool EnsureShadowMap()
+    {
+        if (_shadowMap is null && !_shadowMapFailed)
+        {
+            _shadowMap = new ShadowMap();
+            if (!_shadowMap.IsReady)
+            {
+                _shadowMap = null;
+                _shadowMapFailed = true;
+            }
+        }
+
+        return _shadowMap is not null;
+    }
+
+    private bool EnsureTarget(int width, int height)
+    {
+        if (_fxaa.Id == 0)
+        {
+            _fxaa = Raylib.LoadShaderFromMemory(ShaderSource.PassThroughVertex, ShaderSource.FxaaFragment);
+            _fxaaTexel = Raylib.GetShaderLocation(_fxaa, "u_texel");
+        }
+
+        if (_target.Id != 0 && (_target.Texture.Width != width || _target.Texture.Height != height))
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+
+        if (_target.Id == 0)
+        {
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+
+        return _target.Id != 0 && Raylib.IsShaderValid(_fxaa);
+    }
+
+    private void RestoreState()
+    {
+        // Back to the state raylib's own 2D drawing expects.
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _current = null;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+    }
+}

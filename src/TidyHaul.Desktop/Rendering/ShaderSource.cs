@@ -1,0 +1,251 @@
+namespace TidyHaul.Desktop.Rendering;
+
+/// <summary>
+/// GLSL of the scene shaders. One source serves every variant through defines: INSTANCED (model matrix per instance),
+/// PIXEL_LIGHTS (lamps per pixel; without it everything is lit per vertex), SHADOWS (the sun's shadow map),
+/// TEXTURED, FOG, and POINT_COUNT (the lamps in use, 0 to MAX_POINTS).
+/// Everything is in the engine's world space; the view matrix alone turns it into GL's view space.
+/// </summary>
+internal static class ShaderSource
+{
+    public const int MaxPointLights = 4;
+
+    public const string Lit = """
+        // Sun and ambient depend only on the normal, so they are exact per vertex on the flat faces of low-poly
+        // geometry and smooth enough on round ones; what varies across a face (lamps, shadows) is done per pixel.
+        uniform vec3 u_sunDir;        // the way the sunlight travels
+        uniform vec3 u_sunColor;      // colour times intensity; black without a sun
+        uniform vec3 u_skyAmbient;
+        uniform vec3 u_groundAmbient;
+        uniform vec4 u_pointPos[MAX_POINTS];   // position, range
+        uniform vec3 u_pointColor[MAX_POINTS];
+        uniform vec3 u_cameraPos;
+        uniform vec4 u_fog;                    // start, end
+
+        vec3 pointLight(vec3 n, vec3 p)
+        {
+            vec3 light = vec3(0.0);
+            // A fixed count per variant: llvmpipe runs a loop with a uniform bound far slower than an unrolled one.
+            for (int i = 0; i < POINT_COUNT; i++)
+            {
+                vec3 d = u_pointPos[i].xyz - p;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / u_pointPos[i].w, 0.0, 1.0);
+                light += u_pointColor[i] * (fall * fall) * clamp(dot(n, d / max(dist, 0.0001)) * 0.7 + 0.3, 0.0, 1.0);
+            }
+            return light;
+        }
+
+        // A soft shoulder keeps sunny colours from clipping flat.
+        vec3 shoulder(vec3 light)
+        {
+            return light / (1.0 + max(light - 0.85, 0.0) * 0.8);
+        }
+
+        #ifdef VERTEX
+        layout(location = 0) in vec3 a_position;
+        layout(location = 1) in vec2 a_uv;
+        layout(location = 2) in vec3 a_normal;
+        layout(location = 3) in vec4 a_color;
+        layout(location = 5) in vec4 a_emission;
+        #ifdef INSTANCED
+        layout(location = 6) in mat4 a_model;
+        #else
+        uniform mat4 u_model;
+        #endif
+        uniform mat4 u_viewProj;
+        uniform vec4 u_color;
+        uniform float u_unlit;
+        out vec4 v_color;
+        out vec3 v_emission;
+        out vec3 v_ambient;   // everything but the sun's share that a shadow can take away
+        out vec3 v_sun;
+        #ifdef TEXTURED
+        out vec2 v_uv;
+        #endif
+        #ifdef FOG
+        out float v_fog;
+        #endif
+        #ifdef PIXEL_LIGHTS
+        out vec3 v_world;
+        out vec3 v_normal;
+        #endif
+        #ifdef SHADOWS
+        uniform mat4 u_shadowMatrix;
+        uniform float u_shadowNormalOffset;
+        out vec3 v_shadow;
+        #endif
+
+        void main()
+        {
+        #ifndef INSTANCED
+            mat4 a_model = u_model;
+        #endif
+            vec4 world = a_model * vec4(a_position, 1.0);
+            // The cofactor matrix turns normals correctly even under non-uniform scale.
+            mat3 m = mat3(a_model);
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = normalize(cof * a_normal);
+            v_color = a_color * u_color;
+            v_emission = a_emission.rgb;
+            vec3 ambient = mix(u_groundAmbient, u_skyAmbient, n.y * 0.5 + 0.5);
+            vec3 sun = u_sunColor * clamp(dot(n, -u_sunDir) * 0.8 + 0.2, 0.0, 1.0);
+        #ifndef PIXEL_LIGHTS
+            ambient += pointLight(n, world.xyz);
+        #endif
+            v_ambient = mix(ambient, vec3(1.0), u_unlit);
+            v_sun = sun * (1.0 - u_unlit);
+        #ifdef TEXTURED
+            v_uv = a_uv;
+        #endif
+        #ifdef FOG
+            v_fog = clamp((distance(world.xyz, u_cameraPos) - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
+        #endif
+        #ifdef PIXEL_LIGHTS
+            v_world = world.xyz;
+            v_normal = n * (1.0 - u_unlit);
+        #endif
+        #ifdef SHADOWS
+            v_shadow = (u_shadowMatrix * vec4(world.xyz + n * u_shadowNormalOffset, 1.0)).xyz;
+        #endif
+            gl_Position = u_viewProj * world;
+        }
+        #endif
+
+        #ifdef FRAGMENT
+        in vec4 v_color;
+        in vec3 v_emission;
+        in vec3 v_ambient;
+        in vec3 v_sun;
+        #ifdef TEXTURED
+        in vec2 v_uv;
+        uniform sampler2D u_texture;
+        #endif
+        #ifdef FOG
+        in float v_fog;
+        uniform vec3 u_fogColor;
+        #endif
+        #ifdef PIXEL_LIGHTS
+        in vec3 v_world;
+        in vec3 v_normal;
+        #endif
+        #ifdef SHADOWS
+        in vec3 v_shadow;
+        uniform sampler2DShadow u_shadowMap;
+        #endif
+        uniform vec3 u_emission;
+        out vec4 o_color;
+
+        #ifdef SHADOWS
+        float sunVisibility()
+        {
+            // One filtered comparison: the sampler blends the 2 x 2 nearest texels' results, which softens the edge.
+            return v_shadow.z >= 1.0 ? 1.0 : texture(u_shadowMap, v_shadow);
+        }
+        #endif
+
+        void main()
+        {
+            vec4 base = v_color;
+        #ifdef TEXTURED
+            base *= texture(u_texture, v_uv);
+        #endif
+        #ifdef SHADOWS
+            vec3 light = v_ambient + v_sun * sunVisibility();
+        #else
+            vec3 light = v_ambient + v_sun;
+        #endif
+        #ifdef PIXEL_LIGHTS
+        #if POINT_COUNT > 0
+            if (dot(v_normal, v_normal) > 0.0)
+            {
+                light += pointLight(normalize(gl_FrontFacing ? v_normal : -v_normal), v_world);
+            }
+        #endif
+        #endif
+            vec3 color = base.rgb * shoulder(light) + v_emission + u_emission;
+        #ifdef FOG
+            color = mix(color, u_fogColor, v_fog);
+        #endif
+            o_color = vec4(color, base.a);
+        }
+        #endif
+        """;
+
+    /// <summary>Depth only, for the sun's shadow map.</summary>
+    public const string Depth = """
+        #ifdef VERTEX
+        layout(location = 0) in vec3 a_position;
+        #ifdef INSTANCED
+        layout(location = 6) in mat4 a_model;
+        #else
+        uniform mat4 u_model;
+        #endif
+        uniform mat4 u_viewProj;
+        void main()
+        {
+        #ifndef INSTANCED
+            mat4 a_model = u_model;
+        #endif
+            gl_Position = u_viewProj * (a_model * vec4(a_position, 1.0));
+        }
+        #endif
+
+        #ifdef FRAGMENT
+        out vec4 o_color;
+        void main()
+        {
+            o_color = vec4(1.0);
+        }
+        #endif
+        """;
+
+    /// <summary>raylib's own vertex layout, for full-screen passes drawn through its 2D batch.</summary>
+    public const string PassThroughVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Fast approximate anti-aliasing over the finished 3D image (high quality).</summary>
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 u_texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 rgbM = texture(texture0, uv).rgb;
+            vec3 rgbNW = texture(texture0, uv + vec2(-1.0, -1.0) * u_texel).rgb;
+            vec3 rgbNE = texture(texture0, uv + vec2(1.0, -1.0) * u_texel).rgb;
+            vec3 rgbSW = texture(texture0, uv + vec2(-1.0, 1.0) * u_texel).rgb;
+            vec3 rgbSE = texture(texture0, uv + vec2(1.0, 1.0) * u_texel).rgb;
+            float lM = luma(rgbM), lNW = luma(rgbNW), lNE = luma(rgbNE), lSW = luma(rgbSW), lSE = luma(rgbSE);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            if (lMax - lMin < max(0.0312, lMax * 0.125)) { finalColor = vec4(rgbM, 1.0); return; }
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), ((lNW + lSW) - (lNE + lSE)));
+            float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 0.0078125);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * u_texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lB = luma(b);
+            finalColor = vec4((lB < lMin || lB > lMax) ? a : b, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,9 @@
+namespace TidyHaul.Desktop.Rendering;
+
+/// <summary>Merged static geometry of one material kind in one cell of the world, in world space.</summary>
+internal sealed class StaticChunk(StaticKey key, GpuMesh mesh)
+{
+    public StaticKey Key { get; } = key;
+
+    public GpuMesh Mesh { get; } = mesh;
+}

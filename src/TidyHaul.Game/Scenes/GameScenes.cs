@@ -1,0 +1,19 @@
+using TidyHaul.Engine.Scenes;
+
+namespace TidyHaul.Game.Scenes;
+
+/// <summary>
+/// Every scene of the game, registered with the engine under its scene name. Each scene's builder adds one line to
+/// <see cref="RegisterAll"/>; the desktop host calls it once before the first scene loads.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game opens on when no other is asked for (the splash scene takes this over once it exists).</summary>
+    public const string FirstScene = StartScene.Name;
+
+    public static void RegisterAll(SceneSystem scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(StartScene.Name, StartScene.Build);
+    }
+}

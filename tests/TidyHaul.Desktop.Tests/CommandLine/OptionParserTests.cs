@@ -1,0 +1,92 @@
+using TidyHaul.Desktop.CommandLine;
+
+namespace TidyHaul.Desktop.Tests.CommandLine;
+
+public sealed class OptionParserTests
+{
+    private const string Base = "/home/player";
+
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["--frame", "10"], "unknown option '--frame'" },
+        { ["level.txt"], "unexpected argument 'level.txt'" },
+        { ["--frames"], "--frames needs a value (a whole number of at least 1)" },
+        { ["--frames", "--headless"], "--frames needs a value (a whole number of at least 1)" },
+        { ["--frames", "0"], "--frames needs a whole number of at least 1, not '0'" },
+        { ["--frames", "ten"], "--frames needs a whole number of at least 1, not 'ten'" },
+        { ["--frames=2.5"], "--frames needs a whole number of at least 1, not '2.5'" },
+        { ["--level", "-1"], "--level needs a whole number of at least 0, not '-1'" },
+        { ["--seed", "99999999999"], "--seed needs a whole number, not '99999999999'" },
+        { ["--scene="], "--scene needs a value (a name)" },
+        { ["--headless=yes"], "--headless takes no value" },
+        { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
+        { ["--headless", "--screenshot", "a.png"], "--screenshot needs the window; it cannot be combined with --headless" },
+        { ["--headless", "--bench"], "--bench measures drawing in the window; it cannot be combined with --headless" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Refuses_bad_command_lines_with_a_message_naming_the_problem(string[] args, string message)
+    {
+        var result = OptionParser.Parse(args, Base);
+
+        Assert.Null(result.Options);
+        Assert.Equal(message, result.Error);
+    }
+
+    [Fact]
+    public void Reads_every_option_and_resolves_paths_against_the_launch_directory()
+    {
+        var result = OptionParser.Parse(
+            ["--headless", "--frames", "60", "--scene", "Menu", "--level=3", "--data-dir", "saves", "--seed", "-7",
+             "--script", "/tmp/walk.txt", "--autoplay", "--dump-state=out/state.json"],
+            Base);
+
+        Assert.Null(result.Error);
+        Assert.Equal(
+            new LaunchOptions
+            {
+                Headless = true,
+                Frames = 60,
+                Scene = "Menu",
+                Level = 3,
+                DataDirectory = "/home/player/saves",
+                Seed = -7,
+                ScriptPath = "/tmp/walk.txt",
+                Autoplay = true,
+                DumpStatePath = "/home/player/out/state.json",
+            },
+            result.Options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_a_flag(string arg) => Assert.True(OptionParser.Parse([arg], Base).Options!.Help);
+
+    [Fact]
+    public void No_arguments_start_the_game_in_the_window_with_defaults()
+    {
+        var options = OptionParser.Parse([], Base).Options!;
+
+        Assert.Equal(new LaunchOptions(), options);
+    }
+
+    [Fact]
+    public void Window_options_parse_together()
+    {
+        var options = OptionParser.Parse(["--bench", "--screenshot", "shot.png"], Base).Options!;
+
+        Assert.True(options.Bench);
+        Assert.Equal("/home/player/shot.png", options.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--dump-state PATH", "--bench", "--help" })
+        {
+            Assert.Contains(option, OptionParser.HelpText, StringComparison.Ordinal);
+        }
+    }
+}
