@@ -2,6 +2,7 @@ using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
+using TidyHaul.Game.Core;
 using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Game.Scenes;
@@ -76,6 +77,9 @@ public static class StartScene
         camera.FieldOfView = 50f;
         camera.ClearColor = Color.FromHex("BFE3F5");
         cameraObject.AddComponent<Sway>();
+
+        // Keeper of the saved-data file: the very first start writes a new game's file, and it lives on across scenes.
+        new GameObject("DataManager").AddComponent<DataManager>();
     }
 
     private static void AddStatic(string name, Mesh mesh, Material material)
