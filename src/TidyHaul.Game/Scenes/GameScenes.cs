@@ -1,4 +1,5 @@
 using TidyHaul.Engine.Scenes;
+using TidyHaul.Game.Scenes.House;
 
 namespace TidyHaul.Game.Scenes;
 
@@ -15,5 +16,6 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(StartScene.Name, StartScene.Build);
+        scenes.Register(HouseScene.Name, HouseScene.Build);
     }
 }
