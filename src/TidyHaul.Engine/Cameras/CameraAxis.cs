@@ -5,8 +5,8 @@ namespace TidyHaul.Engine.Cameras;
 /// <summary>
 /// One input axis of a free-look rig: a <see cref="Value"/> kept in [<see cref="MinValue"/>, <see cref="MaxValue"/>]
 /// (wrapping round with <see cref="Wrap"/>, so a maximum of 180 is kept as 180 and a minimum of −180 becomes 180), moved
-/// each camera update by the input times <see cref="MaxSpeed"/> per second, reached within
-/// <see cref="AccelTime"/> and let go within <see cref="DecelTime"/>. The input is the named axis
+/// each camera update by the input times <see cref="MaxSpeed"/> per second; from rest the full speed is reached in
+/// <see cref="AccelTime"/>, and from full speed it stops in <see cref="DecelTime"/> (steady changes of speed). The input is the named axis
 /// <see cref="InputAxisName"/> read from the camera system's input source, or, when the name is empty,
 /// <see cref="InputAxisValue"/> as the game writes it.
 /// </summary>
@@ -71,7 +71,7 @@ public sealed class CameraAxis
         float target = (InvertInput ? -InputAxisValue : InputAxisValue) * MaxSpeed;
         bool slowing = MathF.Abs(target) < MathF.Abs(_speed) || MathF.Sign(target) == -MathF.Sign(_speed);
         float time = slowing ? DecelTime : AccelTime;
-        _speed += (target - _speed) * (time <= deltaTime ? 1f : deltaTime / time);
+        _speed = time <= 0f ? target : MathX.MoveTowards(_speed, target, MaxSpeed * deltaTime / time);
         float next = _value + (_speed * deltaTime);
         if (!Wrap && (next <= MinValue || next >= MaxValue))
         {

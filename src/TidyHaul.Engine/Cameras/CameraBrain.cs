@@ -40,7 +40,8 @@ public sealed class CameraBrain : Behaviour
     /// <summary>The virtual camera shown (during a blend: the one blended to).</summary>
     public VirtualCameraBase? ActiveVirtualCamera { get; private set; }
 
-    public bool IsBlending => _blend.Time > 0f && _blendElapsed < _blend.Time;
+    /// <summary>Whether a blend runs (a little slack, so a blend of n frames of exactly its length takes n).</summary>
+    public bool IsBlending => _blend.Time > 0f && _blendElapsed < _blend.Time - 1e-5f;
 
     /// <summary>How far the running blend has come, 0 to 1 (1 when none runs).</summary>
     public float BlendProgress => IsBlending ? _blendElapsed / _blend.Time : 1f;
@@ -110,6 +111,8 @@ public sealed class CameraBrain : Behaviour
             return false;
         }
 
+        // Reading the pose settles the transform, so that its next change shows as a new version.
+        _ = target.Position;
         bool moved = target != _watched || target.Version != _watchedVersion;
         _watched = target;
         _watchedVersion = target.Version;
@@ -139,8 +142,11 @@ public sealed class CameraBrain : Behaviour
             }
 
             _blendElapsed += deltaTime;
-            state = CameraState.Lerp(_fromState, state, _blend.Evaluate(_blendElapsed / _blend.Time));
-            if (!IsBlending)
+            if (IsBlending)
+            {
+                state = CameraState.Lerp(_fromState, state, _blend.Evaluate(_blendElapsed / _blend.Time));
+            }
+            else
             {
                 _from = null;
             }
