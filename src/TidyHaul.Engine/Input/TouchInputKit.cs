@@ -68,7 +68,7 @@ internal sealed class TouchInputKit
         bool device = KeyOf(name) is { } key && (input.GetKey(key.Key) || input.Current.GetGamepadButton(key.Pad));
         for (int i = 0; !device && i < _buttons.Count; i++)
         {
-            device = _buttons[i].IsHeld && _buttons[i].ButtonName == name;
+            device = _buttons[i].IsHeld && _buttons[i].IsInteractable && _buttons[i].ButtonName == name;
         }
 
         return device;
@@ -172,8 +172,11 @@ internal sealed class TouchInputKit
         float value = keys + (axis == 0 ? stick.X : stick.Y);
         for (int i = 0; i < _sticks.Count; i++)
         {
-            var v = _sticks[i].Value;
-            value += axis == 0 ? v.X : v.Y;
+            if (_sticks[i].IsInteractable)
+            {
+                var v = _sticks[i].Value;
+                value += axis == 0 ? v.X : v.Y;
+            }
         }
 
         return Math.Clamp(value, -1f, 1f);

@@ -34,7 +34,7 @@ internal sealed class NavGrid
         // Points this close to the mesh count as on it: a character pressed against a wall stands in the strip the
         // agent radius keeps free, and a character's feet may be a little above or below the floor.
         SnapRadius = MathF.Max(1f, (settings.AgentRadius * 2f) + (cellSize * 2f));
-        SnapHeight = MathF.Max(settings.AgentHeight * 0.5f, settings.MaxStepHeight * 2f);
+        SnapHeight = MathF.Max(settings.AgentHeight, settings.MaxStepHeight * 2f);
     }
 
     public float OriginX { get; }
@@ -95,45 +95,61 @@ internal sealed class NavGrid
     /// </summary>
     public int FindNearestNode(Vector3 p, float maxHorizontal, float maxVertical, out Vector3 closest)
     {
-        closest = p;
+        var nearest = p;
         int best = -1;
         float bestSq = float.PositiveInfinity;
-        int reach = (int)MathF.Ceiling(maxHorizontal / CellSize);
+        int reach = (int)MathF.Min(MathF.Ceiling(maxHorizontal / CellSize), Math.Max(Width, Depth));
         int cx = CellX(p.X);
         int cz = CellZ(p.Z);
-        int x0 = Math.Max(0, cx - reach);
-        int x1 = Math.Min(Width - 1, cx + reach);
-        int z0 = Math.Max(0, cz - reach);
-        int z1 = Math.Min(Depth - 1, cz + reach);
-        for (int z = z0; z <= z1; z++)
+        // Ring by ring outwards; cells of ring k are at least k - 1 cells away, so the search ends once the best
+        // point found is nearer than that.
+        for (int ring = 0; ring <= reach; ring++)
         {
-            for (int x = x0; x <= x1; x++)
+            float ringDistance = (ring - 1) * CellSize;
+            if (ring > 1 && bestSq <= ringDistance * ringDistance)
             {
-                int column = x + (z * Width);
-                for (int n = ColumnStart[column]; n < ColumnStart[column + 1]; n++)
-                {
-                    float dy = NodeY[n] - p.Y;
-                    if (MathF.Abs(dy) > maxVertical)
-                    {
-                        continue;
-                    }
+                break;
+            }
 
-                    var q = ClampToNode(n, p);
-                    float dx = q.X - p.X;
-                    float dz = q.Z - p.Z;
-                    float horizontalSq = (dx * dx) + (dz * dz);
-                    float sq = horizontalSq + (dy * dy);
-                    if (horizontalSq <= maxHorizontal * maxHorizontal && sq < bestSq)
+            for (int z = cz - ring; z <= cz + ring; z++)
+            {
+                bool edgeRow = z == cz - ring || z == cz + ring;
+                for (int x = cx - ring; x <= cx + ring; x += edgeRow || ring == 0 ? 1 : 2 * ring)
+                {
+                    if (x >= 0 && z >= 0 && x < Width && z < Depth)
                     {
-                        bestSq = sq;
-                        best = n;
-                        closest = q;
+                        Consider(x + (z * Width));
                     }
                 }
             }
         }
 
+        closest = nearest;
         return best;
+
+        void Consider(int column)
+        {
+            for (int n = ColumnStart[column]; n < ColumnStart[column + 1]; n++)
+            {
+                float dy = NodeY[n] - p.Y;
+                if (MathF.Abs(dy) > maxVertical)
+                {
+                    continue;
+                }
+
+                var q = ClampToNode(n, p);
+                float dx = q.X - p.X;
+                float dz = q.Z - p.Z;
+                float horizontalSq = (dx * dx) + (dz * dz);
+                float sq = horizontalSq + (dy * dy);
+                if (horizontalSq <= maxHorizontal * maxHorizontal && sq < bestSq)
+                {
+                    bestSq = sq;
+                    best = n;
+                    nearest = q;
+                }
+            }
+        }
     }
 
     /// <summary>The node of <paramref name="component"/> nearest <paramref name="p"/>, found rectangle by rectangle.</summary>

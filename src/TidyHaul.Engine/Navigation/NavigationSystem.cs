@@ -5,7 +5,8 @@ namespace TidyHaul.Engine.Navigation;
 
 /// <summary>
 /// The navigation mesh of the loaded scenes and the agents moving on it. Scene code calls <see cref="Bake"/> once
-/// the environment stands (and again after more of it is loaded); agents replan on every bake.
+/// the environment stands (and again after more of it is loaded); agents replan on every bake. A mesh stays until
+/// the next bake or <see cref="Clear"/>, also across scene loads.
 /// </summary>
 public sealed class NavigationSystem
 {

@@ -66,13 +66,25 @@ public static class Easing
         };
     }
 
-    private static float In(float t, int power) => MathF.Pow(t, power);
+    private static float In(float t, int power) => Power(t, power);
 
-    private static float Out(float t, int power) => 1f - MathF.Pow(1f - t, power);
+    private static float Out(float t, int power) => 1f - Power(1f - t, power);
 
     private static float InOut(float t, int power) => t < 0.5f
-        ? MathF.Pow(2f, power - 1) * MathF.Pow(t, power)
-        : 1f - (MathF.Pow((-2f * t) + 2f, power) * 0.5f);
+        ? Power(2f, power - 1) * Power(t, power)
+        : 1f - (Power((-2f * t) + 2f, power) * 0.5f);
+
+    /// <summary>Whole powers by multiplication: the polynomial curves run for every tween every frame.</summary>
+    private static float Power(float x, int n)
+    {
+        float r = 1f;
+        for (int i = 0; i < n; i++)
+        {
+            r *= x;
+        }
+
+        return r;
+    }
 
     private static float OutBounce(float t)
     {

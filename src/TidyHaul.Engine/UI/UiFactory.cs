@@ -119,7 +119,9 @@ public static class UiFactory
         }
         else
         {
+            // A display bar: no pointer, and no disabled tint on its face.
             back.RaycastTarget = false;
+            slider.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White);
         }
 
         slider.Value = 0f;

@@ -6,9 +6,10 @@ namespace TidyHaul.Engine.UI;
 /// <summary>
 /// The on-screen stick of the touch-input kit: press inside its ring and drag; the knob follows the pointer up to the
 /// ring's radius and <see cref="Value"/> (x right, y up, length up to 1) feeds "Horizontal" and "Vertical". Letting go
-/// centres it.
+/// centres it. Like any selectable it is switched off by a non-interactable canvas group above it (controls taken
+/// away from the player) and tints its ring by state.
 /// </summary>
-public sealed class VirtualJoystick : Behaviour, IPointerHandler, IDragHandler
+public sealed class VirtualJoystick : Selectable, IDragHandler
 {
     private Vector2 _knobRest;
     private bool _restTaken;
@@ -25,26 +26,39 @@ public sealed class VirtualJoystick : Behaviour, IPointerHandler, IDragHandler
     /// <summary>The stick's deflection: x right, y up, length 0 to 1.</summary>
     public Vector2 Value { get; private set; }
 
-    public RectTransform RectTransform => (RectTransform)Transform;
-
     bool IDragHandler.DragsOnPress => true;
 
-    public void OnPointerDown(PointerEventData e) => Follow(e.Position);
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        Follow(e.Position);
+    }
 
     public void OnDrag(PointerEventData e) => Follow(e.Position);
 
-    public void OnPointerUp(PointerEventData e) => Release();
+    public override void OnPointerUp(PointerEventData e)
+    {
+        base.OnPointerUp(e);
+        Release();
+    }
 
     protected override void OnEnable() => GameEngine.RequireCurrent().Ui.Touch.Register(this);
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         Release();
         GameEngine.Current?.Ui.Touch.Unregister(this);
     }
 
     private void Follow(Vector2 point)
     {
+        if (!IsInteractable)
+        {
+            Release();
+            return;
+        }
+
         var rt = RectTransform;
         var rect = rt.Rect;
         float scale = MathF.Abs(rt.LossyScale.Y);

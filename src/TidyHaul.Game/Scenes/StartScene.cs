@@ -4,6 +4,7 @@ using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Scenes;
 
@@ -77,6 +78,9 @@ public static class StartScene
         camera.FieldOfView = 50f;
         camera.ClearColor = Color.FromHex("BFE3F5");
         cameraObject.AddComponent<Sway>();
+
+        // Keeper of the saved-data file: the very first start writes a new game's file, and it lives on across scenes.
+        new GameObject("DataManager").AddComponent<DataManager>();
 
         AddGreeting();
     }

@@ -120,6 +120,16 @@ public sealed class TouchInputTests : IDisposable
         Assert.True(TouchInput.GetButton(TouchInput.Jump));
         _runner.Release();
         Assert.True(TouchInput.GetButtonUp(TouchInput.Jump));
+
+        // Controls taken away from the player (a non-interactable group above them) do nothing.
+        controls.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+        _runner.Step();
+        _runner.Press(centre + new Vector2(55f, 0f));
+        Assert.Equal(0f, TouchInput.GetAxisRaw(TouchInput.Horizontal));
+        _runner.Release();
+        _runner.Press(jump.RectTransform.Rect.Center);
+        Assert.False(TouchInput.GetButton(TouchInput.Jump));
+        _runner.Release();
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Formats.Nrbf;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Scenes;
 
 namespace TidyHaul.Game.Tests.Core;
 
@@ -117,6 +118,16 @@ public sealed class SavedDataTests : IDisposable
         Assert.Equal("X42", label.Content);
         manager.Load();
         Assert.Equal(42, manager.GetCoins());
+    }
+
+    [Fact]
+    public void The_first_start_of_the_game_writes_the_save_file()
+    {
+        GameScenes.RegisterAll(_runner.Engine.Scenes);
+        _runner.LoadScene(GameScenes.FirstScene);
+
+        Assert.True(File.Exists(FilePath));
+        Assert.Equal(0, DataManager.Instance!.GetCoins());
     }
 
     [Fact]

@@ -1,0 +1,81 @@
+using TidyHaul.Engine.Core;
+
+namespace TidyHaul.Engine.Animation.IK;
+
+/// <summary>
+/// Base of the IK components. They run in the animation step after every animator has posed its rig, only for an
+/// animator that posed in this frame (so a stopped or disabled animator's bones are left alone), in the order
+/// grounding, hand effectors, look-at, hand posers.
+/// </summary>
+public abstract class IKComponent : Behaviour
+{
+    private Animator? _animator;
+
+    /// <summary>
+    /// The animator whose rig this component works on. Unless set, it is found once: on this object or a parent, else
+    /// below this object, preferring one that plays a controller.
+    /// </summary>
+    public Animator? Animator
+    {
+        get
+        {
+            if (_animator is null || _animator.IsDestroyed)
+            {
+                _animator = FindAnimator();
+            }
+
+            return _animator;
+        }
+
+        set => _animator = value;
+    }
+
+    /// <summary>Place in the IK order (lower runs first).</summary>
+    internal abstract int Order { get; }
+
+    internal void SolveIfPosed(float deltaTime)
+    {
+        var animator = Animator;
+        if (animator is not null && animator.PosedThisFrame)
+        {
+            Solve(animator, deltaTime);
+        }
+    }
+
+    /// <summary>Adjusts the freshly posed bones of <paramref name="animator"/>.</summary>
+    internal abstract void Solve(Animator animator, float deltaTime);
+
+    protected sealed override void OnEnable() => GameEngine.RequireCurrent().Animation.Register(this);
+
+    protected sealed override void OnDisable() => GameEngine.RequireCurrent().Animation.Unregister(this);
+
+    private Animator? FindAnimator()
+    {
+        Animator? fallback = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<Animator>();
+            if (found is not null)
+            {
+                if (found.Controller is not null)
+                {
+                    return found;
+                }
+
+                fallback ??= found;
+            }
+        }
+
+        foreach (var found in GetComponentsInChildren<Animator>(includeInactive: true))
+        {
+            if (found.Controller is not null)
+            {
+                return found;
+            }
+
+            fallback ??= found;
+        }
+
+        return fallback;
+    }
+}

@@ -1,0 +1,61 @@
+namespace TidyHaul.Engine.Animation;
+
+/// <summary>
+/// The components a system walks every frame. Adds and removes are queued and applied by <see cref="ApplyPending"/>
+/// before a walk, so registering from inside a callback is safe and a walk with an index loop allocates nothing. With a
+/// comparison, items stay ordered by it (equal ones in the order they were added).
+/// </summary>
+internal sealed class RegistrationList<T>
+    where T : class
+{
+    private readonly List<T> _items = [];
+    private readonly List<T> _pendingAdd = [];
+    private readonly List<T> _pendingRemove = [];
+    private readonly Comparison<T>? _order;
+
+    public RegistrationList(Comparison<T>? order = null) => _order = order;
+
+    public IReadOnlyList<T> Items => _items;
+
+    public void Add(T item)
+    {
+        if (!_pendingRemove.Remove(item))
+        {
+            _pendingAdd.Add(item);
+        }
+    }
+
+    public void Remove(T item)
+    {
+        if (!_pendingAdd.Remove(item))
+        {
+            _pendingRemove.Add(item);
+        }
+    }
+
+    public void ApplyPending()
+    {
+        for (int i = 0; i < _pendingRemove.Count; i++)
+        {
+            _items.Remove(_pendingRemove[i]);
+        }
+
+        _pendingRemove.Clear();
+        for (int i = 0; i < _pendingAdd.Count; i++)
+        {
+            var item = _pendingAdd[i];
+            int at = _items.Count;
+            if (_order is not null)
+            {
+                while (at > 0 && _order(_items[at - 1], item) > 0)
+                {
+                    at--;
+                }
+            }
+
+            _items.Insert(at, item);
+        }
+
+        _pendingAdd.Clear();
+    }
+}
