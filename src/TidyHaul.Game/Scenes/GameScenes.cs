@@ -15,5 +15,6 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(StartScene.Name, StartScene.Build);
+        scenes.Register(SandboxScene.Name, SandboxScene.Build);
     }
 }
