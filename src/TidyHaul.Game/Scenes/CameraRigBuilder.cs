@@ -47,7 +47,7 @@ public static class CameraRigBuilder
         freeLook.MiddleRig = new CameraOrbit(3f, 4.2f);
         freeLook.BottomRig = new CameraOrbit(0.5f, 3.6f);
         freeLook.FollowDamping = new Vector3(0.15f, 0.3f, 0.15f);
-        freeLook.XAxis.MaxSpeed = 240f;
+        freeLook.XAxis.MaxSpeed = 180f;
         freeLook.XAxis.Value = player.Root.Transform.EulerAngles.Y;
         freeLook.YAxis.MaxSpeed = 1.5f;
         freeLook.YAxis.Value = 0.5f;

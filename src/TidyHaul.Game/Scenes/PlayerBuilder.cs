@@ -26,10 +26,10 @@ public static class PlayerBuilder
     private const float CapsuleHeight = 1.7f;
 
     /// <summary>The wand leans forward by this much from upright (degrees), so the nozzle rests on the floor ahead.</summary>
-    private const float WandTilt = 21f;
+    private const float WandTilt = 17f;
 
     /// <summary>Where the right hand holds the wand, in the player's frame: forward, right, about hip high.</summary>
-    private static readonly Vector3 GripPoint = new(0.2f, 0.86f, 0.26f);
+    private static readonly Vector3 GripPoint = new(0.2f, 0.875f, 0.26f);
 
     /// <summary>The canister's centre on the chest bone: against the back, a little above the chest's origin.</summary>
     private static readonly Vector3 CanisterOnChest = new(0f, 0.05f, -0.235f);
@@ -45,8 +45,8 @@ public static class PlayerBuilder
     /// <summary>
     /// Makes the player at <paramref name="position"/> (its feet) facing <paramref name="yaw"/> degrees from +z. The
     /// grounder casts from the centre, ahead and behind, from 0.45 above the feet down to 0.15 below them, which climbs
-    /// the game's 0.2-high steps and follows its ramps; the obstacle ray at shin height stops the player 0.75 from
-    /// walls and furniture, before the nozzle touches them.
+    /// the game's 0.2-high steps and follows its ramps; the obstacle ray at shin height stops a walking player about 0.75
+    /// from walls and furniture, before the nozzle touches them.
     /// </summary>
     public static PlayerRig Build(Vector3 position, float yaw = 0f)
     {
@@ -74,7 +74,7 @@ public static class PlayerBuilder
         character.GroundMask = GameLayers.GroundMask;
         character.ForwardMask = GameLayers.SolidMask;
         character.ForwarCastHeight = 0.4f;
-        character.ForwarCastDistance = 0.75f;
+        character.ForwarCastDistance = 0.9f;
 
         // About a metre high at twice the gravity: enough to hop onto a low platform, not onto the furniture.
         character.m_JumpPower = 6.2f;
