@@ -4,6 +4,7 @@ using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content;
 using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Scenes;
@@ -30,6 +31,7 @@ public static class SandboxScene
     private const float StepHeight = 0.2f;
     private const float StepDepth = 0.4f;
 
+    // Floor planks, walls and trims, the fabrics, the ramp's wood and the two platforms' checkers.
     private static readonly Color Plank = Color.FromHex("D6A56E");
     private static readonly Color PlankLight = Color.FromHex("E2B680");
     private static readonly Color PlankDark = Color.FromHex("C8955E");
@@ -41,13 +43,10 @@ public static class SandboxScene
     private static readonly Color Teal = Color.FromHex("4FA3A5");
     private static readonly Color Oak = Color.FromHex("C98F5A");
     private static readonly Color DarkOak = Color.FromHex("9A6437");
-    private static readonly Color Leaf = Color.FromHex("5DAA5A");
-    private static readonly Color DeepLeaf = Color.FromHex("3E8746");
-    private static readonly Color Terracotta = Color.FromHex("D0774F");
-    private static readonly Color Cardboard = Color.FromHex("D9B27C");
     private static readonly Color Tile = Color.FromHex("B9D7E8");
     private static readonly Color TileDark = Color.FromHex("A3C6DB");
     private static readonly Color Lilac = Color.FromHex("B7A6E0");
+    private static readonly Color LilacDark = Color.FromHex("A594D4");
 
     private static readonly Material Room = new("SandboxRoom", Color.White);
 
@@ -175,7 +174,7 @@ public static class SandboxScene
             Solid("Step" + (i + 1), mesh, GameLayers.Ground, mesh.Bounds);
         }
 
-        Platform("LeftLanding", new Vector3(MinX, 0f, firstZ + (6 * StepDepth)), new Vector3(-4.5f, PlatformHeight, 11f), Lilac, Color.FromHex("A594D4"));
+        Platform("LeftLanding", new Vector3(MinX, 0f, firstZ + (6 * StepDepth)), new Vector3(-4.5f, PlatformHeight, 11f), Lilac, LilacDark);
     }
 
     /// <summary>A walkable block from the floor up to <paramref name="max"/>'s height, its top in a two-colour checker.</summary>
@@ -201,152 +200,32 @@ public static class SandboxScene
 
     private static void AddFurniture()
     {
-        Furniture("Sofa", Sofa(new Vector3(-1.5f, 0f, 12.9f)));
-        Furniture("CoffeeTable", CoffeeTable(new Vector3(-1.5f, 0f, 10.8f)));
-        Furniture("Armchair", Armchair(new Vector3(2.6f, 0f, 11.4f)));
-        Furniture("Bookshelf", Bookshelf(new Vector3(-9.6f, 0f, -2f)));
-        Furniture("BoxStack", Boxes(new Vector3(7.6f, 0f, -3.4f)));
-        Furniture("Plant", Plant(new Vector3(-3.4f, 0f, 4.4f)));
-        Furniture("PlantCorner", Plant(new Vector3(9.2f, PlatformHeight, 10.2f)));
-        Furniture("Crate", Crate(new Vector3(3.2f, 0f, 4.2f)));
-    }
-
-    private static MeshBuilder Sofa(Vector3 at)
-    {
         var b = new MeshBuilder();
-        b.Push(at);
-        b.RoundedBox(new Vector3(0f, 0.28f, 0f), new Vector3(2.6f, 0.36f, 0.9f), 0.08f, Coral, 2);
-        b.RoundedBox(new Vector3(0f, 0.75f, 0.32f), new Vector3(2.6f, 0.7f, 0.26f), 0.1f, Coral, 2);
-        b.RoundedBox(new Vector3(-1.2f, 0.55f, 0f), new Vector3(0.26f, 0.5f, 0.9f), 0.1f, Coral, 2);
-        b.RoundedBox(new Vector3(1.2f, 0.55f, 0f), new Vector3(0.26f, 0.5f, 0.9f), 0.1f, Coral, 2);
-        b.RoundedBox(new Vector3(-0.53f, 0.52f, -0.06f), new Vector3(1.04f, 0.16f, 0.74f), 0.07f, Color.FromHex("F39A86"), 2);
-        b.RoundedBox(new Vector3(0.53f, 0.52f, -0.06f), new Vector3(1.04f, 0.16f, 0.74f), 0.07f, Color.FromHex("F39A86"), 2);
-        b.RoundedBox(new Vector3(0.75f, 0.78f, 0.12f), new Vector3(0.5f, 0.42f, 0.14f), 0.07f, Mustard, 2);
-        b.Pop();
-        return b;
+        FurnitureKit.Sofa(b, new Vector3(-1.5f, 0f, 13.1f), 0f, Coral, Mustard);
+        Furniture("Sofa", b);
+        FurnitureKit.CoffeeTable(b, new Vector3(-1.5f, 0f, 11f), 0f);
+        Furniture("CoffeeTable", b);
+        FurnitureKit.Armchair(b, new Vector3(2.6f, 0f, 11.6f), -30f, Teal);
+        Furniture("Armchair", b);
+        FurnitureKit.Bookshelf(b, new Vector3(-9.75f, 0f, -2f), -90f);
+        Furniture("Bookshelf", b);
+        FurnitureKit.Carton(b, new Vector3(7.6f, 0f, -3.4f), new Vector3(0.8f, 0.6f, 0.7f), 0f);
+        FurnitureKit.Carton(b, new Vector3(8.5f, 0f, -3.3f), new Vector3(0.7f, 0.5f, 0.7f), 8f);
+        FurnitureKit.Carton(b, new Vector3(7.9f, 0.6f, -3.4f), new Vector3(0.6f, 0.45f, 0.55f), -12f);
+        Furniture("Cartons", b);
+        FurnitureKit.PottedPlant(b, new Vector3(-3.4f, 0f, 4.4f));
+        Furniture("Plant", b);
+        FurnitureKit.PottedPlant(b, new Vector3(9.2f, PlatformHeight, 10.2f));
+        Furniture("PlantOnPlatform", b);
+        FurnitureKit.Crate(b, new Vector3(3.2f, 0f, 4.2f), 0.8f, 20f);
+        Furniture("Crate", b);
     }
 
-    private static MeshBuilder CoffeeTable(Vector3 at)
-    {
-        var b = new MeshBuilder();
-        b.Push(at);
-        b.RoundedBox(new Vector3(0f, 0.45f, 0f), new Vector3(1.5f, 0.07f, 0.75f), 0.03f, Oak, 1);
-        b.Box(new Vector3(0f, 0.16f, 0f), new Vector3(1.3f, 0.03f, 0.6f), DarkOak);
-        for (int i = 0; i < 4; i++)
-        {
-            b.Cylinder(new Vector3(i < 2 ? -0.65f : 0.65f, 0f, i % 2 == 0 ? -0.28f : 0.28f), 0.035f, 0.42f, DarkOak, 8);
-        }
-
-        b.Cylinder(new Vector3(0.35f, 0.485f, -0.05f), 0.06f, 0.12f, Snow, 12);
-        b.Box(new Vector3(-0.3f, 0.51f, 0.05f), new Vector3(0.42f, 0.06f, 0.3f), Teal);
-        b.Pop();
-        return b;
-    }
-
-    private static MeshBuilder Armchair(Vector3 at)
-    {
-        var b = new MeshBuilder();
-        b.Push(at, MathX.Euler(0f, -30f, 0f));
-        b.RoundedBox(new Vector3(0f, 0.27f, 0f), new Vector3(1f, 0.34f, 0.9f), 0.08f, Teal, 2);
-        b.RoundedBox(new Vector3(0f, 0.72f, 0.34f), new Vector3(1f, 0.66f, 0.22f), 0.09f, Teal, 2);
-        b.RoundedBox(new Vector3(-0.44f, 0.52f, 0f), new Vector3(0.2f, 0.4f, 0.9f), 0.08f, Teal, 2);
-        b.RoundedBox(new Vector3(0.44f, 0.52f, 0f), new Vector3(0.2f, 0.4f, 0.9f), 0.08f, Teal, 2);
-        b.RoundedBox(new Vector3(0f, 0.5f, -0.05f), new Vector3(0.66f, 0.14f, 0.7f), 0.06f, Color.FromHex("7CC2C0"), 2);
-        b.Pop();
-        return b;
-    }
-
-    private static MeshBuilder Bookshelf(Vector3 at)
-    {
-        Color[] books = [Coral, Teal, Mustard, Lilac, Leaf, Color.FromHex("E86A92")];
-        var b = new MeshBuilder();
-        b.Push(at);
-        b.Box(new Vector3(0f, 0.9f, -0.9f), new Vector3(0.4f, 1.8f, 0.05f), Snow);
-        b.Box(new Vector3(0f, 0.9f, 0.9f), new Vector3(0.4f, 1.8f, 0.05f), Snow);
-        int n = 0;
-        for (int shelf = 0; shelf < 4; shelf++)
-        {
-            float y = 0.05f + (shelf * 0.58f);
-            b.Box(new Vector3(0f, y, 0f), new Vector3(0.4f, 0.04f, 1.8f), Snow);
-            if (shelf == 3)
-            {
-                break;
-            }
-
-            float z = -0.82f;
-            for (int i = 0; i < 9 + shelf; i++)
-            {
-                float h = 0.3f + ((n * 7 % 5) * 0.035f);
-                float t = 0.07f + ((n * 3 % 4) * 0.015f);
-                b.Box(new Vector3(0.02f, y + 0.02f + (h * 0.5f), z + (t * 0.5f)), new Vector3(0.28f, h, t), books[n % books.Length]);
-                z += t + 0.012f;
-                n++;
-            }
-        }
-
-        b.Pop();
-        return b;
-    }
-
-    private static MeshBuilder Boxes(Vector3 at)
-    {
-        var b = new MeshBuilder();
-        b.Push(at);
-        AddCarton(b, new Vector3(0f, 0f, 0f), new Vector3(0.8f, 0.6f, 0.7f), 0f);
-        AddCarton(b, new Vector3(0.9f, 0f, 0.1f), new Vector3(0.7f, 0.5f, 0.7f), 8f);
-        AddCarton(b, new Vector3(0.3f, 0.6f, 0f), new Vector3(0.6f, 0.45f, 0.55f), -12f);
-        b.Pop();
-        return b;
-    }
-
-    /// <summary>A taped cardboard carton standing on <paramref name="foot"/>, turned by <paramref name="yaw"/> degrees.</summary>
-    private static void AddCarton(MeshBuilder b, Vector3 foot, Vector3 size, float yaw)
-    {
-        b.Push(foot, MathX.Euler(0f, yaw, 0f));
-        b.Box(new Vector3(0f, size.Y * 0.5f, 0f), size, Cardboard);
-        b.Box(new Vector3(0f, size.Y + 0.003f, 0f), new Vector3(0.12f, 0.006f, size.Z + 0.006f), Color.FromHex("C79A5E"));
-        b.Pop();
-    }
-
-    private static MeshBuilder Plant(Vector3 at)
-    {
-        var b = new MeshBuilder();
-        b.Push(at);
-        b.Frustum(Vector3.Zero, 0.24f, 0.3f, 0.5f, Terracotta, 14);
-        b.Disc(new Vector3(0f, 0.47f, 0f), 0.27f, MathX.Up, Color.FromHex("6B4A33"), 14);
-        b.Cylinder(new Vector3(0f, 0.45f, 0f), 0.03f, 0.5f, DeepLeaf, 6);
-        for (int i = 0; i < 7; i++)
-        {
-            float a = i * 2.4f;
-            var leaf = new Vector3(MathF.Sin(a) * 0.28f, 0.85f + ((i % 3) * 0.18f), MathF.Cos(a) * 0.28f);
-            b.Push(Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(leaf));
-            b.Ellipsoid(Vector3.Zero, new Vector3(0.12f, 0.07f, 0.3f), i % 2 == 0 ? Leaf : DeepLeaf, 8, 5);
-            b.Pop();
-        }
-
-        b.Sphere(new Vector3(0f, 1.3f, 0f), 0.2f, Leaf, 10, 6);
-        b.Pop();
-        return b;
-    }
-
-    private static MeshBuilder Crate(Vector3 at)
-    {
-        var b = new MeshBuilder();
-        b.Push(at, MathX.Euler(0f, 20f, 0f));
-        b.Box(new Vector3(0f, 0.4f, 0f), new Vector3(0.8f, 0.8f, 0.8f), Oak);
-        foreach (float y in new[] { 0.08f, 0.4f, 0.72f })
-        {
-            b.Box(new Vector3(0f, y, 0f), new Vector3(0.82f, 0.1f, 0.82f), DarkOak);
-        }
-
-        b.Pop();
-        return b;
-    }
-
-    /// <summary>Furniture: drawn from one static mesh, blocking with one box around it on the obstacle layer.</summary>
+    /// <summary>Furniture: what <paramref name="builder"/> holds, drawn as one static mesh and blocking with one box around it; the builder is cleared.</summary>
     private static void Furniture(string name, MeshBuilder builder)
     {
         var mesh = builder.Build(name);
+        builder.Clear();
         Solid(name, mesh, GameLayers.Obstacle, mesh.Bounds);
     }
 
