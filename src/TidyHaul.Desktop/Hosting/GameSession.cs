@@ -5,6 +5,7 @@ using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
+using TidyHaul.Game.Core;
 using TidyHaul.Game.Scenes;
 
 namespace TidyHaul.Desktop.Hosting;
@@ -17,9 +18,6 @@ namespace TidyHaul.Desktop.Hosting;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    /// <summary>The settings key of the level to play.</summary>
-    public const string ActivityKey = "Activity";
-
     private readonly LaunchOptions _options;
     private SceneLoadOperation? _firstLoad;
 
@@ -101,7 +99,7 @@ internal sealed class GameSession : IDisposable
 
         if (options.Level is int level)
         {
-            Prefs.SetInt(ActivityKey, level);
+            Prefs.SetInt(PrefsKeys.Activity, level);
         }
 
         var session = new GameSession(options, engine, script, first);
