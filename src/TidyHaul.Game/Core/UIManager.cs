@@ -398,12 +398,14 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
 
     private static void Fade(CanvasGroup? group, float target)
     {
-        if (!IsAlive(group) || FloatBool(group.Alpha, target, 1f - target))
+        if (!IsAlive(group))
         {
             return;
         }
 
-        group.Alpha = MathX.MoveTowards(group.Alpha, target, Time.DeltaTime);
+        // Frame times summed in floats leave a last step a hair short of the target; that counts as arrived.
+        float alpha = MathX.MoveTowards(group.Alpha, target, Time.DeltaTime);
+        group.Alpha = FloatBool(alpha, target, 1f - target) ? target : alpha;
     }
 
     private static void TweenAmount(Text label, int amount) =>
