@@ -5,6 +5,7 @@ using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
+using TidyHaul.Game.Core;
 using TidyHaul.Game.Scenes;
 
 namespace TidyHaul.Desktop.Hosting;
@@ -17,9 +18,6 @@ namespace TidyHaul.Desktop.Hosting;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    /// <summary>The settings key of the level to play.</summary>
-    public const string ActivityKey = "Activity";
-
     private readonly LaunchOptions _options;
     private SceneLoadOperation? _firstLoad;
 
@@ -85,6 +83,7 @@ internal sealed class GameSession : IDisposable
 
         var engine = new GameEngine(engineOptions);
         GameScenes.RegisterAll(engine.Scenes);
+        engine.Scenes.Register(RenderStressScene.Name, RenderStressScene.Build);
         string first = options.Scene ?? GameScenes.FirstScene;
         if (!engine.Scenes.IsRegistered(first))
         {
@@ -101,7 +100,7 @@ internal sealed class GameSession : IDisposable
 
         if (options.Level is int level)
         {
-            Prefs.SetInt(ActivityKey, level);
+            Prefs.SetInt(PrefsKeys.Activity, level);
         }
 
         var session = new GameSession(options, engine, script, first);

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using TidyHaul.Desktop.Audio;
 using TidyHaul.Desktop.CommandLine;
 using TidyHaul.Desktop.Diagnostics;
 using TidyHaul.Desktop.Input;
 using TidyHaul.Desktop.Rendering;
+using TidyHaul.Desktop.UiPainting;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 
@@ -29,11 +31,15 @@ internal sealed class WindowHost : IDisposable
     private readonly RenderStats _stats = new();
     private readonly TextureCache _textures;
     private readonly SceneRenderer _scene;
+    private readonly UiPainter _ui;
+    private readonly AudioBackend _audio;
     private readonly List<string> _screenshots = [];
     private readonly Action _draw;
     private readonly BenchRecorder? _bench;
     private int _frameRate = -1;
+    private const int BenchWarmupFrames = 60;
     private int _builtInCaptures;
+    private int _benchWarmup;
     private long _drawTicks;
 
     private WindowHost(GameSession session, LaunchOptions options)
@@ -43,6 +49,8 @@ internal sealed class WindowHost : IDisposable
         _engine = session.Engine;
         _textures = new TextureCache();
         _scene = new SceneRenderer(_engine, _textures, _stats);
+        _ui = new UiPainter(_textures, _stats);
+        _audio = new AudioBackend();
         _draw = DrawFrame;
         _bench = options.Bench ? new BenchRecorder(BenchRecorder.DefaultFrames) : null;
         if (session.Script is { } script)
@@ -82,6 +90,8 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _audio.Dispose();
+        _ui.Dispose();
         _scene.Dispose();
         _textures.Dispose();
     }
@@ -140,8 +150,7 @@ internal sealed class WindowHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             _drawTicks = 0;
             _session.RunFrame(delta, _draw);
-
-            // The audio backend plays the engine's audio system here, once per frame, when it is part of the build.
+            _audio.Update(_engine.Audio);
             if (_bench is not null)
             {
                 RecordBench(start);
@@ -196,6 +205,7 @@ internal sealed class WindowHost : IDisposable
         int height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         _scene.Render(width, height);
+        _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount);
         SaveScreenshots();
         _stats.EndFrame();
         Raylib.EndDrawing();
@@ -240,7 +250,8 @@ internal sealed class WindowHost : IDisposable
 
     private void RecordBench(long frameStart)
     {
-        if (!_session.FirstSceneLoaded)
+        // Measuring starts a second after the scene is up, once shaders are compiled and glyphs rasterised.
+        if (!_session.FirstSceneLoaded || ++_benchWarmup <= BenchWarmupFrames)
         {
             return;
         }

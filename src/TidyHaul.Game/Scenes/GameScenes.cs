@@ -17,5 +17,8 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(StartScene.Name, StartScene.Build);
         scenes.Register(HouseScene.Name, HouseScene.Build);
+        scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        scenes.Register(PanelsScene.Name, PanelsScene.Build);
+        scenes.Register(PanelsScene.RoomName, PanelsScene.BuildRoom);
     }
 }

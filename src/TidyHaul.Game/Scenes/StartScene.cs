@@ -2,8 +2,9 @@ using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
-using TidyHaul.Game.Core;
 using TidyHaul.Engine.Timing;
+using TidyHaul.Engine.UI;
+using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Scenes;
 
@@ -80,6 +81,20 @@ public static class StartScene
 
         // Keeper of the saved-data file: the very first start writes a new game's file, and it lives on across scenes.
         new GameObject("DataManager").AddComponent<DataManager>();
+
+        AddGreeting();
+    }
+
+    /// <summary>The welcome line on a soft pill near the bottom of the screen.</summary>
+    private static void AddGreeting()
+    {
+        var canvas = UiFactory.CreateCanvas("Greeting");
+        var pill = UiFactory.CreatePanel("Pill", canvas.Transform, new Color(1f, 0.98f, 0.94f, 0.92f), 36f);
+        pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(860f, 72f));
+        pill.OutlineColor = Color.FromHex("F2B84B");
+        pill.OutlineWidth = 3f;
+        var line = UiFactory.CreateText("Line", pill.Transform, "Welcome home! Let's make this place sparkle.", 32f, Color.FromHex("5A4636"));
+        line.RectTransform.Stretch();
     }
 
     private static void AddStatic(string name, Mesh mesh, Material material)

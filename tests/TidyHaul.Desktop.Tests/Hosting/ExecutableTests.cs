@@ -1,5 +1,6 @@
 using System.Text.Json;
 using TidyHaul.Desktop.Tests.Support;
+using TidyHaul.Game.Core;
 
 namespace TidyHaul.Desktop.Tests.Hosting;
 
@@ -24,6 +25,7 @@ public sealed class ExecutableTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Equal(0, again.ExitCode);
+        Assert.True(File.Exists(Path.Combine(data, SaveLoadData.fileName)), "the start scene's data manager writes the save file");
         using var dump = JsonDocument.Parse(File.ReadAllText(first));
         Assert.Equal(60, dump.RootElement.GetProperty("frame").GetInt32());
         Assert.Equal(1.0, dump.RootElement.GetProperty("time").GetDouble(), 3);

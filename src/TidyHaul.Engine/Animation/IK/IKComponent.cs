@@ -54,28 +54,44 @@ public abstract class IKComponent : Behaviour
         Animator? fallback = null;
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var found = t.GameObject.GetComponent<Animator>();
-            if (found is not null)
-            {
-                if (found.Controller is not null)
-                {
-                    return found;
-                }
-
-                fallback ??= found;
-            }
-        }
-
-        foreach (var found in GetComponentsInChildren<Animator>(includeInactive: true))
-        {
-            if (found.Controller is not null)
+            if (Prefer(t.GameObject.GetComponent<Animator>(), ref fallback) is { } found)
             {
                 return found;
             }
-
-            fallback ??= found;
         }
 
-        return fallback;
+        return FindBelow(Transform, ref fallback) ?? fallback;
+    }
+
+    /// <summary>Depth-first search below <paramref name="t"/> (without allocating) for an animator that plays a controller.</summary>
+    private static Animator? FindBelow(Transform t, ref Animator? fallback)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if ((Prefer(child.GameObject.GetComponent<Animator>(), ref fallback) ?? FindBelow(child, ref fallback)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary><paramref name="candidate"/> when it plays a controller; otherwise remembers it as the fallback.</summary>
+    private static Animator? Prefer(Animator? candidate, ref Animator? fallback)
+    {
+        if (candidate is null)
+        {
+            return null;
+        }
+
+        if (candidate.Controller is not null)
+        {
+            return candidate;
+        }
+
+        fallback ??= candidate;
+        return null;
     }
 }

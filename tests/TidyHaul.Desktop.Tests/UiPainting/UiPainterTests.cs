@@ -1,0 +1,152 @@
+using Raylib_cs;
+using TidyHaul.Desktop.Rendering;
+using TidyHaul.Desktop.Tests.Support;
+using TidyHaul.Desktop.UiPainting;
+using TidyHaul.Engine.UI;
+using EngineColor = TidyHaul.Engine.Core.Color;
+using EngineTexture = TidyHaul.Engine.Rendering.Texture2D;
+using Font = TidyHaul.Engine.UI.Font;
+
+namespace TidyHaul.Desktop.Tests.UiPainting;
+
+/// <summary>Hand-made draw lists painted in a real window; at 720 rows a canvas unit is one pixel.</summary>
+public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowFixture>
+{
+    private static readonly EngineColor Red = EngineColor.FromHex("FF0000");
+    private static readonly EngineColor Blue = EngineColor.FromHex("0000FF");
+
+    [WindowFact]
+    public void Rounded_rectangle_fills_inside_and_leaves_its_corners()
+    {
+        var p = Paint(Rect(new RectF(100, 100, 200, 100), Red, radius: 40));
+
+        Assert.True(p.Is(200, 150, 255, 0, 0));
+        Assert.True(p.Is(150, 102, 255, 0, 0));
+        Assert.True(p.Is(103, 103, 255, 255, 255), "the rounded corner stays background");
+        Assert.True(p.Is(200, 205, 255, 255, 255));
+    }
+
+    [WindowFact]
+    public void Gradient_runs_from_top_to_bottom_colour()
+    {
+        var p = Paint(Rect(new RectF(400, 100, 100, 200), Red, bottom: Blue));
+
+        var top = p[450, 104];
+        var bottom = p[450, 296];
+        Assert.True(top.R > 240 && top.B < 15, $"top {top}");
+        Assert.True(bottom.B > 240 && bottom.R < 15, $"bottom {bottom}");
+        var middle = p[450, 200];
+        Assert.InRange(middle.R, 110, 145);
+    }
+
+    [WindowFact]
+    public void Outline_is_drawn_inside_the_edge()
+    {
+        var list = Rect(new RectF(600, 100, 200, 100), Red, radius: 20, outline: 10, outlineColor: Blue);
+
+        var p = Paint(list);
+
+        Assert.True(p.Is(604, 150, 0, 0, 255), "outline just inside the left edge");
+        Assert.True(p.Is(700, 150, 255, 0, 0), "fill in the middle");
+        Assert.True(p.Is(596, 150, 255, 255, 255), "nothing outside the edge");
+    }
+
+    [WindowFact]
+    public void Nested_clips_intersect_and_pop_back()
+    {
+        var list = new UiDrawList();
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = new RectF(100, 400, 100, 100) });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = new RectF(150, 350, 100, 100) });
+        Add(list, new RectF(50, 300, 300, 300), Red);
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip });
+        Add(list, new RectF(100, 480, 300, 100), Blue);
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip });
+        Add(list, new RectF(600, 400, 50, 50), Blue);
+
+        var p = Paint(list);
+
+        Assert.True(p.Is(175, 420, 255, 0, 0), "inside both clips");
+        Assert.True(p.Is(120, 420, 255, 255, 255), "outside the inner clip");
+        Assert.True(p.Is(175, 380, 255, 255, 255), "outside the outer clip");
+        Assert.True(p.Is(120, 490, 0, 0, 255), "the outer clip alone after the pop");
+        Assert.True(p.Is(250, 490, 255, 255, 255));
+        Assert.True(p.Is(625, 425, 0, 0, 255), "no clip after both pops");
+    }
+
+    [WindowFact]
+    public void Rotation_turns_clockwise_about_the_centre()
+    {
+        var list = new UiDrawList();
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Rect = new RectF(900, 190, 200, 20), Color = Red, ColorBottom = Blue, Rotation = 90f });
+
+        var p = Paint(list);
+
+        Assert.True(p.Is(1000, 200, 128, 0, 128, 20), "centre stays");
+        Assert.True(p[1000, 110].R > 100 && p[1000, 110].B > 100, "the long side now runs down the screen");
+        Assert.True(p[992, 150].B > 200 && p[992, 150].R < 60, "a quarter turn clockwise brings the bottom (blue) edge to the left");
+        Assert.True(p[1008, 150].R > 200 && p[1008, 150].B < 60, "and the top (red) edge to the right");
+        Assert.True(p.Is(920, 200, 255, 255, 255), "the old ends are empty");
+    }
+
+    [WindowFact]
+    public void Image_shows_the_part_of_the_texture_its_uv_rectangle_selects()
+    {
+        var texture = new EngineTexture(2, 1) { Smooth = false };
+        texture.SetPixel(0, 0, Red);
+        texture.SetPixel(1, 0, EngineColor.FromHex("00FF00"));
+        texture.Apply();
+        var list = new UiDrawList();
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Image, Rect = new RectF(100, 100, 100, 100), Color = EngineColor.White, ColorBottom = EngineColor.White, Texture = texture, Uv = new RectF(0.5f, 0f, 0.5f, 1f) });
+
+        var p = Paint(list);
+
+        Assert.True(p.Is(110, 110, 0, 255, 0));
+        Assert.True(p.Is(190, 190, 0, 255, 0));
+    }
+
+    [WindowFact]
+    public void Text_sits_where_the_font_metrics_put_it()
+    {
+        var font = Font.Bold;
+        const float size = 60f;
+        string text = "Tidy 42";
+        float width = font.Metrics.Measure(text, size);
+        var list = new UiDrawList();
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(100, 500, width, font.Metrics.BoxHeight(size)), Color = EngineColor.Black, ColorBottom = EngineColor.Black, Text = text, Font = font, FontSize = size });
+
+        var p = Paint(list);
+
+        var (min, max) = p.InkedColumns(500, 500 + (int)font.Metrics.BoxHeight(size), (255, 255, 255));
+        Assert.InRange(min, 100, 110);
+        Assert.InRange(max, 100 + (int)(width * 0.9f), 100 + (int)width + 2);
+        var (_, above) = p.InkedColumns(0, 498, (255, 255, 255));
+        Assert.Equal(-1, above);
+    }
+
+    private static UiDrawList Rect(RectF rect, EngineColor color, float radius = 0f, EngineColor? bottom = null, float outline = 0f, EngineColor? outlineColor = null)
+    {
+        var list = new UiDrawList();
+        Add(list, rect, color, radius, bottom, outline, outlineColor);
+        return list;
+    }
+
+    private static void Add(UiDrawList list, RectF rect, EngineColor color, float radius = 0f, EngineColor? bottom = null, float outline = 0f, EngineColor? outlineColor = null) =>
+        list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Rect,
+            Rect = rect,
+            Color = color,
+            ColorBottom = bottom ?? color,
+            CornerRadius = radius,
+            OutlineWidth = outline,
+            OutlineColor = outlineColor ?? EngineColor.Clear,
+        });
+
+    private Pixels Paint(UiDrawList list)
+    {
+        Assert.True(window.IsOpen, "the test window did not open");
+        using var textures = new TextureCache();
+        using var painter = new UiPainter(textures, new RenderStats());
+        return window.Draw(Color.White, () => painter.Paint(list, WindowFixture.Width, WindowFixture.Height, 1));
+    }
+}
