@@ -41,7 +41,8 @@ public static class PanelsScene
     private static readonly Color Cream = Color.FromHex("F4E6CC");
     private static readonly Color Mint = Color.FromHex("CDE6D6");
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene in a few steps, so reloading it shows the loading bar moving.</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         var player = HumanoidBuilder.CreateCharacter("Player", HumanoidLook.Player);
@@ -52,6 +53,7 @@ public static class PanelsScene
         garbage.max_trashNumber = 10;
         garbage.maxGarbagSize = 1f;
         manager.Player = player.GetComponent<Animator>();
+        yield return 0.25f;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 4.4f, -4.2f);
@@ -60,10 +62,18 @@ public static class PanelsScene
         camera.FieldOfView = 50f;
         camera.ClearColor = Color.FromHex("BFE3F5");
 
+        // A new player owns two bags; a level's bag controller writes the same value when it is created.
+        if (!Prefs.HasKey(PrefsKeys.TotalGarbageBags))
+        {
+            garbage.total_GarbageBags = 2;
+        }
+
         var hud = LevelHudBuilder.Build();
+        yield return 0.6f;
         LevelHudBuilder.AddTimer(hud, Name);
         var garbageUi = LevelHudBuilder.WireGarbageUI(hud, player);
         var activities = BuildActivities(player.Transform.Position);
+        yield return 0.85f;
 
         var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
         loader.SceneName = RoomName;
@@ -242,7 +252,7 @@ public static class PanelsScene
             Add(Key.F, "Fade in", () => Hud.Fading.DoFading(FadingMode.FadeIn, 1f, 0f));
             Add(Key.G, "Fade out", () => Hud.Fading.DoFading(FadingMode.FadeOut, 1f, 0.5f));
             Add(Key.T, "Timer", ToggleTimer);
-            Add(Key.R, "Reload", () => Hud.UIManager.LoadAnyScene(Name));
+            Add(Key.R, "Reload", () => Hud.UIManager.LoadAnyScene(PanelsScene.Name));
             Add(Key.Escape, "Pause", TogglePause);
         }
 
@@ -250,10 +260,9 @@ public static class PanelsScene
 
         protected override void Start()
         {
-            // A new player owns two bags; the bag controller of a real level writes the same value when it starts.
-            if (!Prefs.HasKey(PrefsKeys.TotalGarbageBags))
+            foreach (var data in Activities.Activity)
             {
-                Garbage.total_GarbageBags = 2;
+                data.m_Activity!.OnInit.AddListener(UpdateGoal);
             }
 
             var message = Hud.MessagePanel;
@@ -266,7 +275,6 @@ public static class PanelsScene
             Hud.BuyBagButton.OnClick.AddListener(() => ShowMessage("You have already unlocked maxmimum Garbage Bags", offer: false));
             Hud.BuyRangeButton.OnClick.AddListener(() => ShowMessage("You don't have enough cash", offer: true));
             message.SetActive(false);
-            UpdateGoal();
         }
 
         protected override void Update()
@@ -308,9 +316,11 @@ public static class PanelsScene
             }
 
             var bag = new GameObject("Bag");
-            bag.Transform.Position = Player.Position - new Vector3(0f, 0f, 1f + Garbage.CurrentList.Count);
+            // The chain trails off to the player's right here, so the bags do not hide the player from this camera.
+            int n = Garbage.CurrentList.Count;
+            bag.Transform.Position = Player.Position + new Vector3(0.8f + (0.7f * n), 0f, -0.4f - (0.5f * n));
             var renderer = bag.AddComponent<MeshRenderer>();
-            renderer.Mesh = new MeshBuilder().Ellipsoid(new Vector3(0f, 0.4f, 0f), new Vector3(0.38f, 0.42f, 0.36f), Color.FromHex("343A4D"), 12, 8).Build("Bag");
+            renderer.Mesh = new MeshBuilder().Ellipsoid(new Vector3(0f, 0.3f, 0f), new Vector3(0.28f, 0.32f, 0.27f), Color.FromHex("343A4D"), 12, 8).Build("Bag");
             renderer.Material = HumanoidBuilder.Material;
             Garbage.CurrentList.Add(bag);
             for (int i = 1; i <= Garbage.max_trashNumber - 1; i++)
