@@ -5,6 +5,7 @@ using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes;
+using TidyHaul.Game.Scenes.House;
 
 namespace TidyHaul.Game.Tests.Scenes;
 
@@ -34,7 +35,7 @@ public sealed class PanelsSceneTests : IDisposable
         GameScenes.RegisterAll(_runner.Engine.Scenes);
         _runner.LoadScene(PanelsScene.Name);
         _runner.StepUntil(() => ActivityManager.Instance?.currentActivity is not null);
-        Assert.Equal([PanelsScene.Name, PanelsScene.RoomName], SceneManager.LoadedScenes.Select(s => s.Name));
+        Assert.Equal([PanelsScene.Name, HouseScene.Name], SceneManager.LoadedScenes.Select(s => s.Name));
         Assert.True(_log.Contains("Living Room Tutorial Started"));
 
         Key[] keys =

@@ -95,7 +95,7 @@ internal static class HudPanels
 
     public static void BuildPause(LevelHud hud, Transform root)
     {
-        var modal = HudKit.Modal("Pause Panel", root, new Vector2(500f, 430f), "PAUSED", HudPalette.Teal);
+        var modal = HudKit.Modal("Pause Panel", root, new Vector2(500f, 392f), "PAUSED", HudPalette.Teal);
         var card = modal.Card;
         hud.ResumeButton = HudKit.LabelButton("Resume", card, "RESUME", HudPalette.Green, new Vector2(320f, 84f), HudIcons.Play, 36f);
         hud.ResumeButton.RectTransform.Place(HudKit.TopCentre, new Vector2(0f, 70f), new Vector2(320f, 84f), new Vector2(0.5f, 0f));
