@@ -23,6 +23,5 @@ public static class GameScenes
         scenes.Register(HouseScene.Name, HouseScene.Build);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(PanelsScene.Name, PanelsScene.Build);
-        scenes.Register(PanelsScene.RoomName, PanelsScene.BuildRoom);
     }
 }
