@@ -5,7 +5,8 @@ namespace TidyHaul.Desktop.Diagnostics;
 
 /// <summary>
 /// The --bench figures over a fixed number of frames: mean frames per second, median and 95th percentile frame time,
-/// mean draw calls per frame and median engine time per frame without drawing, as one JSON line.
+/// mean draw calls per frame and median engine time per frame without drawing, as one JSON line (with triangles and
+/// managed bytes allocated per frame on the main thread, which should stay 0 in steady state).
 /// </summary>
 public sealed class BenchRecorder(int frames)
 {
@@ -15,6 +16,8 @@ public sealed class BenchRecorder(int frames)
     private readonly double[] _simMs = new double[frames];
     private long _drawCalls;
     private long _triangles;
+    private long _allocatedAtStart;
+    private long _allocated;
 
     public int Recorded { get; private set; }
 
@@ -28,6 +31,13 @@ public sealed class BenchRecorder(int frames)
             return;
         }
 
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (Recorded == 0)
+        {
+            _allocatedAtStart = allocated;
+        }
+
+        _allocated = allocated - _allocatedAtStart;
         _frameMs[Recorded] = frameMs;
         _simMs[Recorded] = simMs;
         _drawCalls += drawCalls;
@@ -56,6 +66,7 @@ public sealed class BenchRecorder(int frames)
             json.WriteNumber("sim_ms_p50", Round(Percentile(sim, 0.50)));
             json.WriteNumber("triangles", Math.Round(_triangles / (double)n));
             json.WriteNumber("frames", Recorded);
+            json.WriteNumber("alloc_bytes_per_frame", Math.Round(_allocated / (double)Math.Max(1, Recorded - 1)));
             foreach (var (name, value) in extra)
             {
                 switch (value)

@@ -83,6 +83,7 @@ internal sealed class GameSession : IDisposable
 
         var engine = new GameEngine(engineOptions);
         GameScenes.RegisterAll(engine.Scenes);
+        engine.Scenes.Register(RenderStressScene.Name, RenderStressScene.Build);
         string first = options.Scene ?? GameScenes.FirstScene;
         if (!engine.Scenes.IsRegistered(first))
         {

@@ -37,7 +37,9 @@ internal sealed class WindowHost : IDisposable
     private readonly Action _draw;
     private readonly BenchRecorder? _bench;
     private int _frameRate = -1;
+    private const int BenchWarmupFrames = 60;
     private int _builtInCaptures;
+    private int _benchWarmup;
     private long _drawTicks;
 
     private WindowHost(GameSession session, LaunchOptions options)
@@ -248,7 +250,8 @@ internal sealed class WindowHost : IDisposable
 
     private void RecordBench(long frameStart)
     {
-        if (!_session.FirstSceneLoaded)
+        // Measuring starts a second after the scene is up, once shaders are compiled and glyphs rasterised.
+        if (!_session.FirstSceneLoaded || ++_benchWarmup <= BenchWarmupFrames)
         {
             return;
         }

@@ -22,7 +22,12 @@ public sealed class SceneRenderer : IDisposable
     private const int UnusedFrames = 600;
     private const float ShadowNormalTexels = 1.5f;
 
-    private static readonly Comparer<TransparentItem> FarToNear = Comparer<TransparentItem>.Create(TransparentItem.FarToNear);
+    // How far small static detail is drawn at each quality: the far ends of long views keep walls and big furniture.
+    private static readonly float[] DetailDistance = [10f, 15f, 24f];
+
+    // Small moving things (trash the player is after) stay visible a little further than static detail.
+    private const float LooseDetailFactor = 1.5f * 1.5f;
+
 
     private readonly GameEngine _engine;
     private readonly TextureCache _textures;
@@ -178,7 +183,8 @@ public sealed class SceneRenderer : IDisposable
             lightFrustum = Frustum.FromViewProjection(_shadowMap.ViewProjection);
         }
 
-        Collect(camera, t.Position, frustum, shadows, lightFrustum);
+        float detail = DetailDistance[Math.Clamp(quality, 0, DetailDistance.Length - 1)];
+        Collect(camera, t.Position, frustum, shadows, lightFrustum, detail * detail);
         if (shadows)
         {
             DrawShadowCasters(lightFrustum, width, height, target);
@@ -209,7 +215,7 @@ public sealed class SceneRenderer : IDisposable
         _current = null;
     }
 
-    private void Collect(Camera camera, Vector3 eye, in Frustum frustum, bool shadows, in Frustum lightFrustum)
+    private void Collect(Camera camera, Vector3 eye, in Frustum frustum, bool shadows, in Frustum lightFrustum, float detailDistanceSquared)
     {
         _visibleStatic.Clear();
         _transparentCount = 0;
@@ -221,7 +227,9 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
-            if ((camera.CullingMask & (1 << chunk.Key.Layer)) == 0 || !frustum.Intersects(chunk.Mesh.Bounds))
+            chunk.Hidden = (camera.CullingMask & (1 << chunk.Key.Layer)) == 0
+                || (chunk.Key.Detail && DistanceSquared(eye, chunk.Mesh.Bounds) > detailDistanceSquared);
+            if (chunk.Hidden || !frustum.Intersects(chunk.Mesh.Bounds))
             {
                 continue;
             }
@@ -248,6 +256,11 @@ public sealed class SceneRenderer : IDisposable
 
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transform(world);
+            if (IsDetail(bounds) && DistanceSquared(eye, bounds) > detailDistanceSquared * LooseDetailFactor)
+            {
+                continue;
+            }
+
             var material = r.Material;
             bool inView = frustum.Intersects(bounds);
             bool caster = shadows && r.CastShadows && !material.Transparent && lightFrustum.Intersects(bounds);
@@ -325,7 +338,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
-            if (chunk.Key.CastShadows && !chunk.Key.Transparent && lightFrustum.Intersects(chunk.Mesh.Bounds))
+            if (!chunk.Hidden && chunk.Key.CastShadows && !chunk.Key.Transparent && lightFrustum.Intersects(chunk.Mesh.Bounds))
             {
                 SetCulling(chunk.Key.DoubleSided);
                 single.SetModel(Matrix4x4.Identity);
@@ -403,7 +416,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Array.Sort(_transparent, 0, _transparentCount, FarToNear);
+        _transparent.AsSpan(0, _transparentCount).Sort(TransparentItem.FarToNear);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparentCount; i++)
@@ -555,6 +568,15 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private static bool IsDetail(in Bounds bounds)
+    {
+        var size = bounds.Size;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < StaticKey.DetailSize;
+    }
+
+    private static float DistanceSquared(Vector3 point, in Bounds box) =>
+        Vector3.DistanceSquared(point, Vector3.Clamp(point, box.Min, box.Max));
 
     private static void Clear(Color color)
     {

@@ -12,10 +12,10 @@ namespace TidyHaul.Desktop.Rendering;
 internal sealed class ShadowMap : IDisposable
 {
     public const int Size = 1024;
-    public const float Distance = 22f;
+    public const float Distance = 16f;
 
     // Casters up to this far behind the covered area (towards the sun) still throw their shadow into it.
-    private const float CasterReach = 30f;
+    private const float CasterReach = 12f;
 
     private uint _framebuffer;
     private uint _depthTexture;

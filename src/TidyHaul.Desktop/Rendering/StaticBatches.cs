@@ -5,14 +5,14 @@ using TidyHaul.Engine.Rendering;
 namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
-/// Static renderers merged into few large world-space meshes: one per material kind and 8 m cell of the ground plan,
-/// so the view can still skip cells it cannot see. The merge is redone only when the set of static renderers
+/// Static renderers merged into few large world-space meshes: one per material kind and 4 m cell of the ground plan,
+/// so the view can still skip cells it cannot see (and small detail beyond the detail distance). The merge is redone only when the set of static renderers
 /// changes (a dynamic renderer coming or going leaves it alone); static renderers are merged in the pose and with
 /// the mesh they have at that moment.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
-    public const float CellSize = 8f;
+    public const float CellSize = 4f;
 
     private readonly HashSet<MeshRenderer> _members = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticChunk> _chunks = [];
@@ -73,8 +73,9 @@ internal sealed class StaticBatches : IDisposable
 
             _members.Add(r);
             var world = r.Transform.LocalToWorldMatrix;
-            var center = r.Mesh!.Bounds.Transform(world).Center;
-            var cell = (StaticKey.Of(r), (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            var bounds = r.Mesh!.Bounds.Transform(world);
+            var center = bounds.Center;
+            var cell = (StaticKey.Of(r, bounds), (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
             if (!cells.TryGetValue(cell, out var buffer))
             {
                 buffer = new GeometryBuffer();

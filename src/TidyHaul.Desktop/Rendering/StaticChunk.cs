@@ -6,4 +6,7 @@ internal sealed class StaticChunk(StaticKey key, GpuMesh mesh)
     public StaticKey Key { get; } = key;
 
     public GpuMesh Mesh { get; } = mesh;
+
+    /// <summary>Left out of the current view (another layer, or detail beyond the detail distance); shadows skip it too.</summary>
+    public bool Hidden { get; set; }
 }

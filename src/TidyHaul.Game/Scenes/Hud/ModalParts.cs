@@ -1,0 +1,8 @@
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Tweening;
+using TidyHaul.Engine.UI;
+
+namespace TidyHaul.Game.Scenes.Hud;
+
+/// <summary>What <see cref="HudKit.Modal"/> makes: the panel (backdrop) object, its card (first child) and the backdrop's fade.</summary>
+public readonly record struct ModalParts(GameObject Panel, RectTransform Card, TweenAnimation Fade);
