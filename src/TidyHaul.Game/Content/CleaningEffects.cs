@@ -31,15 +31,8 @@ public static class CleaningEffects
     /// <summary>The sparkle played at the nozzle when an item has shrunk: a quick burst of warm glints.</summary>
     public static ParticleSystem CreateSparkle(Transform? parent = null)
     {
-        var go = Place(new GameObject("Sparkle"), parent);
-        var system = go.AddComponent<ParticleSystem>();
-        system.PlayOnAwake = false;
-        system.Looping = false;
-        system.Duration = 0.05f;
+        var system = OneShot("Sparkle", parent, seconds: 0.05f, burst: 12, max: 72);
         system.RateOverTime = 0f;
-        system.BurstCount = 12;
-        system.MaxParticles = 72;
-        system.SimulationSpace = ParticleSimulationSpace.World;
         system.Shape = ParticleShape.Sphere;
         system.ShapeRadius = 0.06f;
         system.StartSpeedMin = 0.7f;
@@ -59,16 +52,9 @@ public static class CleaningEffects
     /// <summary>The burst at a disposal point when bags go in: confetti of green and gold thrown up from the opening.</summary>
     public static ParticleSystem CreateDisposalBurst(Transform parent)
     {
-        var go = Place(new GameObject("DisposalBurst"), parent);
-        go.Transform.LocalRotation = TidyHaul.Engine.Core.MathX.Euler(-90f, 0f, 0f);
-        var system = go.AddComponent<ParticleSystem>();
-        system.PlayOnAwake = false;
-        system.Looping = false;
-        system.Duration = 0.6f;
+        var system = OneShot("DisposalBurst", parent, seconds: 0.6f, burst: 30, max: 90);
+        system.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
         system.RateOverTime = 40f;
-        system.BurstCount = 30;
-        system.MaxParticles = 90;
-        system.SimulationSpace = ParticleSimulationSpace.World;
         system.Shape = ParticleShape.Cone;
         system.ShapeRadius = 0.4f;
         system.ShapeAngle = 35f;
@@ -83,6 +69,19 @@ public static class CleaningEffects
         system.ColorOverLifetimeFrom = Color.White;
         system.ColorOverLifetimeTo = P.TruckStripe.WithAlpha(0f);
         system.GravityModifier = 0.6f;
+        return system;
+    }
+
+    /// <summary>A world-space system that plays once for <paramref name="seconds"/>, starting with a burst, when told to.</summary>
+    private static ParticleSystem OneShot(string name, Transform? parent, float seconds, int burst, int max)
+    {
+        var system = Place(new GameObject(name), parent).AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.Looping = false;
+        system.Duration = seconds;
+        system.BurstCount = burst;
+        system.MaxParticles = max;
+        system.SimulationSpace = ParticleSimulationSpace.World;
         return system;
     }
 

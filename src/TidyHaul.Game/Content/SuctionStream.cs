@@ -24,7 +24,6 @@ public sealed class SuctionStream : Behaviour
 
     private ParticleSystem? _particles;
     private float _debt;
-    private uint _random = 0x2545F491u;
 
     protected override void Awake() => _particles = GetComponent<ParticleSystem>();
 
@@ -49,13 +48,5 @@ public sealed class SuctionStream : Behaviour
         }
     }
 
-    private float Next()
-    {
-        uint x = _random;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _random = x;
-        return (x >> 8) * (1f / (1 << 24));
-    }
+    private static float Next() => Rng.Value;
 }
