@@ -15,6 +15,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(StartScene.Name, StartScene.Build);
+        scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(PanelsScene.Name, PanelsScene.Build);
         scenes.Register(PanelsScene.RoomName, PanelsScene.BuildRoom);
     }

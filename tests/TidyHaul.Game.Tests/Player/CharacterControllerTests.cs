@@ -1,0 +1,204 @@
+using System.Numerics;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Physics;
+using TidyHaul.Game.Core;
+using TidyHaul.Game.Player;
+
+namespace TidyHaul.Game.Tests.Player;
+
+public sealed class CharacterControllerTests : IDisposable
+{
+    private PlayerScene? _scene;
+
+    public void Dispose() => _scene?.Dispose();
+
+    /// <summary>Stands in for the input: one Move per frame with a fixed request.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public Vector3 Request;
+        public bool Jump;
+
+        protected override void Update()
+        {
+            GetComponent<CharacterController>()!.Move(Request, Jump);
+            Jump = false;
+        }
+    }
+
+    private CharacterController Character => _scene!.Player.Character;
+
+    private float Param(string name) => _scene!.Player.Animator.GetFloat(name);
+
+    /// <summary>The level with the player's own input switched off and a <see cref="Driver"/> in its place.</summary>
+    private Driver Start(Action<Engine.Animation.Animator>? extra = null, float yaw = 0f)
+    {
+        _scene = PlayerScene.Start(yaw, withCamera: false, extra: rig => extra?.Invoke(rig.Animator));
+        _scene.Player.Input.Enabled = false;
+        return _scene.Player.Root.AddComponent<Driver>();
+    }
+
+    [Fact]
+    public void A_zero_request_keeps_the_heading_and_stands()
+    {
+        var driver = Start(yaw: 30f);
+        driver.Request = Vector3.Zero;
+        _scene!.Runner.Step(5);
+
+        Assert.Equal(0f, Character.AngleDiff, 4);
+        Assert.Equal(0f, Character.TurnAmount);
+        Assert.Equal(0f, Param("Walk"));
+        Assert.Equal(Character.Transform.Forward, Character.MoveDirection);
+        Assert.Equal(30f, _scene.Yaw, 3);
+        Assert.Equal(Vector3.Zero, _scene.Position with { Y = 0f });
+    }
+
+    [Fact]
+    public void A_request_straight_back_turns_on_the_spot_at_the_stationary_rate()
+    {
+        var driver = Start();
+        driver.Request = new Vector3(0f, 0f, -1f);
+        _scene!.Runner.Step();
+
+        Assert.True(Character.ForwardAmount < 0f);
+        Assert.Equal(0f, Character.RunAmount);
+        Assert.Equal(0f, Param("Walk"));
+        Assert.Equal(MathF.PI, MathF.Abs(Character.TurnAmount), 4);
+
+        // π × 180 degrees per second at the default stationary speed: about 565, here over one frame.
+        float turned = MathF.Abs(MathX.WrapAngle180(_scene.Yaw));
+        Assert.Equal(MathF.PI * 180f * _scene.Runner.FrameTime, turned, 2);
+    }
+
+    [Fact]
+    public void An_obstacle_ahead_stops_forward_movement_but_not_turning()
+    {
+        var driver = Start(extra: _ => PlayerScene.Box("Wall", new Vector3(0f, 1f, 0.7f), new Vector3(4f, 2f, 0.2f), GameLayers.Obstacle));
+        driver.Request = new Vector3(0.1f, 0f, 1f);
+        _scene!.Runner.Step();
+
+        Assert.False(Character.CanMoveForward);
+        Assert.Equal(0f, Character.ForwardAmount);
+        Assert.False(_scene.Player.Animator.GetBool("CanMove"));
+        Assert.True(_scene.Yaw > 0.1f, $"yaw {_scene.Yaw}");
+
+        _scene.Runner.Step(30);
+        Assert.Equal(0f, _scene.Position.Z, 2);
+    }
+
+    [Fact]
+    public void While_the_animator_says_Interacting_requests_are_ignored_but_grounding_goes_on()
+    {
+        var driver = Start();
+        _scene!.Player.Animator.CrossFadeInFixedTime("Interact", 0.1f, -1);
+        _scene.Runner.Step(2);
+        Assert.True(Character.Interacting);
+
+        // Raised a little off the floor: the grounder still brings the player down.
+        _scene.Player.Root.Transform.Position = new Vector3(0f, 0.1f, 0f);
+        driver.Request = new Vector3(0f, 0f, 1f);
+        _scene.Runner.Step(60);
+
+        Assert.Equal(0f, Character.ForwardAmount);
+        Assert.Equal(0f, Param("Walk"));
+        Assert.Equal(0f, _scene.Position.Z, 3);
+        Assert.True(_scene.Position.Y < 0.01f, $"height {_scene.Position.Y}");
+        Assert.True(_scene.Player.Animator.GetBool("OnGround"));
+    }
+
+    [Theory]
+    [InlineData(0.74f, 2f * 0.74f, false)]
+    [InlineData(0.75f, 5f * 0.75f, false)]
+    [InlineData(0.8f, 5f * 0.8f, true)]
+    public void Without_root_motion_run_speed_starts_at_three_quarters_and_the_Run_parameter_just_above(float forward, float speed, bool runParameter)
+    {
+        var driver = Start();
+        Character.UseRootMotion = false;
+        driver.Request = new Vector3(0f, 0f, forward);
+        _scene!.Runner.Step();
+
+        Assert.Equal(forward, Character.ForwardAmount);
+        Assert.Equal(speed, _scene.Player.Body.Velocity.Z, 4);
+        _scene.Runner.Step(20);
+        if (runParameter)
+        {
+            Assert.True(Param("Run") > 3.5f, $"Run {Param("Run")}");
+        }
+        else
+        {
+            // Three, the walking end of the gait blend, not zero.
+            Assert.Equal(3f, Param("Run"), 4);
+        }
+    }
+
+    [Fact]
+    public void A_grounded_jump_lifts_off_once_and_a_jump_in_the_air_is_ignored_until_landing()
+    {
+        var driver = Start();
+        driver.Jump = true;
+        _scene!.Runner.Step();
+
+        Assert.Equal(Character.m_JumpPower, _scene.Player.Body.Velocity.Y);
+        Assert.False(Character.IsGrounded);
+        Assert.Equal(0f, Character.GroundCheckDistance);
+        Assert.True(_scene.Player.Animator.GetNextStateInfo(0).IsName("Jump"));
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, _scene.Player.Body.Constraints);
+
+        _scene.Runner.Step(10);
+        Assert.True(_scene.Position.Y > 0.3f, $"height {_scene.Position.Y}");
+        float rising = _scene.Player.Body.Velocity.Y;
+        driver.Jump = true;
+        _scene.Runner.Step();
+        Assert.True(_scene.Player.Body.Velocity.Y < rising);
+
+        _scene.Runner.StepUntil(() => Character.IsGrounded, 120);
+        _scene.Runner.StepUntil(() => _scene.Player.Animator.GetCurrentStateInfo(0).IsName("Land"), 30);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY, _scene.Player.Body.Constraints);
+
+        // The grounder eases the last few centimetres down, and the landing hands back to walking.
+        _scene.Runner.Step(60);
+        Assert.Equal(0f, _scene.Position.Y, 2);
+        Assert.False(Character.Jumping);
+        Assert.True(_scene.Player.Animator.GetCurrentStateInfo(0).IsName("Locomotion"));
+    }
+
+    [Fact]
+    public void The_speed_multiplier_scales_root_motion_on_the_ground_but_not_in_the_air()
+    {
+        var driver = Start();
+        driver.Request = new Vector3(0f, 0f, 0.5f);
+        _scene!.Runner.Step(60);
+        float full = _scene.Player.Body.Velocity.Z;
+        Assert.InRange(full, 1.3f, 1.7f);
+
+        Character.m_MoveSpeedMultiplier = 0.5f;
+        _scene.Runner.Step(2);
+        Assert.Equal(full * 0.5f, _scene.Player.Body.Velocity.Z, 2);
+
+        driver.Jump = true;
+        _scene.Runner.Step(2);
+        Assert.Equal(Character.m_AirMovementSpeed * 0.5f, _scene.Player.Body.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void Without_a_grounder_it_says_so_and_stands_still()
+    {
+        using var log = new LogCapture();
+        var driver = Start(extra: animator => animator.GetComponent<CharacterController>()!.m_Grounder = null);
+        Assert.Contains(log.Entries, e => e.Message == "There is No Grounder Assign To this Object");
+
+        driver.Request = new Vector3(0f, 0f, 1f);
+        _scene!.Runner.Step(30);
+        Assert.Equal(0f, Param("Walk"));
+        Assert.Equal(0f, _scene.Position.Z);
+    }
+
+    [Fact]
+    public void An_empty_offset_list_never_finds_ground()
+    {
+        var driver = Start(extra: animator => animator.GetComponent<CharacterController>()!.m_Grounder = new Grounder());
+        driver.Request = new Vector3(0f, 0f, 1f);
+        _scene!.Runner.Step(10);
+        Assert.False(Character.IsGrounded);
+        Assert.False(_scene.Player.Animator.GetBool("OnGround"));
+    }
+}
