@@ -17,13 +17,12 @@ public static class CleaningEffects
         system.RateOverTime = 0f;
         system.MaxParticles = 96;
         system.SimulationSpace = ParticleSimulationSpace.Local;
-        system.StartSizeMin = 0.05f;
-        system.StartSizeMax = 0.11f;
+        system.StartSizeMin = 0.07f;
+        system.StartSizeMax = 0.15f;
         system.StartColor = P.Stream;
-        system.ColorOverLifetimeFrom = Color.White.WithAlpha(0.15f);
-        system.ColorOverLifetimeTo = Color.White.WithAlpha(0.95f);
-        system.SizeOverLifetime = AnimationCurve.Linear(0f, 1.3f, 1f, 0.35f);
-        system.Additive = true;
+        system.ColorOverLifetimeFrom = Color.White.WithAlpha(0.1f);
+        system.ColorOverLifetimeTo = Color.White.WithAlpha(0.9f);
+        system.SizeOverLifetime = AnimationCurve.Linear(0f, 1.3f, 1f, 0.4f);
         go.AddComponent<SuctionStream>();
         return go;
     }

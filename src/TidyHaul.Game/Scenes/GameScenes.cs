@@ -18,5 +18,6 @@ public static class GameScenes
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(PanelsScene.Name, PanelsScene.Build);
         scenes.Register(PanelsScene.RoomName, PanelsScene.BuildRoom);
+        scenes.Register(CleaningLabScene.Name, CleaningLabScene.Build);
     }
 }
