@@ -7,7 +7,7 @@ namespace TidyHaul.Game.Content;
 /// <summary>
 /// The player's vacuum cleaner, in three parts the player builder puts together: a rounded canister worn on the back,
 /// the wand held in the right hand with its floor nozzle, and one piece of the hose that links them. Each part is made
-/// once and shared; all draw with <see cref="Material"/> (vertex colours).
+/// once and shared; all draw with the game's matte material (<see cref="GameMaterials.Matte"/>), coloured per vertex.
 /// </summary>
 public static class VacuumModel
 {
@@ -35,9 +35,6 @@ public static class VacuumModel
 
     private static readonly Lazy<Mesh> CanisterMesh = new(BuildCanister);
     private static readonly Lazy<Mesh> HoseMesh = new(BuildHoseSegment);
-
-    /// <summary>The material of every vacuum part: white, so the vertex colours show.</summary>
-    public static Material Material { get; } = new("Vacuum", Color.White);
 
     /// <summary>The canister: upright, centred on its origin, its outlet at the bottom (see <see cref="CanisterOutlet"/>).</summary>
     public static Mesh Canister => CanisterMesh.Value;

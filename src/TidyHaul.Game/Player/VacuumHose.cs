@@ -35,7 +35,7 @@ public sealed class VacuumHose : Behaviour
             segment.Transform.SetParent(Transform, worldPositionStays: false);
             var renderer = segment.AddComponent<MeshRenderer>();
             renderer.Mesh = VacuumModel.HoseSegment;
-            renderer.Material = VacuumModel.Material;
+            renderer.Material = GameMaterials.Matte;
             _segments.Add(segment.Transform);
         }
 

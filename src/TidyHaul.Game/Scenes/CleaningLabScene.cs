@@ -1,12 +1,14 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Game.Content;
+using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Missions;
+using TidyHaul.Game.Scenes.House;
 using TidyHaul.Game.Scenes.Hud;
+using static TidyHaul.Game.Content.GamePalette;
 
 namespace TidyHaul.Game.Scenes;
 
@@ -45,21 +47,6 @@ public static class CleaningLabScene
         RangeStep = 0.25f,
     };
 
-    private static readonly Color Plank = Color.FromHex("D9A86F");
-    private static readonly Color PlankLight = Color.FromHex("E4BA84");
-    private static readonly Color Cream = Color.FromHex("F4E6CC");
-    private static readonly Color Peach = Color.FromHex("F6C9A8");
-    private static readonly Color Snow = Color.FromHex("FBF8F2");
-    private static readonly Color Grass = Color.FromHex("8CCB6A");
-    private static readonly Color GrassDark = Color.FromHex("7BBA5C");
-    private static readonly Color Paving = Color.FromHex("D8D2C4");
-    private static readonly Color Fence = Color.FromHex("E9E1D0");
-    private static readonly Color Coral = Color.FromHex("EE7B63");
-    private static readonly Color Mustard = Color.FromHex("F2B84B");
-    private static readonly Color Teal = Color.FromHex("4FA3A5");
-
-    private static readonly Material Room = new("LabRoom", Color.White);
-
     public static void Build(Scene scene)
     {
         RenderSettings.AmbientColor = new Color(0.6f, 0.58f, 0.55f);
@@ -69,11 +56,12 @@ public static class CleaningLabScene
         new GameObject("Navigation").AddComponent<NavigationBaker>();
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
 
-        // Furniture footprints (x, z min and max), kept clear of trash.
-        var footprints = new List<(Vector2 Min, Vector2 Max)>();
-        AddRoom();
-        AddYard();
-        AddFurniture(footprints);
+        // Furniture footprints, kept clear of trash.
+        var kit = new HouseKit(Name);
+        var footprints = new List<PlanRect>();
+        AddRoom(kit);
+        AddYard(kit);
+        AddFurniture(kit, footprints);
         bool Blocked(Vector3 spot) => IsBlocked(spot, footprints);
 
         var sun = new GameObject("Sun");
@@ -116,16 +104,16 @@ public static class CleaningLabScene
         }
     }
 
-    private static bool IsBlocked(Vector3 spot, List<(Vector2 Min, Vector2 Max)> footprints)
+    private static bool IsBlocked(Vector3 spot, List<PlanRect> footprints)
     {
         if (Vector2.Distance(new Vector2(spot.X, spot.Z), new Vector2(0f, -2.6f)) < 1.2f)
         {
             return true;
         }
 
-        foreach (var (min, max) in footprints)
+        foreach (var footprint in footprints)
         {
-            if (spot.X > min.X - 0.35f && spot.X < max.X + 0.35f && spot.Z > min.Y - 0.35f && spot.Z < max.Y + 0.35f)
+            if (footprint.Inset(-0.35f).Contains(spot.X, spot.Z))
             {
                 return true;
             }
@@ -134,115 +122,94 @@ public static class CleaningLabScene
         return false;
     }
 
-    private static void AddRoom()
+    private static void AddRoom(HouseKit kit)
     {
+        var group = kit.Group("Room");
         var floor = new MeshBuilder();
         float width = RoomMaxX - RoomMinX;
         float depth = RoomMaxZ - RoomMinZ;
         var centre = new Vector3((RoomMinX + RoomMaxX) * 0.5f, 0f, (RoomMinZ + RoomMaxZ) * 0.5f);
-        floor.Box(centre + new Vector3(0f, -0.25f, 0f), new Vector3(width, 0.5f, depth), PlankLight);
+        floor.Box(centre + new Vector3(0f, -0.25f, 0f), new Vector3(width, 0.5f, depth), Honey);
         for (int i = 0; i < (int)(width / 0.6f); i++)
         {
-            floor.Box(new Vector3(RoomMinX + 0.3f + (i * 0.6f), 0.004f, centre.Z), new Vector3(0.58f, 0.008f, depth), i % 2 == 0 ? Plank : PlankLight);
+            floor.Box(new Vector3(RoomMinX + 0.3f + (i * 0.6f), 0.004f, centre.Z), new Vector3(0.58f, 0.008f, depth), i % 2 == 0 ? Oak : Honey);
         }
 
-        // A round rug in front of the sofa.
-        floor.Cylinder(new Vector3(-2.5f, 0.01f, -0.3f), 2f, 0.01f, Teal, 32);
-        floor.Cylinder(new Vector3(-2.5f, 0.014f, -0.3f), 1.6f, 0.01f, Color.FromHex("7CC2C0"), 32);
-        Solid("RoomFloor", floor.Build("LabFloor"), GameLayers.Ground, new Bounds(new Vector3(RoomMinX, -0.5f, RoomMinZ), new Vector3(RoomMaxX, 0f, RoomMaxZ)));
+        var ground = kit.Static("RoomFloor", floor.Build("LabFloor"), group, GameLayers.Ground);
+        HouseKit.Solid(ground, centre + new Vector3(0f, -0.25f, 0f), new Vector3(width, 0.5f, depth));
 
         float t = WallThickness;
-        Wall("WallWest", new Vector3(RoomMinX - (t * 0.5f), 0f, centre.Z), new Vector3(t, WallHeight, depth + (2f * t)), Peach);
-        Wall("WallEast", new Vector3(RoomMaxX + (t * 0.5f), 0f, centre.Z), new Vector3(t, WallHeight, depth + (2f * t)), Peach);
+        Wall(kit, group, "WallWest", new Vector3(RoomMinX - (t * 0.5f), 0f, centre.Z), new Vector3(t, WallHeight, depth + (2f * t)), Peach);
+        Wall(kit, group, "WallEast", new Vector3(RoomMaxX + (t * 0.5f), 0f, centre.Z), new Vector3(t, WallHeight, depth + (2f * t)), Peach);
 
         // The camera's side stays low so the room reads from behind the player.
-        Wall("WallSouth", new Vector3(centre.X, 0f, RoomMinZ - (t * 0.5f)), new Vector3(width, 0.7f, t), Cream);
+        Wall(kit, group, "WallSouth", new Vector3(centre.X, 0f, RoomMinZ - (t * 0.5f)), new Vector3(width, 0.7f, t), Cream);
         float side = ((width * 0.5f) - DoorHalfWidth) * 0.5f;
-        Wall("WallNorthWest", new Vector3(RoomMinX + side, 0f, RoomMaxZ + (t * 0.5f)), new Vector3(side * 2f, WallHeight, t), Cream);
-        Wall("WallNorthEast", new Vector3(RoomMaxX - side, 0f, RoomMaxZ + (t * 0.5f)), new Vector3(side * 2f, WallHeight, t), Cream);
+        Wall(kit, group, "WallNorthWest", new Vector3(RoomMinX + side, 0f, RoomMaxZ + (t * 0.5f)), new Vector3(side * 2f, WallHeight, t), Cream);
+        Wall(kit, group, "WallNorthEast", new Vector3(RoomMaxX - side, 0f, RoomMaxZ + (t * 0.5f)), new Vector3(side * 2f, WallHeight, t), Cream);
     }
 
-    private static void AddYard()
+    private static void AddYard(HouseKit kit)
     {
-        var ground = new MeshBuilder();
+        var group = kit.Group("Yard");
+        var lawn = new MeshBuilder();
         float width = YardMaxX - YardMinX;
         float depth = YardMaxZ - RoomMaxZ;
         var centre = new Vector3((YardMinX + YardMaxX) * 0.5f, 0f, (RoomMaxZ + YardMaxZ) * 0.5f);
-        ground.Box(centre + new Vector3(0f, -0.26f, 0f), new Vector3(width, 0.5f, depth), Grass);
+        lawn.Box(centre + new Vector3(0f, -0.26f, 0f), new Vector3(width, 0.5f, depth), Grass);
         for (int i = 0; i < 6; i++)
         {
-            ground.Box(new Vector3(YardMinX + 1.5f + (i * 3f), -0.006f, centre.Z), new Vector3(1.5f, 0.01f, depth), GrassDark);
+            lawn.Box(new Vector3(YardMinX + 1.5f + (i * 3f), -0.006f, centre.Z), new Vector3(1.5f, 0.01f, depth), GrassDark);
         }
 
-        // A paved path from the door, and a pad under the dumpster and the truck.
-        ground.Box(new Vector3(0f, 0.005f, RoomMaxZ + 2f), new Vector3(2.2f, 0.01f, 4f), Paving);
-        ground.Box(new Vector3(2.2f, 0.005f, 11.5f), new Vector3(6.4f, 0.01f, 3.4f), Paving);
-        ground.Box(new Vector3(-2.5f, 0.005f, 14.6f), new Vector3(11f, 0.01f, 3.8f), Paving);
-        Solid("YardGround", ground.Build("LabYard"), GameLayers.Ground, new Bounds(new Vector3(YardMinX, -0.51f, RoomMaxZ), new Vector3(YardMaxX, -0.01f, YardMaxZ)));
+        // A paved path from the door, and pads under the dumpster and the truck.
+        lawn.Box(new Vector3(0f, 0.005f, RoomMaxZ + 2f), new Vector3(2.2f, 0.01f, 4f), Paving);
+        lawn.Box(new Vector3(2.2f, 0.005f, 11.5f), new Vector3(6.4f, 0.01f, 3.4f), Paving);
+        lawn.Box(new Vector3(-2.5f, 0.005f, 14.6f), new Vector3(11f, 0.01f, 3.8f), Paving);
+        var ground = kit.Static("YardGround", lawn.Build("LabYard"), group, GameLayers.Ground);
+        HouseKit.Solid(ground, centre + new Vector3(0f, -0.26f, 0f), new Vector3(width, 0.5f, depth));
 
-        Wall("FenceWest", new Vector3(YardMinX - 0.1f, 0f, centre.Z), new Vector3(0.2f, 0.9f, depth), Fence);
-        Wall("FenceEast", new Vector3(YardMaxX + 0.1f, 0f, centre.Z), new Vector3(0.2f, 0.9f, depth), Fence);
-        Wall("FenceNorth", new Vector3(centre.X, 0f, YardMaxZ + 0.1f), new Vector3(width + 0.4f, 0.9f, 0.2f), Fence);
-        Wall("FenceSouthWest", new Vector3((YardMinX + RoomMinX) * 0.5f, 0f, RoomMaxZ + 0.1f), new Vector3(RoomMinX - YardMinX, 0.9f, 0.2f), Fence);
-        Wall("FenceSouthEast", new Vector3((YardMaxX + RoomMaxX) * 0.5f, 0f, RoomMaxZ + 0.1f), new Vector3(YardMaxX - RoomMaxX, 0.9f, 0.2f), Fence);
+        Wall(kit, group, "FenceWest", new Vector3(YardMinX - 0.1f, 0f, centre.Z), new Vector3(0.2f, 0.9f, depth), Snow);
+        Wall(kit, group, "FenceEast", new Vector3(YardMaxX + 0.1f, 0f, centre.Z), new Vector3(0.2f, 0.9f, depth), Snow);
+        Wall(kit, group, "FenceNorth", new Vector3(centre.X, 0f, YardMaxZ + 0.1f), new Vector3(width + 0.4f, 0.9f, 0.2f), Snow);
+        Wall(kit, group, "FenceSouthWest", new Vector3((YardMinX + RoomMinX) * 0.5f, 0f, RoomMaxZ + 0.1f), new Vector3(RoomMinX - YardMinX, 0.9f, 0.2f), Snow);
+        Wall(kit, group, "FenceSouthEast", new Vector3((YardMaxX + RoomMaxX) * 0.5f, 0f, RoomMaxZ + 0.1f), new Vector3(YardMaxX - RoomMaxX, 0.9f, 0.2f), Snow);
     }
 
-    private static void AddFurniture(List<(Vector2 Min, Vector2 Max)> footprints)
+    private static void AddFurniture(HouseKit kit, List<PlanRect> footprints)
     {
-        var b = new MeshBuilder();
-        FurnitureKit.Sofa(b, new Vector3(-2.5f, 0f, 1.6f), 180f, Coral, Mustard);
-        Furniture("Sofa", b, footprints);
-        FurnitureKit.CoffeeTable(b, new Vector3(-2.5f, 0f, -0.3f), 0f);
-        Furniture("CoffeeTable", b, footprints);
-        FurnitureKit.Armchair(b, new Vector3(3f, 0f, 2.2f), 150f, Teal);
-        Furniture("Armchair", b, footprints);
-        FurnitureKit.Bookshelf(b, new Vector3(-5.65f, 0f, 3.6f), -90f);
-        Furniture("Bookshelf", b, footprints);
-        FurnitureKit.Bookshelf(b, new Vector3(1.9f, 0f, 4.2f), 180f);
-        Furniture("RoomDivider", b, footprints);
-        FurnitureKit.Crate(b, new Vector3(4.8f, 0f, -2.8f), 0.8f, 15f);
-        FurnitureKit.Carton(b, new Vector3(4.9f, 0.8f, -2.8f), new Vector3(0.6f, 0.45f, 0.55f), -10f);
-        Furniture("Crates", b, footprints);
-        FurnitureKit.Carton(b, new Vector3(-0.2f, 0f, 2.6f), new Vector3(0.8f, 0.6f, 0.7f), 25f);
-        Furniture("Carton", b, footprints);
-        FurnitureKit.PottedPlant(b, new Vector3(-5.3f, 0f, -3.3f));
-        Furniture("Plant", b, footprints);
-        FurnitureKit.PottedPlant(b, new Vector3(5.3f, 0f, 5.3f));
-        Furniture("PlantCorner", b, footprints);
-        FurnitureKit.PottedPlant(b, new Vector3(-1.6f, 0f, 6.9f));
-        Furniture("PlantYard", b, footprints);
+        var group = kit.Group("Furniture");
+        PropPlacement[] props =
+        [
+            new(Decor.Rug(new Vector2(3.4f, 2.4f), Aqua, Teal), new Vector3(-2.5f, 0f, -0.3f), 0f),
+            new(Furniture.Sofa(Coral, Mustard), new Vector3(-2.5f, 0f, 1.6f), 0f),
+            new(Furniture.CoffeeTable(), new Vector3(-2.5f, 0f, -0.3f), 0f),
+            new(Furniture.Armchair(Teal), new Vector3(3f, 0f, 2.2f), -30f),
+            new(Furniture.Bookshelf(), new Vector3(-5.65f, 0f, 3.6f), 90f),
+            new(Furniture.Bookshelf(), new Vector3(1.9f, 0f, 4.2f), 0f),
+            new(Fixtures.BoxStack(), new Vector3(4.8f, 0f, -2.8f), 15f),
+            new(Furniture.SideTable(), new Vector3(-0.2f, 0f, 2.6f), 25f),
+            new(Decor.PottedPlant(1.4f), new Vector3(-5.3f, 0f, -3.3f), 0f),
+            new(Decor.PottedPlant(1.2f), new Vector3(5.3f, 0f, 5.3f), 0f),
+            new(Decor.PottedPlant(1.3f), new Vector3(-1.6f, 0f, 6.9f), 0f),
+        ];
+        foreach (var prop in props)
+        {
+            kit.Place(prop, group);
+            if (prop.TryGetFootprint(out var footprint))
+            {
+                footprints.Add(footprint);
+            }
+        }
     }
 
-    /// <summary>Furniture: what <paramref name="builder"/> holds, as one static mesh blocking with its bounds; the builder is cleared.</summary>
-    private static void Furniture(string name, MeshBuilder builder, List<(Vector2 Min, Vector2 Max)> footprints)
-    {
-        var mesh = builder.Build(name);
-        builder.Clear();
-        footprints.Add((new Vector2(mesh.Bounds.Min.X, mesh.Bounds.Min.Z), new Vector2(mesh.Bounds.Max.X, mesh.Bounds.Max.Z)));
-        Solid(name, mesh, GameLayers.Obstacle, mesh.Bounds);
-    }
-
-    /// <summary>A wall or fence standing on the ground at <paramref name="foot"/>, with a white skirting and cap.</summary>
-    private static void Wall(string name, Vector3 foot, Vector3 size, Color colour)
+    /// <summary>A wall or fence on the ground at <paramref name="foot"/>: plaster with a wooden rail along its top.</summary>
+    private static void Wall(HouseKit kit, Transform group, string name, Vector3 foot, Vector3 size, Color colour)
     {
         var b = new MeshBuilder();
         b.Box(foot + new Vector3(0f, size.Y * 0.5f, 0f), size, colour);
-        b.Box(foot + new Vector3(0f, 0.06f, 0f), size + new Vector3(0.04f, 0f, 0.04f) with { Y = 0.12f }, Snow);
-        b.Box(foot + new Vector3(0f, size.Y + 0.02f, 0f), size + new Vector3(0.06f, 0f, 0.06f) with { Y = 0.04f }, Snow);
-        var mesh = b.Build(name);
-        Solid(name, mesh, GameLayers.Obstacle, mesh.Bounds);
-    }
-
-    /// <summary>A static piece drawn from <paramref name="mesh"/> (world coordinates) with a box collider of <paramref name="bounds"/> on <paramref name="layer"/>.</summary>
-    private static void Solid(string name, Mesh mesh, int layer, Bounds bounds)
-    {
-        var go = new GameObject(name) { Layer = layer };
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = Room;
-        renderer.IsStatic = true;
-        var box = go.AddComponent<BoxCollider>();
-        box.Center = bounds.Center;
-        box.Size = bounds.Size;
+        b.Box(foot + new Vector3(0f, size.Y + 0.03f, 0f), size with { Y = 0.06f } + new Vector3(0.05f, 0f, 0.05f), Oak);
+        var wall = kit.Static(name, b.Build(name), group, GameLayers.Obstacle);
+        HouseKit.Solid(wall, foot + new Vector3(0f, size.Y * 0.5f, 0f), size);
     }
 }

@@ -1,4 +1,5 @@
 using TidyHaul.Engine.Scenes;
+using TidyHaul.Game.Scenes.House;
 
 namespace TidyHaul.Game.Scenes;
 
@@ -15,9 +16,9 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(StartScene.Name, StartScene.Build);
+        scenes.Register(HouseScene.Name, HouseScene.Build);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(PanelsScene.Name, PanelsScene.Build);
-        scenes.Register(PanelsScene.RoomName, PanelsScene.BuildRoom);
         scenes.Register(CleaningLabScene.Name, CleaningLabScene.Build);
     }
 }

@@ -13,21 +13,20 @@ using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Player;
+using TidyHaul.Game.Scenes.House;
 using TidyHaul.Game.Scenes.Hud;
 
 namespace TidyHaul.Game.Scenes;
 
 /// <summary>
-/// "Panels", a developer scene: a level's whole screen over a small room, with a game manager, the UI manager, an
-/// activity per level index so complete, failed, skip and next work, the fader and the timer. A "DEV" drawer on the
-/// left (and the keys shown on its buttons) opens every panel and notice so each can be looked at. The room is the
-/// environment scene "PanelsRoom", loaded additively like a level's house.
+/// "Panels", a developer scene: a level's whole screen in the house's living room, with the player and its camera, a
+/// game manager, the UI manager, an activity per level index so complete, failed, skip and next work, the fader and
+/// the timer. A "DEV" drawer on the left (and the keys shown on its buttons) opens every panel and notice so each can
+/// be looked at. The house is loaded on top, as in a level.
 /// </summary>
 public static class PanelsScene
 {
     public const string Name = "Panels";
-
-    public const string RoomName = "PanelsRoom";
 
     // The levels of the game, as the activity list of a gameplay scene holds them: name, trash, target %, cash.
     private static readonly (string Name, int Trash, float Percent, int Cash)[] Levels =
@@ -37,36 +36,34 @@ public static class PanelsScene
         ("Street Sweep", 100, 90f, 400), ("Spring Cleaning", 125, 90f, 500), ("The Big Haul", 150, 90f, 750),
     ];
 
-    private static readonly Color Oak = Color.FromHex("C98F5A");
-    private static readonly Color Cream = Color.FromHex("F4E6CC");
-    private static readonly Color Mint = Color.FromHex("CDE6D6");
-
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene in a few steps, so reloading it shows the loading bar moving.</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
-        var player = HumanoidBuilder.CreateCharacter("Player", HumanoidLook.Player);
-        player.Tag = "Player";
-        player.Transform.Position = new Vector3(0f, 0f, 1.2f);
-        player.AddComponent<ControllerInputManager>();
-        var garbage = player.AddComponent<GarbageBagController>();
+        var start = HousePlan.LivingRoom.Center;
+        var player = PlayerBuilder.Build(new Vector3(start.X, 0f, start.Y - 1f));
+        var garbage = player.Root.AddComponent<GarbageBagController>();
         garbage.max_trashNumber = 10;
         garbage.maxGarbagSize = 1f;
-        manager.Player = player.GetComponent<Animator>();
+        manager.Player = player.Animator;
+        CameraRigBuilder.Build(player);
+        yield return 0.25f;
 
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 4.4f, -4.2f);
-        cameraObject.Transform.Rotation = MathX.LookRotation(new Vector3(0f, 1.2f, 2.6f) - cameraObject.Transform.Position);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.ClearColor = Color.FromHex("BFE3F5");
+        // A new player owns two bags; a level's bag controller writes the same value when it is created.
+        if (!Prefs.HasKey(PrefsKeys.TotalGarbageBags))
+        {
+            garbage.total_GarbageBags = 2;
+        }
 
         var hud = LevelHudBuilder.Build();
+        yield return 0.6f;
         LevelHudBuilder.AddTimer(hud, Name);
-        var garbageUi = LevelHudBuilder.WireGarbageUI(hud, player);
-        var activities = BuildActivities(player.Transform.Position);
+        var garbageUi = LevelHudBuilder.WireGarbageUI(hud, player.Root);
+        var activities = BuildActivities(player.Root.Transform.Position);
+        yield return 0.85f;
 
         var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
-        loader.SceneName = RoomName;
+        loader.SceneName = HouseScene.Name;
         loader.Loading = hud.LoadingOverlay;
 
         var demo = new GameObject("Panels Demo").AddComponent<PanelsDemo>();
@@ -74,66 +71,8 @@ public static class PanelsScene
         demo.Activities = activities;
         demo.Garbage = garbage;
         demo.GarbageUi = garbageUi;
-        demo.Player = player.Transform;
+        demo.Head = player.HeadPoint;
         BuildDrawer(demo);
-    }
-
-    /// <summary>The room the panels are looked at over: a warm corner of a living room with trash on the floor.</summary>
-    public static void BuildRoom(Scene scene)
-    {
-        RenderSettings.AmbientColor = new Color(0.58f, 0.55f, 0.52f);
-        RenderSettings.SkyColor = Color.FromHex("BFE3F5");
-        var room = new Material("Room", Color.White);
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0f, -0.1f, 3f), new Vector3(12f, 0.2f, 12f), Color.FromHex("E9D2B0"));
-        for (int i = 0; i < 12; i++)
-        {
-            var plank = i % 2 == 0 ? Oak : Color.FromHex("D29B66");
-            b.Box(new Vector3(-5.5f + i, 0.005f, 3f), new Vector3(0.98f, 0.02f, 12f), plank);
-        }
-
-        b.Box(new Vector3(0f, 1.4f, 9.1f), new Vector3(12f, 2.8f, 0.2f), Cream);
-        b.Box(new Vector3(-6.1f, 1.4f, 3f), new Vector3(0.2f, 2.8f, 12f), Mint);
-        b.Box(new Vector3(6.1f, 1.4f, 3f), new Vector3(0.2f, 2.8f, 12f), Mint);
-        b.RoundedBox(new Vector3(0f, 0.02f, 4f), new Vector3(4.4f, 0.03f, 3f), 0.015f, Color.FromHex("4FA3A5"), 1);
-        b.RoundedBox(new Vector3(-3.2f, 0.45f, 8.3f), new Vector3(3f, 0.9f, 1f), 0.12f, Color.FromHex("EE7B63"), 2);
-        b.RoundedBox(new Vector3(3.8f, 0.9f, 8.5f), new Vector3(1.6f, 1.8f, 0.6f), 0.05f, Color.FromHex("FBF8F2"), 1);
-        b.Frustum(new Vector3(5f, 0f, 6.5f), 0.3f, 0.36f, 0.55f, Color.FromHex("D0774F"), 14);
-        b.Sphere(new Vector3(5f, 1.05f, 6.5f), 0.55f, Color.FromHex("5DAA5A"), 12, 8);
-        Add("Room", b.Build("PanelsRoom"), room);
-
-        // Loose trash in front of the player: cans, paper balls, boxes and peels in bright colours.
-        Color[] colours = [Color.FromHex("E4484B"), Color.FromHex("FBF8F2"), Color.FromHex("D9B27C"), Color.FromHex("F2B84B"), Color.FromHex("4AA3F5")];
-        var rng = new Random(7);
-        for (int i = 0; i < 22; i++)
-        {
-            var at = new Vector3(((float)rng.NextDouble() * 9f) - 4.5f, 0f, 2.8f + ((float)rng.NextDouble() * 5f));
-            var c = colours[i % colours.Length];
-            var item = (i % 3) switch
-            {
-                0 => new MeshBuilder().Cylinder(Vector3.Zero, 0.08f, 0.24f, c, 10),
-                1 => new MeshBuilder().Sphere(new Vector3(0f, 0.1f, 0f), 0.11f, c, 8, 5),
-                _ => new MeshBuilder().Box(new Vector3(0f, 0.06f, 0f), new Vector3(0.34f, 0.12f, 0.26f), c),
-            };
-            var go = Add("Trash", item.Build("Trash"), room);
-            go.Transform.Position = at;
-            go.Transform.Rotation = MathX.Euler(0f, i * 47f, 0f);
-        }
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(new Vector3(-0.5f, -0.8f, 0.4f));
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("FFF4E0");
-        light.Intensity = 1.05f;
-    }
-
-    private static GameObject Add(string name, Mesh mesh, Material material)
-    {
-        var go = new GameObject(name);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return go;
     }
 
     /// <summary>One activity per level index, each with its own (invisible) trash to count, like a gameplay scene's list.</summary>
@@ -225,7 +164,7 @@ public static class PanelsScene
 
         public GarbageUI GarbageUi = null!;
 
-        public Transform Player = null!;
+        public Transform Head = null!;
 
         public PanelsDemo()
         {
@@ -242,7 +181,7 @@ public static class PanelsScene
             Add(Key.F, "Fade in", () => Hud.Fading.DoFading(FadingMode.FadeIn, 1f, 0f));
             Add(Key.G, "Fade out", () => Hud.Fading.DoFading(FadingMode.FadeOut, 1f, 0.5f));
             Add(Key.T, "Timer", ToggleTimer);
-            Add(Key.R, "Reload", () => Hud.UIManager.LoadAnyScene(Name));
+            Add(Key.R, "Reload", () => Hud.UIManager.LoadAnyScene(PanelsScene.Name));
             Add(Key.Escape, "Pause", TogglePause);
         }
 
@@ -250,10 +189,9 @@ public static class PanelsScene
 
         protected override void Start()
         {
-            // A new player owns two bags; the bag controller of a real level writes the same value when it starts.
-            if (!Prefs.HasKey(PrefsKeys.TotalGarbageBags))
+            foreach (var data in Activities.Activity)
             {
-                Garbage.total_GarbageBags = 2;
+                data.m_Activity!.OnInit.AddListener(UpdateGoal);
             }
 
             var message = Hud.MessagePanel;
@@ -266,7 +204,6 @@ public static class PanelsScene
             Hud.BuyBagButton.OnClick.AddListener(() => ShowMessage("You have already unlocked maxmimum Garbage Bags", offer: false));
             Hud.BuyRangeButton.OnClick.AddListener(() => ShowMessage("You don't have enough cash", offer: true));
             message.SetActive(false);
-            UpdateGoal();
         }
 
         protected override void Update()
@@ -284,7 +221,7 @@ public static class PanelsScene
         {
             if (_stressed && Camera.Main is { } camera)
             {
-                var head = camera.WorldToScreenPoint(Player.Position + new Vector3(0f, 2.15f, 0f));
+                var head = camera.WorldToScreenPoint(Head.Position);
                 Hud.StressSlider.Transform.Position = new Vector3(head.X, head.Y, 0f);
             }
         }
@@ -308,9 +245,12 @@ public static class PanelsScene
             }
 
             var bag = new GameObject("Bag");
-            bag.Transform.Position = Player.Position - new Vector3(0f, 0f, 1f + Garbage.CurrentList.Count);
+            // The chain trails off behind the player's right shoulder, so the bags do not hide the player.
+            int n = Garbage.CurrentList.Count;
+            var player = Garbage.Transform;
+            bag.Transform.Position = player.Position + (player.Right * (0.7f + (0.6f * n))) - (player.Forward * (0.6f + (0.5f * n)));
             var renderer = bag.AddComponent<MeshRenderer>();
-            renderer.Mesh = new MeshBuilder().Ellipsoid(new Vector3(0f, 0.4f, 0f), new Vector3(0.38f, 0.42f, 0.36f), Color.FromHex("343A4D"), 12, 8).Build("Bag");
+            renderer.Mesh = new MeshBuilder().Ellipsoid(new Vector3(0f, 0.25f, 0f), new Vector3(0.22f, 0.26f, 0.21f), Color.FromHex("343A4D"), 12, 8).Build("Bag");
             renderer.Material = HumanoidBuilder.Material;
             Garbage.CurrentList.Add(bag);
             for (int i = 1; i <= Garbage.max_trashNumber - 1; i++)

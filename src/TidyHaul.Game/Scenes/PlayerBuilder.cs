@@ -131,7 +131,7 @@ public static class PlayerBuilder
         var part = Point(name, parent, Vector3.Zero);
         var renderer = part.GameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = VacuumModel.Material;
+        renderer.Material = GameMaterials.Matte;
         return part;
     }
 

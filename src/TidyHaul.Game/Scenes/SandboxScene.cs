@@ -5,7 +5,10 @@ using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
+using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Scenes.House;
+using static TidyHaul.Game.Content.GamePalette;
 
 namespace TidyHaul.Game.Scenes;
 
@@ -31,24 +34,14 @@ public static class SandboxScene
     private const float StepHeight = 0.2f;
     private const float StepDepth = 0.4f;
 
-    // Floor planks, walls and trims, the fabrics, the ramp's wood and the two platforms' checkers.
+    // Floor planks and the two platforms' checkers; everything else takes the game's palette.
     private static readonly Color Plank = Color.FromHex("D6A56E");
     private static readonly Color PlankLight = Color.FromHex("E2B680");
     private static readonly Color PlankDark = Color.FromHex("C8955E");
-    private static readonly Color Cream = Color.FromHex("F4E6CC");
-    private static readonly Color Mint = Color.FromHex("CDE6D6");
-    private static readonly Color Snow = Color.FromHex("FBF8F2");
-    private static readonly Color Coral = Color.FromHex("EE7B63");
-    private static readonly Color Mustard = Color.FromHex("F2B84B");
-    private static readonly Color Teal = Color.FromHex("4FA3A5");
-    private static readonly Color Oak = Color.FromHex("C98F5A");
-    private static readonly Color DarkOak = Color.FromHex("9A6437");
-    private static readonly Color Tile = Color.FromHex("B9D7E8");
-    private static readonly Color TileDark = Color.FromHex("A3C6DB");
-    private static readonly Color Lilac = Color.FromHex("B7A6E0");
-    private static readonly Color LilacDark = Color.FromHex("A594D4");
-
-    private static readonly Material Room = new("SandboxRoom", Color.White);
+    private static readonly Color SkyTile = Color.FromHex("B9D7E8");
+    private static readonly Color SkyTileDark = Color.FromHex("A3C6DB");
+    private static readonly Color LilacTile = Color.FromHex("B7A6E0");
+    private static readonly Color LilacTileDark = Color.FromHex("A594D4");
 
     public static void Build(Scene scene)
     {
@@ -59,10 +52,11 @@ public static class SandboxScene
         // The game manager first: the player's input registers its tick with it when it is enabled.
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
 
-        AddFloorAndWalls();
-        AddRamp();
-        AddStairs();
-        AddFurniture();
+        var kit = new HouseKit(Name);
+        AddFloorAndWalls(kit);
+        AddRamp(kit);
+        AddStairs(kit);
+        AddFurniture(kit);
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathX.LookRotation(new Vector3(-0.5f, -0.8f, 0.35f));
@@ -82,7 +76,7 @@ public static class SandboxScene
         line.RectTransform.Stretch();
     }
 
-    private static void AddFloorAndWalls()
+    private static void AddFloorAndWalls(HouseKit kit)
     {
         var floor = new MeshBuilder();
         float width = MaxX - MinX;
@@ -103,32 +97,32 @@ public static class SandboxScene
         floor.Cylinder(new Vector3(0f, 0.004f, 0f), 1.9f, 0.01f, Color.FromHex("7CC2C0"), 32);
         floor.Cylinder(new Vector3(0f, 0.008f, 0f), 1.2f, 0.01f, Mustard, 32);
         floor.Pop();
-        Solid("Floor", floor.Build("SandboxFloor"), GameLayers.Ground, new Bounds(new Vector3(MinX - 0.3f, -0.5f, MinZ - 0.3f), new Vector3(MaxX + 0.3f, 0f, MaxZ + 0.3f)));
+        Solid(kit, "Floor", floor.Build("SandboxFloor"), GameLayers.Ground, new Bounds(new Vector3(MinX - 0.3f, -0.5f, MinZ - 0.3f), new Vector3(MaxX + 0.3f, 0f, MaxZ + 0.3f)));
 
-        Wall("WallBack", new Vector3(centre.X, 0f, MaxZ + (WallThickness * 0.5f)), new Vector3(width + (2f * WallThickness), WallHeight, WallThickness), Cream);
-        Wall("WallFront", new Vector3(centre.X, 0f, MinZ - (WallThickness * 0.5f)), new Vector3(width + (2f * WallThickness), WallHeight * 0.4f, WallThickness), Cream);
-        Wall("WallLeft", new Vector3(MinX - (WallThickness * 0.5f), 0f, centre.Z), new Vector3(WallThickness, WallHeight, depth), Mint);
-        Wall("WallRight", new Vector3(MaxX + (WallThickness * 0.5f), 0f, centre.Z), new Vector3(WallThickness, WallHeight, depth), Mint);
+        Wall(kit, "WallBack", new Vector3(centre.X, 0f, MaxZ + (WallThickness * 0.5f)), new Vector3(width + (2f * WallThickness), WallHeight, WallThickness), Cream);
+        Wall(kit, "WallFront", new Vector3(centre.X, 0f, MinZ - (WallThickness * 0.5f)), new Vector3(width + (2f * WallThickness), WallHeight * 0.4f, WallThickness), Cream);
+        Wall(kit, "WallLeft", new Vector3(MinX - (WallThickness * 0.5f), 0f, centre.Z), new Vector3(WallThickness, WallHeight, depth), Mint);
+        Wall(kit, "WallRight", new Vector3(MaxX + (WallThickness * 0.5f), 0f, centre.Z), new Vector3(WallThickness, WallHeight, depth), Mint);
     }
 
     /// <summary>A wall standing on the floor at <paramref name="foot"/>, with a white skirting and a cap.</summary>
-    private static void Wall(string name, Vector3 foot, Vector3 size, Color colour)
+    private static void Wall(HouseKit kit, string name, Vector3 foot, Vector3 size, Color colour)
     {
         var b = new MeshBuilder();
         b.Box(foot + new Vector3(0f, size.Y * 0.5f, 0f), size, colour);
         b.Box(foot + new Vector3(0f, 0.06f, 0f), size + new Vector3(0.04f, 0f, 0.04f) with { Y = 0.12f }, Snow);
         b.Box(foot + new Vector3(0f, size.Y + 0.02f, 0f), size + new Vector3(0.06f, 0f, 0.06f) with { Y = 0.04f }, Snow);
         var mesh = b.Build(name);
-        Solid(name, mesh, GameLayers.Obstacle, mesh.Bounds);
+        Solid(kit, name, mesh, GameLayers.Obstacle, mesh.Bounds);
     }
 
     /// <summary>On the right: a 15-degree ramp from the floor at z 1.5 up to a tiled platform at 1.2 m.</summary>
-    private static void AddRamp()
+    private static void AddRamp(HouseKit kit)
     {
         const float x = 6.25f;
         const float fromZ = 1.5f;
         const float toZ = 6f;
-        Platform("RightPlatform", new Vector3(4.5f, 0f, toZ), new Vector3(MaxX, PlatformHeight, 11f), Tile, TileDark);
+        Platform(kit, "RightPlatform", new Vector3(4.5f, 0f, toZ), new Vector3(MaxX, PlatformHeight, 11f), SkyTile, SkyTileDark);
 
         float run = toZ - fromZ;
         float angle = MathF.Atan2(PlatformHeight, run);
@@ -145,20 +139,21 @@ public static class SandboxScene
         for (int i = 0; i < 9; i++)
         {
             float z = (-length * 0.5f) + 0.35f + (i * (length - 0.7f) / 8f);
-            b.Box(new Vector3(0f, (thickness * 0.5f) + 0.01f, z), new Vector3(2.3f, 0.02f, 0.08f), DarkOak);
+            b.Box(new Vector3(0f, (thickness * 0.5f) + 0.01f, z), new Vector3(2.3f, 0.02f, 0.08f), Walnut);
         }
 
         b.Pop();
-        Renderer("Ramp", b.Build("Ramp")).Layer = GameLayers.Ground;
+        kit.Static("Ramp", b.Build("Ramp"), kit.Root, GameLayers.Ground);
 
         // The collider turns with the ramp, so it needs its own object in the ramp's frame.
         var collider = new GameObject("RampCollider") { Layer = GameLayers.Ground };
+        collider.Transform.SetParent(kit.Root, worldPositionStays: false);
         collider.Transform.SetPositionAndRotation(centre, rotation);
         collider.AddComponent<BoxCollider>().Size = new Vector3(2.5f, thickness, length);
     }
 
     /// <summary>On the left: six steps of 0.2 m, one box each, up to a landing at 1.2 m.</summary>
-    private static void AddStairs()
+    private static void AddStairs(HouseKit kit)
     {
         const float fromX = -7.75f;
         const float toX = -5.25f;
@@ -171,14 +166,14 @@ public static class SandboxScene
             b.Box(new Vector3((fromX + toX) * 0.5f, top * 0.5f, z + (StepDepth * 0.5f)), new Vector3(toX - fromX, top, StepDepth), i % 2 == 0 ? Cream : Snow);
             b.Box(new Vector3((fromX + toX) * 0.5f, top - 0.01f, z + 0.04f), new Vector3(toX - fromX, 0.025f, 0.08f), Coral);
             var mesh = b.Build("Step" + i);
-            Solid("Step" + (i + 1), mesh, GameLayers.Ground, mesh.Bounds);
+            Solid(kit, "Step" + (i + 1), mesh, GameLayers.Ground, mesh.Bounds);
         }
 
-        Platform("LeftLanding", new Vector3(MinX, 0f, firstZ + (6 * StepDepth)), new Vector3(-4.5f, PlatformHeight, 11f), Lilac, LilacDark);
+        Platform(kit, "LeftLanding", new Vector3(MinX, 0f, firstZ + (6 * StepDepth)), new Vector3(-4.5f, PlatformHeight, 11f), LilacTile, LilacTileDark);
     }
 
     /// <summary>A walkable block from the floor up to <paramref name="max"/>'s height, its top in a two-colour checker.</summary>
-    private static void Platform(string name, Vector3 min, Vector3 max, Color a, Color b)
+    private static void Platform(HouseKit kit, string name, Vector3 min, Vector3 max, Color a, Color b)
     {
         var mb = new MeshBuilder();
         var size = max - min;
@@ -195,57 +190,24 @@ public static class SandboxScene
             }
         }
 
-        Solid(name, mb.Build(name), GameLayers.Ground, new Bounds(min, max));
+        Solid(kit, name, mb.Build(name), GameLayers.Ground, new Bounds(min, max));
     }
 
-    private static void AddFurniture()
+    /// <summary>The game's own furniture, each piece with its blocking boxes; fronts face into the room.</summary>
+    private static void AddFurniture(HouseKit kit)
     {
-        var b = new MeshBuilder();
-        FurnitureKit.Sofa(b, new Vector3(-1.5f, 0f, 13.1f), 0f, Coral, Mustard);
-        Furniture("Sofa", b);
-        FurnitureKit.CoffeeTable(b, new Vector3(-1.5f, 0f, 11f), 0f);
-        Furniture("CoffeeTable", b);
-        FurnitureKit.Armchair(b, new Vector3(2.6f, 0f, 11.6f), -30f, Teal);
-        Furniture("Armchair", b);
-        FurnitureKit.Bookshelf(b, new Vector3(-9.75f, 0f, -2f), -90f);
-        Furniture("Bookshelf", b);
-        FurnitureKit.Carton(b, new Vector3(7.6f, 0f, -3.4f), new Vector3(0.8f, 0.6f, 0.7f), 0f);
-        FurnitureKit.Carton(b, new Vector3(8.5f, 0f, -3.3f), new Vector3(0.7f, 0.5f, 0.7f), 8f);
-        FurnitureKit.Carton(b, new Vector3(7.9f, 0.6f, -3.4f), new Vector3(0.6f, 0.45f, 0.55f), -12f);
-        Furniture("Cartons", b);
-        FurnitureKit.PottedPlant(b, new Vector3(-3.4f, 0f, 4.4f));
-        Furniture("Plant", b);
-        FurnitureKit.PottedPlant(b, new Vector3(9.2f, PlatformHeight, 10.2f));
-        Furniture("PlantOnPlatform", b);
-        FurnitureKit.Crate(b, new Vector3(3.2f, 0f, 4.2f), 0.8f, 20f);
-        Furniture("Crate", b);
-    }
-
-    /// <summary>Furniture: what <paramref name="builder"/> holds, drawn as one static mesh and blocking with one box around it; the builder is cleared.</summary>
-    private static void Furniture(string name, MeshBuilder builder)
-    {
-        var mesh = builder.Build(name);
-        builder.Clear();
-        Solid(name, mesh, GameLayers.Obstacle, mesh.Bounds);
+        var group = kit.Group("Furniture");
+        kit.Place(new PropPlacement(Furniture.Sofa(Coral, Mustard), new Vector3(-1.5f, 0f, 13.4f), 180f), group);
+        kit.Place(new PropPlacement(Furniture.CoffeeTable(), new Vector3(-1.5f, 0f, 11.4f), 0f), group);
+        kit.Place(new PropPlacement(Furniture.Armchair(Teal), new Vector3(2.4f, 0f, 11.8f), 210f), group);
+        kit.Place(new PropPlacement(Furniture.Bookshelf(), new Vector3(-9.7f, 0f, -2f), 90f), group);
+        kit.Place(new PropPlacement(Fixtures.BoxStack(), new Vector3(7.6f, 0f, -3.4f), 10f), group);
+        kit.Place(new PropPlacement(Fixtures.BoxStack(), new Vector3(3.2f, 0f, 4.2f), -25f), group);
+        kit.Place(new PropPlacement(Decor.PottedPlant(1.3f), new Vector3(-3.4f, 0f, 4.4f), 0f), group);
+        kit.Place(new PropPlacement(Decor.PottedPlant(1.1f), new Vector3(9.2f, PlatformHeight, 10.2f), 40f), group);
     }
 
     /// <summary>A static piece of the room drawn from <paramref name="mesh"/> (world coordinates) with a box collider of <paramref name="bounds"/>.</summary>
-    private static void Solid(string name, Mesh mesh, int layer, Bounds bounds)
-    {
-        var go = Renderer(name, mesh);
-        go.Layer = layer;
-        var box = go.AddComponent<BoxCollider>();
-        box.Center = bounds.Center;
-        box.Size = bounds.Size;
-    }
-
-    private static GameObject Renderer(string name, Mesh mesh)
-    {
-        var go = new GameObject(name);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = Room;
-        renderer.IsStatic = true;
-        return go;
-    }
+    private static void Solid(HouseKit kit, string name, Mesh mesh, int layer, Bounds bounds) =>
+        HouseKit.Solid(kit.Static(name, mesh, kit.Root, layer), bounds.Center, bounds.Size);
 }

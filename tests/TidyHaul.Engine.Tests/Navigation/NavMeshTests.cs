@@ -182,15 +182,20 @@ public sealed class NavMeshTests : IDisposable
     public void Path_queries_allocate_nothing_once_the_corner_list_has_grown()
     {
         FloorWithWall();
-        NavMesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), NavMesh.AllAreas, _path);
 
+        // The first round grows the search's working lists to the largest query; the second must not grow them again.
+        Queries();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
-        {
-            NavMesh.CalculatePath(new Vector3(-5, 0, i * 0.1f), new Vector3(5, 0, -i * 0.1f), NavMesh.AllAreas, _path);
-            NavMesh.SamplePosition(new Vector3(i * 0.1f, 0, 3), out _, 1f);
-        }
-
+        Queries();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        void Queries()
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                NavMesh.CalculatePath(new Vector3(-5, 0, i * 0.1f), new Vector3(5, 0, -i * 0.1f), NavMesh.AllAreas, _path);
+                NavMesh.SamplePosition(new Vector3(i * 0.1f, 0, 3), out _, 1f);
+            }
+        }
     }
 }

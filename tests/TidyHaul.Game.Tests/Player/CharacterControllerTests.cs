@@ -1,6 +1,7 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
+using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Player;
 
@@ -200,5 +201,22 @@ public sealed class CharacterControllerTests : IDisposable
         _scene!.Runner.Step(10);
         Assert.False(Character.IsGrounded);
         Assert.False(_scene.Player.Animator.GetBool("OnGround"));
+    }
+
+    [Fact]
+    public void Debugged_rays_show_green_on_hits_red_on_misses_and_hide_when_debugging_stops()
+    {
+        Start();
+
+        // At the floor's far edge the ray ahead finds nothing.
+        _scene!.Player.Root.Transform.Position = new Vector3(0f, 0f, 29.8f);
+        Character.m_Grounder!.Debuging = true;
+        _scene.Runner.Step();
+        string Colour(int i) => GameObject.Find("GroundRay" + i)!.GetComponent<MeshRenderer>()!.Material.Name;
+        Assert.Equal(["GroundRayHit", "GroundRayMiss", "GroundRayHit"], [Colour(0), Colour(1), Colour(2)]);
+
+        Character.m_Grounder.Debuging = false;
+        _scene.Runner.Step();
+        Assert.Null(GameObject.Find("GroundRay0"));
     }
 }

@@ -73,17 +73,23 @@ public static class HudKit
         return text;
     }
 
-    /// <summary>A labelled button; with an icon, the icon sits at its left and the label beside it.</summary>
-    public static Button LabelButton(string name, Transform parent, string label, Color color, Vector2 size, Texture2D? icon = null, float fontSize = 30f, Color? labelColor = null)
+    /// <summary>
+    /// A labelled button; with an icon, the icon sits at its left and the label beside it. White icons take the label's
+    /// colour unless <paramref name="iconColor"/> says otherwise (white keeps a coloured icon's own colours).
+    /// </summary>
+    public static Button LabelButton(string name, Transform parent, string label, Color color, Vector2 size, Texture2D? icon = null, float fontSize = 30f, Color? labelColor = null, Color? iconColor = null)
     {
         var button = UiFactory.CreateButton(name, parent, label, color, size, fontSize, labelColor);
         var face = (Image)button.TargetGraphic!;
         face.OutlineWidth = 3f;
         face.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
+
+        // Prices and counts shrink to fit on one line rather than break.
+        LabelOf(button).Wrap = false;
         if (icon is not null)
         {
             float iconSize = size.Y * 0.52f;
-            Icon("Icon", button.Transform, icon, MiddleLeft, new Vector2(size.Y * 0.3f, 0f), iconSize, labelColor).RectTransform.Pivot = MiddleLeft;
+            Icon("Icon", button.Transform, icon, MiddleLeft, new Vector2(size.Y * 0.3f, 0f), iconSize, iconColor ?? labelColor).RectTransform.Pivot = MiddleLeft;
             LabelOf(button).RectTransform.Stretch((size.Y * 0.3f) + iconSize + 4f, 4f, size.Y * 0.25f, 4f);
         }
 

@@ -24,8 +24,8 @@ internal static class HudPanels
         toast.GameObject.SetActive(false);
         hud.BagFilledPanel = toast.GameObject;
 
-        var full = HudKit.Card("All Bags Full", root, new Vector2(470f, 250f));
-        full.RectTransform.Place(HudKit.Centre, new Vector2(0f, 30f), new Vector2(470f, 250f), HudKit.Centre);
+        var full = HudKit.Card("All Bags Full", root, new Vector2(470f, 270f));
+        full.RectTransform.Place(HudKit.Centre, new Vector2(0f, 64f), new Vector2(470f, 270f), HudKit.Centre);
         HudKit.Ribbon(full.Transform, "BAGS FULL!", HudPalette.Red);
         for (int i = 0; i < 3; i++)
         {
@@ -35,7 +35,7 @@ internal static class HudPanels
         var text = HudKit.Label("Text", full.Transform, "Take your bags to the dumpster!", 25f, HudPalette.Ink, TextAnchor.MiddleCenter, HudKit.TopCentre, new Vector2(0f, 150f), new Vector2(420f, 36f));
         text.RectTransform.Pivot = HudKit.Centre;
         hud.AllBagsFullButton = HudKit.LabelButton("OK", full.Transform, "OK", HudPalette.Green, new Vector2(150f, 58f), fontSize: 28f);
-        hud.AllBagsFullButton.RectTransform.Place(HudKit.BottomCentre, new Vector2(0f, 29f), new Vector2(150f, 58f), HudKit.Centre);
+        hud.AllBagsFullButton.RectTransform.Place(HudKit.BottomCentre, new Vector2(0f, -46f), new Vector2(150f, 58f), HudKit.Centre);
         HudKit.PopIn(full.GameObject);
         full.GameObject.AddComponent<HudAutoHide>().Seconds = 6f;
         full.GameObject.SetActive(false);
@@ -55,7 +55,7 @@ internal static class HudPanels
         title.RectTransform.Pivot = HudKit.Centre;
         title.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         title.ShadowOffset = new Vector2(0f, 5f);
-        Stars(panel, new Vector2(0f, -70f), 1.1f);
+        Stars(panel, new Vector2(0f, -150f), 1.1f);
         var line = HudKit.HudNumber("Line", panel, "The place is sparkling!", 32f, HudKit.Centre, new Vector2(0f, 125f), new Vector2(560f, 44f), TextAnchor.MiddleCenter);
         line.RectTransform.Pivot = HudKit.Centre;
         HudKit.PopIn(panel.GameObject);
@@ -66,7 +66,7 @@ internal static class HudPanels
     /// <summary>The upgrade shop: one more bag, or a longer vacuum reach; cash at the top, a close button on the corner.</summary>
     public static void BuildUpgrade(LevelHud hud, Transform root)
     {
-        var modal = HudKit.Modal("Upgrade Panel", root, new Vector2(680f, 470f), "UPGRADES", HudPalette.Orange);
+        var modal = HudKit.Modal("Upgrade Panel", root, new Vector2(680f, 444f), "UPGRADES", HudPalette.Orange);
         var card = modal.Card;
 
         var wallet = UiFactory.CreatePanel("Wallet", card, HudPalette.Ink, 22f);
@@ -79,8 +79,8 @@ internal static class HudPanels
         hud.UpgradeCloseButton.RectTransform.Place(HudKit.TopRight, new Vector2(14f, -14f), new Vector2(60f), HudKit.Centre);
 
         var bags = ShopRow(card, "Bags", new Vector2(0f, 112f), HudIcons.Bag, null, "GARBAGE BAGS");
-        hud.CurrentBagText = HudKit.Label("Owned", bags.Row, "2 / ", 26f, HudPalette.Ink, TextAnchor.MiddleRight, HudKit.TopLeft, new Vector2(360f, 18f), new Vector2(60f, 32f));
-        hud.MaxBagText = HudKit.Label("Max", bags.Row, "5", 26f, HudPalette.SoftInk, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(420f, 18f), new Vector2(40f, 32f));
+        hud.CurrentBagText = HudKit.Label("Owned", bags.Row, "2 / ", 25f, HudPalette.Ink, TextAnchor.MiddleRight, HudKit.TopLeft, new Vector2(340f, 20f), new Vector2(62f, 30f));
+        hud.MaxBagText = HudKit.Label("Max", bags.Row, "5", 25f, HudPalette.SoftInk, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(408f, 20f), new Vector2(36f, 30f));
         hud.BagCountSlider = bags.Slider;
         hud.BuyBagButton = bags.Buy;
         hud.BagPriceText = bags.Price;
@@ -95,7 +95,7 @@ internal static class HudPanels
 
     public static void BuildPause(LevelHud hud, Transform root)
     {
-        var modal = HudKit.Modal("Pause Panel", root, new Vector2(500f, 430f), "PAUSED", HudPalette.Teal);
+        var modal = HudKit.Modal("Pause Panel", root, new Vector2(500f, 392f), "PAUSED", HudPalette.Teal);
         var card = modal.Card;
         hud.ResumeButton = HudKit.LabelButton("Resume", card, "RESUME", HudPalette.Green, new Vector2(320f, 84f), HudIcons.Play, 36f);
         hud.ResumeButton.RectTransform.Place(HudKit.TopCentre, new Vector2(0f, 70f), new Vector2(320f, 84f), new Vector2(0.5f, 0f));
@@ -142,7 +142,7 @@ internal static class HudPanels
 
     public static void BuildMissionFailed(LevelHud hud, Transform root)
     {
-        var modal = HudKit.Modal("Mission Failed Panel", root, new Vector2(580f, 440f), "LEVEL FAILED", HudPalette.Red);
+        var modal = HudKit.Modal("Mission Failed Panel", root, new Vector2(580f, 400f), "LEVEL FAILED", HudPalette.Red);
         var card = modal.Card;
         var badge = UiFactory.CreateImage("Badge", card, HudPalette.Red, 60f);
         badge.OutlineWidth = 6f;
@@ -212,12 +212,12 @@ internal static class HudPanels
         tile.RectTransform.Place(HudKit.MiddleLeft, new Vector2(18f, 0f), new Vector2(104f), HudKit.MiddleLeft);
         HudKit.Icon("Icon", tile.Transform, icon, HudKit.Centre, Vector2.Zero, 80f, iconTint);
 
-        HudKit.Label("Title", rt, title, 28f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(140f, 18f), new Vector2(220f, 32f));
-        var slider = HudKit.Bar("Slider", rt, new Vector2(260f, 26f), HudPalette.Teal);
-        slider.RectTransform.Place(HudKit.TopLeft, new Vector2(140f, 76f), new Vector2(260f, 26f));
+        HudKit.Label("Title", rt, title, 24f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(140f, 20f), new Vector2(196f, 30f));
+        var slider = HudKit.Bar("Slider", rt, new Vector2(296f, 26f), HudPalette.Teal);
+        slider.RectTransform.Place(HudKit.TopLeft, new Vector2(140f, 76f), new Vector2(296f, 26f));
 
-        var buy = HudKit.LabelButton("Buy", rt, "0", HudPalette.Green, new Vector2(180f, 84f), HudIcons.Coin, 32f);
-        buy.RectTransform.Place(HudKit.MiddleRight, new Vector2(-18f, 0f), new Vector2(180f, 84f), HudKit.MiddleRight);
+        var buy = HudKit.LabelButton("Buy", rt, "0", HudPalette.Green, new Vector2(156f, 84f), HudIcons.Coin, 30f, iconColor: Color.White);
+        buy.RectTransform.Place(HudKit.MiddleRight, new Vector2(-18f, 0f), new Vector2(156f, 84f), HudKit.MiddleRight);
         return (rt, slider, buy, HudKit.LabelOf(buy));
     }
 }

@@ -200,7 +200,7 @@ public static class LevelHudBuilder
         hud.PauseButton = HudKit.RoundButton("Pause Button", root, HudPalette.Teal, 64f, HudIcons.Pause);
         hud.PauseButton.RectTransform.Place(HudKit.TopRight, new Vector2(-24f, 20f), new Vector2(64f));
 
-        hud.TopUpButton = HudKit.LabelButton("Top Up Button", root, "+" + TopUpCash, HudPalette.Gold, new Vector2(150f, 58f), HudIcons.Coin, 28f, HudPalette.Ink);
+        hud.TopUpButton = HudKit.LabelButton("Top Up Button", root, "+" + TopUpCash, HudPalette.Gold, new Vector2(150f, 58f), HudIcons.Coin, 28f, HudPalette.Ink, Color.White);
         hud.TopUpButton.RectTransform.Place(HudKit.TopRight, new Vector2(-104f, 23f), new Vector2(150f, 58f));
         AdBadge(hud.TopUpButton.Transform);
 

@@ -1,0 +1,94 @@
+using System.Numerics;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Physics;
+using TidyHaul.Engine.Rendering;
+using TidyHaul.Game.Content;
+using TidyHaul.Game.Core;
+
+namespace TidyHaul.Game.Scenes.House;
+
+/// <summary>
+/// Makes the house's objects: static renderers (merged by the renderer per material), solid boxes on the ground and
+/// obstacle layers, and props with their blocking parts, each under a named group of the scene.
+/// </summary>
+internal sealed class HouseKit
+{
+    private readonly Transform _root;
+
+    public HouseKit(string rootName)
+    {
+        _root = new GameObject(rootName).Transform;
+    }
+
+    public Transform Root => _root;
+
+    /// <summary>A named, empty group under the root.</summary>
+    public Transform Group(string name)
+    {
+        var group = new GameObject(name).Transform;
+        group.SetParent(_root, worldPositionStays: false);
+        return group;
+    }
+
+    /// <summary>A static renderer of a mesh modelled in world space.</summary>
+    public GameObject Static(string name, Mesh mesh, Transform parent, int layer, Material? material = null)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        AddRenderer(go, mesh, material ?? GameMaterials.Matte, isStatic: true);
+        return go;
+    }
+
+    /// <summary>A renderer that can be switched on and off (the walls' cut-away tops and their window panes).</summary>
+    public MeshRenderer Dynamic(string name, Mesh mesh, Transform parent, int layer, Material material)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var renderer = AddRenderer(go, mesh, material, isStatic: false);
+        renderer.CastShadows = material != GameMaterials.Glass;
+        return renderer;
+    }
+
+    /// <summary>A solid box given in world space (not drawn), added to <paramref name="owner"/>, which keeps its layer.</summary>
+    public static BoxCollider Solid(GameObject owner, Vector3 center, Vector3 size)
+    {
+        var box = owner.AddComponent<BoxCollider>();
+        box.Center = center - owner.Transform.Position;
+        box.Size = size;
+        return box;
+    }
+
+    /// <summary>An invisible solid box: the edges of the world the player cannot walk past.</summary>
+    public void Barrier(string name, Transform parent, Vector3 center, Vector3 size)
+    {
+        var go = new GameObject(name) { Layer = GameLayers.Obstacle };
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        Solid(go, center, size);
+    }
+
+    /// <summary>A prop at its place: a static renderer with a solid box for each of its blocking parts.</summary>
+    public GameObject Place(PropPlacement placement, Transform parent)
+    {
+        var go = new GameObject(placement.Model.Name) { Layer = GameLayers.Obstacle };
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.SetPositionAndRotation(placement.Position, placement.Rotation);
+        AddRenderer(go, placement.Model.Mesh, placement.Model.Material, isStatic: true);
+        foreach (var blocker in placement.Model.Blockers)
+        {
+            var box = go.AddComponent<BoxCollider>();
+            box.Center = blocker.Center;
+            box.Size = blocker.Size;
+        }
+
+        return go;
+    }
+
+    private static MeshRenderer AddRenderer(GameObject go, Mesh mesh, Material material, bool isStatic)
+    {
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.IsStatic = isStatic;
+        return renderer;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+using TidyHaul.Engine.Scenes;
+using TidyHaul.Game.Content;
+using static TidyHaul.Game.Scenes.House.HousePlan;
+
+namespace TidyHaul.Game.Scenes.House;
+
+/// <summary>
+/// "House": the environment every level is played in, loaded on top of the gameplay scene. A single-storey family
+/// house (living room, kitchen, bathroom, bedroom, hallway and garage) on a lot with a back garden, side yards, a
+/// front yard, the pavement and the street; the sun, the lamps, the disposal spots and the navigation mesh baker.
+/// Built in steps so the loading bar moves.
+/// </summary>
+public static class HouseScene
+{
+    public const string Name = "House";
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        Lighting();
+        var kit = new HouseKit("House");
+        var cutaway = kit.Root.GameObject.AddComponent<WallCutaway>();
+        kit.Root.GameObject.AddComponent<HouseNavigation>();
+        yield return 0.1f;
+
+        HouseShell.Build(kit, cutaway);
+        yield return 0.4f;
+
+        Grounds.Build(kit);
+        yield return 0.6f;
+
+        var props = kit.Group("Props");
+        foreach (var placement in HouseLayout.Props)
+        {
+            kit.Place(placement, props);
+        }
+
+        yield return 0.9f;
+
+        Lamps(kit);
+        DisposalSpots(kit);
+        yield return 1f;
+    }
+
+    private static void Lighting()
+    {
+        RenderSettings.AmbientColor = new Color(0.6f, 0.57f, 0.54f);
+        RenderSettings.SkyColor = Color.FromHex("BFE3F5");
+        RenderSettings.FogColor = Color.FromHex("CFE9F3");
+        RenderSettings.FogStart = 45f;
+        RenderSettings.FogEnd = 130f;
+
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = MathX.LookRotation(new Vector3(0.45f, -0.78f, 0.42f));
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromHex("FFF3DE");
+        light.Intensity = 1.05f;
+    }
+
+    private static void Lamps(HouseKit kit)
+    {
+        var group = kit.Group("Lamps");
+        foreach (var at in HouseLayout.Lamps)
+        {
+            var lamp = new GameObject("Lamp Light");
+            lamp.Transform.SetParent(group, worldPositionStays: false);
+            lamp.Transform.Position = at;
+            var light = lamp.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = GamePalette.LampLight;
+            light.Intensity = 0.8f;
+            light.Range = 4.5f;
+            light.Shadows = false;
+            lamp.AddComponent<QualityLight>();
+        }
+    }
+
+    /// <summary>Empty markers where the dumpster, the truck and the garden bin stand.</summary>
+    private static void DisposalSpots(HouseKit kit)
+    {
+        var group = kit.Group(DisposalRootName);
+        Marker(group, DumpsterSpotName, DumpsterSpot, 0f);
+        Marker(group, TruckSpotName, TruckSpot, TruckYaw);
+        Marker(group, GardenBinSpotName, GardenBinSpot, 0f);
+    }
+
+    private static void Marker(Transform parent, string name, Vector3 position, float yaw)
+    {
+        var marker = new GameObject(name).Transform;
+        marker.SetParent(parent, worldPositionStays: false);
+        marker.SetPositionAndRotation(position, MathX.Euler(0f, yaw, 0f));
+    }
+}
