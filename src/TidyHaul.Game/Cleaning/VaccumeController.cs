@@ -18,7 +18,8 @@ namespace TidyHaul.Game.Cleaning;
 /// collider within <see cref="radius_Range"/> of the head, strictly inside half of <see cref="viewAngle"/> of the head's
 /// forward and not hidden behind <see cref="obstacleMask"/>, is taken while the owned bags have room. A taken item
 /// loses its collider at once, shrinks, chases the nozzle at every physics step and is destroyed there
-/// <see cref="maxSpeed"/> seconds after the first step that saw it in flight. Each item counts one in
+/// <see cref="maxSpeed"/> seconds after the first step that saw it in flight. A head pushed into a wall sees nothing,
+/// so no item is taken through the wall. Each item counts one in
 /// <see cref="trash"/> and fills the current bag one step (<see cref="GarbageBagController.SetGarbageScale"/>).
 /// Calling <see cref="StartCleaning"/> again keeps the one scanning routine and the one pair of effect copies.
 /// </summary>
@@ -81,6 +82,8 @@ public sealed class VaccumeController : Behaviour
 
     /// <summary>Suction clips; one is picked at random for each item taken.</summary>
     public AudioClip[] suck_Sounds = [];
+
+    private const float HeadClearance = 0.02f;
 
     // Scratch of the scans: one buffer of colliders, grown when a scan fills it (the query is then repeated).
     private Collider[] _found = new Collider[64];
@@ -268,6 +271,9 @@ public sealed class VaccumeController : Behaviour
         }
 
         int capacity = Garbage.total_GarbageBags * Garbage.max_trashNumber;
+
+        // A head pushed into a wall would see through it (a ray ignores the collider it starts in): it sees nothing.
+        bool headInWall = Physics.CheckSphere(head, HeadClearance, obstacleMask, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < count; i++)
         {
             var t = _found[i].Transform;
@@ -286,7 +292,7 @@ public sealed class VaccumeController : Behaviour
                 break;
             }
 
-            if (Physics.Raycast(head, dir, Vector3.Distance(head, t.Position), obstacleMask))
+            if (headInWall || Physics.Raycast(head, dir, Vector3.Distance(head, t.Position), obstacleMask))
             {
                 continue;
             }

@@ -106,6 +106,22 @@ public sealed class VacuumTests : IDisposable
         Assert.True(Taken(item));
     }
 
+    [Fact]
+    public void A_head_pushed_into_a_wall_sees_nothing_beyond_it()
+    {
+        GameObject item = null!;
+        var rig = CleaningRig.Load(_runner, place: r =>
+        {
+            item = r.AddTrash(new Vector3(0f, 0f, 2f));
+            CleaningRig.AddWall(new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 0.2f));
+        });
+
+        CleanOneScan(rig);
+        _runner.StepSeconds(0.5f);
+
+        Assert.False(Taken(item));
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
