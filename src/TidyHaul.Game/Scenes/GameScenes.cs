@@ -1,4 +1,5 @@
 using TidyHaul.Engine.Scenes;
+using TidyHaul.Game.Scenes.FrontEnd;
 using TidyHaul.Game.Scenes.House;
 
 namespace TidyHaul.Game.Scenes;
@@ -9,13 +10,16 @@ namespace TidyHaul.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>The scene the game opens on when no other is asked for (the splash scene takes this over once it exists).</summary>
-    public const string FirstScene = StartScene.Name;
+    /// <summary>The scene the game opens on when no other is asked for.</summary>
+    public const string FirstScene = SplashScene.Name;
 
     public static void RegisterAll(SceneSystem scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(StartScene.Name, StartScene.Build);
+        scenes.Register(SplashScene.Name, SplashScene.Build);
+        scenes.Register(MenuScene.Name, MenuScene.Build);
+        scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
         scenes.Register(HouseScene.Name, HouseScene.Build);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(PanelsScene.Name, PanelsScene.Build);

@@ -20,8 +20,8 @@ public sealed class ExecutableTests : IDisposable
         string first = Path.Combine(_dir, "first.json");
         string second = Path.Combine(_dir, "second.json");
 
-        var run = GameProcess.Run(["--headless", "--frames", "60", "--data-dir", data, "--seed", "7", "--dump-state", first], display: null);
-        var again = GameProcess.Run(["--headless", "--frames", "60", "--data-dir", data, "--seed", "7", "--dump-state", second], display: null);
+        var run = GameProcess.Run(["--headless", "--frames", "60", "--scene", "Start", "--data-dir", data, "--seed", "7", "--dump-state", first], display: null);
+        var again = GameProcess.Run(["--headless", "--frames", "60", "--scene", "Start", "--data-dir", data, "--seed", "7", "--dump-state", second], display: null);
 
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Equal(0, again.ExitCode);
@@ -93,7 +93,7 @@ public sealed class ExecutableTests : IDisposable
     {
         string shot = Path.Combine(_dir, "out.png");
 
-        var run = GameProcess.Run(["--frames", "120", "--data-dir", _dir, "--screenshot", shot], VirtualDisplay.Name);
+        var run = GameProcess.Run(["--frames", "120", "--scene", "Start", "--data-dir", _dir, "--screenshot", shot], VirtualDisplay.Name);
 
         Assert.True(run.ExitCode == 0, run.Errors);
         var image = PngImage.Load(shot);

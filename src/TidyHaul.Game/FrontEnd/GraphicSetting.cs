@@ -1,0 +1,32 @@
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+using TidyHaul.Engine.Storage;
+using TidyHaul.Game.Core;
+
+namespace TidyHaul.Game.FrontEnd;
+
+/// <summary>
+/// Applies the stored graphics choice wherever it is placed, when it is created: "Graphics" 1 selects quality level
+/// 1, 2 level 0 and 3 level 2; any other value (a missing key included) leaves the quality as it is.
+/// </summary>
+public sealed class GraphicSetting : Behaviour
+{
+    /// <summary>Sets the engine's quality level from the stored "Graphics" choice.</summary>
+    public void SetQuality()
+    {
+        int? level = Prefs.GetInt(PrefsKeys.Graphics) switch
+        {
+            1 => 1,
+            2 => 0,
+            3 => 2,
+            _ => null,
+        };
+
+        if (level is int quality)
+        {
+            QualitySettings.Level = quality;
+        }
+    }
+
+    protected override void Awake() => SetQuality();
+}

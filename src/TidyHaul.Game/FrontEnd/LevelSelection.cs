@@ -1,0 +1,201 @@
+using System.Globalization;
+using TidyHaul.Engine.Audio;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Storage;
+using TidyHaul.Engine.Tweening;
+using TidyHaul.Engine.UI;
+using TidyHaul.Game.Core;
+
+namespace TidyHaul.Game.FrontEnd;
+
+/// <summary>
+/// The level selection: one button per level, unlocked up to the stored "UnlockLevel", the newest unlocked one
+/// highlighted, finished ones ticked and the rest locked; the cash balance with a rewarded top-up, rating and back
+/// to the menu. Choosing a level stores it under "Activity" and loads the gameplay scene. Rebuilt from the store
+/// every time the scene starts. When every level has been finished ("UnlockLevel" at or past the number of buttons)
+/// every level is selectable and ticked and none is highlighted.
+/// </summary>
+public sealed class LevelSelection : Behaviour
+{
+    public const string GamePlayScene = "GamePlay";
+
+    public const string MenuScene = "Menu";
+
+    /// <summary>The cash balance label.</summary>
+    public Text? CurrentCoins;
+
+    /// <summary>The level buttons, index = level index.</summary>
+    public LevelDetails[] Levels = [];
+
+    public AudioSource? audioSource;
+
+    public AudioClip? btnSound;
+
+    /// <summary>Shown once every level has been finished, when no level is the newest any more (optional).</summary>
+    public GameObject? allLevelsDone;
+
+    /// <summary>The stored "Cash"; setting it stores the new balance and counts the label up to it.</summary>
+    public int Cash
+    {
+        get => Prefs.GetInt(PrefsKeys.Cash);
+        set
+        {
+            Prefs.SetInt(PrefsKeys.Cash, value);
+            CurrentCoins?.TweenText(value.ToString(CultureInfo.InvariantCulture), 1f, scramble: true);
+        }
+    }
+
+    /// <summary>
+    /// Locks (<paramref name="Status"/> true) or unlocks level <paramref name="i"/>: the button works only when
+    /// unlocked, a locked one loses its border and pauses its highlight, the lock shows exactly when locked, and a
+    /// level below "UnlockLevel" gets its tick (never taken away here).
+    /// </summary>
+    public void ButtonStatus(int i, bool Status)
+    {
+        var level = Levels[i];
+        if (level.Level is { } button)
+        {
+            button.Interactable = !Status;
+            if (Status)
+            {
+                button.GetComponent<TweenAnimation>()?.Pause();
+            }
+        }
+
+        if (Status)
+        {
+            level.Border?.SetActive(false);
+        }
+
+        level.Lock_Image?.SetActive(Status);
+        if (i < Prefs.GetInt(PrefsKeys.UnlockLevel))
+        {
+            level.Tick_Mark?.SetActive(true);
+        }
+    }
+
+    /// <summary>Plays level <paramref name="levelname"/>: stores it under "Activity", then loads the gameplay scene.</summary>
+    public void select(int levelname)
+    {
+        Prefs.SetInt(PrefsKeys.Activity, levelname);
+        Load(GamePlayScene);
+        showAds();
+        btnclick();
+    }
+
+    public void back()
+    {
+        Load(MenuScene);
+        btnclick();
+    }
+
+    /// <summary>The rewarded top-up: the cash is granted at once, then a rewarded advert is asked for.</summary>
+    public void AddCash(int cashToAdd)
+    {
+        Cash += cashToAdd;
+        showRewardedAds();
+    }
+
+    public void rateUs()
+    {
+        FrontEndServices.Ads(static ads => ads.ShowRating());
+        btnclick();
+    }
+
+    public void showAds() => FrontEndServices.Ads(static ads => ads.ShowAds());
+
+    public void showRewardedAds() => FrontEndServices.Ads(static ads => ads.ShowRewardedAds());
+
+    /// <summary>Reports <paramref name="Message"/> as a screen view; any failure logs "No Message".</summary>
+    public void Analytics(string Message) => FrontEndServices.ScreenView(Message, "No Message");
+
+    public void btnclick()
+    {
+        if (btnSound is not null && audioSource is not null)
+        {
+            audioSource.PlayOneShot(btnSound);
+        }
+    }
+
+    /// <summary>Set-up aid: takes each level's border, lock and tick from its button's children 1, 3 and 4.</summary>
+    public void AssignParamters()
+    {
+        foreach (var level in Levels)
+        {
+            if (level.Level is not { } button || button.Transform.ChildCount < 5)
+            {
+                Log.Warning("A level button has fewer than five children; its marks are not assigned.");
+                continue;
+            }
+
+            level.Border = button.Transform.GetChild(1).GameObject;
+            level.Lock_Image = button.Transform.GetChild(3).GameObject;
+            level.Tick_Mark = button.Transform.GetChild(4).GameObject;
+        }
+    }
+
+    /// <summary>Set-up aid: clears every level's border, lock and tick.</summary>
+    public void RemoveParamters()
+    {
+        foreach (var level in Levels)
+        {
+            level.Border = null;
+            level.Lock_Image = null;
+            level.Tick_Mark = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (audioSource is not null)
+        {
+            audioSource.Volume = Prefs.GetFloat(PrefsKeys.Volume);
+        }
+
+        for (int i = 0; i < Levels.Length; i++)
+        {
+            ButtonStatus(i, true);
+        }
+
+        // Past the last level (every level finished) all of them open and none is the newest.
+        int unlocked = Prefs.GetInt(PrefsKeys.UnlockLevel);
+        if (unlocked < 0)
+        {
+            Log.Warning($"The stored unlocked level {unlocked} is below 0; the first level is opened.");
+            unlocked = 0;
+        }
+
+        for (int i = 0; i <= unlocked && i < Levels.Length; i++)
+        {
+            ButtonStatus(i, false);
+        }
+
+        if (unlocked >= 0 && unlocked < Levels.Length && Levels[unlocked].Level is { } newest)
+        {
+            newest.GetComponent<TweenAnimation>()?.Restart();
+            Levels[unlocked].Border?.SetActive(true);
+        }
+
+        allLevelsDone?.SetActive(unlocked >= Levels.Length);
+        int cash = Prefs.GetInt(PrefsKeys.Cash);
+        Cash = cash;
+        if (CurrentCoins is not null)
+        {
+            CurrentCoins.Content = cash.ToString(CultureInfo.InvariantCulture);
+        }
+
+        Analytics("Level Selection");
+    }
+
+    private static void Load(string scene)
+    {
+        if (LoadingScript.Instance is { } loading)
+        {
+            loading.LoadScene(scene);
+        }
+        else
+        {
+            Log.Warning($"The level selection has no loading screen; '{scene}' is not loaded.");
+        }
+    }
+}

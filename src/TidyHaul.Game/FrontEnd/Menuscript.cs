@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Globalization;
+using TidyHaul.Engine.Audio;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Storage;
+using TidyHaul.Engine.Timing;
+using TidyHaul.Engine.Tweening;
+using TidyHaul.Engine.UI;
+using TidyHaul.Game.Core;
+
+namespace TidyHaul.Game.FrontEnd;
+
+/// <summary>
+/// The main menu: the cash balance, play (to the level selection), the settings panel with the music volume and
+/// the three graphics choices, more games, the privacy policy, rating and a rewarded cash top-up. Its button
+/// operations are bound by the menu scene. The graphics choice is only stored here; it takes effect where a
+/// <see cref="GraphicSetting"/> is created next.
+/// </summary>
+public sealed class Menuscript : Behaviour
+{
+    /// <summary>Seconds the apply overlay stays up.</summary>
+    public const float ApplySeconds = 2f;
+
+    /// <summary>The level selection scene, loaded by <see cref="play"/>.</summary>
+    public const string LevelSelectionScene = "LevelSelection";
+
+    public GameObject? menupanel;
+
+    public GameObject? settigPanel;
+
+    /// <summary>The overlay shown while the settings are applied.</summary>
+    public GameObject? applySetting_panel;
+
+    /// <summary>The cash balance label.</summary>
+    public Text? CurrentCoins;
+
+    /// <summary>Index of the selected graphics button.</summary>
+    public int currentGraphic;
+
+    /// <summary>The music volume slider.</summary>
+    public Slider? SliderVolume;
+
+    /// <summary>Opens the settings panel.</summary>
+    public Button? setting_btn;
+
+    /// <summary>One button per quality choice; see <see cref="GraphicSetting"/> for what each stored choice selects.</summary>
+    public Button[] GraphicSelectionBtns = [];
+
+    /// <summary>The selection mark of each choice, in the same order.</summary>
+    public GameObject[] SelectedImages = [];
+
+    /// <summary>The address the privacy-policy button opens.</summary>
+    public string privacyPolicy_link = string.Empty;
+
+    public AudioClip? btnSound;
+
+    public AudioSource? audioSoure;
+
+    /// <summary>The stored "Cash"; setting it stores the new balance and counts the label up to it.</summary>
+    public int Coins
+    {
+        get => Prefs.GetInt(PrefsKeys.Cash);
+        set
+        {
+            Prefs.SetInt(PrefsKeys.Cash, value);
+            CurrentCoins?.TweenText(value.ToString(CultureInfo.InvariantCulture), 1f, scramble: true);
+        }
+    }
+
+    /// <summary>Marks graphics choice <paramref name="index"/> as the selected one.</summary>
+    public void GraphicsSettings(int index)
+    {
+        foreach (var mark in SelectedImages)
+        {
+            mark?.SetActive(false);
+        }
+
+        foreach (var button in GraphicSelectionBtns)
+        {
+            if (button is not null)
+            {
+                button.Interactable = true;
+            }
+        }
+
+        if (index < 0 || index >= GraphicSelectionBtns.Length || index >= SelectedImages.Length)
+        {
+            Log.Warning($"There is no graphics choice {index}; nothing is selected.");
+            return;
+        }
+
+        GraphicSelectionBtns[index].Interactable = false;
+        SelectedImages[index].SetActive(true);
+        currentGraphic = index;
+    }
+
+    /// <summary>Stores the selected graphics choice ("GraphicSettings", and "Graphics" one higher) behind the apply overlay.</summary>
+    public void SettingApply()
+    {
+        Prefs.SetInt(PrefsKeys.GraphicSettings, currentGraphic);
+        Prefs.SetInt(PrefsKeys.Graphics, currentGraphic + 1);
+        StartRoutine(DelaySettingApply(ApplySeconds));
+        PlaySound();
+    }
+
+    /// <summary>Play: the level selection, through the loading screen.</summary>
+    public void play()
+    {
+        if (LoadingScript.Instance is { } loading)
+        {
+            loading.LoadScene(LevelSelectionScene);
+        }
+        else
+        {
+            Log.Warning("The menu has no loading screen; the level selection is not loaded.");
+        }
+
+        showAds();
+        PlaySound();
+    }
+
+    /// <summary>The rewarded top-up: the cash is granted at once, then a rewarded advert is asked for.</summary>
+    public void AddCoins(int add)
+    {
+        Coins += add;
+        ShowRewardedAds();
+        PlaySound();
+    }
+
+    public void moreGames()
+    {
+        FrontEndServices.Ads(static ads => ads.MoreGames());
+        PlaySound();
+    }
+
+    public void privacypolicy()
+    {
+        Application.OpenUrl(privacyPolicy_link);
+        PlaySound();
+    }
+
+    public void rateUs()
+    {
+        FrontEndServices.Ads(static ads => ads.ShowRating());
+        PlaySound();
+    }
+
+    public void showAds() => FrontEndServices.Ads(static ads => ads.ShowAds());
+
+    public void ShowRewardedAds() => FrontEndServices.Ads(static ads => ads.ShowRewardedAds());
+
+    /// <summary>Reports <paramref name="Message"/> as a screen view; any failure logs "No Anaylytics Main Menu".</summary>
+    public void Analytics(string Message) => FrontEndServices.ScreenView(Message, "No Anaylytics Main Menu");
+
+    /// <summary>The button click.</summary>
+    public void PlaySound()
+    {
+        if (btnSound is not null && audioSoure is not null)
+        {
+            audioSoure.PlayOneShot(btnSound);
+        }
+    }
+
+    /// <summary>Shows the apply overlay for <paramref name="time"/> seconds, then the main menu without the settings.</summary>
+    public IEnumerator DelaySettingApply(float time)
+    {
+        applySetting_panel?.SetActive(true);
+        yield return new WaitForSeconds(time);
+        applySetting_panel?.SetActive(false);
+        menupanel?.SetActive(true);
+        settigPanel?.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        GraphicsSettings(Prefs.GetInt(PrefsKeys.GraphicSettings));
+        if (CurrentCoins is not null)
+        {
+            CurrentCoins.Content = Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (BGMusic.instance is { } music && SliderVolume is not null)
+        {
+            music.CheckSound(SliderVolume);
+        }
+        else
+        {
+            Log.Warning("The menu found no music player (or no volume slider); the volume slider does nothing.");
+        }
+
+        Time.TimeScale = 1f;
+        if (setting_btn is not null)
+        {
+            setting_btn.OnClick.RemoveAllListeners();
+            setting_btn.OnClick.AddListener(OpenSettings);
+        }
+
+        Analytics("Main Menu");
+    }
+
+    private void OpenSettings()
+    {
+        settigPanel?.SetActive(true);
+        PlaySound();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Numerics;
+using TidyHaul.Engine.Audio;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+using TidyHaul.Engine.Scenes;
+using TidyHaul.Engine.Timing;
+using TidyHaul.Engine.Tweening;
+using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content.Sounds;
+using TidyHaul.Game.Core;
+using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Monetisation;
+using TidyHaul.Game.Scenes.Hud;
+
+namespace TidyHaul.Game.Scenes.FrontEnd;
+
+/// <summary>
+/// "Splash", the scene the game opens on: the title pops onto a sunny backdrop, the tagline fades in and a bag, a
+/// bin and a coin hop along while the music starts; ten seconds later the main menu loads. It also creates what
+/// lives for the whole run: the music player, the saved-data keeper and the ad and analytics services, and applies
+/// the stored graphics choice.
+/// </summary>
+public static class SplashScene
+{
+    public const string Name = "Splash";
+
+    public static void Build(Scene scene)
+    {
+        _ = GameSounds.WarmUp();
+        RenderSettings.SkyColor = FrontEndKit.SkyTop;
+
+        new GameObject("GraphicSetting").AddComponent<GraphicSetting>();
+        new GameObject("DataManager").AddComponent<DataManager>();
+        var services = new GameObject("Services");
+        services.AddComponent<AddsCalling>();
+        services.AddComponent<VoAnalytics>();
+        services.AddComponent<Dontdestroy>();
+        MusicPlayer();
+
+        var canvas = FrontEndKit.Screen("Splash Screen", withHouse: true);
+        var title = FrontEndKit.Title(canvas.Transform, 150f, new Vector2(0.42f, 0.38f), Vector2.Zero);
+        var pop = title.GameObject.AddComponent<TweenAnimation>();
+        pop.Kind = TweenAnimationKind.Scale;
+        pop.From = new Vector3(0.15f);
+        pop.To = Vector3.One;
+        pop.Duration = 1.3f;
+        pop.Ease = Ease.OutElastic;
+        pop.Unscaled = true;
+        pop.AutoPlay = true;
+
+        var tagline = HudKit.HudNumber("Tagline", canvas.Transform, "Vacuum it. Bag it. Haul it!", 40f, new Vector2(0.42f, 0.56f), Vector2.Zero, new Vector2(800f, 56f), TextAnchor.MiddleCenter);
+        tagline.RectTransform.Pivot = HudKit.Centre;
+        var taglineGroup = tagline.GameObject.AddComponent<CanvasGroup>();
+        taglineGroup.Alpha = 0f;
+
+        var hoppers = UiFactory.CreateObject("Hoppers", canvas.Transform).Place(new Vector2(0.42f, 0.72f), Vector2.Zero, new Vector2(360f, 110f), HudKit.Centre);
+        var icons = new[] { HudIcons.Bag, HudIcons.TrashCan, HudIcons.Coin };
+        var hops = new TweenAnimation[icons.Length];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var icon = HudKit.Icon("Hopper", hoppers, icons[i], new Vector2((i + 0.5f) / icons.Length, 0.5f), Vector2.Zero, 84f);
+            icon.RectTransform.Pivot = HudKit.Centre;
+            icon.GameObject.SetActive(false);
+            hops[i] = FrontEndKit.Drift(icon.RectTransform, new Vector2(0f, -26f), 0.9f);
+            hops[i].Ease = Ease.OutQuad;
+        }
+
+        var maker = HudKit.HudNumber("Maker", canvas.Transform, "a Quillmoth game", 24f, HudKit.BottomCentre, new Vector2(0f, -22f), new Vector2(400f, 34f), TextAnchor.MiddleCenter);
+        maker.RectTransform.Pivot = HudKit.Centre;
+
+        var intro = canvas.GameObject.AddComponent<SplashIntro>();
+        intro.Tagline = taglineGroup;
+        intro.Hoppers = hops;
+        canvas.GameObject.AddComponent<Splash>();
+    }
+
+    /// <summary>The music player of the whole run, looping the game's tune.</summary>
+    internal static BGMusic MusicPlayer()
+    {
+        var go = new GameObject("BGMusic");
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = GameSounds.Music;
+        source.Loop = true;
+        source.PlayOnAwake = false;
+        source.Volume = 0.8f;
+        var music = go.AddComponent<BGMusic>();
+        music.audioSoure = source;
+        return music;
+    }
+
+    /// <summary>Shows the tagline and then the hopping icons one after another, in real time so nothing waits on the game's clock.</summary>
+    private sealed class SplashIntro : Behaviour
+    {
+        public CanvasGroup Tagline = null!;
+
+        public TweenAnimation[] Hoppers = [];
+
+        protected override void Start() => StartRoutine(Play());
+
+        private IEnumerator Play()
+        {
+            yield return new WaitForSecondsRealtime(0.9f);
+            Tagline.TweenAlpha(1f, 0.6f).SetUpdate(unscaled: true);
+            foreach (var hop in Hoppers)
+            {
+                yield return new WaitForSecondsRealtime(0.3f);
+                hop.GameObject.SetActive(true);
+                hop.Restart();
+            }
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using TidyHaul.Engine.Audio;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+using TidyHaul.Engine.Storage;
+using TidyHaul.Game.Core;
+using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Scenes;
+using TidyHaul.Game.Scenes.FrontEnd;
+
+namespace TidyHaul.Game.Tests.FrontEnd;
+
+/// <summary>The splash, the main menu with its settings, and the music player that lives across them.</summary>
+public sealed class MenuTests : IDisposable
+{
+    private readonly HeadlessRunner _runner = new();
+    private readonly LogCapture _log = new();
+    private readonly int _quality = QualitySettings.Level;
+
+    public MenuTests() => GameScenes.RegisterAll(_runner.Engine.Scenes);
+
+    public void Dispose()
+    {
+        QualitySettings.Level = _quality;
+        _log.Dispose();
+        _runner.Dispose();
+    }
+
+    private Menuscript OpenMenu()
+    {
+        _runner.LoadScene(MenuScene.Name);
+        _runner.Step(2);
+        return EngineObject.FindFirstObjectByType<Menuscript>()!;
+    }
+
+    [Fact]
+    public void A_fresh_installation_selects_the_first_graphics_choice_and_keeps_the_sliders_own_volume()
+    {
+        var menu = OpenMenu();
+
+        Assert.Equal(0, menu.currentGraphic);
+        Assert.False(menu.GraphicSelectionBtns[0].Interactable);
+        Assert.True(menu.SelectedImages[0].ActiveSelf);
+        Assert.All(menu.GraphicSelectionBtns.Skip(1), b => Assert.True(b.Interactable));
+        Assert.All(menu.SelectedImages.Skip(1), m => Assert.False(m.ActiveSelf));
+        Assert.Equal(MenuScene.DefaultVolume, menu.SliderVolume!.Value);
+        Assert.False(Prefs.HasKey(PrefsKeys.Volume));
+        Assert.Equal("0", menu.CurrentCoins!.Content);
+        Assert.Contains("Slider Value0.8", _log.Messages);
+    }
+
+    [Fact]
+    public void Applying_choice_1_stores_the_keys_and_the_next_graphic_setting_picks_the_low_level()
+    {
+        var menu = OpenMenu();
+        QualitySettings.Level = 1;
+        menu.setting_btn!.OnClick.Invoke();
+        Assert.True(menu.settigPanel!.ActiveSelf);
+
+        menu.GraphicSelectionBtns[1].OnClick.Invoke();
+        menu.SettingApply();
+        Assert.Equal((1, 2), (Prefs.GetInt(PrefsKeys.GraphicSettings), Prefs.GetInt(PrefsKeys.Graphics)));
+        Assert.True(menu.applySetting_panel!.ActiveSelf);
+        Assert.Equal(1, QualitySettings.Level);
+
+        _runner.StepSeconds(Menuscript.ApplySeconds + 0.1f);
+        Assert.False(menu.applySetting_panel.ActiveSelf);
+        Assert.False(menu.settigPanel.ActiveSelf);
+        Assert.True(menu.menupanel!.ActiveSelf);
+
+        new GameObject("Next Scene").AddComponent<GraphicSetting>();
+        _runner.Step();
+        Assert.Equal(0, QualitySettings.Level);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    [InlineData(3, 2)]
+    [InlineData(0, 1)]
+    [InlineData(4, 1)]
+    public void Graphic_setting_maps_the_stored_choice_to_a_quality_level(int stored, int level)
+    {
+        QualitySettings.Level = 1;
+        Prefs.SetInt(PrefsKeys.Graphics, stored);
+        new GameObject("Graphics").AddComponent<GraphicSetting>();
+        _runner.Step();
+        Assert.Equal(level, QualitySettings.Level);
+    }
+
+    [Fact]
+    public void Opening_the_menu_again_replaces_the_slider_action_and_moving_it_sets_the_games_volume()
+    {
+        OpenMenu();
+        var menu = OpenMenu();
+        var slider = menu.SliderVolume!;
+        Assert.Equal(1, slider.OnValueChanged.ListenerCount);
+        BGMusic.instance!.CheckSound(slider);
+        Assert.Equal(1, slider.OnValueChanged.ListenerCount);
+
+        slider.Value = 0.3f;
+        Assert.Equal(0.3f, Prefs.GetFloat(PrefsKeys.Volume));
+        Assert.Equal(0.3f, AudioListener.Volume, 3);
+        Assert.Equal(0.3f, BGMusic.instance.audioSoure!.Volume, 3);
+
+        // The stored volume comes back on the slider the next time the menu opens.
+        Assert.Equal(0.3f, OpenMenu().SliderVolume!.Value, 3);
+    }
+
+    [Fact]
+    public void The_music_player_of_the_splash_lives_on_and_a_later_copy_destroys_itself()
+    {
+        _runner.LoadScene(SplashScene.Name);
+        _runner.Step(2);
+        var first = BGMusic.instance!;
+        Assert.True(first.audioSoure!.IsPlaying);
+
+        OpenMenu();
+        Assert.Same(first, BGMusic.instance);
+        Assert.Single(EngineObject.FindObjectsByType<BGMusic>());
+        Assert.True(first.audioSoure.IsPlaying);
+        Assert.True(EngineObject.IsAlive(first));
+    }
+
+    [Fact]
+    public void The_splash_hands_over_to_the_menu_after_ten_seconds_and_keeps_the_screen_awake()
+    {
+        _runner.LoadScene(SplashScene.Name);
+        _runner.StepSeconds(Splash.SplashSeconds - 0.5f);
+        Assert.Null(EngineObject.FindFirstObjectByType<Menuscript>());
+
+        _runner.StepSeconds(1f);
+        _runner.StepUntil(() => EngineObject.FindFirstObjectByType<Menuscript>() is not null, 60);
+        Assert.True(Screen.NeverSleep);
+        Assert.Contains("Main_Menu", _log.Messages);
+    }
+
+    [Fact]
+    public void The_top_up_grants_the_cash_at_once_and_counts_the_label_up()
+    {
+        var menu = OpenMenu();
+        Prefs.SetInt(PrefsKeys.Cash, 40);
+        menu.AddCoins(100);
+        Assert.Equal(140, Prefs.GetInt(PrefsKeys.Cash));
+        Assert.Contains("No Ads", _log.Messages);
+        _runner.StepSeconds(1.1f);
+        Assert.Equal("140", menu.CurrentCoins!.Content);
+    }
+}
