@@ -22,7 +22,7 @@ public static class OptionParser
           --seed N             Seed of the game's random numbers; headless runs with one seed repeat exactly.
           --screenshot PATH    Write a PNG of the last frame to PATH at exit (needs the window).
           --script FILE        Play the input commands in FILE (wait, hold, press, click, drag, screenshot, quit).
-          --autoplay           Let the built-in player play (arrives with the demo player; not available yet).
+          --autoplay           Let the built-in demo player play the level: vacuum, haul bags, buy upgrades.
           --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
           --bench              Measure 600 frames in the window and print one JSON line of figures.
 

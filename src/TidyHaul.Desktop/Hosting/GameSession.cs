@@ -6,6 +6,7 @@ using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Autoplay;
 using TidyHaul.Game.Scenes;
 
 namespace TidyHaul.Desktop.Hosting;
@@ -19,6 +20,7 @@ namespace TidyHaul.Desktop.Hosting;
 internal sealed class GameSession : IDisposable
 {
     private readonly LaunchOptions _options;
+    private readonly Autoplayer? _autoplayer;
     private SceneLoadOperation? _firstLoad;
 
     private GameSession(LaunchOptions options, GameEngine engine, InputScript? script, string firstScene)
@@ -27,6 +29,7 @@ internal sealed class GameSession : IDisposable
         Engine = engine;
         Script = script;
         FirstScene = firstScene;
+        _autoplayer = options.Autoplay ? new Autoplayer() : null;
     }
 
     /// <summary>The scene the session started with.</summary>
@@ -93,11 +96,6 @@ internal sealed class GameSession : IDisposable
         }
 
         Log.Info($"TidyHaul: data directory '{engineOptions.DataDirectory}', seed {engineOptions.Seed}, first scene '{first}'.");
-        if (options.Autoplay)
-        {
-            Log.Warning("--autoplay: the demo player is not part of this build yet; the game runs without it.");
-        }
-
         if (options.Level is int level)
         {
             Prefs.SetInt(PrefsKeys.Activity, level);
@@ -122,10 +120,11 @@ internal sealed class GameSession : IDisposable
         return next;
     }
 
-    /// <summary>Applies the script after the devices and runs one engine frame.</summary>
+    /// <summary>Applies the script and then the demo player after the devices, and runs one engine frame.</summary>
     public void RunFrame(float unscaledDeltaSeconds, Action? draw)
     {
         Script?.Apply(Engine.Input.Next);
+        _autoplayer?.Prepare(Engine.Input.Next);
         Engine.RunFrame(unscaledDeltaSeconds, draw);
         FramesRun++;
     }

@@ -13,7 +13,7 @@ namespace TidyHaul.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's render world: every enabled camera in depth order (the first clears to its colour, later ones
 /// only the depth), static renderers merged per material kind and cell, equal dynamic mesh and material pairs
-/// instanced, see-through ones sorted far to near, everything culled against the view. Quality 0 lights per vertex,
+/// instanced, see-through ones sorted far to near, then particles, everything culled against the view. Quality 0 lights per vertex,
 /// 1 per pixel, 2 adds the sun's shadow map and anti-aliasing of the finished image.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly InstanceBatcher _opaque = new();
     private readonly InstanceBatcher _casters = new();
     private readonly FrameLighting _lighting = new();
+    private readonly ParticleRenderer _particles = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<StaticChunk> _visibleStatic = [];
     private readonly SceneProgram?[] _programs = new SceneProgram?[32 * (ShaderSource.MaxPointLights + 1)];
@@ -124,6 +125,7 @@ public sealed class SceneRenderer : IDisposable
         _statics.Dispose();
         _opaque.Dispose();
         _casters.Dispose();
+        _particles.Dispose();
         _shadowMap?.Dispose();
         foreach (var program in _programs)
         {
@@ -207,6 +209,10 @@ public sealed class SceneRenderer : IDisposable
 
         DrawOpaque(lit, viewProjection);
         DrawTransparent(lit, viewProjection);
+        _particles.Draw(_engine.Rendering, t, viewProjection, _stats);
+
+        // The particle batch used raylib's own shader.
+        _current = null;
     }
 
     private void Collect(Camera camera, Vector3 eye, in Frustum frustum, bool shadows, in Frustum lightFrustum, float detailDistanceSquared)

@@ -2,12 +2,13 @@ using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Rendering;
 
-/// <summary>What there is to draw: enabled renderers, cameras and lights, registered while enabled.</summary>
+/// <summary>What there is to draw: enabled renderers, cameras, lights and particle systems, registered while enabled.</summary>
 public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
+    private readonly List<ParticleSystem> _particleSystems = [];
 
     internal RenderWorld(GameEngine engine) => Engine = engine;
 
@@ -18,6 +19,8 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<Light> Lights => _lights;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>Bumped whenever a renderer is added or removed, so a host can rebuild its draw lists.</summary>
     public int RendererSetVersion { get; private set; }
@@ -58,8 +61,17 @@ public sealed class RenderWorld
 
     internal void Remove(Light l) => _lights.Remove(l);
 
-    /// <summary>Advances particle systems and other per-frame visuals after the late updates.</summary>
+    internal void Add(ParticleSystem p) => _particleSystems.Add(p);
+
+    internal void Remove(ParticleSystem p) => _particleSystems.Remove(p);
+
+    /// <summary>Advances the particle systems by the frame's scaled time, after the late updates.</summary>
     internal void Update()
     {
+        float dt = Engine.Time.FrameDeltaTime;
+        for (int i = 0; i < _particleSystems.Count; i++)
+        {
+            _particleSystems[i].Simulate(dt);
+        }
     }
 }

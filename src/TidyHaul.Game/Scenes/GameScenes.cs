@@ -24,5 +24,6 @@ public static class GameScenes
         scenes.Register(HouseScene.Name, HouseScene.Build);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(PanelsScene.Name, PanelsScene.Build);
+        scenes.Register(CleaningLabScene.Name, CleaningLabScene.Build);
     }
 }

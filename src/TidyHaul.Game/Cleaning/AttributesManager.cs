@@ -1,0 +1,406 @@
+using System.Globalization;
+using System.Numerics;
+using TidyHaul.Engine.Audio;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+using TidyHaul.Engine.Storage;
+using TidyHaul.Engine.Tweening;
+using TidyHaul.Engine.UI;
+using TidyHaul.Game.Core;
+using TidyHaul.Game.Player;
+
+namespace TidyHaul.Game.Cleaning;
+
+/// <summary>
+/// The upgrade shop and the stress meter. Upgrades are bought with "Cash": one more bag for <see cref="cashForbags"/>
+/// (up to <see cref="max_GarbageBags"/>) or <see cref="RangeTobeIncrease"/> more vacuum range for
+/// <see cref="cashForRange"/> (until the range reaches <see cref="range_limit"/>); a refusal opens the message pop-up,
+/// and the low-cash one offers 100 cash for a rewarded advertisement. Each bag that becomes full slows the player by
+/// <see cref="controllerSpeed"/> and drains one unit of the meter that floats over the player's head (red with its
+/// alarm below half); a disposal restores the speed to exactly 1 and refills and hides the meter.
+/// </summary>
+public sealed class AttributesManager : Behaviour
+{
+    /// <summary>Opens the upgrade panel.</summary>
+    public Button? btn;
+
+    /// <summary>The upgrade panel; the scene closes it.</summary>
+    public GameObject? panel;
+
+    /// <summary>Buys one bag.</summary>
+    public Button? amplify_Bags;
+
+    public int cashForbags = 500;
+
+    /// <summary>The most bags a player can own; also the meter's number of units.</summary>
+    public int max_GarbageBags;
+
+    public Text? priceBag_txt;
+
+    public Text? maxBag_txt;
+
+    /// <summary>The owned bag count followed by " / ".</summary>
+    public Text? currentBag_txt;
+
+    /// <summary>Owned bags out of <see cref="max_GarbageBags"/>.</summary>
+    public Slider? garbage_Slider;
+
+    /// <summary>Vacuum range out of <see cref="range_limit"/>.</summary>
+    public Slider? slider_range;
+
+    /// <summary>Buys one range step.</summary>
+    public Button? amplify_VacuumeRange;
+
+    public int cashForRange = 1000;
+
+    /// <summary>The range from which no further step is sold (3.5 to 5); the last step may pass it.</summary>
+    public float range_limit;
+
+    /// <summary>Range gained per purchase (0.1 to 0.3).</summary>
+    public float RangeTobeIncrease;
+
+    public Text? priceRange_txt;
+
+    /// <summary>Speed multiplier lost per full bag (0.01 to 0.1); also the meter's unit.</summary>
+    public float controllerSpeed;
+
+    /// <summary>The stress meter; its fill graphic turns red and its tween animation (the alarm) plays below half.</summary>
+    public Slider? stress_Slider;
+
+    private Color defaultColor;
+
+    /// <summary>Point over the player's head where the meter is shown (scene data).</summary>
+    public Transform? player_HeadPos;
+
+    /// <summary>The meter is shown and follows the head.</summary>
+    public bool isenableStress;
+
+    private GarbageBagController? Garbage;
+
+    private VaccumeController? vacuume;
+
+    /// <summary>Plain cash display in the upgrade panel.</summary>
+    public Text? cash_txt;
+
+    /// <summary>Message pop-up: its first child is the box that scales; it carries a tween animation played backwards on close.</summary>
+    public GameObject? popUp_Panel;
+
+    public Text? popUP_txt;
+
+    /// <summary>The cash offer, shown by the low-cash pop-up.</summary>
+    public Button? buyCash_btn;
+
+    /// <summary>Closes the pop-up.</summary>
+    public Button? cancelPopUp_btn;
+
+    public AudioClip? cash_Sound;
+
+    private AudioSource? audioSource;
+
+    /// <summary>Played after a purchase.</summary>
+    public AudioClip? amplify_sound;
+
+    /// <summary>Played with every pop-up.</summary>
+    public AudioClip? alert_Sound;
+
+    private CharacterController? controller;
+
+    private Graphic? _stressFill;
+    private TweenAnimation? _stressAlarm;
+
+    /// <summary>The balance; writing stores it, animates the HUD counter and shows it in the panel at once.</summary>
+    private int cash
+    {
+        get => Prefs.GetInt(PrefsKeys.Cash);
+        set
+        {
+            Prefs.SetInt(PrefsKeys.Cash, value);
+            int stored = Prefs.GetInt(PrefsKeys.Cash);
+            if (CashManager.Instance is { } manager)
+            {
+                manager.Cash = stored;
+            }
+
+            cash_txt?.Content = Decimal(stored);
+        }
+    }
+
+    /// <summary>A bag became full: the player slows by one unit and the meter drops one unit, turning red below half.</summary>
+    public void SetStressSlider()
+    {
+        if (controller is not null)
+        {
+            controller.m_MoveSpeedMultiplier -= controllerSpeed;
+        }
+
+        if (stress_Slider is not { } meter)
+        {
+            return;
+        }
+
+        meter.GameObject.SetActive(true);
+        meter.Transform.TweenScale(Vector3.Zero, 0f);
+        meter.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.OutElastic);
+        float value = meter.Value;
+        meter.TweenValue(value - controllerSpeed, 2f).SetEase(Ease.OutQuint);
+        if (value < meter.MaxValue + (meter.MaxValue * -0.5f))
+        {
+            _stressFill?.Color = new Color(1f, 0f, 0f, 1f);
+            if (_stressAlarm is not null)
+            {
+                _stressAlarm.Enabled = true;
+                _stressAlarm.Play();
+            }
+        }
+
+        isenableStress = true;
+    }
+
+    /// <summary>A disposal started: speed back to exactly 1, the meter refilled, swelling and shrinking away over 4 s.</summary>
+    public void ResetStresslider()
+    {
+        if (controller is not null)
+        {
+            controller.m_MoveSpeedMultiplier = 1f;
+        }
+
+        if (stress_Slider is { } meter)
+        {
+            meter.MaxValue = controllerSpeed * max_GarbageBags;
+            meter.TweenValue(meter.MaxValue, 2f);
+            meter.Transform.TweenScale(new Vector3(2f), 2f).OnComplete(() =>
+                meter.Transform.TweenScale(Vector3.Zero, 2f).OnComplete(() => meter.GameObject.SetActive(false)));
+            _stressFill?.Color = defaultColor;
+            if (_stressAlarm is not null)
+            {
+                _stressAlarm.Enabled = false;
+            }
+        }
+
+        isenableStress = false;
+    }
+
+    /// <summary>Refreshes the shop's texts and the range slider.</summary>
+    public void AssignParameters()
+    {
+        priceBag_txt?.Content = Decimal(cashForbags);
+        priceRange_txt?.Content = Decimal(cashForRange);
+        maxBag_txt?.Content = Decimal(max_GarbageBags);
+        currentBag_txt?.Content = Decimal(Garbage?.total_GarbageBags ?? 0) + " / ";
+        cash_txt?.Content = Decimal(cash);
+        slider_range?.Value = vacuume?.radius_Range ?? 0f;
+    }
+
+    protected override void Awake() => controller = GetComponent<CharacterController>();
+
+    protected override void Start()
+    {
+        Garbage = GarbageBagController.Instance;
+        vacuume = GetComponent<VaccumeController>();
+        if (slider_range is not null)
+        {
+            slider_range.MaxValue = range_limit;
+            slider_range.Value = vacuume?.radius_Range ?? 0f;
+        }
+
+        if (garbage_Slider is not null)
+        {
+            garbage_Slider.MaxValue = max_GarbageBags;
+            garbage_Slider.Value = Garbage?.total_GarbageBags ?? 0;
+        }
+
+        buyCash_btn?.GameObject.SetActive(false);
+        audioSource = GetComponent<AudioSource>();
+        if (stress_Slider is { } meter)
+        {
+            meter.MaxValue = controllerSpeed * max_GarbageBags;
+            meter.Value = meter.MaxValue;
+            meter.GameObject.SetActive(false);
+            _stressFill = meter.FillRect?.GameObject.GetComponent<Graphic>();
+            _stressAlarm = meter.GetComponentInChildren<TweenAnimation>(includeInactive: true);
+            defaultColor = _stressFill?.Color ?? Color.White;
+        }
+
+        AssignListeners();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!isenableStress || stress_Slider is null || player_HeadPos is null)
+        {
+            return;
+        }
+
+        var camera = CameraManager.Instance?.CameraBrain?.GetComponent<Camera>() ?? Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var point = camera.WorldToScreenPoint(player_HeadPos.Position);
+        stress_Slider.Transform.Position = new Vector3(point.X, point.Y, 0f);
+    }
+
+    private void AssignListeners()
+    {
+        amplify_Bags?.OnClick.RemoveAllListeners();
+        amplify_VacuumeRange?.OnClick.RemoveAllListeners();
+        cancelPopUp_btn?.OnClick.RemoveAllListeners();
+        btn?.OnClick.RemoveAllListeners();
+        buyCash_btn?.OnClick.RemoveAllListeners();
+        btn?.OnClick.AddListener(() =>
+        {
+            AssignParameters();
+            panel?.SetActive(true);
+        });
+        amplify_Bags?.OnClick.AddListener(OnAmplifyBags);
+        amplify_VacuumeRange?.OnClick.AddListener(OnAmplifyRange);
+        cancelPopUp_btn?.OnClick.AddListener(DiscardPopup);
+        buyCash_btn?.OnClick.AddListener(OnClickBuyCash);
+    }
+
+    private void OnAmplifyBags()
+    {
+        if (MaxGarbageBagsUnlocked())
+        {
+            return;
+        }
+
+        if (cash < cashForbags)
+        {
+            ShowLowCashPanel();
+        }
+        else if (Garbage is { } garbage)
+        {
+            if (garbage.TargetAchieved())
+            {
+                // Every owned bag is full: the new bag lets the vacuum go on (its motor stays off until the next disposal).
+                vacuume?.isVaccuming = true;
+                UIManager.Instance?.showinstruction("Fill Garbage Bags and dispose");
+            }
+
+            cash -= cashForbags;
+            garbage.total_GarbageBags += 1;
+            garbage_Slider?.Value = garbage.total_GarbageBags;
+            GetComponent<GarbageUI>()?.AddGarbageUI(1);
+            AssignParameters();
+            PlayCongratsSound();
+        }
+
+        GameManager.Instance?.GoogleAnalytic("Bag no upgraded");
+    }
+
+    private bool MaxGarbageBagsUnlocked()
+    {
+        if ((Garbage?.total_GarbageBags ?? 0) >= max_GarbageBags)
+        {
+            ShowPopUP("You have already unlocked maxmimum Garbage Bags");
+            return true;
+        }
+
+        return false;
+    }
+
+    private void OnAmplifyRange()
+    {
+        if (MaxRangeUnlocked())
+        {
+            return;
+        }
+
+        if (cash < cashForRange)
+        {
+            ShowLowCashPanel();
+        }
+        else if (vacuume is { } vacuum)
+        {
+            cash -= cashForRange;
+            vacuum.radius_Range += RangeTobeIncrease;
+            slider_range?.TweenValue(vacuum.radius_Range, 0.5f).SetUpdate(unscaled: true);
+            PlayCongratsSound();
+        }
+
+        GameManager.Instance?.GoogleAnalytic("Vacuume Range Upgraded");
+    }
+
+    private bool MaxRangeUnlocked()
+    {
+        if ((vacuume?.radius_Range ?? 0f) >= range_limit)
+        {
+            ShowPopUP("You have already acheived maxmimum Vacuume range");
+            return true;
+        }
+
+        return false;
+    }
+
+    private void ShowLowCashPanel()
+    {
+        ShowPopUP("You don't have enough cash");
+        buyCash_btn?.GameObject.SetActive(true);
+    }
+
+    private void ShowPopUP(string Str)
+    {
+        if (popUp_Panel is null)
+        {
+            Log.Info(Str);
+            return;
+        }
+
+        popUp_Panel.SetActive(true);
+        var box = PopUpBox(popUp_Panel);
+        box?.TweenScale(Vector3.Zero, 0f);
+        cancelPopUp_btn?.GameObject.SetActive(false);
+        box?.TweenScale(Vector3.One, 0.4f).SetUpdate(unscaled: true).OnComplete(() => cancelPopUp_btn?.GameObject.SetActive(true));
+        popUP_txt?.TweenText(Str, 0.5f, richText: true, scramble: true).SetUpdate(unscaled: true);
+        PlayAlertSound();
+    }
+
+    private void DiscardPopup()
+    {
+        if (popUp_Panel is not { } popUp)
+        {
+            return;
+        }
+
+        popUp.GetComponent<TweenAnimation>()?.PlayBackwards();
+        if (PopUpBox(popUp) is { } box)
+        {
+            box.TweenScale(Vector3.Zero, 0.5f).SetUpdate(unscaled: true).OnComplete(() => popUp.SetActive(false));
+        }
+        else
+        {
+            popUp.SetActive(false);
+        }
+    }
+
+    private void OnClickBuyCash()
+    {
+        cash += 100;
+        DiscardPopup();
+        PlayOnce(cash_Sound);
+        PlayCashSound();
+
+        // The 100 are granted before the advertisement and whatever becomes of it.
+        GameManager.Instance?.ShowRewardedAds();
+    }
+
+    private void PlayCashSound() => PlayOnce(cash_Sound);
+
+    private void PlayCongratsSound() => PlayOnce(amplify_sound);
+
+    private void PlayAlertSound() => PlayOnce(alert_Sound);
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (audioSource is not null && clip is not null)
+        {
+            audioSource.PlayOneShot(clip);
+        }
+    }
+
+    private static Transform? PopUpBox(GameObject popUp) => popUp.Transform.ChildCount > 0 ? popUp.Transform.GetChild(0) : null;
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

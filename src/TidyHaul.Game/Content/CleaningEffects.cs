@@ -1,0 +1,96 @@
+using TidyHaul.Engine.Animation;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+using P = TidyHaul.Game.Content.CleaningPalette;
+
+namespace TidyHaul.Game.Content;
+
+/// <summary>The particle effects of the cleaning loop, each built as a template object for the scene to hold.</summary>
+public static class CleaningEffects
+{
+    /// <summary>The vacuum's suction stream (<see cref="SuctionStream"/>): pale motes rushing into the nozzle.</summary>
+    public static GameObject CreateSuctionStream(Transform? parent = null)
+    {
+        var go = Place(new GameObject("SuctionStream"), parent);
+        var system = go.AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.RateOverTime = 0f;
+        system.MaxParticles = 96;
+        system.SimulationSpace = ParticleSimulationSpace.Local;
+        system.StartSizeMin = 0.07f;
+        system.StartSizeMax = 0.15f;
+        system.StartColor = P.Stream;
+        system.ColorOverLifetimeFrom = Color.White.WithAlpha(0.1f);
+        system.ColorOverLifetimeTo = Color.White.WithAlpha(0.9f);
+        system.SizeOverLifetime = AnimationCurve.Linear(0f, 1.3f, 1f, 0.4f);
+        go.AddComponent<SuctionStream>();
+        return go;
+    }
+
+    /// <summary>The sparkle played at the nozzle when an item has shrunk: a quick burst of warm glints.</summary>
+    public static ParticleSystem CreateSparkle(Transform? parent = null)
+    {
+        var system = OneShot("Sparkle", parent, seconds: 0.05f, burst: 12, max: 72);
+        system.RateOverTime = 0f;
+        system.Shape = ParticleShape.Sphere;
+        system.ShapeRadius = 0.06f;
+        system.StartSpeedMin = 0.7f;
+        system.StartSpeedMax = 1.6f;
+        system.StartLifetimeMin = 0.3f;
+        system.StartLifetimeMax = 0.55f;
+        system.StartSizeMin = 0.06f;
+        system.StartSizeMax = 0.13f;
+        system.StartColor = P.Sparkle;
+        system.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.4f), new Keyframe(0.25f, 1f), new Keyframe(1f, 0f));
+        system.ColorOverLifetimeTo = Color.White.WithAlpha(0.2f);
+        system.GravityModifier = -0.1f;
+        system.Additive = true;
+        return system;
+    }
+
+    /// <summary>The burst at a disposal point when bags go in: confetti of green and gold thrown up from the opening.</summary>
+    public static ParticleSystem CreateDisposalBurst(Transform parent)
+    {
+        var system = OneShot("DisposalBurst", parent, seconds: 0.6f, burst: 30, max: 90);
+        system.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
+        system.RateOverTime = 40f;
+        system.Shape = ParticleShape.Cone;
+        system.ShapeRadius = 0.4f;
+        system.ShapeAngle = 35f;
+        system.StartSpeedMin = 2.5f;
+        system.StartSpeedMax = 4.5f;
+        system.StartLifetimeMin = 0.7f;
+        system.StartLifetimeMax = 1.2f;
+        system.StartSizeMin = 0.08f;
+        system.StartSizeMax = 0.16f;
+        system.StartRotationRange = 180f;
+        system.StartColor = P.Marker;
+        system.ColorOverLifetimeFrom = Color.White;
+        system.ColorOverLifetimeTo = P.TruckStripe.WithAlpha(0f);
+        system.GravityModifier = 0.6f;
+        return system;
+    }
+
+    /// <summary>A world-space system that plays once for <paramref name="seconds"/>, starting with a burst, when told to.</summary>
+    private static ParticleSystem OneShot(string name, Transform? parent, float seconds, int burst, int max)
+    {
+        var system = Place(new GameObject(name), parent).AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.Looping = false;
+        system.Duration = seconds;
+        system.BurstCount = burst;
+        system.MaxParticles = max;
+        system.SimulationSpace = ParticleSimulationSpace.World;
+        return system;
+    }
+
+    private static GameObject Place(GameObject go, Transform? parent)
+    {
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return go;
+    }
+}

@@ -1,0 +1,104 @@
+using TidyHaul.Engine.Audio;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Physics;
+using TidyHaul.Game.Cleaning;
+using TidyHaul.Game.Content;
+using TidyHaul.Game.Content.Sounds;
+using TidyHaul.Game.Core;
+using TidyHaul.Game.Scenes.Hud;
+
+namespace TidyHaul.Game.Scenes;
+
+/// <summary>
+/// Puts the cleaning loop on a level's player: the vacuum on the player's vacuum head and nozzle, the bag controller
+/// with its chain, the shop and stress meter, the garbage HUD, and the cash manager on the HUD, all wired to the
+/// widgets of <see cref="LevelHudBuilder.Build"/>. Call it from the gameplay scene's builder after the player and the
+/// HUD exist. Trash the vacuum takes must be on <see cref="GameLayers.Trash"/>; disposal points come from
+/// <see cref="DisposalPoints"/>.
+/// </summary>
+public static class PlayerCleaningBuilder
+{
+    public static PlayerCleaning Equip(PlayerRig player, LevelHud hud, CleaningTuning? tuning = null)
+    {
+        tuning ??= new CleaningTuning();
+        var root = player.Root;
+        var templates = new GameObject("Cleaning Templates");
+        templates.SetActive(false);
+
+        var sounds = root.GetComponent<AudioSource>() ?? root.AddComponent<AudioSource>();
+        sounds.PlayOnAwake = false;
+        var motorObject = new GameObject("Vacuum Motor");
+        motorObject.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var motor = motorObject.AddComponent<AudioSource>();
+        motor.Clip = GameSounds.VacuumMotor;
+        motor.Loop = true;
+        motor.Volume = 0.35f;
+
+        var vacuum = root.AddComponent<VaccumeController>();
+        vacuum.viewRadius = tuning.ViewRadius;
+        vacuum.viewAngle = tuning.ViewAngle;
+        vacuum.targetMask = GameLayers.TrashMask;
+        vacuum.obstacleMask = GameLayers.SolidMask;
+        vacuum.vaccume_Pos = player.NozzleMouth;
+        vacuum.maxSpeed = tuning.FlightSeconds;
+        vacuum.counter_Txt = hud.TrashCountText;
+        vacuum.vaccume = player.VacuumHead;
+        vacuum.particle_Vacuume = CleaningEffects.CreateSuctionStream(templates.Transform);
+        vacuum.sparkle_Part = CleaningEffects.CreateSparkle(templates.Transform);
+        vacuum.audioSource = sounds;
+        vacuum.vacuum_Sound = motor;
+        vacuum.click_Sound = GameSounds.ButtonClick;
+        vacuum.suck_Sounds = [.. GameSounds.Suck];
+
+        var bags = root.AddComponent<GarbageBagController>();
+        bags.garbage_Prefeb = GarbageBagModel.CreateTemplate(templates.Transform);
+        bags.max_trashNumber = tuning.ItemsPerBag;
+        bags.maxGarbagSize = tuning.FullBagScale;
+        bags.GarbageFilled_panel = hud.AllBagsFullPanel;
+        bags.distanceToDetectTruck = tuning.MarkerDistance;
+        bags.truckLayer = LayerMasks.Mask(GameLayers.DisposalTrigger);
+        bags.bagFilled_Panel = hud.BagFilledPanel;
+        bags.bagFilledPanel_txt = hud.BagFilledText;
+        bags.achievment_Sound = GameSounds.Achievement;
+        bags.radius_DetectTruck = tuning.TargetSearchRadius;
+        bags.layerTruckPos = LayerMasks.Mask(GameLayers.DisposalTarget);
+        bags.slider_Disposed = hud.DisposalSlider;
+        bags.cash_Sound = GameSounds.Cash;
+
+        var shop = root.AddComponent<AttributesManager>();
+        shop.btn = hud.UpgradeButton;
+        shop.panel = hud.UpgradePanel;
+        shop.amplify_Bags = hud.BuyBagButton;
+        shop.cashForbags = tuning.BagPrice;
+        shop.max_GarbageBags = tuning.MaxBags;
+        shop.priceBag_txt = hud.BagPriceText;
+        shop.maxBag_txt = hud.MaxBagText;
+        shop.currentBag_txt = hud.CurrentBagText;
+        shop.garbage_Slider = hud.BagCountSlider;
+        shop.slider_range = hud.RangeSlider;
+        shop.amplify_VacuumeRange = hud.BuyRangeButton;
+        shop.cashForRange = tuning.RangePrice;
+        shop.range_limit = tuning.RangeLimit;
+        shop.RangeTobeIncrease = tuning.RangeStep;
+        shop.priceRange_txt = hud.RangePriceText;
+        shop.controllerSpeed = tuning.SpeedPerFullBag;
+        shop.stress_Slider = hud.StressSlider;
+        shop.player_HeadPos = player.HeadPoint;
+        shop.cash_txt = hud.UpgradeCashText;
+        shop.popUp_Panel = hud.MessagePanel;
+        shop.popUP_txt = hud.MessageText;
+        shop.buyCash_btn = hud.CashOfferButton;
+        shop.cancelPopUp_btn = hud.MessageCancelButton;
+        shop.cash_Sound = GameSounds.Cash;
+        shop.amplify_sound = GameSounds.Congratulation;
+        shop.alert_Sound = GameSounds.Alert;
+
+        var garbageUi = LevelHudBuilder.WireGarbageUI(hud, root);
+        var cash = hud.Canvas.GameObject.AddComponent<CashManager>();
+        cash.cash_txt = hud.CashText;
+        var goal = hud.Canvas.GameObject.AddComponent<DisposalGoalText>();
+        goal.slider = hud.DisposalSlider;
+        goal.text = hud.DisposalTargetText;
+        return new PlayerCleaning(vacuum, bags, shop, garbageUi, cash, templates);
+    }
+}
