@@ -22,9 +22,11 @@ public static class OptionParser
           --seed N             Seed of the game's random numbers; headless runs with one seed repeat exactly.
           --screenshot PATH    Write a PNG of the last frame to PATH at exit (needs the window).
           --script FILE        Play the input commands in FILE (wait, hold, press, click, drag, screenshot, quit).
-          --autoplay           Let the built-in demo player play the level: vacuum, haul bags, buy upgrades.
+          --autoplay           Let the built-in demo player play: press play and the newest level, vacuum, haul
+                               bags, buy upgrades, go on to the next level.
           --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
-          --bench              Measure 600 frames in the window and print one JSON line of figures.
+          --bench              Play the heaviest level with --autoplay in the window, measure 600 frames once it
+                               has started and print one JSON line of figures.
 
         Keys in the window: F11 fullscreen, F12 screenshot into the data directory.
 

@@ -29,7 +29,7 @@ internal sealed class GameSession : IDisposable
         Engine = engine;
         Script = script;
         FirstScene = firstScene;
-        _autoplayer = options.Autoplay ? new Autoplayer() : null;
+        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer() : null;
     }
 
     /// <summary>The scene the session started with.</summary>
@@ -37,6 +37,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>True once the first scene has been activated.</summary>
     public bool FirstSceneLoaded => _firstLoad?.IsDone ?? false;
+
+    /// <summary>True once the first scene is up, and for a level, once the level has started in its house.</summary>
+    public bool ContentLoaded => FirstSceneLoaded && (FirstScene != GamePlayScene.Name || GamePlayScene.LevelStarted);
 
     public GameEngine Engine { get; }
 
@@ -87,7 +90,8 @@ internal sealed class GameSession : IDisposable
         var engine = new GameEngine(engineOptions);
         GameScenes.RegisterAll(engine.Scenes);
         engine.Scenes.Register(RenderStressScene.Name, RenderStressScene.Build);
-        string first = options.Scene ?? GameScenes.FirstScene;
+        // A benchmark plays the heaviest level unless it is told another scene.
+        string first = options.Scene ?? (options.Bench ? GamePlayScene.Name : GameScenes.FirstScene);
         if (!engine.Scenes.IsRegistered(first))
         {
             error = $"unknown scene '{first}' (scenes: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))})";
@@ -99,6 +103,10 @@ internal sealed class GameSession : IDisposable
         if (options.Level is int level)
         {
             Prefs.SetInt(PrefsKeys.Activity, level);
+        }
+        else if (options.Bench && first == GamePlayScene.Name)
+        {
+            Prefs.SetInt(PrefsKeys.Activity, GamePlayScene.HeaviestLevel);
         }
 
         var session = new GameSession(options, engine, script, first);

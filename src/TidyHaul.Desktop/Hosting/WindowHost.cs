@@ -250,8 +250,9 @@ internal sealed class WindowHost : IDisposable
 
     private void RecordBench(long frameStart)
     {
-        // Measuring starts a second after the scene is up, once shaders are compiled and glyphs rasterised.
-        if (!_session.FirstSceneLoaded || ++_benchWarmup <= BenchWarmupFrames)
+        // Measuring starts a second after the scene (for a level: the level in its house) is up, once shaders are
+        // compiled and glyphs rasterised.
+        if (!_session.ContentLoaded || ++_benchWarmup <= BenchWarmupFrames)
         {
             return;
         }

@@ -20,6 +20,12 @@ public static class GamePlayScene
 {
     public const string Name = "GamePlay";
 
+    /// <summary>The level with the most trash and the longest walks, the one a benchmark plays.</summary>
+    public static int HeaviestLevel => LevelCatalog.Count - 1;
+
+    /// <summary>A level has started: the house is up and the stored level's activity runs.</summary>
+    public static bool LevelStarted => ActivityManager.Instance?.currentActivity is not null;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         new GameObject("GraphicSetting").AddComponent<GraphicSetting>();
@@ -33,6 +39,7 @@ public static class GamePlayScene
         yield return 0.15f;
 
         var hud = LevelHudBuilder.Build();
+        PlayerCleaningBuilder.Equip(player, hud);
         yield return 0.35f;
 
         var activities = new GameObject("ActivityManager").AddComponent<ActivityManager>();

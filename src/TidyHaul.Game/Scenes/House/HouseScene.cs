@@ -10,7 +10,8 @@ namespace TidyHaul.Game.Scenes.House;
 /// <summary>
 /// "House": the environment every level is played in, loaded on top of the gameplay scene. A single-storey family
 /// house (living room, kitchen, bathroom, bedroom, hallway and garage) on a lot with a back garden, side yards, a
-/// front yard, the pavement and the street; the sun, the lamps, the disposal spots and the navigation mesh baker.
+/// front yard, the pavement and the street; the sun, the lamps, the dumpsters and the garbage truck, and the
+/// navigation mesh baker.
 /// Built in steps so the loading bar moves.
 /// </summary>
 public static class HouseScene
@@ -77,19 +78,20 @@ public static class HouseScene
         }
     }
 
-    /// <summary>Empty markers where the dumpster, the truck and the garden bin stand.</summary>
+    /// <summary>The dumpster on the pavement, the garbage truck on the street and the bin by the back gate, each on its marker.</summary>
     private static void DisposalSpots(HouseKit kit)
     {
         var group = kit.Group(DisposalRootName);
-        Marker(group, DumpsterSpotName, DumpsterSpot, 0f);
-        Marker(group, TruckSpotName, TruckSpot, TruckYaw);
-        Marker(group, GardenBinSpotName, GardenBinSpot, 0f);
+        DisposalPoints.CreateDumpster(DumpsterSpot, 0f, Marker(group, DumpsterSpotName, DumpsterSpot, 0f));
+        DisposalPoints.CreateTruck(TruckSpot, TruckYaw, Marker(group, TruckSpotName, TruckSpot, TruckYaw));
+        DisposalPoints.CreateDumpster(GardenBinSpot, 0f, Marker(group, GardenBinSpotName, GardenBinSpot, 0f));
     }
 
-    private static void Marker(Transform parent, string name, Vector3 position, float yaw)
+    private static Transform Marker(Transform parent, string name, Vector3 position, float yaw)
     {
         var marker = new GameObject(name).Transform;
         marker.SetParent(parent, worldPositionStays: false);
         marker.SetPositionAndRotation(position, MathX.Euler(0f, yaw, 0f));
+        return marker;
     }
 }

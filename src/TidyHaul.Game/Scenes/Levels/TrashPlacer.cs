@@ -1,7 +1,5 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Scenes.House;
@@ -132,18 +130,8 @@ public sealed class TrashPlacer
     private void Put(Vector3 spot)
     {
         _placed.Add(spot);
-        int kind = PickKind();
-        var go = new GameObject(TrashLooks.Names[kind]) { Layer = GameLayers.Default };
-        go.Transform.SetParent(_parent, worldPositionStays: false);
-        go.Transform.SetPositionAndRotation(spot, MathX.Euler(0f, _random.Range(0f, 360f), 0f));
-        var mesh = TrashLooks.Mesh(kind, _random.Range(0, TrashLooks.Variants));
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = GameMaterials.Matte;
-        var box = go.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = mesh.Bounds.Center;
-        box.Size = mesh.Bounds.Size;
+        var kind = (TrashKind)PickKind();
+        TrashFactory.Create(kind, _random.Range(0, TrashModels.VariantCount), spot, _random.Range(0f, 360f), _parent);
     }
 
     private int PickKind()
