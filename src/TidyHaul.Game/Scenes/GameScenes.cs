@@ -20,6 +20,7 @@ public static class GameScenes
         scenes.Register(SplashScene.Name, SplashScene.Build);
         scenes.Register(MenuScene.Name, MenuScene.Build);
         scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         scenes.Register(HouseScene.Name, HouseScene.Build);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(PanelsScene.Name, PanelsScene.Build);

@@ -72,8 +72,7 @@ public static class Decor
         b.Frustum(new Vector3(0.25f, 0.82f, 0f), 0.06f, 0.11f, 0.06f, Teal, 10);
         b.Box(new Vector3(0f, 1.45f, -0.14f), new Vector3(0.7f, 0.8f, 0.03f), Sky);
         b.Box(new Vector3(0f, 1.45f, -0.15f), new Vector3(0.76f, 0.86f, 0.02f), Honey);
-        return new PropModel("Console", b.Build("Console"), [new PropBox(new Vector3(0f, 0.41f, 0f), new Vector3(1.1f, 0.82f, 0.32f))],
-            [new PropSurface(new Vector3(-0.15f, 0.82f, 0f), new Vector2(0.6f, 0.2f))]);
+        return new PropModel("Console", b.Build("Console"), [new PropBox(new Vector3(0f, 0.41f, 0f), new Vector3(1.1f, 0.82f, 0.32f))]);
     }
 
     /// <summary>A towel rail with two fluffy towels.</summary>
@@ -84,5 +83,17 @@ public static class Decor
         b.Box(new Vector3(-0.17f, 0.85f, 0.03f), new Vector3(0.32f, 0.5f, 0.04f), Aqua);
         b.Box(new Vector3(0.17f, 0.9f, 0.03f), new Vector3(0.32f, 0.4f, 0.04f), Rose);
         return new PropModel("TowelRail", b.Build("TowelRail"), []);
+    }
+
+    /// <summary>A shut wooden door filling an opening <paramref name="width"/> wide (along x) and 2.1 m high, with a little window.</summary>
+    public static PropModel ShutDoor(float width)
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0f, 1.05f, 0f), new Vector3(width, 2.1f, 0.06f), Teal);
+        b.Box(new Vector3(0f, 1.55f, 0f), new Vector3(width * 0.5f, 0.5f, 0.08f), Sky);
+        b.Box(new Vector3(0f, 0.6f, 0f), new Vector3(width * 0.7f, 0.6f, 0.08f), Color.Lerp(Teal, Snow, 0.25f));
+        b.Sphere(new Vector3(width * 0.38f, 1f, 0.06f), 0.05f, Mustard, 6, 4);
+        b.Sphere(new Vector3(width * 0.38f, 1f, -0.06f), 0.05f, Mustard, 6, 4);
+        return new PropModel("ShutDoor", b.Build("ShutDoor"), [new PropBox(new Vector3(0f, 1.05f, 0f), new Vector3(width, 2.1f, 0.2f))]);
     }
 }

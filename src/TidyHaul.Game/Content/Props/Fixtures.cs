@@ -67,8 +67,7 @@ public static class Fixtures
                 break;
         }
 
-        return new PropModel("KitchenCounter", b.Build("KitchenCounter"), [new PropBox(new Vector3(0f, CounterHeight / 2f, 0f), new Vector3(length, CounterHeight - 0.04f, CounterDepth))],
-            [new PropSurface(new Vector3(fitting == CounterFitting.None ? 0f : half * 0.5f, CounterHeight, 0.08f), new Vector2(fitting == CounterFitting.None ? length - 0.3f : (half * 0.8f), 0.3f))]);
+        return new PropModel("KitchenCounter", b.Build("KitchenCounter"), [new PropBox(new Vector3(0f, CounterHeight / 2f, 0f), new Vector3(length, CounterHeight - 0.04f, CounterDepth))]);
     }
 
     /// <summary>A tall fridge freezer with magnets.</summary>
@@ -142,8 +141,7 @@ public static class Fixtures
         b.Pop();
         b.Box(new Vector3(0f, 0.78f, 0.301f), new Vector3(0.56f, 0.1f, 0.01f), Charcoal);
         b.Sphere(new Vector3(0.2f, 0.78f, 0.31f), 0.025f, Teal, 6, 4);
-        return new PropModel("WashingMachine", b.Build("WashingMachine"), [new PropBox(new Vector3(0f, 0.43f, 0f), new Vector3(0.6f, 0.86f, 0.6f))],
-            [new PropSurface(new Vector3(0f, 0.86f, 0f), new Vector2(0.4f, 0.4f))]);
+        return new PropModel("WashingMachine", b.Build("WashingMachine"), [new PropBox(new Vector3(0f, 0.43f, 0f), new Vector3(0.6f, 0.86f, 0.6f))]);
     }
 
     /// <summary>A laundry basket with clothes spilling out.</summary>
@@ -169,8 +167,7 @@ public static class Fixtures
         b.Box(new Vector3(0.3f, 1.7f, -0.3f), new Vector3(0.35f, 0.05f, 0.03f), Steel);
         b.Box(new Vector3(0.5f, 0.99f, 0f), new Vector3(0.4f, 0.1f, 0.22f), Coral);
         b.Box(new Vector3(-0.3f, 0.28f, 0.05f), new Vector3(0.5f, 0.3f, 0.35f), Navy);
-        return new PropModel("Workbench", b.Build("Workbench"), [new PropBox(new Vector3(0f, 0.47f, 0.02f), new Vector3(2f, 0.92f, 0.7f)), new PropBox(new Vector3(0f, 1.5f, -0.33f), new Vector3(2f, 1.2f, 0.06f))],
-            [new PropSurface(new Vector3(-0.2f, 0.94f, 0.05f), new Vector2(1.1f, 0.45f))]);
+        return new PropModel("Workbench", b.Build("Workbench"), [new PropBox(new Vector3(0f, 0.47f, 0.02f), new Vector3(2f, 0.92f, 0.7f)), new PropBox(new Vector3(0f, 1.5f, -0.33f), new Vector3(2f, 1.2f, 0.06f))]);
     }
 
     /// <summary>A steel storage rack with cardboard boxes and paint tins.</summary>

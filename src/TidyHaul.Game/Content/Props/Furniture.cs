@@ -43,7 +43,13 @@ public static class Furniture
 
         Legs(b, half - 0.12f, 0.36f, 0.1f, DarkWood);
         var surfaces = seats > 1 ? new[] { new PropSurface(new Vector3(0f, 0.57f, 0.1f), new Vector2(width - 0.6f, 0.55f)) } : null;
-        return new PropModel(name, b.Build(name), [new PropBox(new Vector3(0f, 0.45f, 0f), new Vector3(width, 0.9f, 0.95f))], surfaces);
+        // The seat blocks only up to its cushions, so the vacuum can see what lies on them; the back stands higher.
+        PropBox[] blockers =
+        [
+            new(new Vector3(0f, 0.2f, 0.05f), new Vector3(width, 0.4f, 0.85f)),
+            new(new Vector3(0f, 0.45f, -0.34f), new Vector3(width, 0.9f, 0.27f)),
+        ];
+        return new PropModel(name, b.Build(name), blockers, surfaces);
     }
 
     /// <summary>A low oak coffee table with a shelf, books and a mug.</summary>
@@ -119,8 +125,7 @@ public static class Furniture
         b.Cylinder(new Vector3(0f, 0.52f, 0f), 0.28f, 0.04f, Oak, 12);
         b.Cylinder(new Vector3(0f, 0.02f, 0f), 0.04f, 0.5f, Walnut, 6);
         b.Cylinder(Vector3.Zero, 0.2f, 0.03f, Walnut, 10);
-        return new PropModel("SideTable", b.Build("SideTable"), [new PropBox(new Vector3(0f, 0.27f, 0f), new Vector3(0.5f, 0.54f, 0.5f))],
-            [new PropSurface(new Vector3(0f, 0.56f, 0f), new Vector2(0.3f, 0.3f))]);
+        return new PropModel("SideTable", b.Build("SideTable"), [new PropBox(new Vector3(0f, 0.27f, 0f), new Vector3(0.5f, 0.54f, 0.5f))]);
     }
 
     /// <summary>The stand of a floor lamp; its shade is <see cref="FloorLampShade"/> (the glow material).</summary>
@@ -156,8 +161,7 @@ public static class Furniture
         b.Frustum(new Vector3(0.1f, 0.77f, 0f), 0.1f, 0.17f, 0.08f, Teal, 10);
         b.Sphere(new Vector3(0.06f, 0.86f, 0.02f), 0.06f, Coral, 8, 5);
         b.Sphere(new Vector3(0.16f, 0.86f, -0.03f), 0.06f, Mustard, 8, 5);
-        return new PropModel("DiningTable", b.Build("DiningTable"), [new PropBox(new Vector3(0f, 0.38f, 0f), new Vector3(1.7f, 0.76f, 0.95f))],
-            [new PropSurface(new Vector3(-0.35f, 0.77f, 0f), new Vector2(0.8f, 0.7f))]);
+        return new PropModel("DiningTable", b.Build("DiningTable"), [new PropBox(new Vector3(0f, 0.38f, 0f), new Vector3(1.7f, 0.76f, 0.95f))]);
     }
 
     /// <summary>A wooden chair with a painted seat.</summary>
@@ -184,7 +188,7 @@ public static class Furniture
         b.RoundedBox(new Vector3(-0.4f, 0.6f, -0.72f), new Vector3(0.6f, 0.14f, 0.36f), 0.06f, Sky, 1);
         b.RoundedBox(new Vector3(0.4f, 0.6f, -0.72f), new Vector3(0.6f, 0.14f, 0.36f), 0.06f, Sky, 1);
         Legs(b, 0.8f, 0.98f, 0.08f, DarkWood, 0.04f);
-        return new PropModel("Bed", b.Build("Bed"), [new PropBox(new Vector3(0f, 0.3f, 0f), new Vector3(1.76f, 0.6f, 2.14f)), new PropBox(new Vector3(0f, 0.6f, -1.02f), new Vector3(1.76f, 1.2f, 0.1f))],
+        return new PropModel("Bed", b.Build("Bed"), [new PropBox(new Vector3(0f, 0.2f, 0f), new Vector3(1.76f, 0.4f, 2.14f)), new PropBox(new Vector3(0f, 0.6f, -1.02f), new Vector3(1.76f, 1.2f, 0.1f))],
             [new PropSurface(new Vector3(0f, 0.56f, 0.35f), new Vector2(1.3f, 1.1f))]);
     }
 
@@ -227,8 +231,7 @@ public static class Furniture
         b.Box(new Vector3(-0.42f, 0.79f, 0.05f), new Vector3(0.22f, 0.06f, 0.3f), Snow);
         var chair = Chair(Coral);
         b.Add(chair.Mesh, Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0.2f, 0f, 0.48f), Color.White);
-        return new PropModel("Desk", b.Build("Desk"), [new PropBox(new Vector3(0f, 0.38f, 0.18f), new Vector3(1.3f, 0.76f, 1f))],
-            [new PropSurface(new Vector3(0.25f, 0.76f, -0.05f), new Vector2(0.7f, 0.4f))]);
+        return new PropModel("Desk", b.Build("Desk"), [new PropBox(new Vector3(0f, 0.38f, 0.18f), new Vector3(1.3f, 0.76f, 1f))]);
     }
 
     /// <summary>A low chest of drawers with a mirror on top.</summary>
@@ -245,8 +248,7 @@ public static class Furniture
         b.Box(new Vector3(0f, 0.02f, 0f), new Vector3(1.04f, 0.04f, 0.44f), DarkWood);
         b.Box(new Vector3(0f, 1.2f, -0.2f), new Vector3(0.7f, 0.7f, 0.04f), Walnut);
         b.Box(new Vector3(0f, 1.2f, -0.177f), new Vector3(0.6f, 0.6f, 0.01f), Sky);
-        return new PropModel("Dresser", b.Build("Dresser"), [new PropBox(new Vector3(0f, 0.43f, 0f), new Vector3(1.1f, 0.86f, 0.48f))],
-            [new PropSurface(new Vector3(0f, 0.86f, 0.06f), new Vector2(0.9f, 0.25f))]);
+        return new PropModel("Dresser", b.Build("Dresser"), [new PropBox(new Vector3(0f, 0.43f, 0f), new Vector3(1.1f, 0.86f, 0.48f))]);
     }
 
     /// <summary>Four legs at (±<paramref name="x"/>, ±<paramref name="z"/>) from the floor up to <paramref name="height"/>.</summary>

@@ -122,8 +122,7 @@ public static class Outdoor
             b.Triangle(t, v0, v1);
         }
 
-        return new PropModel("GardenTable", b.Build("GardenTable"), [new PropBox(new Vector3(0f, 0.38f, 0f), new Vector3(1.2f, 0.76f, 1.2f))],
-            [new PropSurface(new Vector3(0f, 0.76f, 0f), new Vector2(0.7f, 0.7f))]);
+        return new PropModel("GardenTable", b.Build("GardenTable"), [new PropBox(new Vector3(0f, 0.38f, 0f), new Vector3(1.2f, 0.76f, 1.2f))]);
     }
 
     /// <summary>A slatted garden chair.</summary>
@@ -277,6 +276,23 @@ public static class Outdoor
         }
 
         return new PropModel("Bunting", b.Build("Bunting"), [new PropBox(new Vector3(-length / 2f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f)), new PropBox(new Vector3(length / 2f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f))]);
+    }
+
+    /// <summary>A bunch of party balloons tied to a little weight.</summary>
+    public static PropModel Balloons()
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(Vector3.Zero, 0.12f, 0.12f, Charcoal, 6);
+        Color[] colors = [Coral, Mustard, Teal, Pink, Plum];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            float a = i * 1.26f;
+            var top = new Vector3(MathF.Sin(a) * 0.35f, 1.9f + ((i % 2) * 0.25f), MathF.Cos(a) * 0.35f);
+            b.Cylinder(new Vector3(top.X * 0.5f, 0.1f, top.Z * 0.5f), 0.006f, top.Y - 0.2f, Snow, 3, caps: false);
+            b.Ellipsoid(top, new Vector3(0.22f, 0.27f, 0.22f), colors[i], 8, 5);
+        }
+
+        return new PropModel("Balloons", b.Build("Balloons"), [new PropBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.6f, 0.3f))]);
     }
 
     /// <summary>The neighbours' house across the street: a simple block with windows and a roof, <paramref name="width"/> wide along x, front towards +z.</summary>

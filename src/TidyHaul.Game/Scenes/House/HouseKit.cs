@@ -67,12 +67,18 @@ internal sealed class HouseKit
     }
 
     /// <summary>A prop at its place: a static renderer with a solid box for each of its blocking parts.</summary>
-    public GameObject Place(PropPlacement placement, Transform parent)
+    public GameObject Place(PropPlacement placement, Transform parent) => Prop(placement, parent, isStatic: true);
+
+    /// <summary>
+    /// A prop at its place under <paramref name="parent"/>, on the obstacle layer with a solid box for each blocking
+    /// part; a static one is merged by the renderer, a moving or switched one (<paramref name="isStatic"/> false) is not.
+    /// </summary>
+    public static GameObject Prop(PropPlacement placement, Transform parent, bool isStatic)
     {
         var go = new GameObject(placement.Model.Name) { Layer = GameLayers.Obstacle };
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.SetPositionAndRotation(placement.Position, placement.Rotation);
-        AddRenderer(go, placement.Model.Mesh, placement.Model.Material, isStatic: true);
+        AddRenderer(go, placement.Model.Mesh, placement.Model.Material, isStatic);
         foreach (var blocker in placement.Model.Blockers)
         {
             var box = go.AddComponent<BoxCollider>();

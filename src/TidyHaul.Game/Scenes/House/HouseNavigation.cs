@@ -19,9 +19,13 @@ public sealed class HouseNavigation : Behaviour
     /// <summary>The house's baker in the loaded scenes, or null.</summary>
     public static HouseNavigation? Instance => StaticInstance.Find(ref _instance);
 
+    /// <summary>How far the mesh keeps from walls and furniture: a little more than the player's radius, so a player on it walks freely.</summary>
+    public const float AgentRadius = 0.45f;
+
     /// <summary>What the house bakes: its lot, ground layer walkable, ground and obstacles included.</summary>
     public static NavMeshBakeSettings Settings => new()
     {
+        AgentRadius = AgentRadius,
         IncludedLayers = GameLayers.NavigationMask,
         WalkableLayers = GameLayers.GroundMask,
         Volume = new Bounds(new Vector3(HousePlan.Lot.MinX, -1f, HousePlan.Lot.MinZ), new Vector3(HousePlan.Lot.MaxX, 6f, HousePlan.Lot.MaxZ)),

@@ -56,6 +56,9 @@ public static class HousePlan
 
     public static readonly PlanRect FrontPath = new(-0.9f, -9.5f, 0.9f, -4f);
 
+    /// <summary>The front lawn west of the path, in front of the living room.</summary>
+    public static readonly PlanRect FrontLawn = new(-10f, -9.5f, -0.9f, -4f);
+
     public static readonly PlanRect Patio = new(-8.8f, 10f, -3.2f, 12.6f);
 
     /// <summary>The pavement along the street on the house's side.</summary>
@@ -98,4 +101,12 @@ public static class HousePlan
 
     /// <summary>The three disposal spots, for the checks that every level's area reaches one.</summary>
     public static IReadOnlyList<Vector3> DisposalSpots { get; } = [DumpsterSpot, TruckSpot, GardenBinSpot];
+
+    /// <summary>The ground the dumpster (1.7 x 1.3 m), the truck (7 x 2.5 m) and the garden bin stand on, kept clear of trash.</summary>
+    public static IReadOnlyList<PlanRect> DisposalFootprints { get; } =
+    [
+        new(DumpsterSpot.X - 0.85f, DumpsterSpot.Z - 0.65f, DumpsterSpot.X + 0.85f, DumpsterSpot.Z + 0.65f),
+        new(TruckSpot.X - 3.5f, TruckSpot.Z - 1.25f, TruckSpot.X + 3.5f, TruckSpot.Z + 1.25f),
+        new(GardenBinSpot.X - 0.85f, GardenBinSpot.Z - 0.65f, GardenBinSpot.X + 0.85f, GardenBinSpot.Z + 0.65f),
+    ];
 }

@@ -1,0 +1,50 @@
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Scenes;
+using TidyHaul.Engine.Storage;
+using TidyHaul.Game.Core;
+using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Missions;
+using TidyHaul.Game.Scenes.FrontEnd;
+using TidyHaul.Game.Scenes.House;
+using TidyHaul.Game.Scenes.Hud;
+using TidyHaul.Game.Scenes.Levels;
+
+namespace TidyHaul.Game.Scenes;
+
+/// <summary>
+/// "GamePlay": a level. The game manager, the player (standing at the start of the level stored under "Activity")
+/// with its camera rig, the level's screen, an activity for each of the nine levels with its trash and props, and
+/// the loader that puts the house on top and then starts the stored level. Built in steps so the loading bar moves.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        new GameObject("GraphicSetting").AddComponent<GraphicSetting>();
+        SplashScene.MusicPlayer();
+        var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
+        var levels = LevelBuilders.All;
+        var first = levels[Math.Clamp(Prefs.GetInt(PrefsKeys.Activity), 0, levels.Count - 1)];
+        var player = PlayerBuilder.Build(first.StartPosition, first.StartYaw);
+        gameManager.Player = player.Animator;
+        CameraRigBuilder.Build(player);
+        yield return 0.15f;
+
+        var hud = LevelHudBuilder.Build();
+        yield return 0.35f;
+
+        var activities = new GameObject("ActivityManager").AddComponent<ActivityManager>();
+        var context = new LevelContext(activities, player, hud, new GameObject("Level Props").Transform);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            levels[i].Build(context);
+            yield return 0.35f + (0.6f * (i + 1) / levels.Count);
+        }
+
+        var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
+        loader.SceneName = HouseScene.Name;
+        loader.Loading = hud.LoadingOverlay;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using TidyHaul.Engine.Core;
+using TidyHaul.Game.Missions;
+using TidyHaul.Game.Scenes.House;
+
+namespace TidyHaul.Game.Scenes.Levels;
+
+/// <summary>
+/// Builds one level of the gameplay scene: its activity with the numbers of <see cref="LevelCatalog"/>, the start
+/// pose, the objective, the trash under its trash parent, the props only this level shows, and its events. Every
+/// level starts cleaning at once (no intro yet), moves its trash onto the vacuum's layer when its start event fires
+/// and completes through the activity manager when its disposal target is reached. A level's story wiring
+/// (cutscenes, dialogue, focus shots, triggers, guidance, helpers) goes in its own <see cref="Wire"/>.
+/// </summary>
+public abstract class LevelBuilder
+{
+    protected LevelBuilder(int index)
+    {
+        Index = index;
+        Info = LevelCatalog.Levels[index];
+    }
+
+    /// <summary>The level index (the value of "Activity" that plays it).</summary>
+    public int Index { get; }
+
+    public LevelInfo Info { get; }
+
+    /// <summary>Where the player starts (on a floor) and which way it faces, in degrees from north.</summary>
+    public abstract Vector3 StartPosition { get; }
+
+    public abstract float StartYaw { get; }
+
+    /// <summary>The instruction shown when the level starts.</summary>
+    public abstract string Objective { get; }
+
+    /// <summary>The kinds of trash this level is made of.</summary>
+    protected virtual TrashMix Mix => TrashMix.Mixed;
+
+    /// <summary>Makes the level's activity under the context's activity manager and lists it there.</summary>
+    public Activity Build(LevelContext context)
+    {
+        var manager = context.Activities;
+        var go = new GameObject(Info.Name);
+        go.Transform.SetParent(manager.Transform, worldPositionStays: false);
+        var activity = go.AddComponent<Activity>();
+        activity.Cash = Info.Cash;
+        activity.percentageTo_Complete = Info.PercentToComplete;
+        activity.objective = Objective;
+
+        var start = new GameObject("Start Pose").Transform;
+        start.SetParent(go.Transform, worldPositionStays: false);
+        start.SetPositionAndRotation(StartPosition, MathX.Euler(0f, StartYaw, 0f));
+        activity.PlayerInitPosition = start;
+
+        var trash = new GameObject("Trash").Transform;
+        trash.SetParent(go.Transform, worldPositionStays: false);
+        var placer = new TrashPlacer(trash, 1000 + Index, Mix, StartPosition);
+        var props = LevelProps;
+        if (props.Count > 0)
+        {
+            var root = new GameObject(Info.Name + " Props");
+            root.Transform.SetParent(context.Props, worldPositionStays: false);
+            foreach (var prop in props)
+            {
+                HouseKit.Prop(prop, root.Transform, isStatic: false);
+                if (prop.TryGetFootprint(out var footprint))
+                {
+                    placer.Avoid(footprint);
+                }
+            }
+
+            root.SetActive(false);
+            activity.objectsToEnable.Add(root);
+
+            // The level's props stand in the way: the house's paths are baked again once they are out.
+            activity.OnInit.AddListener(static () => HouseNavigation.Instance?.Bake());
+        }
+
+        PlaceTrash(placer);
+        if (placer.Count != Info.Trash)
+        {
+            Log.Warning($"Level '{Info.Name}' has {placer.Count} pieces of trash instead of {Info.Trash}.");
+        }
+
+        activity.parent_Trash = trash;
+        activity.OnInit.AddListener(() => activity.SetTrashLayer(true));
+        activity.OnAllTrashCollected.AddListener(manager.CurrentActivityComplete);
+        Wire(activity, context);
+        manager.Activity.Add(new ActivityData { LevelIndex = Index, m_Activity = activity });
+        return activity;
+    }
+
+    /// <summary>Strews exactly <see cref="LevelInfo.Trash"/> pieces for this level.</summary>
+    protected abstract void PlaceTrash(TrashPlacer trash);
+
+    /// <summary>The props only this level shows (party tables, a closed door): switched on when it starts, kept clear of trash.</summary>
+    protected virtual IReadOnlyList<PropPlacement> LevelProps => [];
+
+    /// <summary>The level's own wiring of its events: extra instructions now; cutscenes, dialogue and the like later.</summary>
+    protected virtual void Wire(Activity activity, LevelContext context)
+    {
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Navigation;
+using TidyHaul.Engine.Storage;
+using TidyHaul.Game.Core;
+using TidyHaul.Game.Missions;
+using TidyHaul.Game.Scenes;
+using TidyHaul.Game.Scenes.House;
+using TidyHaul.Game.Scenes.Levels;
+
+namespace TidyHaul.Game.Tests.Scenes;
+
+/// <summary>The gameplay scene's nine levels, built once in the house, and how they play on its navigation mesh.</summary>
+public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
+{
+    /// <summary>How near a path must bring the player to a piece for the vacuum (3 m reach, in front of the player) to take it.</summary>
+    private const float Reach = 1.5f;
+
+    private readonly Level _level;
+
+    public LevelsTests(Level level) => _level = level;
+
+    public static TheoryData<int> Indices => [.. Enumerable.Range(0, LevelCatalog.Count)];
+
+    /// <summary>The gameplay scene with the house on top, playing level 0.</summary>
+    public sealed class Level : IDisposable
+    {
+        public Level()
+        {
+            GameScenes.RegisterAll(Runner.Engine.Scenes);
+            Prefs.SetInt(PrefsKeys.Activity, 0);
+            Runner.LoadScene(GamePlayScene.Name);
+            Runner.StepUntil(() => ActivityManager.Instance?.currentActivity is not null, 600);
+            Runner.Step(3);
+            Manager = ActivityManager.Instance!;
+        }
+
+        public HeadlessRunner Runner { get; } = new();
+
+        public ActivityManager Manager { get; }
+
+        public void Dispose() => Runner.Dispose();
+    }
+
+    [Fact]
+    public void Nine_activities_have_indices_0_to_8_and_ever_more_trash()
+    {
+        var activities = _level.Manager.Activity;
+        Assert.Equal(Enumerable.Range(0, 9), activities.Select(a => a.LevelIndex));
+        var counts = activities.Select(a => a.m_Activity!.TotalTrash).ToArray();
+        Assert.Equal(LevelCatalog.Levels.Select(l => l.Trash), counts);
+        Assert.All(counts.Zip(counts.Skip(1)), pair => Assert.True(pair.Second > pair.First));
+        Assert.True(counts[0] >= 20 && counts[^1] >= 150);
+        Assert.All(activities, a => Assert.Equal(a.m_Activity!.percentageTo_Complete * a.m_Activity.TotalTrash / 100f, a.m_Activity.maxSliderValue, 3));
+        Assert.All(activities, a => Assert.Equal(LevelCatalog.Levels[a.LevelIndex].Name, a.m_Activity!.Name));
+    }
+
+    [Fact]
+    public void The_stored_level_runs_with_its_objective_and_its_trash_on_the_vacuums_layer()
+    {
+        var current = _level.Manager.currentActivity!;
+        Assert.Equal(LevelCatalog.Levels[0].Name, current.Name);
+        Assert.True(current.GameObject.ActiveInHierarchy);
+        Assert.All(_level.Manager.Activity.Skip(1), a => Assert.False(a.m_Activity!.GameObject.ActiveInHierarchy));
+        Assert.All(Children(current.parent_Trash!), t => Assert.Equal(GameLayers.Trash, t.GameObject.Layer));
+        var start = current.PlayerInitPosition!.Position;
+        Assert.True(Vector3.Distance(GameManager.Instance!.Player!.Transform.Position, start) < 0.5f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Indices))]
+    public void Each_levels_start_reaches_all_its_trash_and_a_disposal_spot(int index)
+    {
+        var activity = _level.Manager.Activity[index].m_Activity!;
+        SetProps(activity, on: true);
+        try
+        {
+            Assert.True(HouseNavigation.Instance!.Bake());
+            Assert.True(NavMesh.SamplePosition(activity.PlayerInitPosition!.Position, out var start, 0.6f), $"{activity.Name}: the start is off the mesh");
+            foreach (var piece in Children(activity.parent_Trash!))
+            {
+                Assert.True(Nearest(start.Position, piece.Position) < Reach, $"{activity.Name}: the {piece.Name} at {piece.Position} is out of reach");
+            }
+
+            Assert.Contains(HousePlan.DisposalSpots, spot => Nearest(start.Position, spot) < 2.5f);
+        }
+        finally
+        {
+            SetProps(activity, on: false);
+        }
+    }
+
+    private static IEnumerable<Transform> Children(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild);
+
+    private static void SetProps(Activity activity, bool on)
+    {
+        foreach (var props in activity.objectsToEnable)
+        {
+            props.SetActive(on);
+        }
+    }
+
+    /// <summary>How close (on the ground plan) a walk from <paramref name="from"/> gets to <paramref name="to"/>.</summary>
+    private static float Nearest(Vector3 from, Vector3 to)
+    {
+        var path = new NavMeshPath();
+        if (!NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path) || path.Corners.Count == 0)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var end = path.Corners[^1];
+        return Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(to.X, to.Z));
+    }
+}
