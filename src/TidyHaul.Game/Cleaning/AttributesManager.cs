@@ -108,6 +108,10 @@ public sealed class AttributesManager : Behaviour
     private Graphic? _stressFill;
     private TweenAnimation? _stressAlarm;
 
+    // Where the meter is heading: bags that fill within one tween's 2 s each take their own unit off, instead of
+    // every drop starting from the same not-yet-moved value.
+    private float _stressLevel;
+
     /// <summary>The balance; writing stores it, animates the HUD counter and shows it in the panel at once.</summary>
     private int cash
     {
@@ -125,7 +129,7 @@ public sealed class AttributesManager : Behaviour
         }
     }
 
-    /// <summary>A bag became full: the player slows by one unit and the meter drops one unit, turning red below half.</summary>
+    /// <summary>A bag became full: the player slows by one unit and the meter drops one unit, turning red when it was below half.</summary>
     public void SetStressSlider()
     {
         if (controller is not null)
@@ -141,8 +145,9 @@ public sealed class AttributesManager : Behaviour
         meter.GameObject.SetActive(true);
         meter.Transform.TweenScale(Vector3.Zero, 0f);
         meter.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.OutElastic);
-        float value = meter.Value;
-        meter.TweenValue(value - controllerSpeed, 2f).SetEase(Ease.OutQuint);
+        float value = _stressLevel;
+        _stressLevel = value - controllerSpeed;
+        meter.TweenValue(_stressLevel, 2f).SetEase(Ease.OutQuint);
         if (value < meter.MaxValue + (meter.MaxValue * -0.5f))
         {
             _stressFill?.Color = new Color(1f, 0f, 0f, 1f);
@@ -167,6 +172,7 @@ public sealed class AttributesManager : Behaviour
         if (stress_Slider is { } meter)
         {
             meter.MaxValue = controllerSpeed * max_GarbageBags;
+            _stressLevel = meter.MaxValue;
             meter.TweenValue(meter.MaxValue, 2f);
             meter.Transform.TweenScale(new Vector3(2f), 2f).OnComplete(() =>
                 meter.Transform.TweenScale(Vector3.Zero, 2f).OnComplete(() => meter.GameObject.SetActive(false)));
@@ -215,6 +221,7 @@ public sealed class AttributesManager : Behaviour
         {
             meter.MaxValue = controllerSpeed * max_GarbageBags;
             meter.Value = meter.MaxValue;
+            _stressLevel = meter.Value;
             meter.GameObject.SetActive(false);
             _stressFill = meter.FillRect?.GameObject.GetComponent<Graphic>();
             _stressAlarm = meter.GetComponentInChildren<TweenAnimation>(includeInactive: true);

@@ -15,10 +15,10 @@ public static class CleaningEffects
         var system = go.AddComponent<ParticleSystem>();
         system.PlayOnAwake = false;
         system.RateOverTime = 0f;
-        system.MaxParticles = 96;
+        system.MaxParticles = 160;
         system.SimulationSpace = ParticleSimulationSpace.Local;
-        system.StartSizeMin = 0.07f;
-        system.StartSizeMax = 0.15f;
+        system.StartSizeMin = 0.08f;
+        system.StartSizeMax = 0.17f;
         system.StartColor = P.Stream;
         system.ColorOverLifetimeFrom = Color.White.WithAlpha(0.1f);
         system.ColorOverLifetimeTo = Color.White.WithAlpha(0.9f);

@@ -41,6 +41,6 @@ public static class CleaningPalette
     public static readonly Color Glass = Color.FromHex("9ED6F0");
     public static readonly Color Marker = Color.FromHex("FFD23F");
     public static readonly Color MarkerRing = Color.FromHex("FF9F1C");
-    public static readonly Color Stream = Color.FromHex("6CC8FF");
+    public static readonly Color Stream = Color.FromHex("E2F6FF");
     public static readonly Color Sparkle = Color.FromHex("FFF3B0");
 }

@@ -38,7 +38,7 @@ public static class GarbageBagModel
     {
         var b = new MeshBuilder();
         b.Ellipsoid(new Vector3(0f, 0.36f, 0f), new Vector3(0.36f, 0.36f, 0.33f), P.Bag, 16, 10);
-        b.Ellipsoid(new Vector3(0.1f, 0.45f, -0.12f), new Vector3(0.2f, 0.22f, 0.2f), P.BagShine, 10, 6);
+        b.Ellipsoid(new Vector3(0f, 0.22f, 0f), new Vector3(0.37f, 0.16f, 0.34f), P.BagShine, 16, 6);
         b.Frustum(new Vector3(0f, 0.64f, 0f), 0.14f, 0.05f, 0.12f, P.Bag, 10);
         b.Cylinder(new Vector3(0f, 0.74f, 0f), 0.055f, 0.04f, P.BagTie, 10);
 

@@ -14,7 +14,7 @@ namespace TidyHaul.Game.Content;
 public sealed class SuctionStream : Behaviour
 {
     /// <summary>Motes per second.</summary>
-    public float rate = 90f;
+    public float rate = 150f;
 
     /// <summary>Distance in local units from the nozzle to the disc the motes start on.</summary>
     public float reach = 1.1f;

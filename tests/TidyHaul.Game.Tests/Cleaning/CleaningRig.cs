@@ -115,6 +115,7 @@ internal sealed class CleaningRig
         Stress = UiFactory.CreateSlider("Stress", canvas.Transform, new Vector2(120f, 20f), Color.Gray, Color.Green);
         var alarm = Stress.GameObject.AddComponent<TidyHaul.Engine.Tweening.TweenAnimation>();
         alarm.AutoPlay = false;
+        alarm.Enabled = false;
         var cashText = UiFactory.CreateText("Cash", canvas.Transform, "0");
         PopUp = UiFactory.CreatePanel("PopUp", canvas.Transform, Color.White).GameObject;
         var box = UiFactory.CreatePanel("Box", PopUp.Transform, Color.White);

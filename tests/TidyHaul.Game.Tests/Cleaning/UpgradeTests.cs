@@ -2,6 +2,8 @@ using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
+using TidyHaul.Engine.Tweening;
+using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Tests.Cleaning;
@@ -101,6 +103,30 @@ public sealed class UpgradeTests : IDisposable
         _runner.StepSeconds(0.25f);
         Assert.Equal(3, rig.Bags.CurrentList.Count);
         Assert.Equal(3, rig.Bags.total_GarbageBags);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void The_stress_meter_turns_red_and_sounds_its_alarm_when_a_bag_fills_below_half(int fullBags, bool alarmed)
+    {
+        var rig = LoadShop(0, ownedBags: 4);
+        var fill = rig.Stress.FillRect!.GameObject.GetComponent<Image>()!;
+        var normal = fill.Color;
+        for (int i = 0; i < fullBags * 9; i++)
+        {
+            rig.AddTrash(new Vector3(((i % 6) - 2.5f) * 0.2f, 0f, 0.8f + (i / 6 * 0.2f)));
+        }
+
+        // One scan fills them all: each full bag still takes its own unit off the meter.
+        rig.Vacuum.StartCleaning();
+        _runner.StepSeconds(2.4f);
+
+        Assert.Equal(fullBags, rig.Bags.BagsFilled);
+        Assert.Equal(0.2f - (fullBags * 0.05f), rig.Stress.Value, 4);
+        Assert.Equal(alarmed ? new Color(1f, 0f, 0f, 1f) : normal, fill.Color);
+        Assert.Equal(alarmed, rig.Stress.GetComponent<TweenAnimation>()!.Enabled);
+        Assert.Equal(1f - (fullBags * 0.05f), rig.Character.m_MoveSpeedMultiplier, 4);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class LevelAutoplay
 {
     private const double RethinkSeconds = 0.5;
     private const double TargetSeconds = 14;
+    private const double ArrivedSeconds = 1.5;
     private const double SkipSeconds = 30;
     private const double ShopSeconds = 1.5;
     private const double ShopStepSeconds = 0.35;
@@ -39,6 +40,7 @@ public sealed class LevelAutoplay
     private Transform? _trash;
     private TriggerTruck? _point;
     private double _since;
+    private double _arrivedAt = double.NaN;
     private double _rethinkAt;
     private double _shopAt;
     private int _shopStep;
@@ -196,7 +198,11 @@ public sealed class LevelAutoplay
             case Mode.Collect when full || !IsTakeable(_trash):
                 _mode = Mode.Idle;
                 break;
-            case Mode.Collect when _path.GaveUp || now - _since > TargetSeconds:
+            case Mode.Collect when _path.Arrived(position) && double.IsNaN(_arrivedAt):
+                _arrivedAt = now;
+                break;
+            case Mode.Collect when _path.GaveUp || now - _since > TargetSeconds || now - _arrivedAt > ArrivedSeconds:
+                // Standing on it and it is still there: the vacuum cannot see it from anywhere this walk reaches.
                 Skip(_trash!, now);
                 _mode = Mode.Idle;
                 break;
@@ -264,6 +270,7 @@ public sealed class LevelAutoplay
                     _trash = nearest;
                     _mode = Mode.Collect;
                     _since = now;
+                    _arrivedAt = double.NaN;
                     Array.Clear(_found, 0, count);
                     return true;
                 }
