@@ -168,6 +168,22 @@ public sealed class VacuumTests : IDisposable
     }
 
     [Fact]
+    public void Vacuuming_with_bags_in_tow_and_nothing_in_reach_allocates_nothing_per_frame()
+    {
+        var rig = CleaningRig.Load(_runner, place: r => r.AddTrash(new Vector3(0f, 0f, 8f)));
+        rig.HangBags(2);
+        rig.Vacuum.StartCleaning();
+
+        // Past the first seconds, when the runtime settles its compiled code.
+        _runner.StepSeconds(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _runner.StepSeconds(1f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rig.Vacuum.particle_Vacuume!.GetComponent<TidyHaul.Engine.Rendering.ParticleSystem>()!.ParticleCount > 0);
+    }
+
+    [Fact]
     public void The_L_key_starts_cleaning_and_a_second_start_keeps_the_stream_and_restarts_the_count()
     {
         var rig = CleaningRig.Load(_runner, place: r => r.AddTrash(new Vector3(0f, 0f, 2f)));
