@@ -28,14 +28,11 @@ internal static class Grounds
         var group = kit.Group("Grounds");
 
         Lawns(kit, group);
-        var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
-        ground.Transform.SetParent(group, worldPositionStays: false);
-        HouseKit.Solid(ground, new Vector3(World.Center.X, -0.5f, World.Center.Y), new Vector3(World.Width, 1f, World.Depth));
+        HouseKit.Solid(HouseKit.Colliders("Ground", group, GameLayers.Ground), new Vector3(World.Center.X, -0.5f, World.Center.Y), new Vector3(World.Width, 1f, World.Depth));
 
         // The pavements and the street run the whole width of the world, drawn in 8 m pieces the view can skip.
         var pavementTop = Color.Lerp(Paving, Concrete, 0.5f);
-        var paved = new GameObject("Paved Ground") { Layer = GameLayers.Ground };
-        paved.Transform.SetParent(group, worldPositionStays: false);
+        var paved = HouseKit.Colliders("Paved Ground", group, GameLayers.Ground);
         foreach (var strip in (ReadOnlySpan<PlanRect>)[Pavement, FarPavement])
         {
             var full = strip with { MinX = World.MinX, MaxX = World.MaxX };
@@ -61,14 +58,14 @@ internal static class Grounds
         }
 
         SteppingStones(hard);
-        kit.Static("Paths", hard.Build("Paths"), group, GameLayers.Ground);
+        kit.Static("Paths", hard.Build("Paths"), group);
 
         // The lot's open ends: invisible walls the player cannot pass.
         var edges = kit.Group("Lot Edges");
-        kit.Barrier("West Edge", edges, new Vector3(Lot.MinX - 0.3f, 1.5f, Lot.Center.Y), new Vector3(0.6f, 3f, Lot.Depth));
-        kit.Barrier("East Edge", edges, new Vector3(Lot.MaxX + 0.3f, 1.5f, Lot.Center.Y), new Vector3(0.6f, 3f, Lot.Depth));
-        kit.Barrier("Far Edge", edges, new Vector3(0f, 1.5f, Lot.MinZ - 0.3f), new Vector3(Lot.Width, 3f, 0.6f));
-        kit.Barrier("Back Edge", edges, new Vector3(0f, 1.5f, Lot.MaxZ + 0.3f), new Vector3(Lot.Width, 3f, 0.6f));
+        HouseKit.Barrier("West Edge", edges, new Vector3(Lot.MinX - 0.3f, 1.5f, Lot.Center.Y), new Vector3(0.6f, 3f, Lot.Depth));
+        HouseKit.Barrier("East Edge", edges, new Vector3(Lot.MaxX + 0.3f, 1.5f, Lot.Center.Y), new Vector3(0.6f, 3f, Lot.Depth));
+        HouseKit.Barrier("Far Edge", edges, new Vector3(0f, 1.5f, Lot.MinZ - 0.3f), new Vector3(Lot.Width, 3f, 0.6f));
+        HouseKit.Barrier("Back Edge", edges, new Vector3(0f, 1.5f, Lot.MaxZ + 0.3f), new Vector3(Lot.Width, 3f, 0.6f));
     }
 
     /// <summary>
@@ -100,7 +97,7 @@ internal static class Grounds
 
                 if (b.VertexCount > 0)
                 {
-                    kit.Static($"Lawn {x0} {z0}", b.Build("Lawn"), group, GameLayers.Ground);
+                    kit.Static($"Lawn {x0} {z0}", b.Build("Lawn"), group);
                 }
             }
         }
@@ -166,7 +163,7 @@ internal static class Grounds
             var b = new MeshBuilder();
             var piece = full with { MinX = x, MaxX = MathF.Min(full.MaxX, x + TileSize) };
             draw(b, piece);
-            kit.Static($"{name} {x}", b.Build(name), group, GameLayers.Ground);
+            kit.Static($"{name} {x}", b.Build(name), group);
         }
     }
 

@@ -30,12 +30,26 @@ internal sealed class HouseKit
         return group;
     }
 
-    /// <summary>A static renderer of a mesh modelled in world space.</summary>
+    /// <summary>
+    /// A static renderer of a mesh modelled in world space. Every static renderer of the house is on one layer, so the
+    /// renderer merges the floors, walls and furniture of a cell into one draw; the colliders carry the physics layers.
+    /// </summary>
+    public GameObject Static(string name, Mesh mesh, Transform parent) => Static(name, mesh, parent, GameLayers.Obstacle);
+
+    /// <summary>A static renderer of a mesh modelled in world space on <paramref name="layer"/>, for solid boxes on that layer too.</summary>
     public GameObject Static(string name, Mesh mesh, Transform parent, int layer, Material? material = null)
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.SetParent(parent, worldPositionStays: false);
         AddRenderer(go, mesh, material ?? GameMaterials.Matte, isStatic: true);
+        return go;
+    }
+
+    /// <summary>An object without drawing for solid boxes on <paramref name="layer"/> (add them with <see cref="Solid"/>).</summary>
+    public static GameObject Colliders(string name, Transform parent, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.SetParent(parent, worldPositionStays: false);
         return go;
     }
 
@@ -59,12 +73,8 @@ internal sealed class HouseKit
     }
 
     /// <summary>An invisible solid box: the edges of the world the player cannot walk past.</summary>
-    public void Barrier(string name, Transform parent, Vector3 center, Vector3 size)
-    {
-        var go = new GameObject(name) { Layer = GameLayers.Obstacle };
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        Solid(go, center, size);
-    }
+    public static void Barrier(string name, Transform parent, Vector3 center, Vector3 size) =>
+        Solid(Colliders(name, parent, GameLayers.Obstacle), center, size);
 
     /// <summary>A prop at its place: a static renderer with a solid box for each of its blocking parts.</summary>
     public GameObject Place(PropPlacement placement, Transform parent) => Prop(placement, parent, isStatic: true);

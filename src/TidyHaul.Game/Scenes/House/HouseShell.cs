@@ -67,8 +67,8 @@ internal static class HouseShell
         var group = kit.Group("Floors");
         var edge = new MeshBuilder();
         Shapes.Block(edge, new Vector3(0f, -0.055f, 3f), new Vector3(20.2f, 0.3f, 14.2f), Concrete, BlockFaces.Sides);
-        var slab = kit.Static("Floor Slab", edge.Build("FloorSlab"), group, GameLayers.Ground);
-        HouseKit.Solid(slab, new Vector3(0f, -0.1f, 3f), new Vector3(20.2f, 0.4f, 14.2f));
+        kit.Static("Floor Slab", edge.Build("FloorSlab"), group);
+        HouseKit.Solid(HouseKit.Colliders("Floor", group, GameLayers.Ground), new Vector3(0f, -0.1f, 3f), new Vector3(20.2f, 0.4f, 14.2f));
 
         var rng = new RandomSource(7);
         var b = new MeshBuilder();
@@ -79,7 +79,7 @@ internal static class HouseShell
         Tiles(b, Kitchen, 0.5f, Cream, Color.Lerp(Terracotta, Cream, 0.35f));
         Tiles(b, Bathroom, 0.4f, Snow, TileBlue);
         ConcreteFloor(b, Garage);
-        kit.Static("Floor Surfaces", b.Build("Floors"), group, GameLayers.Ground);
+        kit.Static("Floor Surfaces", b.Build("Floors"), group);
     }
 
     /// <summary>Wooden planks 0.2 m wide running along x, in staggered lengths and three tones.</summary>
@@ -161,7 +161,7 @@ internal static class HouseShell
         }
 
         Solid(wall, boxes, lower, upper, at, wall.To);
-        var body = kit.Static("Wall " + wall.Name, lower.Build("Wall " + wall.Name), parent, GameLayers.Obstacle);
+        var body = kit.Static("Wall " + wall.Name, lower.Build("Wall " + wall.Name), parent);
         foreach (var (center, size) in boxes)
         {
             HouseKit.Solid(body, center, size);
