@@ -82,7 +82,7 @@ internal static class HouseShell
         kit.Static("Floor Surfaces", b.Build("Floors"), group);
     }
 
-    /// <summary>Wooden planks 0.2 m wide running along x, in staggered lengths and three tones.</summary>
+    /// <summary>Wooden planks 0.2 m wide running along x, in staggered lengths and three tones (the tones draw the joints).</summary>
     private static void Planks(MeshBuilder b, PlanRect area, Color[] tones, RandomSource rng)
     {
         const float width = 0.2f;
@@ -96,7 +96,7 @@ internal static class HouseShell
             {
                 float end = MathF.Min(area.MaxX, x + rng.Range(1.2f, 2.6f));
                 var tone = tones[rng.Range(0, tones.Length)] * rng.Range(0.96f, 1.03f);
-                Top(b, new PlanRect(x, z0, end - 0.01f, z1 - 0.008f), FloorHeight, tone with { A = 1f });
+                Top(b, new PlanRect(x, z0, end, z1), FloorHeight, tone with { A = 1f });
                 x = end;
             }
         }
@@ -128,7 +128,7 @@ internal static class HouseShell
             {
                 int k = (int)((x * 3f) + (z * 7f));
                 var tone = Concrete * (0.95f + ((k & 3) * 0.02f));
-                Top(b, new PlanRect(x, z, MathF.Min(area.MaxX, x + size) - 0.02f, MathF.Min(area.MaxZ, z + size) - 0.02f), FloorHeight, tone with { A = 1f });
+                Top(b, new PlanRect(x, z, MathF.Min(area.MaxX, x + size), MathF.Min(area.MaxZ, z + size)), FloorHeight, tone with { A = 1f });
             }
         }
     }
