@@ -35,7 +35,7 @@ public static class GamePlayScene
         var first = levels[Math.Clamp(Prefs.GetInt(PrefsKeys.Activity), 0, levels.Count - 1)];
         var player = PlayerBuilder.Build(first.StartPosition, first.StartYaw);
         gameManager.Player = player.Animator;
-        CameraRigBuilder.Build(player);
+        CameraRigBuilder.Build(player).Camera.FarClip = HouseScene.ViewDistance;
         yield return 0.15f;
 
         var hud = LevelHudBuilder.Build();

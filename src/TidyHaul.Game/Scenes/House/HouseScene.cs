@@ -18,6 +18,9 @@ public static class HouseScene
 {
     public const string Name = "House";
 
+    /// <summary>How far the lot is seen: the haze is thick there, and a level's camera draws nothing beyond it.</summary>
+    public const float ViewDistance = 70f;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         Lighting();
@@ -50,8 +53,8 @@ public static class HouseScene
         RenderSettings.AmbientColor = new Color(0.6f, 0.57f, 0.54f);
         RenderSettings.SkyColor = Color.FromHex("BFE3F5");
         RenderSettings.FogColor = Color.FromHex("CFE9F3");
-        RenderSettings.FogStart = 45f;
-        RenderSettings.FogEnd = 130f;
+        RenderSettings.FogStart = ViewDistance * 0.55f;
+        RenderSettings.FogEnd = ViewDistance;
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathX.LookRotation(new Vector3(0.45f, -0.78f, 0.42f));
