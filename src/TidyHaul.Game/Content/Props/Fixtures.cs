@@ -134,10 +134,9 @@ public static class Fixtures
     {
         var b = new MeshBuilder();
         b.RoundedBox(new Vector3(0f, 0.43f, 0f), new Vector3(0.6f, 0.86f, 0.6f), 0.03f, Snow, 1);
-        b.Cylinder(new Vector3(0f, 0.4f, 0.3f), 0.2f, 0.02f, Steel, 14);
         b.Push(new Vector3(0f, 0.4f, 0.3f), MathX.Euler(90f, 0f, 0f));
-        b.Cylinder(Vector3.Zero, 0.21f, 0.03f, Steel, 14);
-        b.Cylinder(new Vector3(0f, 0.02f, 0f), 0.16f, 0.02f, TileBlue, 14);
+        b.Cylinder(Vector3.Zero, 0.21f, 0.03f, Steel, 10);
+        b.Cylinder(new Vector3(0f, 0.02f, 0f), 0.16f, 0.02f, TileBlue, 10);
         b.Pop();
         b.Box(new Vector3(0f, 0.78f, 0.301f), new Vector3(0.56f, 0.1f, 0.01f), Charcoal);
         b.Sphere(new Vector3(0.2f, 0.78f, 0.31f), 0.025f, Teal, 6, 4);

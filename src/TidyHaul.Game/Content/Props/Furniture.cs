@@ -108,7 +108,8 @@ public static class Furniture
             {
                 float h = 0.26f + (((n * 7) % 5) * 0.025f);
                 float t = 0.07f + (((n * 3) % 4) * 0.015f);
-                b.Box(new Vector3(x + (t / 2f), y + 0.02f + (h / 2f), 0.01f), new Vector3(t, h, 0.26f), books[n % books.Length]);
+                // Only the spines and tops show: the books stand packed against the back board.
+                Shapes.Block(b, new Vector3(x + (t / 2f), y + 0.02f + (h / 2f), 0.01f), new Vector3(t, h, 0.26f), books[n % books.Length], BlockFaces.Front | BlockFaces.Top);
                 x += t + 0.012f;
                 n++;
             }
@@ -256,7 +257,8 @@ public static class Furniture
     {
         for (int i = 0; i < 4; i++)
         {
-            b.Cylinder(new Vector3(i < 2 ? -x : x, 0f, i % 2 == 0 ? -z : z), radius, height, color, 6, caps: false);
+            // Square legs of four faces: they read as round from the game's camera at a third of the triangles.
+            Shapes.Block(b, new Vector3(i < 2 ? -x : x, height / 2f, i % 2 == 0 ? -z : z), new Vector3(radius * 1.8f, height, radius * 1.8f), color, BlockFaces.Sides);
         }
     }
 

@@ -54,7 +54,7 @@ public static class Outdoor
         b.RoundedBox(new Vector3(0f, 0.27f, 0f), new Vector3(size.X - 0.14f, 0.12f, size.Y - 0.14f), 0.05f, Leaf, 1);
         Color[] petals = [Pink, Mustard, Coral, Plum, Snow, Rose];
         var rng = new RandomSource(seed);
-        int count = (int)(size.X * size.Y * 4f);
+        int count = (int)(size.X * size.Y * 3f);
         for (int i = 0; i < count; i++)
         {
             float x = rng.Range(-size.X / 2f + 0.12f, size.X / 2f - 0.12f);
