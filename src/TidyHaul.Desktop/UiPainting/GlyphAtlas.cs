@@ -7,15 +7,13 @@ namespace TidyHaul.Desktop.UiPainting;
 /// <summary>
 /// Glyphs of the engine's fonts rasterised on demand, each character at each size once, and packed into a few
 /// texture pages (white, with the glyph's coverage as alpha). Small text is rasterised at its exact pixel size; above 32 pixels sizes step by 5 %,
-/// so animated sizes reuse glyphs and big numbers still come out crisp. Every page keeps a white block in its corner
-/// so plain shapes can be drawn without switching textures. When all pages are full the atlas starts over.
+/// so animated sizes reuse glyphs and big numbers still come out crisp. When all pages are full the atlas starts over.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int PageSize = 1024;
     public const int MaxPages = 6;
     private const int Padding = 1;
-    private const int WhiteBlock = 4;
     private const float ExactUpTo = 32f;
     private const float Step = 1.05f;
     private const int MaxPixelHeight = 320;
@@ -27,24 +25,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>GL id of a page's texture.</summary>
     public uint Texture(int page) => _pages[page].Texture.Id;
 
-    /// <summary>Texture coordinates of the white block on a page (its centre).</summary>
-    public static float WhiteUv => (WhiteBlock / 2f) / PageSize;
-
     public int PageCount => _pages.Count;
-
-    /// <summary>Whether <paramref name="texture"/> is one of the atlas's pages.</summary>
-    public bool IsPage(uint texture)
-    {
-        for (int i = 0; i < _pages.Count; i++)
-        {
-            if (_pages[i].Texture.Id == texture)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     /// <summary>The rasterisation height (the loader's pixel height) used for text needing <paramref name="pixelHeight"/>.</summary>
     public static int SizeFor(float pixelHeight)
@@ -173,11 +154,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private static Texture2D CreateTexture()
     {
         var pixels = new byte[PageSize * PageSize * 4];
-        for (int y = 0; y < WhiteBlock; y++)
-        {
-            pixels.AsSpan(y * PageSize * 4, WhiteBlock * 4).Fill(255);
-        }
-
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -210,8 +186,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private sealed class Page(Texture2D texture)
     {
         private int _shelfY;
-        private int _shelfHeight = WhiteBlock + Padding;
-        private int _x = WhiteBlock + Padding;
+        private int _shelfHeight;
+        private int _x;
 
         public Texture2D Texture { get; } = texture;
 

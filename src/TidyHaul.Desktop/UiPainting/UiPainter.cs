@@ -10,25 +10,24 @@ namespace TidyHaul.Desktop.UiPainting;
 /// Paints the engine's interface draw list over the 3D view: rounded rectangles with vertical gradients and inner
 /// outlines, textures with texture rectangles, text in the engine's fonts (see <see cref="UiDrawCommand"/> for the
 /// text convention), nested clipping and rotation about each rectangle's centre. Canvas units become pixels by the
-/// canvas scale; every edge gets a one-pixel soft fringe, so shapes look smooth without multisampling. Shapes and text
-/// share the glyph atlas's texture, so most interfaces go out in very few draw calls.
+/// canvas scale; every edge gets a one-pixel soft fringe, so shapes look smooth without multisampling. A rounded
+/// rectangle with its outline is one quad whose shape a fragment shader draws (see <see cref="UiShaderSource"/>); text
+/// shares the glyph atlas; and the list is painted in an order that groups shapes, text and images wherever nothing
+/// overlaps (see <see cref="DrawOrder"/>), so an interface goes out in a few batches and few triangles.
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
-    private const int MaxCornerSegments = 10;
-    private const float Fringe = 0.5f;
-
     private readonly TextureCache _textures;
     private readonly RenderStats _stats;
     private readonly GlyphAtlas _atlas = new();
     private readonly List<(int X, int Y, int Width, int Height)> _clips = [];
-    private readonly Vector2[] _outer = new Vector2[4 * (MaxCornerSegments + 1)];
-    private readonly Vector2[] _inner = new Vector2[4 * (MaxCornerSegments + 1)];
+    private readonly DrawOrder _order = new();
+    private Shader _shader;
     private uint _texture;
+    private bool _shapes;
     private bool _pending;
     private float _scale;
     private int _height;
-    private float _whiteUv;
 
     // The rotation of the command being painted: its centre in pixels and the rotation's cosine and sine.
     private Vector2 _center;
@@ -41,7 +40,10 @@ public sealed class UiPainter : IDisposable
         _stats = stats;
     }
 
-    /// <summary>Paints <paramref name="list"/> in order onto a <paramref name="width"/> x <paramref name="height"/> frame.</summary>
+    /// <summary>
+    /// Paints <paramref name="list"/> back to front onto a <paramref name="width"/> x <paramref name="height"/> frame
+    /// (commands that do not overlap may be painted in another order, which looks the same).
+    /// </summary>
     public void Paint(UiDrawList list, int width, int height, int frame)
     {
         ArgumentNullException.ThrowIfNull(list);
@@ -58,9 +60,10 @@ public sealed class UiPainter : IDisposable
         _height = height;
         _clips.Clear();
         var commands = list.Commands;
-        for (int i = 0; i < commands.Count; i++)
+        _order.Build(commands);
+        foreach (int index in _order.Order)
         {
-            var command = commands[i];
+            var command = commands[index];
             switch (command.Kind)
             {
                 case UiDrawKind.Rect:
@@ -81,7 +84,7 @@ public sealed class UiPainter : IDisposable
             }
         }
 
-        Flush();
+        Close();
         if (_clips.Count > 0)
         {
             Rlgl.DisableScissorTest();
@@ -90,75 +93,72 @@ public sealed class UiPainter : IDisposable
 
         Rlgl.SetTexture(0);
         _texture = 0;
+        if (_shapes)
+        {
+            Raylib.EndShaderMode();
+            _shapes = false;
+        }
+
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => _atlas.Dispose();
+    public void Dispose()
+    {
+        _atlas.Dispose();
+        if (_shader.Id != 0)
+        {
+            Raylib.UnloadShader(_shader);
+            _shader = default;
+        }
+    }
+
+    /// <summary>The shape shader, compiled on first use (the window must be open).</summary>
+    private Shader ShapeShader()
+    {
+        if (_shader.Id == 0)
+        {
+            var shader = Raylib.LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Fragment);
+            if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                throw new InvalidOperationException("The interface's shape shader failed to compile (see the GL log above).");
+            }
+
+            _shader = shader;
+        }
+
+        return _shader;
+    }
 
     private void PaintRect(in UiDrawCommand c)
     {
         var rect = ToPixels(c.Rect);
-        if (rect.Z <= 0f || rect.W <= 0f)
+        var shape = new RoundedRect(new Vector2(rect.Z, rect.W), c.CornerRadius * _scale, c.OutlineWidth * _scale);
+        bool fill = c.Color.A > 0f || c.ColorBottom.A > 0f;
+        bool outline = shape.Outline > 0f && c.OutlineColor.A > 0f;
+        if (shape.IsEmpty || !(fill || outline))
         {
             return;
         }
 
-        UseWhite();
+        // Shapes sample no texture: any bound one will do.
+        if (_texture == 0)
+        {
+            UseTexture(_textures.White);
+        }
+
+        UseShapes(true);
         BeginShape(c.Rect, c.Rotation);
-        var half = new Vector2(rect.Z, rect.W) * 0.5f;
-        float radius = Math.Clamp(c.CornerRadius * _scale, 0f, MathF.Min(half.X, half.Y));
-        int segments = Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 1, MaxCornerSegments);
-        float outline = MathF.Min(c.OutlineWidth * _scale, MathF.Min(half.X, half.Y));
-
-        if (c.Color.A > 0f || c.ColorBottom.A > 0f)
-        {
-            // The fill, soft over its outer pixel.
-            int n = Outline(_inner, half, radius, -Fringe, segments);
-            Outline(_outer, half, radius, Fringe, segments);
-            var middle = Color.Lerp(c.Color, c.ColorBottom, 0.5f);
-            for (int i = 0; i < n; i++)
-            {
-                int j = (i + 1) % n;
-                // A fan triangle, sent as a quad whose last corner repeats (the batch draws quads).
-                var edge = Gradient(c, _inner[j], half);
-                Vertex(Vector2.Zero, middle);
-                Vertex(_inner[i], Gradient(c, _inner[i], half));
-                Vertex(_inner[j], edge);
-                Vertex(_inner[j], edge);
-                Band(_inner[i], _inner[j], _outer[i], _outer[j], Gradient(c, _inner[i], half), Gradient(c, _inner[j], half), 1f, 0f);
-            }
-        }
-
-        if (outline > 0f && c.OutlineColor.A > 0f)
-        {
-            // A ring inside the edge: soft on both of its sides, solid in between.
-            float w = MathF.Max(outline, 1f);
-            float coverage = MathF.Min(1f, outline);
-            int n = Outline(_outer, half, radius, Fringe, segments);
-            Outline(_inner, half, radius, -Fringe, segments);
-            var color = c.OutlineColor;
-            for (int i = 0; i < n; i++)
-            {
-                int j = (i + 1) % n;
-                Band(_inner[i], _inner[j], _outer[i], _outer[j], color, color, coverage, 0f);
-            }
-
-            Outline(_outer, half, radius, -Fringe, segments);
-            Outline(_inner, half, radius, -w + Fringe, segments);
-            for (int i = 0; i < n; i++)
-            {
-                int j = (i + 1) % n;
-                Band(_inner[i], _inner[j], _outer[i], _outer[j], color, color, coverage, coverage);
-            }
-
-            Outline(_outer, half, radius, -w + Fringe, segments);
-            Outline(_inner, half, radius, -w - Fringe, segments);
-            for (int i = 0; i < n; i++)
-            {
-                int j = (i + 1) % n;
-                Band(_inner[i], _inner[j], _outer[i], _outer[j], color, color, 0f, coverage);
-            }
-        }
+        var n = shape.OutlineNormal(outline ? c.OutlineColor : Color.Clear);
+        Rlgl.Normal3f(n.X, n.Y, n.Z);
+        var corner = shape.Corner;
+        var top = shape.Fill(c.Color, c.ColorBottom, -corner.Y);
+        var bottom = shape.Fill(c.Color, c.ColorBottom, corner.Y);
+        // The shader takes the point before rotation, in pixels from the centre, as texture coordinates.
+        float code = shape.Code;
+        ShapeVertex(-corner, top, code);
+        ShapeVertex(new Vector2(-corner.X, corner.Y), bottom, code);
+        ShapeVertex(corner, bottom, code);
+        ShapeVertex(new Vector2(corner.X, -corner.Y), top, code);
     }
 
     private void PaintImage(in UiDrawCommand c, int frame)
@@ -170,6 +170,7 @@ public sealed class UiPainter : IDisposable
         }
 
         var uv = c.Uv.Width == 0f && c.Uv.Height == 0f ? new RectF(0f, 0f, 1f, 1f) : c.Uv;
+        UseShapes(false);
         UseTexture(_textures.Get(c.Texture, frame));
         BeginShape(c.Rect, c.Rotation);
         var half = new Vector2(rect.Z, rect.W) * 0.5f;
@@ -212,6 +213,7 @@ public sealed class UiPainter : IDisposable
             var glyph = _atlas.Get(font, size, ch);
             if (!glyph.IsEmpty)
             {
+                UseShapes(false);
                 UseTexture(_atlas.Texture(glyph.Page));
                 var min = pen + (new Vector2(glyph.OffsetX, glyph.OffsetY) * k);
                 if (c.Rotation == 0f)
@@ -288,63 +290,6 @@ public sealed class UiPainter : IDisposable
         _sin = MathF.Sin(radians);
     }
 
-    /// <summary>
-    /// Plain shapes take their colour from a white texel: the atlas page in use (each has a white block), so shapes
-    /// and text share draws, or else a white texture.
-    /// </summary>
-    private void UseWhite()
-    {
-        if (_texture != _textures.White && !_atlas.IsPage(_texture))
-        {
-            UseTexture(_atlas.PageCount > 0 ? _atlas.Texture(0) : _textures.White);
-        }
-
-        _whiteUv = _texture == _textures.White ? 0.5f : GlyphAtlas.WhiteUv;
-    }
-
-    /// <summary>Corners of a rounded rectangle grown by <paramref name="offset"/> pixels, clockwise from the top left.</summary>
-    private static int Outline(Vector2[] points, Vector2 half, float radius, float offset, int segments)
-    {
-        // A square corner is a tiny rounded one, so that growing and shrinking keep the corner where it belongs.
-        float r = MathF.Max(radius, Fringe);
-        float grown = MathF.Max(0f, r + offset);
-        int n = 0;
-        for (int corner = 0; corner < 4; corner++)
-        {
-            var center = corner switch
-            {
-                0 => new Vector2(-half.X + r, -half.Y + r),
-                1 => new Vector2(half.X - r, -half.Y + r),
-                2 => new Vector2(half.X - r, half.Y - r),
-                _ => new Vector2(-half.X + r, half.Y - r),
-            };
-            float start = MathF.PI * (1f + (corner * 0.5f));
-            for (int s = 0; s <= segments; s++)
-            {
-                float a = start + (MathF.PI * 0.5f * s / segments);
-                points[n++] = center + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * grown);
-            }
-        }
-
-        return n;
-    }
-
-    private static Color Gradient(in UiDrawCommand c, Vector2 local, Vector2 half) =>
-        Color.Lerp(c.Color, c.ColorBottom, (local.Y + half.Y) / (2f * half.Y));
-
-    /// <summary>The quad between two edges (inner a-b, outer c-d) with alpha factors for the inner and outer side.</summary>
-    private void Band(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colorA, Color colorB, float innerAlpha, float outerAlpha)
-    {
-        var ia = colorA.WithAlpha(colorA.A * innerAlpha);
-        var ib = colorB.WithAlpha(colorB.A * innerAlpha);
-        var oa = colorA.WithAlpha(colorA.A * outerAlpha);
-        var ob = colorB.WithAlpha(colorB.A * outerAlpha);
-        Vertex(a, ia);
-        Vertex(c, oa);
-        Vertex(d, ob);
-        Vertex(b, ib);
-    }
-
     private void Quad(Vector2 min, Vector2 max, Vector2 uv0, Vector2 uv1, Color top, Color bottom)
     {
         var tl = new Vector2(min.X, min.Y);
@@ -357,15 +302,49 @@ public sealed class UiPainter : IDisposable
         Textured(tr, new Vector2(uv1.X, uv0.Y), top);
     }
 
-    private void Vertex(Vector2 local, Color color) => Textured(local, new Vector2(_whiteUv), color);
-
+    /// <summary>A vertex of text or an image: <paramref name="local"/> is rotated about the centre of the command.</summary>
     private void Textured(Vector2 local, Vector2 uv, Color color)
     {
-        var p = _center + new Vector2((local.X * _cos) - (local.Y * _sin), (local.X * _sin) + (local.Y * _cos));
+        var p = Rotate(local);
         Rlgl.Color4ub(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
         _pending = true;
+    }
+
+    /// <summary>A corner of a shape's quad: as <see cref="Textured"/>, with the shape shader's z (see <see cref="UiShaderSource"/>).</summary>
+    private void ShapeVertex(Vector2 local, Color color, float code)
+    {
+        var p = Rotate(local);
+        Rlgl.Color4ub(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+        Rlgl.TexCoord2f(local.X, local.Y);
+        Rlgl.Vertex3f(p.X, p.Y, code);
+        _pending = true;
+    }
+
+    private Vector2 Rotate(Vector2 local) =>
+        _center + new Vector2((local.X * _cos) - (local.Y * _sin), (local.X * _sin) + (local.Y * _cos));
+
+    /// <summary>Switches between the shape shader and raylib's own; either switch closes the batch.</summary>
+    private void UseShapes(bool shapes)
+    {
+        if (shapes == _shapes)
+        {
+            return;
+        }
+
+        Close();
+        if (shapes)
+        {
+            Raylib.BeginShaderMode(ShapeShader());
+        }
+        else
+        {
+            Raylib.EndShaderMode();
+        }
+
+        _shapes = shapes;
+        Reopen();
     }
 
     private void UseTexture(uint id)
@@ -395,6 +374,13 @@ public sealed class UiPainter : IDisposable
 
     private void Flush()
     {
+        Close();
+        Reopen();
+    }
+
+    /// <summary>Draws what the batch holds.</summary>
+    private void Close()
+    {
         if (_texture != 0)
         {
             Rlgl.End();
@@ -407,6 +393,11 @@ public sealed class UiPainter : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Opens the batch again on the current texture (drawing the batch resets it to raylib's default).</summary>
+    private void Reopen()
+    {
         if (_texture != 0)
         {
             Rlgl.SetTexture(_texture);
@@ -414,5 +405,5 @@ public sealed class UiPainter : IDisposable
         }
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
+    private static byte ToByte(float v) => RoundedRect.ToByte(v);
 }

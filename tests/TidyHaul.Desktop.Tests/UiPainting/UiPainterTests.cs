@@ -52,6 +52,20 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
     }
 
     [WindowFact]
+    public void Outline_is_painted_over_the_fill_in_its_own_colour()
+    {
+        var list = Rect(new RectF(100, 300, 60, 40), Red, radius: 8, outline: 20, outlineColor: EngineColor.FromHex("336699"));
+        Add(list, new RectF(300, 300, 100, 60), Red, radius: 10, outline: 6, outlineColor: Blue.WithAlpha(0.5f));
+
+        var p = Paint(list);
+
+        Assert.True(p.Is(130, 320, 0x33, 0x66, 0x99), "an outline as thick as half the shape fills it, centre included");
+        Assert.True(p.Is(103, 320, 0x33, 0x66, 0x99));
+        Assert.True(p.Is(303, 330, 128, 0, 128), "half-transparent blue over the red fill");
+        Assert.True(p.Is(350, 330, 255, 0, 0));
+    }
+
+    [WindowFact]
     public void Nested_clips_intersect_and_pop_back()
     {
         var list = new UiDrawList();

@@ -1,0 +1,83 @@
+namespace TidyHaul.Desktop.UiPainting;
+
+/// <summary>
+/// The interface's shape shader (text and images use raylib's own). A rounded rectangle with its outline is a single
+/// quad whose coverage the fragment shader works out from signed distances, with the soft one-pixel fringe centred on
+/// each edge: the fill covers the whole shape, the outline is the shape minus its copy shrunk by the outline width, and
+/// the two are blended as if the outline were painted over the fill. It samples no texture: on the software renderer a
+/// texture fetch costs more than the whole shape.
+/// <para>
+/// What a vertex carries: its texture coordinates are its corner in pixels from the shape's centre before rotation
+/// (the quad reaches one pixel past the edge, so they also give the half size); its colour is the fill's (vertical
+/// gradients by vertex colour); its normal points along (red * 256 + green, blue * 256 + alpha, 1), the outline colour
+/// (the batch keeps only a normal's direction); its z is the corner radius and outline width in sixteenths of a pixel,
+/// packed as radius * 1024 + width, an integer a float holds exactly.
+/// </para>
+/// </summary>
+internal static class UiShaderSource
+{
+    /// <summary>How many sixteenths of a pixel the packed outline width can hold.</summary>
+    public const int WidthSteps = 1024;
+
+    /// <summary>How many sixteenths of a pixel the packed corner radius can hold (radius * 1024 + width stays below 2^24).</summary>
+    public const int RadiusSteps = 16384;
+
+    /// <summary>Sixteenths of a pixel: the unit of the packed radius and width.</summary>
+    public const float Step = 16f;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragPoint;
+        out vec4 fragColor;
+        flat out vec4 fragShape;
+        flat out vec4 fragOutline;
+        void main()
+        {
+            fragPoint = vertexTexCoord;
+            fragColor = vertexColor;
+            float code = vertexPosition.z;
+            // x, y: half size; z: corner radius; w: outline width.
+            fragShape = vec4(abs(vertexTexCoord) - 1.0, floor(code / 1024.0) / 16.0, mod(code, 1024.0) / 16.0);
+            vec2 pairs = floor(vertexNormal.xy / vertexNormal.z + 0.5);
+            fragOutline = vec4(floor(pairs / 256.0), mod(pairs, 256.0)).xzyw / 255.0;
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragPoint;
+        in vec4 fragColor;
+        flat in vec4 fragShape;
+        flat in vec4 fragOutline;
+        out vec4 finalColor;
+
+        // Signed distance from p to a rounded rectangle centred on the origin: negative inside.
+        float box(vec2 p, vec2 halfSize, float radius)
+        {
+            vec2 q = abs(p) - halfSize + radius;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
+        }
+
+        void main()
+        {
+            float radius = fragShape.z;
+            float width = fragShape.w;
+            float outer = clamp(0.5 - box(fragPoint, fragShape.xy, radius), 0.0, 1.0);
+            // The outline's inside, faint where it is thinner than a pixel (and gone where the outline fills the shape).
+            vec2 innerHalf = fragShape.xy - width;
+            float faint = clamp(2.0 * innerHalf.x, 0.0, 1.0) * clamp(2.0 * innerHalf.y, 0.0, 1.0);
+            float inner = faint * clamp(0.5 - box(fragPoint, max(innerHalf, 0.5), max(radius - width, 0.0)), 0.0, 1.0);
+            float fill = fragColor.a * outer;
+            float line = fragOutline.a * (outer - inner);
+            float alpha = fill + line - (fill * line);
+            vec3 color = (fragOutline.rgb * line) + (fragColor.rgb * fill * (1.0 - line));
+            finalColor = vec4(color / max(alpha, 1.0 / 1024.0), alpha);
+        }
+        """;
+}
