@@ -177,7 +177,7 @@ public sealed class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(1, height);
         var viewProjection = ViewMatrices.View(t.Position, t.Rotation) * ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var frustum = Frustum.FromViewProjection(viewProjection);
-        var sun = GatherLighting(t.Position);
+        var sun = GatherLighting(t.Position, frustum);
 
         bool shadows = quality >= 2 && sun is { Shadows: true } && EnsureShadowMap();
         var lightFrustum = default(Frustum);
@@ -494,7 +494,8 @@ public sealed class SceneRenderer : IDisposable
         bool fog = _fog && variant != Variant.Depth;
         int points = variant == Variant.Depth ? 0 : _lighting.PointCount;
         int index = (((((((int)variant * 2) + (textured ? 1 : 0)) * 2) + (fog ? 1 : 0)) * 2) + (instanced ? 1 : 0)) * (ShaderSource.MaxPointLights + 1) + points;
-        var program = _programs[index] ??= Compile(variant, textured, fog, instanced, points);
+        bool lean = !textured && (variant == Variant.VertexLit || (variant == Variant.PixelLit && points == 0));
+        var program = _programs[index] ??= Compile(variant, textured, fog, instanced, points, lean);
         if (textured)
         {
             Rlgl.ActiveTextureSlot(0);
@@ -521,9 +522,10 @@ public sealed class SceneRenderer : IDisposable
         return program;
     }
 
-    private static SceneProgram Compile(Variant variant, bool textured, bool fog, bool instanced, int points)
+    private static SceneProgram Compile(Variant variant, bool textured, bool fog, bool instanced, int points, bool lean)
     {
         string defines = $"#define POINT_COUNT {points}\n"
+            + (lean ? "#define LEAN\n" : string.Empty)
             + (instanced ? "#define INSTANCED\n" : string.Empty)
             + (textured ? "#define TEXTURED\n" : string.Empty)
             + (fog ? "#define FOG\n" : string.Empty)
@@ -536,7 +538,7 @@ public sealed class SceneRenderer : IDisposable
         return new SceneProgram(variant == Variant.Depth ? ShaderSource.Depth : ShaderSource.Lit, defines);
     }
 
-    private Light? GatherLighting(Vector3 eye)
+    private Light? GatherLighting(Vector3 eye, in Frustum frustum)
     {
         Light? sun = null;
         int points = 0;
@@ -556,8 +558,15 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            // Keep the nearest few lamps, nearest first.
-            float d = Vector3.DistanceSquared(eye, light.Transform.Position);
+            // Keep the nearest few lamps that can light something in view, nearest first.
+            var reach = new Vector3(MathF.Max(light.Range, 0.01f));
+            var position = light.Transform.Position;
+            if (!frustum.Intersects(new Bounds(position - reach, position + reach)))
+            {
+                continue;
+            }
+
+            float d = Vector3.DistanceSquared(eye, position);
             int at = points;
             while (at > 0 && Vector3.DistanceSquared(eye, _nearestPoints[at - 1]!.Transform.Position) > d)
             {
