@@ -100,6 +100,10 @@ public sealed class SceneRenderer : IDisposable
             RenderView(_cameras[i], i == 0, width, height, quality, target);
         }
 
+        // A software GL rasterises a frame only once it is flushed: the finished 3D view goes to its drawing threads
+        // now, and they fill it in while the main thread prepares the interface.
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
         RestoreState();
         if (antiAlias)
         {
