@@ -6,7 +6,8 @@ namespace TidyHaul.Desktop.Diagnostics;
 /// <summary>
 /// The --bench figures over a fixed number of frames: mean frames per second, median and 95th percentile frame time,
 /// mean draw calls per frame and median engine time per frame without drawing, as one JSON line (with triangles and
-/// managed bytes allocated per frame on the main thread, which should stay 0 in steady state).
+/// managed bytes allocated per frame on the main thread, which should stay 0 in steady state, and the processor
+/// time of the whole process per frame: a software renderer's drawing threads show there, not in the frame time).
 /// </summary>
 public sealed class BenchRecorder(int frames)
 {
@@ -18,6 +19,8 @@ public sealed class BenchRecorder(int frames)
     private long _triangles;
     private long _allocatedAtStart;
     private long _allocated;
+    private TimeSpan _processorAtStart;
+    private TimeSpan _processor;
 
     public int Recorded { get; private set; }
 
@@ -31,10 +34,20 @@ public sealed class BenchRecorder(int frames)
             return;
         }
 
+        // Reading the processor time allocates a little, so it is done outside the span the allocation figure covers.
+        if (Recorded == 0)
+        {
+            _processorAtStart = ProcessorTime();
+        }
+
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         if (Recorded == 0)
         {
             _allocatedAtStart = allocated;
+        }
+        else if (Recorded == _frameMs.Length - 1)
+        {
+            _processor = ProcessorTime() - _processorAtStart;
         }
 
         _allocated = allocated - _allocatedAtStart;
@@ -67,6 +80,7 @@ public sealed class BenchRecorder(int frames)
             json.WriteNumber("triangles", Math.Round(_triangles / (double)n));
             json.WriteNumber("frames", Recorded);
             json.WriteNumber("alloc_bytes_per_frame", Math.Round(_allocated / (double)Math.Max(1, Recorded - 1)));
+            json.WriteNumber("process_cpu_ms_per_frame", Round(_processor.TotalMilliseconds / Math.Max(1, Recorded - 1)));
             foreach (var (name, value) in extra)
             {
                 switch (value)
@@ -87,6 +101,12 @@ public sealed class BenchRecorder(int frames)
     }
 
     private static double Round(double v) => Math.Round(v, 3);
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
+    }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>
     private static double Percentile(double[] sorted, double p) =>

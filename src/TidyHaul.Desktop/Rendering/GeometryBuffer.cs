@@ -23,6 +23,22 @@ internal sealed class GeometryBuffer
 
     public bool IsEmpty => _parts.Count == 0 && _indexCount == 0;
 
+    /// <summary>Vertices of the part being filled; together with <see cref="OpenIndices"/> a drawable mesh.</summary>
+    public ReadOnlySpan<GpuVertex> OpenVertices => _vertices.AsSpan(0, _vertexCount);
+
+    public ReadOnlySpan<ushort> OpenIndices => _indices.AsSpan(0, _indexCount);
+
+    public int OpenVertexCount => _vertexCount;
+
+    /// <summary>Forgets everything collected, keeping the arrays for the next fill.</summary>
+    public void Clear()
+    {
+        _parts.Clear();
+        _vertexCount = 0;
+        _indexCount = 0;
+        _bounds = Bounds.Empty;
+    }
+
     /// <summary>
     /// Appends <paramref name="mesh"/> placed by <paramref name="world"/> with its vertex colours times
     /// <paramref name="tint"/> and the given emission.
@@ -119,7 +135,7 @@ internal sealed class GeometryBuffer
         }
 
         var p = Vector3.Transform(mesh.Vertices[i], world);
-        var n = Vector3.TransformNormal(mesh.Normals[i], world);
+        var n = TransformNormal(mesh.Normals[i], world);
         var color = mesh.Colors is null ? tint : mesh.Colors[i] * tint;
         _vertices[_vertexCount++] = new GpuVertex
         {
@@ -130,6 +146,18 @@ internal sealed class GeometryBuffer
             Uv = mesh.Uvs is null ? default : mesh.Uvs[i],
         };
         _bounds = _bounds.Encapsulate(p);
+    }
+
+    // The cofactor of the matrix turns normals correctly under non-uniform scale too (a hose piece stretched along
+    // its length keeps its normals across it); a mirroring matrix would turn them inward, hence the sign.
+    private static Vector3 TransformNormal(Vector3 n, in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        var yz = Vector3.Cross(y, z);
+        var normal = (n.X * yz) + (n.Y * Vector3.Cross(z, x)) + (n.Z * Vector3.Cross(x, y));
+        return Vector3.Dot(x, yz) < 0f ? -normal : normal;
     }
 
     private void EnsureIndices(int extra)

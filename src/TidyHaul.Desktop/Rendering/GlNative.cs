@@ -4,7 +4,7 @@ namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
 /// The few GL calls raylib's GL layer does not offer: clearing the depth buffer alone (a later camera keeps the image
-/// of the earlier ones) and turning a depth texture into a filtered comparison sampler for soft shadow edges.
+/// of the earlier ones), turning a depth texture into a filtered comparison sampler for soft shadow edges, and a flush.
 /// </summary>
 internal static partial class GlNative
 {
@@ -39,6 +39,10 @@ internal static partial class GlNative
         GlTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
         GlBindTexture(Texture2D, 0);
     }
+
+    /// <summary>Hands the commands so far to the GL without waiting for them.</summary>
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    public static partial void Flush();
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);

@@ -18,48 +18,57 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint _vbo;
     private uint _ebo;
     private bool _instanceSlotsEnabled;
+    private int _vertexCapacity;
+    private int _indexCapacity;
 
-    private GpuMesh(uint vao, uint vbo, uint ebo, int indexCount, int vertexCount, Bounds bounds)
+    private GpuMesh(Bounds bounds)
     {
-        _vao = vao;
-        _vbo = vbo;
-        _ebo = ebo;
-        IndexCount = indexCount;
-        VertexCount = vertexCount;
         Bounds = bounds;
     }
 
-    public int IndexCount { get; }
+    public int IndexCount { get; private set; }
 
-    public int VertexCount { get; }
+    public int VertexCount { get; private set; }
 
     /// <summary>Bounds of the vertices as uploaded (world space for merged geometry, object space otherwise).</summary>
     public Bounds Bounds { get; }
 
     public static GpuMesh Upload(GpuVertex[] vertices, ushort[] indices, Bounds bounds)
     {
-        uint vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        uint vbo;
-        fixed (GpuVertex* v = vertices)
+        var mesh = new GpuMesh(bounds);
+        mesh.Load(vertices, indices, vertices.Length, indices.Length, dynamic: false);
+        return mesh;
+    }
+
+    /// <summary>An empty mesh whose contents are replaced by <see cref="Stream"/>, typically every frame.</summary>
+    public static GpuMesh CreateStream() => new(Bounds.Empty);
+
+    /// <summary>Replaces the contents of a stream mesh; its GPU buffers grow when they are too small and are reused otherwise.</summary>
+    public void Stream(ReadOnlySpan<GpuVertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        if (vertices.Length > _vertexCapacity || indices.Length > _indexCapacity)
         {
-            vbo = Rlgl.LoadVertexBuffer(v, vertices.Length * GpuVertex.Size, false);
+            int vertexCapacity = Math.Max(vertices.Length, _vertexCapacity * 2);
+            int indexCapacity = Math.Max(indices.Length, _indexCapacity * 2);
+            Dispose();
+            Load(default, default, vertexCapacity, indexCapacity, dynamic: true);
         }
 
-        Attribute(PositionSlot, 3, Rlgl.FLOAT, false, GpuVertex.PositionOffset);
-        Attribute(NormalSlot, 3, Rlgl.FLOAT, false, GpuVertex.NormalOffset);
-        Attribute(ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true, GpuVertex.ColorOffset);
-        Attribute(EmissionSlot, 4, Rlgl.UNSIGNED_BYTE, true, GpuVertex.EmissionOffset);
-        Attribute(UvSlot, 2, Rlgl.FLOAT, false, GpuVertex.UvOffset);
+        // The element buffer is bound through the vertex array, so the array must be ours while it is written.
+        Rlgl.EnableVertexArray(_vao);
+        fixed (GpuVertex* v = vertices)
+        {
+            Rlgl.UpdateVertexBuffer(_vbo, v, vertices.Length * GpuVertex.Size, 0);
+        }
 
-        uint ebo;
         fixed (ushort* i = indices)
         {
-            ebo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
+            Rlgl.UpdateVertexBufferElements(_ebo, i, indices.Length * sizeof(ushort), 0);
         }
 
         Rlgl.DisableVertexArray();
-        return new GpuMesh(vao, vbo, ebo, indices.Length, vertices.Length, bounds);
+        IndexCount = indices.Length;
+        VertexCount = vertices.Length;
     }
 
     /// <summary>Draws every triangle; the caller has bound a shader and set its uniforms.</summary>
@@ -103,6 +112,35 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
         _vao = _vbo = _ebo = 0;
+        _vertexCapacity = _indexCapacity = 0;
+        _instanceSlotsEnabled = false;
+    }
+
+    // Makes the vertex array with room for the given counts, filled from the spans when they are not empty.
+    private void Load(ReadOnlySpan<GpuVertex> vertices, ReadOnlySpan<ushort> indices, int vertexCapacity, int indexCapacity, bool dynamic)
+    {
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        fixed (GpuVertex* v = vertices)
+        {
+            _vbo = Rlgl.LoadVertexBuffer(v, vertexCapacity * GpuVertex.Size, dynamic);
+        }
+
+        Attribute(PositionSlot, 3, Rlgl.FLOAT, false, GpuVertex.PositionOffset);
+        Attribute(NormalSlot, 3, Rlgl.FLOAT, false, GpuVertex.NormalOffset);
+        Attribute(ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true, GpuVertex.ColorOffset);
+        Attribute(EmissionSlot, 4, Rlgl.UNSIGNED_BYTE, true, GpuVertex.EmissionOffset);
+        Attribute(UvSlot, 2, Rlgl.FLOAT, false, GpuVertex.UvOffset);
+        fixed (ushort* i = indices)
+        {
+            _ebo = Rlgl.LoadVertexBufferElement(i, indexCapacity * sizeof(ushort), dynamic);
+        }
+
+        Rlgl.DisableVertexArray();
+        _vertexCapacity = vertexCapacity;
+        _indexCapacity = indexCapacity;
+        IndexCount = indices.Length;
+        VertexCount = vertices.Length;
     }
 
     private static void Attribute(uint slot, int components, int type, bool normalized, int offset)

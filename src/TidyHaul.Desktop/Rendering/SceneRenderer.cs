@@ -12,9 +12,10 @@ namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's render world: every enabled camera in depth order (the first clears to its colour, later ones
-/// only the depth), static renderers merged per material kind and cell, equal dynamic mesh and material pairs
-/// instanced, see-through ones sorted far to near, then particles, everything culled against the view. Quality 0 lights per vertex,
-/// 1 per pixel, 2 adds the sun's shadow map and anti-aliasing of the finished image.
+/// only the depth), static renderers merged per material kind and cell, small opaque moving ones merged per view and
+/// material look, bigger ones instanced by equal mesh and material, see-through ones sorted far to near, then
+/// particles, everything culled against the view. Quality 0 lights per vertex, 1 per pixel, 2 adds the sun's shadow
+/// map and anti-aliasing of the finished image.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -34,12 +35,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderStats _stats;
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticBatches _statics = new();
+    private readonly DynamicBatches _dynamic = new();
     private readonly InstanceBatcher _opaque = new();
     private readonly InstanceBatcher _casters = new();
     private readonly FrameLighting _lighting = new();
     private readonly ParticleRenderer _particles = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<StaticChunk> _visibleStatic = [];
+    private readonly NearestFirst _nearFirst = new();
     private readonly SceneProgram?[] _programs = new SceneProgram?[32 * (ShaderSource.MaxPointLights + 1)];
     private readonly Light?[] _nearestPoints = new Light?[ShaderSource.MaxPointLights];
     private TransparentItem[] _transparent = new TransparentItem[64];
@@ -97,6 +100,10 @@ public sealed class SceneRenderer : IDisposable
             RenderView(_cameras[i], i == 0, width, height, quality, target);
         }
 
+        // A software GL rasterises a frame only once it is flushed: the finished 3D view goes to its drawing threads
+        // now, and they fill it in while the main thread prepares the interface.
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
         RestoreState();
         if (antiAlias)
         {
@@ -123,6 +130,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _statics.Dispose();
+        _dynamic.Dispose();
         _opaque.Dispose();
         _casters.Dispose();
         _particles.Dispose();
@@ -173,7 +181,7 @@ public sealed class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(1, height);
         var viewProjection = ViewMatrices.View(t.Position, t.Rotation) * ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var frustum = Frustum.FromViewProjection(viewProjection);
-        var sun = GatherLighting(t.Position);
+        var sun = GatherLighting(t.Position, frustum);
 
         bool shadows = quality >= 2 && sun is { Shadows: true } && EnsureShadowMap();
         var lightFrustum = default(Frustum);
@@ -219,6 +227,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _visibleStatic.Clear();
         _transparentCount = 0;
+        _dynamic.Begin();
         _opaque.Begin();
         _casters.Begin();
         int visible = 0;
@@ -269,7 +278,13 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var parts = _meshes.Get(mesh, _frame);
+            bool merged = inView && !material.Transparent && DynamicBatches.Accepts(mesh);
+            if (merged)
+            {
+                _dynamic.Add(mesh, material, world);
+            }
+
+            var parts = merged && !caster ? [] : _meshes.Get(mesh, _frame);
             if (caster)
             {
                 _casters.Add(mesh, null, parts, world);
@@ -281,6 +296,11 @@ public sealed class SceneRenderer : IDisposable
             }
 
             visible++;
+            if (merged)
+            {
+                continue;
+            }
+
             if (!material.Transparent)
             {
                 _opaque.Add(mesh, material, parts, world);
@@ -293,7 +313,11 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        // Near chunks first: what they hide further back fails the depth test before it is shaded.
+        _nearFirst.Eye = eye;
+        _visibleStatic.Sort(_nearFirst);
         _stats.PendingVisible += visible;
+        _dynamic.Upload();
         _opaque.Upload();
         if (shadows)
         {
@@ -363,14 +387,27 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _visibleStatic.Count; i++)
         {
             var chunk = _visibleStatic[i];
-            var program = Use(lit, chunk.Key.Texture, instanced: false, viewProjection);
-            SetCulling(chunk.Key.DoubleSided);
-            program.SetModel(Matrix4x4.Identity);
-            program.SetMaterial(Color.White, Color.Black, chunk.Key.Unlit);
-            Draw(chunk.Mesh);
+            DrawMerged(chunk.Mesh, chunk.Key.Texture, chunk.Key.Unlit, chunk.Key.DoubleSided, lit, viewProjection);
+        }
+
+        var batches = _dynamic.Active;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var look = batches[i].Look;
+            DrawMerged(batches[i].Mesh, look.Texture, look.Unlit, look.DoubleSided, lit, viewProjection);
         }
 
         DrawGroups(_opaque, lit, viewProjection, withMaterials: true);
+    }
+
+    /// <summary>Draws world-space geometry whose colours and emission are in its vertices.</summary>
+    private void DrawMerged(GpuMesh mesh, Texture2D? texture, bool unlit, bool doubleSided, Variant lit, in Matrix4x4 viewProjection)
+    {
+        var program = Use(lit, texture, instanced: false, viewProjection);
+        SetCulling(doubleSided);
+        program.SetModel(Matrix4x4.Identity);
+        program.SetMaterial(Color.White, Color.Black, unlit);
+        Draw(mesh);
     }
 
     private void DrawGroups(InstanceBatcher batcher, Variant variant, in Matrix4x4 viewProjection, bool withMaterials)
@@ -461,7 +498,8 @@ public sealed class SceneRenderer : IDisposable
         bool fog = _fog && variant != Variant.Depth;
         int points = variant == Variant.Depth ? 0 : _lighting.PointCount;
         int index = (((((((int)variant * 2) + (textured ? 1 : 0)) * 2) + (fog ? 1 : 0)) * 2) + (instanced ? 1 : 0)) * (ShaderSource.MaxPointLights + 1) + points;
-        var program = _programs[index] ??= Compile(variant, textured, fog, instanced, points);
+        bool lean = !textured && (variant == Variant.VertexLit || (variant == Variant.PixelLit && points == 0));
+        var program = _programs[index] ??= Compile(variant, textured, fog, instanced, points, lean);
         if (textured)
         {
             Rlgl.ActiveTextureSlot(0);
@@ -488,9 +526,10 @@ public sealed class SceneRenderer : IDisposable
         return program;
     }
 
-    private static SceneProgram Compile(Variant variant, bool textured, bool fog, bool instanced, int points)
+    private static SceneProgram Compile(Variant variant, bool textured, bool fog, bool instanced, int points, bool lean)
     {
         string defines = $"#define POINT_COUNT {points}\n"
+            + (lean ? "#define LEAN\n" : string.Empty)
             + (instanced ? "#define INSTANCED\n" : string.Empty)
             + (textured ? "#define TEXTURED\n" : string.Empty)
             + (fog ? "#define FOG\n" : string.Empty)
@@ -503,7 +542,7 @@ public sealed class SceneRenderer : IDisposable
         return new SceneProgram(variant == Variant.Depth ? ShaderSource.Depth : ShaderSource.Lit, defines);
     }
 
-    private Light? GatherLighting(Vector3 eye)
+    private Light? GatherLighting(Vector3 eye, in Frustum frustum)
     {
         Light? sun = null;
         int points = 0;
@@ -523,8 +562,15 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            // Keep the nearest few lamps, nearest first.
-            float d = Vector3.DistanceSquared(eye, light.Transform.Position);
+            // Keep the nearest few lamps that can light something in view, nearest first.
+            var reach = new Vector3(MathF.Max(light.Range, 0.01f));
+            var position = light.Transform.Position;
+            if (!frustum.Intersects(new Bounds(position - reach, position + reach)))
+            {
+                continue;
+            }
+
+            float d = Vector3.DistanceSquared(eye, position);
             int at = points;
             while (at > 0 && Vector3.DistanceSquared(eye, _nearestPoints[at - 1]!.Transform.Position) > d)
             {
@@ -577,6 +623,14 @@ public sealed class SceneRenderer : IDisposable
 
     private static float DistanceSquared(Vector3 point, in Bounds box) =>
         Vector3.DistanceSquared(point, Vector3.Clamp(point, box.Min, box.Max));
+
+    private sealed class NearestFirst : IComparer<StaticChunk>
+    {
+        public Vector3 Eye { get; set; }
+
+        public int Compare(StaticChunk? a, StaticChunk? b) =>
+            DistanceSquared(Eye, a!.Mesh.Bounds).CompareTo(DistanceSquared(Eye, b!.Mesh.Bounds));
+    }
 
     private static void Clear(Color color)
     {

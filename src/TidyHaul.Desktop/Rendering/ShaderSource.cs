@@ -3,7 +3,8 @@ namespace TidyHaul.Desktop.Rendering;
 /// <summary>
 /// GLSL of the scene shaders. One source serves every variant through defines: INSTANCED (model matrix per instance),
 /// PIXEL_LIGHTS (lamps per pixel; without it everything is lit per vertex), SHADOWS (the sun's shadow map),
-/// TEXTURED, FOG, and POINT_COUNT (the lamps in use, 0 to MAX_POINTS).
+/// TEXTURED, FOG, POINT_COUNT (the lamps in use, 0 to MAX_POINTS) and LEAN (nothing varies across a face: the
+/// finished colour, fog included, is made per vertex and the pixel only copies it).
 /// Everything is in the engine's world space; the view matrix alone turns it into GL's view space.
 /// </summary>
 internal static class ShaderSource
@@ -57,16 +58,26 @@ internal static class ShaderSource
         uniform vec4 u_color;
         uniform float u_unlit;
         out vec4 v_color;
+        #ifdef LEAN
+        // A software rasteriser sets up every varying of every triangle: the lean variant passes one.
+        uniform vec3 u_emission;
+        uniform vec3 u_fogColor;
+        vec3 v_emission;
+        vec3 v_ambient;
+        vec3 v_sun;
+        float v_fog = 0.0;
+        #else
         out vec3 v_emission;
         out vec3 v_ambient;   // everything but the sun's share that a shadow can take away
         out vec3 v_sun;
+        #endif
         #ifdef TEXTURED
         out vec2 v_uv;
         #endif
-        #ifdef FOG
+        #if defined(FOG) && !defined(LEAN)
         out float v_fog;
         #endif
-        #ifdef PIXEL_LIGHTS
+        #if defined(PIXEL_LIGHTS) && POINT_COUNT > 0
         out vec3 v_world;
         out vec3 v_normal;
         #endif
@@ -101,12 +112,15 @@ internal static class ShaderSource
         #ifdef FOG
             v_fog = clamp((distance(world.xyz, u_cameraPos) - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
         #endif
-        #ifdef PIXEL_LIGHTS
+        #if defined(PIXEL_LIGHTS) && POINT_COUNT > 0
             v_world = world.xyz;
             v_normal = n * (1.0 - u_unlit);
         #endif
         #ifdef SHADOWS
             v_shadow = (u_shadowMatrix * vec4(world.xyz + n * u_shadowNormalOffset, 1.0)).xyz;
+        #endif
+        #ifdef LEAN
+            v_color.rgb = mix(v_color.rgb * shoulder(v_ambient + v_sun) + v_emission + u_emission, u_fogColor, v_fog);
         #endif
             gl_Position = u_viewProj * world;
         }
@@ -114,6 +128,7 @@ internal static class ShaderSource
 
         #ifdef FRAGMENT
         in vec4 v_color;
+        #ifndef LEAN
         in vec3 v_emission;
         in vec3 v_ambient;
         in vec3 v_sun;
@@ -125,7 +140,7 @@ internal static class ShaderSource
         in float v_fog;
         uniform vec3 u_fogColor;
         #endif
-        #ifdef PIXEL_LIGHTS
+        #if defined(PIXEL_LIGHTS) && POINT_COUNT > 0
         in vec3 v_world;
         in vec3 v_normal;
         #endif
@@ -134,6 +149,7 @@ internal static class ShaderSource
         uniform sampler2DShadow u_shadowMap;
         #endif
         uniform vec3 u_emission;
+        #endif
         out vec4 o_color;
 
         #ifdef SHADOWS
@@ -146,6 +162,9 @@ internal static class ShaderSource
 
         void main()
         {
+        #ifdef LEAN
+            o_color = v_color;
+        #else
             vec4 base = v_color;
         #ifdef TEXTURED
             base *= texture(u_texture, v_uv);
@@ -168,6 +187,7 @@ internal static class ShaderSource
             color = mix(color, u_fogColor, v_fog);
         #endif
             o_color = vec4(color, base.a);
+        #endif
         }
         #endif
         """;

@@ -37,17 +37,17 @@ public static class GarbageBagModel
     private static Mesh Build()
     {
         var b = new MeshBuilder();
-        b.Ellipsoid(new Vector3(0f, 0.36f, 0f), new Vector3(0.36f, 0.36f, 0.33f), P.Bag, 16, 10);
-        b.Ellipsoid(new Vector3(0f, 0.22f, 0f), new Vector3(0.37f, 0.16f, 0.34f), P.BagShine, 16, 6);
-        b.Frustum(new Vector3(0f, 0.64f, 0f), 0.14f, 0.05f, 0.12f, P.Bag, 10);
-        b.Cylinder(new Vector3(0f, 0.74f, 0f), 0.055f, 0.04f, P.BagTie, 10);
+        b.Ellipsoid(new Vector3(0f, 0.36f, 0f), new Vector3(0.36f, 0.36f, 0.33f), P.Bag, 12, 7);
+        b.Ellipsoid(new Vector3(0f, 0.22f, 0f), new Vector3(0.37f, 0.16f, 0.34f), P.BagShine, 12, 4);
+        b.Frustum(new Vector3(0f, 0.64f, 0f), 0.14f, 0.05f, 0.12f, P.Bag, 8);
+        b.Cylinder(new Vector3(0f, 0.74f, 0f), 0.055f, 0.04f, P.BagTie, 8);
 
         // Two tied ears of plastic above the knot.
         b.Push(new Vector3(0f, 0.78f, 0f), MathX.Euler(0f, 0f, 35f));
-        b.Ellipsoid(new Vector3(0f, 0.06f, 0f), new Vector3(0.035f, 0.08f, 0.03f), P.Bag, 8, 5);
+        b.Ellipsoid(new Vector3(0f, 0.06f, 0f), new Vector3(0.035f, 0.08f, 0.03f), P.Bag, 6, 3);
         b.Pop();
         b.Push(new Vector3(0f, 0.78f, 0f), MathX.Euler(0f, 0f, -35f));
-        b.Ellipsoid(new Vector3(0f, 0.06f, 0f), new Vector3(0.035f, 0.08f, 0.03f), P.Bag, 8, 5);
+        b.Ellipsoid(new Vector3(0f, 0.06f, 0f), new Vector3(0.035f, 0.08f, 0.03f), P.Bag, 6, 3);
         b.Pop();
         return b.Build("GarbageBag");
     }

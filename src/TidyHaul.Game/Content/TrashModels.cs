@@ -55,11 +55,11 @@ public static class TrashModels
     private static void Can(MeshBuilder b, Color body, float r, float h)
     {
         float rim = h * 0.08f;
-        b.Frustum(new Vector3(0f, -h * 0.5f, 0f), r * 0.82f, r, rim, P.Aluminium, 14);
-        b.Cylinder(new Vector3(0f, (-h * 0.5f) + rim, 0f), r, h - (2f * rim), body, 14, caps: false);
-        b.Cylinder(new Vector3(0f, -h * 0.1f, 0f), r * 1.015f, h * 0.2f, P.Label, 14, caps: false);
-        b.Frustum(new Vector3(0f, (h * 0.5f) - rim, 0f), r, r * 0.82f, rim, P.Aluminium, 14);
-        b.Cylinder(new Vector3(0f, (h * 0.5f) - 0.004f, 0f), r * 0.2f, 0.012f, P.Steel, 6);
+        b.Frustum(new Vector3(0f, -h * 0.5f, 0f), r * 0.82f, r, rim, P.Aluminium, 8);
+        b.Cylinder(new Vector3(0f, (-h * 0.5f) + rim, 0f), r, h - (2f * rim), body, 8, caps: false);
+        b.Cylinder(new Vector3(0f, -h * 0.1f, 0f), r * 1.015f, h * 0.2f, P.Label, 8, caps: false);
+        b.Frustum(new Vector3(0f, (h * 0.5f) - rim, 0f), r, r * 0.82f, rim, P.Aluminium, 8);
+        b.Cylinder(new Vector3(0f, (h * 0.5f) - 0.004f, 0f), r * 0.2f, 0.012f, P.Steel, 4);
     }
 
     private static Mesh Bottle(Color glass)
@@ -67,11 +67,11 @@ public static class TrashModels
         const float r = 0.075f;
         var b = new MeshBuilder();
         b.Push(new Vector3(-0.19f, r, 0f), MathX.Euler(0f, 0f, -90f));
-        b.Cylinder(Vector3.Zero, r, 0.24f, glass, 14);
-        b.Cylinder(new Vector3(0f, 0.07f, 0f), r * 1.02f, 0.1f, P.Label, 14, caps: false);
-        b.Frustum(new Vector3(0f, 0.24f, 0f), r, 0.03f, 0.07f, glass, 14, caps: false);
-        b.Cylinder(new Vector3(0f, 0.31f, 0f), 0.03f, 0.05f, glass, 10, caps: false);
-        b.Cylinder(new Vector3(0f, 0.355f, 0f), 0.035f, 0.035f, P.Cap, 10);
+        b.Cylinder(Vector3.Zero, r, 0.24f, glass, 8);
+        b.Cylinder(new Vector3(0f, 0.07f, 0f), r * 1.02f, 0.1f, P.Label, 8, caps: false);
+        b.Frustum(new Vector3(0f, 0.24f, 0f), r, 0.03f, 0.07f, glass, 8, caps: false);
+        b.Cylinder(new Vector3(0f, 0.31f, 0f), 0.03f, 0.05f, glass, 6, caps: false);
+        b.Cylinder(new Vector3(0f, 0.355f, 0f), 0.035f, 0.035f, P.Cap, 6);
         b.Pop();
         return b.Build("Bottle");
     }
@@ -87,9 +87,9 @@ public static class TrashModels
     {
         var b = new MeshBuilder();
         b.Push(new Vector3(0f, 0.02f, 0f), MathX.Euler(8f, 0f, 5f));
-        b.Cylinder(Vector3.Zero, 0.15f, 0.012f, P.Paper, 16);
-        b.Frustum(new Vector3(0f, 0.006f, 0f), 0.15f, 0.2f, 0.03f, P.PlateRim, 16, caps: false);
-        b.Disc(new Vector3(0f, 0.014f, 0f), 0.07f, MathX.Up, P.PaperYellow, 12);
+        b.Cylinder(Vector3.Zero, 0.15f, 0.012f, P.Paper, 10);
+        b.Frustum(new Vector3(0f, 0.006f, 0f), 0.15f, 0.2f, 0.03f, P.PlateRim, 10, caps: false);
+        b.Disc(new Vector3(0f, 0.014f, 0f), 0.07f, MathX.Up, P.PaperYellow, 8);
         b.Pop();
         return b.Build("PaperPlate");
     }
@@ -116,7 +116,7 @@ public static class TrashModels
         var b = new MeshBuilder();
         b.Box(new Vector3(0f, 0.035f, 0f), new Vector3(0.44f, 0.07f, 0.44f), P.Cardboard);
         b.Box(new Vector3(0f, 0.071f, 0f), new Vector3(0.2f, 0.004f, 0.2f), P.PizzaRed);
-        b.Disc(new Vector3(0f, 0.0745f, 0f), 0.06f, MathX.Up, P.Paper, 12);
+        b.Disc(new Vector3(0f, 0.0745f, 0f), 0.06f, MathX.Up, P.Paper, 8);
         return b.Build("PizzaBox");
     }
 
@@ -134,14 +134,14 @@ public static class TrashModels
     private static Mesh BananaPeel()
     {
         var b = new MeshBuilder();
-        b.Capsule(new Vector3(0f, 0.06f, 0f), 0.04f, 0.12f, P.Banana, 10, 3);
-        b.Cylinder(new Vector3(0f, 0.11f, 0f), 0.015f, 0.05f, P.BananaTip, 6);
+        b.Capsule(new Vector3(0f, 0.06f, 0f), 0.04f, 0.12f, P.Banana, 6, 2);
+        b.Cylinder(new Vector3(0f, 0.11f, 0f), 0.015f, 0.05f, P.BananaTip, 4);
         for (int i = 0; i < 4; i++)
         {
             // Four flaps splayed flat around the stub, each curling slightly up at its tip.
             b.Push(new Vector3(0f, 0.02f, 0f), MathX.Euler(-8f, (i * 90f) + 20f, 0f));
-            b.Ellipsoid(new Vector3(0f, 0f, 0.14f), new Vector3(0.05f, 0.018f, 0.13f), P.Banana, 10, 6);
-            b.Sphere(new Vector3(0f, 0.01f, 0.265f), 0.018f, P.BananaTip, 6, 4);
+            b.Ellipsoid(new Vector3(0f, 0f, 0.14f), new Vector3(0.05f, 0.018f, 0.13f), P.Banana, 6, 3);
+            b.Sphere(new Vector3(0f, 0.01f, 0.265f), 0.018f, P.BananaTip, 4, 2);
             b.Pop();
         }
 
@@ -155,8 +155,8 @@ public static class TrashModels
         {
             b.Push(new Vector3(0f, 0.025f, 0f), MathX.Euler(0f, i * 120f, 0f));
             b.Push(new Vector3(0f, 0f, 0.09f), MathX.Euler(0f, 0f, i * 25f));
-            b.Ellipsoid(Vector3.Zero, new Vector3(0.08f, 0.028f, 0.06f), P.Orange, 10, 6);
-            b.Ellipsoid(new Vector3(0f, 0.012f, 0f), new Vector3(0.066f, 0.02f, 0.048f), P.OrangeInside, 10, 6);
+            b.Ellipsoid(Vector3.Zero, new Vector3(0.08f, 0.028f, 0.06f), P.Orange, 6, 3);
+            b.Ellipsoid(new Vector3(0f, 0.012f, 0f), new Vector3(0.066f, 0.02f, 0.048f), P.OrangeInside, 6, 3);
             b.Pop();
             b.Pop();
         }
@@ -168,10 +168,10 @@ public static class TrashModels
     {
         var b = new MeshBuilder();
         b.Push(new Vector3(0f, 0.06f, 0f), MathX.Euler(0f, 0f, 80f));
-        b.Frustum(new Vector3(0f, -0.09f, 0f), 0.07f, 0.03f, 0.05f, P.AppleSkin, 12);
-        b.Cylinder(new Vector3(0f, -0.04f, 0f), 0.03f, 0.08f, P.Apple, 12, caps: false);
-        b.Frustum(new Vector3(0f, 0.04f, 0f), 0.03f, 0.065f, 0.05f, P.AppleSkin, 12);
-        b.Cylinder(new Vector3(0f, 0.09f, 0f), 0.008f, 0.04f, P.BananaTip, 5);
+        b.Frustum(new Vector3(0f, -0.09f, 0f), 0.07f, 0.03f, 0.05f, P.AppleSkin, 7);
+        b.Cylinder(new Vector3(0f, -0.04f, 0f), 0.03f, 0.08f, P.Apple, 7, caps: false);
+        b.Frustum(new Vector3(0f, 0.04f, 0f), 0.03f, 0.065f, 0.05f, P.AppleSkin, 7);
+        b.Cylinder(new Vector3(0f, 0.09f, 0f), 0.008f, 0.04f, P.BananaTip, 4);
         b.Pop();
         return b.Build("AppleCore");
     }

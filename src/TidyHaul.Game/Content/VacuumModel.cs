@@ -55,25 +55,25 @@ public static class VacuumModel
         var b = new MeshBuilder();
 
         // Soft grip with a cuff at the top, where the hose plugs in.
-        b.Capsule(new Vector3(0f, 0.01f, 0f), 0.03f, 0.16f, Dark, segments: 10, capRings: 2);
-        b.Cylinder(new Vector3(0f, 0.08f, 0f), 0.034f, 0.05f, Body, segments: 10);
-        b.Sphere(new Vector3(0f, 0.02f, 0.03f), 0.014f, Bumper, segments: 6, rings: 4);
+        b.Capsule(new Vector3(0f, 0.01f, 0f), 0.03f, 0.16f, Dark, segments: 6, capRings: 1);
+        b.Cylinder(new Vector3(0f, 0.08f, 0f), 0.034f, 0.05f, Body, segments: 6);
+        b.Sphere(new Vector3(0f, 0.02f, 0.03f), 0.014f, Bumper, segments: 4, rings: 2);
 
         // The tube with a joint ring half-way.
-        b.Cylinder(new Vector3(0f, -WandLength, 0f), 0.019f, WandLength - 0.06f, Metal, segments: 10, caps: false);
-        b.Cylinder(new Vector3(0f, -WandLength * 0.5f, 0f), 0.025f, 0.03f, Body, segments: 10);
+        b.Cylinder(new Vector3(0f, -WandLength, 0f), 0.019f, WandLength - 0.06f, Metal, segments: 6, caps: false);
+        b.Cylinder(new Vector3(0f, -WandLength * 0.5f, 0f), 0.025f, 0.03f, Body, segments: 6);
 
         // The nozzle: a swivel neck and a wide, flat head with a yellow bumper and little wheels.
         b.Push(new Vector3(0f, -WandLength, 0f), MathX.Euler(nozzleTilt, 0f, 0f));
-        b.Sphere(Vector3.Zero, 0.032f, Dark, segments: 10, rings: 6);
-        b.RoundedBox(new Vector3(0f, -0.045f, 0.03f), new Vector3(0.32f, 0.05f, 0.13f), 0.022f, Body, 2);
-        b.RoundedBox(new Vector3(0f, -0.038f, 0.015f), new Vector3(0.2f, 0.045f, 0.08f), 0.02f, Cream, 2);
+        b.Sphere(Vector3.Zero, 0.032f, Dark, segments: 6, rings: 3);
+        b.RoundedBox(new Vector3(0f, -0.045f, 0.03f), new Vector3(0.32f, 0.05f, 0.13f), 0.022f, Body, 1);
+        b.RoundedBox(new Vector3(0f, -0.038f, 0.015f), new Vector3(0.2f, 0.045f, 0.08f), 0.02f, Cream, 1);
         b.RoundedBox(new Vector3(0f, -0.06f, 0.098f), new Vector3(0.33f, 0.026f, 0.02f), 0.01f, Bumper, 1);
         b.Box(new Vector3(0f, -0.072f, 0.04f), new Vector3(0.27f, 0.008f, 0.05f), Dark);
         foreach (float side in new[] { -1f, 1f })
         {
             b.Push(new Vector3(side * 0.14f, -0.06f, -0.03f), MathX.Euler(0f, 0f, 90f));
-            b.Cylinder(new Vector3(0f, -0.012f, 0f), 0.013f, 0.024f, Dark, segments: 8);
+            b.Cylinder(new Vector3(0f, -0.012f, 0f), 0.013f, 0.024f, Dark, segments: 6);
             b.Pop();
         }
 
@@ -88,32 +88,32 @@ public static class VacuumModel
         float r = CanisterRadius;
 
         // Body, cream lid with a carry handle, a see-through dust bin with a little dirt in it, and a base.
-        b.Cylinder(new Vector3(0f, -h * 0.5f, 0f), r, h * 0.55f, Body, segments: 16);
-        b.Frustum(new Vector3(0f, (-h * 0.5f) + (h * 0.55f), 0f), r * 0.98f, r * 0.98f, h * 0.3f, Bin, segments: 16);
-        b.Frustum(new Vector3(0f, (-h * 0.5f) + (h * 0.55f), 0f), r * 0.9f, r * 0.9f, h * 0.08f, Dirt, segments: 16);
-        b.Frustum(new Vector3(0f, h * 0.35f, 0f), r, r * 0.75f, h * 0.12f, Cream, segments: 16);
-        b.Ellipsoid(new Vector3(0f, h * 0.47f, 0f), new Vector3(r * 0.75f, 0.03f, r * 0.75f), Cream, segments: 14, rings: 5);
+        b.Cylinder(new Vector3(0f, -h * 0.5f, 0f), r, h * 0.55f, Body, segments: 10);
+        b.Frustum(new Vector3(0f, (-h * 0.5f) + (h * 0.55f), 0f), r * 0.98f, r * 0.98f, h * 0.3f, Bin, segments: 10);
+        b.Frustum(new Vector3(0f, (-h * 0.5f) + (h * 0.55f), 0f), r * 0.9f, r * 0.9f, h * 0.08f, Dirt, segments: 10);
+        b.Frustum(new Vector3(0f, h * 0.35f, 0f), r, r * 0.75f, h * 0.12f, Cream, segments: 10);
+        b.Ellipsoid(new Vector3(0f, h * 0.47f, 0f), new Vector3(r * 0.75f, 0.03f, r * 0.75f), Cream, segments: 10, rings: 3);
         b.RoundedBox(new Vector3(0f, (h * 0.5f) + 0.04f, 0f), new Vector3(0.03f, 0.03f, 0.14f), 0.012f, Dark, 1);
         b.Box(new Vector3(0f, (h * 0.5f) + 0.015f, 0.055f), new Vector3(0.025f, 0.04f, 0.025f), Dark);
         b.Box(new Vector3(0f, (h * 0.5f) + 0.015f, -0.055f), new Vector3(0.025f, 0.04f, 0.025f), Dark);
-        b.Frustum(new Vector3(0f, (-h * 0.5f) - 0.02f, 0f), r * 0.85f, r, 0.02f, Dark, segments: 16);
+        b.Frustum(new Vector3(0f, (-h * 0.5f) - 0.02f, 0f), r * 0.85f, r, 0.02f, Dark, segments: 10);
 
         // A friendly face on the back, where the camera mostly sees it: two eyes and a smile.
         float faceZ = -r - 0.004f;
         foreach (float side in new[] { -1f, 1f })
         {
-            b.Ellipsoid(new Vector3(side * 0.04f, -0.02f, faceZ + 0.01f), new Vector3(0.017f, 0.024f, 0.012f), Strap, segments: 8, rings: 5);
-            b.Sphere(new Vector3(side * 0.036f, -0.008f, faceZ), 0.006f, Color.White, segments: 6, rings: 3);
+            b.Ellipsoid(new Vector3(side * 0.04f, -0.02f, faceZ + 0.01f), new Vector3(0.017f, 0.024f, 0.012f), Strap, segments: 6, rings: 3);
+            b.Sphere(new Vector3(side * 0.036f, -0.008f, faceZ), 0.006f, Color.White, segments: 4, rings: 2);
         }
 
         for (int i = 0; i < 5; i++)
         {
             float a = (i - 2) * 0.32f;
-            b.Sphere(new Vector3(MathF.Sin(a) * 0.04f, -0.07f + ((1f - MathF.Cos(a)) * 0.04f), faceZ + 0.01f), 0.008f, Strap, segments: 6, rings: 3);
+            b.Sphere(new Vector3(MathF.Sin(a) * 0.04f, -0.07f + ((1f - MathF.Cos(a)) * 0.04f), faceZ + 0.01f), 0.008f, Strap, segments: 4, rings: 2);
         }
 
         // The outlet spigot for the hose, and straps from the lid forward over the wearer's shoulders.
-        b.Cylinder(CanisterOutlet, 0.03f, 0.05f, Dark, segments: 10);
+        b.Cylinder(CanisterOutlet, 0.03f, 0.05f, Dark, segments: 6);
         foreach (float side in new[] { -1f, 1f })
         {
             b.Box(new Vector3(side * 0.1f, StrapHeight, r + StrapReach * 0.5f), new Vector3(0.04f, 0.02f, StrapReach), Strap);
@@ -126,8 +126,8 @@ public static class VacuumModel
     private static Mesh BuildHoseSegment()
     {
         var b = new MeshBuilder();
-        b.Cylinder(new Vector3(0f, -0.5f, 0f), 1f, 1f, Dark, segments: 10, caps: false);
-        b.Cylinder(new Vector3(0f, -0.12f, 0f), 1.12f, 0.24f, Color.Lerp(Dark, Color.White, 0.18f), segments: 10, caps: false);
+        b.Cylinder(new Vector3(0f, -0.5f, 0f), 1f, 1f, Dark, segments: 6, caps: false);
+        b.Cylinder(new Vector3(0f, -0.12f, 0f), 1.12f, 0.24f, Color.Lerp(Dark, Color.White, 0.18f), segments: 6, caps: false);
         return b.Build("VacuumHose");
     }
 }

@@ -53,4 +53,20 @@ public sealed class GeometryBufferTests
         Assert.Equal(GpuVertex.Pack(new Color(0.2f, 0f, 0f)), vertices[0].Emission);
         Assert.All(indices[36..], i => Assert.InRange(i, 24, 47));
     }
+
+    [Fact]
+    public void Normals_stay_perpendicular_to_surfaces_under_uneven_scale()
+    {
+        // A slanted quad (normal (1, 1, 0) / sqrt 2) stretched 4x along x: the surface tilts towards y, and so must its normal.
+        var builder = new MeshBuilder();
+        builder.Quad(new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 1f), new Vector3(-1f, 1f, 1f), new Vector3(-1f, 1f, 0f), Color.White);
+        var quad = builder.Build("Slope");
+        var buffer = new GeometryBuffer();
+        buffer.Append(quad, Matrix4x4.CreateScale(4f, 1f, 1f), Color.White, Color.Black);
+
+        var (vertices, _, _) = Assert.Single(buffer.TakeParts());
+        var edge = vertices[2].Position - vertices[1].Position;
+        Assert.Equal(0f, Vector3.Dot(edge, vertices[0].Normal), 3);
+        Assert.Equal(1f, vertices[0].Normal.Length(), 3);
+    }
 }
