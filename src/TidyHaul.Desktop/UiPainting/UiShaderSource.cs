@@ -57,22 +57,19 @@ internal static class UiShaderSource
         flat in vec4 fragOutline;
         out vec4 finalColor;
 
-        // Signed distance from p to a rounded rectangle centred on the origin: negative inside.
-        float box(vec2 p, vec2 halfSize, float radius)
-        {
-            vec2 q = abs(p) - halfSize + radius;
-            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
-        }
-
         void main()
         {
+            vec2 halfSize = fragShape.xy;
             float radius = fragShape.z;
             float width = fragShape.w;
-            float outer = clamp(0.5 - box(fragPoint, fragShape.xy, radius), 0.0, 1.0);
+            // Signed distance to the rounded rectangle (negative inside). The outline's inner edge is where it is
+            // -width: the rectangle shrunk by the width with the radius shrunk to match (square once the width passes it).
+            vec2 q = abs(fragPoint) - halfSize + radius;
+            float distance = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
+            float outer = clamp(0.5 - distance, 0.0, 1.0);
             // The outline's inside, faint where it is thinner than a pixel (and gone where the outline fills the shape).
-            vec2 innerHalf = fragShape.xy - width;
-            float faint = clamp(2.0 * innerHalf.x, 0.0, 1.0) * clamp(2.0 * innerHalf.y, 0.0, 1.0);
-            float inner = faint * clamp(0.5 - box(fragPoint, max(innerHalf, 0.5), max(radius - width, 0.0)), 0.0, 1.0);
+            float inside = clamp(2.0 * (min(halfSize.x, halfSize.y) - width), 0.0, 1.0);
+            float inner = inside * clamp(0.5 - distance - width, 0.0, 1.0);
             float fill = fragColor.a * outer;
             float line = fragOutline.a * (outer - inner);
             float alpha = fill + line - (fill * line);
