@@ -17,7 +17,7 @@ internal sealed class DrawOrder
     public const int MaxRun = 256;
 
     private const int ShapeBatch = 0;
-    private const int TextBatch = 1;
+    private const int AtlasBatch = 1;
 
     private int[] _order = new int[64];
     private Item[] _items = new Item[MaxRun];
@@ -88,11 +88,12 @@ internal sealed class DrawOrder
         }
     }
 
-    /// <summary>Which batch a command is drawn in: the shape shader, the glyph atlas, or an image's own texture.</summary>
+    /// <summary>Which batch a command is drawn in: the shape shader, the glyph atlas (text and icons), or an image's own texture.</summary>
     private static int BatchOf(in UiDrawCommand c) => c.Kind switch
     {
         UiDrawKind.Rect => ShapeBatch,
-        UiDrawKind.Text => TextBatch,
+        UiDrawKind.Text => AtlasBatch,
+        UiDrawKind.Image when GlyphAtlas.Suits(c) => AtlasBatch,
         // Any number will do that tells textures apart most of the time: a clash only costs a batch, never the look.
         _ => 2 + (c.Texture is null ? 0 : RuntimeHelpers.GetHashCode(c.Texture) & 0x3FFFFFFF),
     };

@@ -1,18 +1,27 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TidyHaul.Engine.Core;
+using EngineTexture = TidyHaul.Engine.Rendering.Texture2D;
 using Font = TidyHaul.Engine.UI.Font;
+using RectF = TidyHaul.Engine.UI.RectF;
+using UiDrawCommand = TidyHaul.Engine.UI.UiDrawCommand;
 
 namespace TidyHaul.Desktop.UiPainting;
 
 /// <summary>
 /// Glyphs of the engine's fonts rasterised on demand, each character at each size once, and packed into a few
 /// texture pages (white, with the glyph's coverage as alpha). Small text is rasterised at its exact pixel size; above 32 pixels sizes step by 5 %,
-/// so animated sizes reuse glyphs and big numbers still come out crisp. When all pages are full the atlas starts over.
+/// so animated sizes reuse glyphs and big numbers still come out crisp. Small images (icons) are copied onto the
+/// pages too, so text and icons are drawn without switching textures. When all pages are full the atlas starts over.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int PageSize = 1024;
     public const int MaxPages = 6;
+
+    /// <summary>The largest image (in either direction) copied onto a page.</summary>
+    public const int MaxImageSize = 256;
+
     private const int Padding = 1;
     private const float ExactUpTo = 32f;
     private const float Step = 1.05f;
@@ -21,6 +30,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly List<Page> _pages = [];
     private readonly Dictionary<(Font Font, int Height, char C), Glyph> _glyphs = [];
     private readonly Dictionary<Font, IntPtr> _fontData = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<EngineTexture, PlacedImage> _images = [];
 
     /// <summary>GL id of a page's texture.</summary>
     public uint Texture(int page) => _pages[page].Texture.Id;
@@ -50,6 +60,43 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         glyph = Rasterise(font, height, c);
         _glyphs[(font, height, c)] = glyph;
         return glyph;
+    }
+
+    /// <summary>The part of the image's texture that <paramref name="image"/> shows (its texture rectangle, the whole by default).</summary>
+    public static RectF UvOf(in UiDrawCommand image) =>
+        image.Uv.Width == 0f && image.Uv.Height == 0f ? new RectF(0f, 0f, 1f, 1f) : image.Uv;
+
+    /// <summary>
+    /// Whether <paramref name="image"/> can be drawn from the atlas: a small, smoothly filtered texture shown without
+    /// repeating (the pages are filtered, and an image on a page has no neighbours to wrap round to).
+    /// </summary>
+    public static bool Suits(in UiDrawCommand image)
+    {
+        var uv = UvOf(image);
+        return image.Texture is { Smooth: true } t && t.Width <= MaxImageSize && t.Height <= MaxImageSize
+            && uv.X >= 0f && uv.Y >= 0f && uv.Right <= 1f && uv.Bottom <= 1f;
+    }
+
+    /// <summary>
+    /// Where <paramref name="texture"/>'s pixels lie on a page (inside a border of repeated edge texels, so filtering
+    /// stops at its edge), copied there on first use. False once its pixels have changed since: such a texture is drawn
+    /// from its own copy from then on, as rewriting part of a page the frame already samples would stall a software GL.
+    /// </summary>
+    public bool TryGetImage(EngineTexture texture, out Glyph placed)
+    {
+        if (_images.TryGetValue(texture, out var known))
+        {
+            placed = known.Place;
+            return known.Version == texture.Version;
+        }
+
+        int width = texture.Width + 2;
+        int height = texture.Height + 2;
+        var (page, x, y) = Allocate(width, height);
+        Upload(page, x, y, width, height, Bordered(texture));
+        placed = new Glyph(page, x + 1, y + 1, texture.Width, texture.Height, 0f, 0f);
+        _images.Add(texture, new PlacedImage(placed, texture.Version));
+        return true;
     }
 
     public void Dispose()
@@ -91,7 +138,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             }
 
             var (page, x, y) = Allocate(image.Width, image.Height);
-            Upload(page, x, y, image);
+            Upload(page, x, y, image.Width, image.Height, Coverage(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height)));
 
             // The loader places glyph tops from the line top at its (whole-pixel) ascent; keep them from the baseline.
             int ascent = (int)(font.Metrics.Ascender * (float)height / (font.Metrics.Ascender - font.Metrics.Descender));
@@ -133,6 +180,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             // Every page is full (many sizes over a long session): start again from nothing.
             Log.Info("Interface: the glyph atlas is full and starts over.");
             _glyphs.Clear();
+            _images.Clear();
             foreach (var old in _pages)
             {
                 Raylib.UnloadTexture(old.Texture);
@@ -163,24 +211,49 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    private void Upload(int page, int x, int y, Image glyph)
+    /// <summary>The loader's coverage (grey levels) as the atlas keeps it: white, with the coverage as alpha.</summary>
+    private static byte[] Coverage(ReadOnlySpan<byte> grey)
     {
-        // The loader gives coverage as grey levels; the atlas keeps white with that coverage as alpha.
-        var source = new ReadOnlySpan<byte>(glyph.Data, glyph.Width * glyph.Height);
-        var pixels = new byte[glyph.Width * glyph.Height * 4];
-        for (int i = 0; i < source.Length; i++)
+        var pixels = new byte[grey.Length * 4];
+        for (int i = 0; i < grey.Length; i++)
         {
             pixels[i * 4] = 255;
             pixels[(i * 4) + 1] = 255;
             pixels[(i * 4) + 2] = 255;
-            pixels[(i * 4) + 3] = source[i];
+            pixels[(i * 4) + 3] = grey[i];
         }
 
-        fixed (byte* p = pixels)
+        return pixels;
+    }
+
+    /// <summary>A texture's pixels with a one-texel border repeating its edge texels.</summary>
+    private static byte[] Bordered(EngineTexture texture)
+    {
+        int w = texture.Width;
+        int h = texture.Height;
+        var pixels = new byte[(w + 2) * (h + 2) * 4];
+        for (int y = 0; y < h + 2; y++)
         {
-            Raylib.UpdateTextureRec(_pages[page].Texture, new Rectangle(x, y, glyph.Width, glyph.Height), p);
+            int from = Math.Clamp(y - 1, 0, h - 1) * w * 4;
+            int to = y * (w + 2) * 4;
+            texture.Pixels.AsSpan(from, w * 4).CopyTo(pixels.AsSpan(to + 4));
+            texture.Pixels.AsSpan(from, 4).CopyTo(pixels.AsSpan(to));
+            texture.Pixels.AsSpan(from + ((w - 1) * 4), 4).CopyTo(pixels.AsSpan(to + ((w + 1) * 4)));
+        }
+
+        return pixels;
+    }
+
+    private void Upload(int page, int x, int y, int width, int height, byte[] rgba)
+    {
+        fixed (byte* p = rgba)
+        {
+            Raylib.UpdateTextureRec(_pages[page].Texture, new Rectangle(x, y, width, height), p);
         }
     }
+
+    /// <summary>An image copied onto a page, and the texture version it was copied at.</summary>
+    private sealed record PlacedImage(Glyph Place, int Version);
 
     /// <summary>A texture page filled shelf by shelf, left to right.</summary>
     private sealed class Page(Texture2D texture)

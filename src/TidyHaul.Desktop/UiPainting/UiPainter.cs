@@ -12,7 +12,7 @@ namespace TidyHaul.Desktop.UiPainting;
 /// text convention), nested clipping and rotation about each rectangle's centre. Canvas units become pixels by the
 /// canvas scale; every edge gets a one-pixel soft fringe, so shapes look smooth without multisampling. A rounded
 /// rectangle with its outline is one quad whose shape a fragment shader draws (see <see cref="UiShaderSource"/>); text
-/// shares the glyph atlas; and the list is painted in an order that groups shapes, text and images wherever nothing
+/// and icons share the glyph atlas; and the list is painted in an order that groups shapes, text and images wherever nothing
 /// overlaps (see <see cref="DrawOrder"/>), so an interface goes out in a few batches and few triangles.
 /// </summary>
 public sealed class UiPainter : IDisposable
@@ -169,12 +169,27 @@ public sealed class UiPainter : IDisposable
             return;
         }
 
-        var uv = c.Uv.Width == 0f && c.Uv.Height == 0f ? new RectF(0f, 0f, 1f, 1f) : c.Uv;
+        var uv = GlyphAtlas.UvOf(c);
+        var uv0 = new Vector2(uv.X, uv.Y);
+        var uv1 = new Vector2(uv.Right, uv.Bottom);
         UseShapes(false);
-        UseTexture(_textures.Get(c.Texture, frame));
+        if (GlyphAtlas.Suits(c) && _atlas.TryGetImage(c.Texture!, out var placed))
+        {
+            // The texture rectangle within the image's place on the page.
+            UseTexture(_atlas.Texture(placed.Page));
+            var origin = new Vector2(placed.X, placed.Y);
+            var size = new Vector2(placed.Width, placed.Height);
+            uv0 = (origin + (uv0 * size)) / GlyphAtlas.PageSize;
+            uv1 = (origin + (uv1 * size)) / GlyphAtlas.PageSize;
+        }
+        else
+        {
+            UseTexture(_textures.Get(c.Texture, frame));
+        }
+
         BeginShape(c.Rect, c.Rotation);
         var half = new Vector2(rect.Z, rect.W) * 0.5f;
-        Quad(-half, half, new Vector2(uv.X, uv.Y), new Vector2(uv.Right, uv.Bottom), c.Color, c.ColorBottom);
+        Quad(-half, half, uv0, uv1, c.Color, c.ColorBottom);
     }
 
     private void PaintText(in UiDrawCommand c)

@@ -1,5 +1,6 @@
 using TidyHaul.Desktop.UiPainting;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.UI;
 using Font = TidyHaul.Engine.UI.Font;
 
@@ -18,6 +19,23 @@ public sealed class DrawOrderTests
         }
 
         Assert.Equal([0, 2, 4, 1, 3, 5], OrderOf(list));
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 0, 3, 1, 2, 4, 5 })]
+    [InlineData(false, new[] { 0, 3, 2, 5, 1, 4 })]
+    public void Smooth_icons_share_the_text_batch_and_pixel_art_keeps_its_own(bool smooth, int[] expected)
+    {
+        var icon = new Texture2D(16, 16) { Smooth = smooth };
+        var list = new UiDrawList();
+        for (int i = 0; i < 2; i++)
+        {
+            list.Add(Rect(new RectF(i * 300, 0, 200, 50)));
+            list.Add(new UiDrawCommand { Kind = UiDrawKind.Image, Rect = new RectF((i * 300) + 10, 10, 30, 30), Color = Color.White, ColorBottom = Color.White, Texture = icon });
+            list.Add(Text(new RectF((i * 300) + 60, 10, 100, 30)));
+        }
+
+        Assert.Equal(expected, OrderOf(list));
     }
 
     [Fact]

@@ -119,6 +119,28 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
     }
 
     [WindowFact]
+    public void Icons_come_from_the_atlas_until_their_pixels_change()
+    {
+        var texture = new EngineTexture(2, 1);
+        texture.SetPixel(0, 0, Red);
+        texture.SetPixel(1, 0, EngineColor.FromHex("00FF00"));
+        texture.Apply();
+        var list = new UiDrawList();
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Image, Rect = new RectF(100, 100, 100, 100), Color = EngineColor.White, ColorBottom = EngineColor.White, Texture = texture, Uv = new RectF(0.5f, 0f, 0.5f, 1f) });
+        using var textures = new TextureCache();
+        using var painter = new UiPainter(textures, new RenderStats());
+
+        var first = window.Draw(Color.White, () => painter.Paint(list, WindowFixture.Width, WindowFixture.Height, 1));
+        texture.SetPixel(1, 0, Blue);
+        texture.Apply();
+        var second = window.Draw(Color.White, () => painter.Paint(list, WindowFixture.Width, WindowFixture.Height, 2));
+
+        // Filtering stops at the image's edge: the right end is the right texel alone, not mixed with a neighbour.
+        Assert.True(first.Is(195, 150, 0, 255, 0), $"first {first[195, 150]}");
+        Assert.True(second.Is(150, 150, 0, 0, 255), $"second {second[150, 150]}");
+    }
+
+    [WindowFact]
     public void Text_sits_where_the_font_metrics_put_it()
     {
         var font = Font.Bold;
