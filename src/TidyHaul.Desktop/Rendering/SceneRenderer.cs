@@ -383,12 +383,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.EnableBackfaceCulling();
 
-        // Merged statics first: the large walls and floors fill the depth buffer early.
+        // Merged statics first: the large walls and floors fill the depth buffer early. A software GL rasterises only
+        // what has been flushed, so its drawing threads fill them in while the moving things are prepared.
         for (int i = 0; i < _visibleStatic.Count; i++)
         {
             var chunk = _visibleStatic[i];
             DrawMerged(chunk.Mesh, chunk.Key.Texture, chunk.Key.Unlit, chunk.Key.DoubleSided, lit, viewProjection);
         }
+
+        GlNative.Flush();
 
         var batches = _dynamic.Active;
         for (int i = 0; i < batches.Count; i++)
