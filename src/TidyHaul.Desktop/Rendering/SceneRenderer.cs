@@ -501,8 +501,7 @@ public sealed class SceneRenderer : IDisposable
         bool fog = _fog && variant != Variant.Depth;
         int points = variant == Variant.Depth ? 0 : _lighting.PointCount;
         int index = (((((((int)variant * 2) + (textured ? 1 : 0)) * 2) + (fog ? 1 : 0)) * 2) + (instanced ? 1 : 0)) * (ShaderSource.MaxPointLights + 1) + points;
-        bool lean = !textured && (variant == Variant.VertexLit || (variant == Variant.PixelLit && points == 0));
-        var program = _programs[index] ??= Compile(variant, textured, fog, instanced, points, lean);
+        var program = _programs[index] ??= Compile(variant, textured, fog, instanced, points);
         if (textured)
         {
             Rlgl.ActiveTextureSlot(0);
@@ -529,8 +528,10 @@ public sealed class SceneRenderer : IDisposable
         return program;
     }
 
-    private static SceneProgram Compile(Variant variant, bool textured, bool fog, bool instanced, int points, bool lean)
+    private static SceneProgram Compile(Variant variant, bool textured, bool fog, bool instanced, int points)
     {
+        // Nothing varies across a face without a texture and without lamps per pixel.
+        bool lean = !textured && (variant == Variant.VertexLit || (variant == Variant.PixelLit && points == 0));
         string defines = $"#define POINT_COUNT {points}\n"
             + (lean ? "#define LEAN\n" : string.Empty)
             + (instanced ? "#define INSTANCED\n" : string.Empty)
