@@ -144,8 +144,10 @@ internal sealed class WindowHost : IDisposable
             ApplyFrameRate();
             InputBackend.Read(_session.PrepareInput(), Screen.CanvasScale);
 
+            // The bench steps the game by a fixed frame time, so that every run plays and draws the same frames
+            // whatever the machine's speed: runs of two builds then compare the drawing alone.
             double now = clock.Elapsed.TotalSeconds;
-            float delta = (float)(now - last);
+            float delta = _bench is not null ? 1f / DefaultFrameRate : (float)(now - last);
             last = now;
             long start = Stopwatch.GetTimestamp();
             _drawTicks = 0;
