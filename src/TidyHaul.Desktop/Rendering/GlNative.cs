@@ -3,13 +3,15 @@ using System.Runtime.InteropServices;
 namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
-/// The few GL calls raylib's GL layer does not offer: clearing the depth buffer alone (a later camera keeps the image
-/// of the earlier ones), turning a depth texture into a filtered comparison sampler for soft shadow edges, and a flush.
+/// The few GL calls raylib's GL layer does not offer: clears that include the stencil, clearing the depth buffer
+/// alone (a later camera keeps the image of the earlier ones), turning a depth texture into a filtered comparison sampler for soft shadow edges, and a flush.
 /// </summary>
 internal static partial class GlNative
 {
     private const string Library = "libGL.so.1";
     private const uint DepthBufferBit = 0x00000100;
+    private const uint StencilBufferBit = 0x00000400;
+    private const uint ColorBufferBit = 0x00004000;
     private const int Texture2D = 0x0DE1;
     private const int TextureMagFilter = 0x2800;
     private const int TextureMinFilter = 0x2801;
@@ -23,7 +25,15 @@ internal static partial class GlNative
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
 
-    public static void ClearDepth() => GlClear(DepthBufferBit);
+    // Nothing draws with the stencil, but the window's depth buffer shares its words with it: clearing depth alone
+    // makes a software GL read back and keep every stencil byte, clearing both is a plain fill (about a fifth of
+    // the whole frame's processor time on llvmpipe).
+
+    /// <summary>Clears colour, depth and stencil of the bound target.</summary>
+    public static void ClearAll() => GlClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+
+    /// <summary>Clears depth (with the unused stencil) and keeps the colour.</summary>
+    public static void ClearDepth() => GlClear(DepthBufferBit | StencilBufferBit);
 
     /// <summary>Linear filtering with depth comparison, and "fully lit" outside the map.</summary>
     public static unsafe void MakeShadowSampler(uint texture)

@@ -639,7 +639,7 @@ public sealed class SceneRenderer : IDisposable
     private static void Clear(Color color)
     {
         Rlgl.ClearColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), 255);
-        Rlgl.ClearScreenBuffers();
+        GlNative.ClearAll();
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
