@@ -1,4 +1,4 @@
-using System.Numerics;
+using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using Material = TidyHaul.Engine.Rendering.Material;
 using Mesh = TidyHaul.Engine.Rendering.Mesh;
@@ -9,16 +9,25 @@ namespace TidyHaul.Desktop.Rendering;
 /// <summary>
 /// The small opaque moving meshes of one view (trash, bags, the characters' body parts) merged on the CPU into a few
 /// world-space meshes, one per material look (texture, unlit, double-sided), streamed to the GPU once per view. On a
-/// software renderer a draw call costs as much as a few hundred triangles, and transforming a few thousand vertices
-/// here costs far less than that. Material colour and emission go into the vertices, as for merged statics.
+/// software renderer a draw call costs as much as a few hundred triangles. Material colour and emission go into the
+/// vertices, as for merged statics.
+/// Each renderer's world-space vertices are kept between frames and made again only when its pose, mesh or colours
+/// change: most trash lies still until it is vacuumed, so a frame mostly copies; a batch whose pieces are all the
+/// same as in the frame before is not even sent again.
 /// </summary>
 internal sealed class DynamicBatches : IDisposable
 {
     /// <summary>Meshes with more vertices than this are drawn on their own.</summary>
     public const int MaxMeshVertices = 4096;
 
+    // Pieces of renderers that were not drawn for this many views are dropped (destroyed trash, rooms left behind).
+    private const int ForgetAfter = 600;
+
     private readonly Dictionary<Look, List<Batch>> _byLook = [];
     private readonly List<Batch> _active = [];
+    private readonly Dictionary<MeshRenderer, Piece> _pieces = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _forgotten = [];
+    private int _view;
 
     /// <summary>The batches filled in this view, in the order they were first used.</summary>
     public IReadOnlyList<Batch> Active => _active;
@@ -29,16 +38,20 @@ internal sealed class DynamicBatches : IDisposable
     {
         for (int i = 0; i < _active.Count; i++)
         {
-            _active[i].Geometry.Clear();
-            _active[i].InUse = false;
+            _active[i].Begin();
         }
 
         _active.Clear();
+        if (++_view % ForgetAfter == 0)
+        {
+            Forget();
+        }
     }
 
-    /// <summary>Adds one renderer's mesh placed by <paramref name="world"/>; the mesh must be accepted.</summary>
-    public void Add(Mesh mesh, Material material, in Matrix4x4 world)
+    /// <summary>Adds the renderer's mesh placed by <paramref name="world"/> (its transform's pose); the mesh must be accepted.</summary>
+    public void Add(MeshRenderer renderer, Mesh mesh, Material material, in System.Numerics.Matrix4x4 world)
     {
+        var piece = Refresh(renderer, mesh, material, world);
         var look = new Look(material.Texture, material.Unlit, material.DoubleSided);
         if (!_byLook.TryGetValue(look, out var batches))
         {
@@ -49,10 +62,9 @@ internal sealed class DynamicBatches : IDisposable
         Batch? target = null;
         for (int i = 0; i < batches.Count && target is null; i++)
         {
-            var batch = batches[i];
-            if (!batch.InUse || batch.Geometry.OpenVertexCount + mesh.Vertices.Length <= GeometryBuffer.MaxVertices)
+            if (!batches[i].InUse || batches[i].VertexCount + piece.Vertices.Length <= GeometryBuffer.MaxVertices)
             {
-                target = batch;
+                target = batches[i];
             }
         }
 
@@ -68,16 +80,25 @@ internal sealed class DynamicBatches : IDisposable
             _active.Add(target);
         }
 
-        target.Geometry.Append(mesh, world, material.Color, material.Emission);
+        target.Add(piece);
     }
 
-    /// <summary>Sends every active batch to its GPU mesh.</summary>
+    /// <summary>Joins the pieces of every active batch; a batch made of the same pieces as before keeps its contents.</summary>
+    public void Assemble()
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            _active[i].Assemble();
+        }
+    }
+
+    /// <summary>Joins the pieces and sends every active batch that changed to its GPU mesh.</summary>
     public void Upload()
     {
         for (int i = 0; i < _active.Count; i++)
         {
-            var batch = _active[i];
-            batch.Mesh.Stream(batch.Geometry.OpenVertices, batch.Geometry.OpenIndices);
+            _active[i].Assemble();
+            _active[i].Upload();
         }
     }
 
@@ -87,26 +108,198 @@ internal sealed class DynamicBatches : IDisposable
         {
             foreach (var batch in batches)
             {
-                batch.Mesh.Dispose();
+                batch.Dispose();
             }
         }
 
         _byLook.Clear();
         _active.Clear();
+        _pieces.Clear();
+    }
+
+    private Piece Refresh(MeshRenderer renderer, Mesh mesh, Material material, in System.Numerics.Matrix4x4 world)
+    {
+        if (!_pieces.TryGetValue(renderer, out var piece))
+        {
+            piece = new Piece();
+            _pieces.Add(renderer, piece);
+        }
+
+        piece.LastView = _view;
+        int pose = renderer.Transform.Version;
+        if (piece.Mesh == mesh && piece.MeshVersion == mesh.Version && piece.Pose == pose && piece.Tint == material.Color && piece.Emission == material.Emission)
+        {
+            return piece;
+        }
+
+        piece.Mesh = mesh;
+        piece.MeshVersion = mesh.Version;
+        piece.Pose = pose;
+        piece.Tint = material.Color;
+        piece.Emission = material.Emission;
+        piece.Geometry.Clear();
+        piece.Geometry.Append(mesh, world, material.Color, material.Emission);
+        piece.Revision++;
+        return piece;
+    }
+
+    private void Forget()
+    {
+        foreach (var (renderer, piece) in _pieces)
+        {
+            if (_view - piece.LastView >= ForgetAfter)
+            {
+                _forgotten.Add(renderer);
+            }
+        }
+
+        foreach (var renderer in _forgotten)
+        {
+            _pieces.Remove(renderer);
+        }
+
+        _forgotten.Clear();
     }
 
     /// <summary>What one merged draw shares.</summary>
     public readonly record struct Look(Texture2D? Texture, bool Unlit, bool DoubleSided);
 
-    /// <summary>One merged mesh: its CPU geometry for this view and the GPU mesh it streams to.</summary>
-    public sealed class Batch(Look look)
+    /// <summary>One renderer's mesh in world space, as it was last made.</summary>
+    internal sealed class Piece
     {
+        public GeometryBuffer Geometry { get; } = new(vertexCapacity: 64);
+
+        public ReadOnlySpan<GpuVertex> Vertices => Geometry.OpenVertices;
+
+        public ReadOnlySpan<ushort> Indices => Geometry.OpenIndices;
+
+        public Mesh? Mesh { get; set; }
+
+        public int MeshVersion { get; set; }
+
+        public int Pose { get; set; } = -1;
+
+        public Color Tint { get; set; }
+
+        public Color Emission { get; set; }
+
+        /// <summary>Counts the times the vertices were made, so a batch sees that a piece it holds has changed.</summary>
+        public int Revision { get; set; }
+
+        public int LastView { get; set; }
+    }
+
+    /// <summary>One merged mesh: the pieces of this view, their joined vertices and the GPU mesh they stream to.</summary>
+    public sealed class Batch(Look look) : IDisposable
+    {
+        private readonly List<(Piece Piece, int Revision)> _pieces = [];
+        private readonly List<(Piece Piece, int Revision)> _joined = [];
+        private GpuVertex[] _vertices = new GpuVertex[1024];
+        private ushort[] _indices = new ushort[2048];
+        private int _joinedVertices;
+        private int _joinedIndices;
+        private bool _changed;
+        private GpuMesh? _mesh;
+
         public Look Look { get; } = look;
 
-        public GeometryBuffer Geometry { get; } = new();
-
-        public GpuMesh Mesh { get; } = GpuMesh.CreateStream();
+        public GpuMesh Mesh => _mesh ??= GpuMesh.CreateStream();
 
         public bool InUse { get; set; }
+
+        /// <summary>Vertices of the pieces added in this view.</summary>
+        public int VertexCount { get; private set; }
+
+        /// <summary>The joined vertices and indices, as they were last assembled.</summary>
+        public ReadOnlySpan<GpuVertex> Vertices => _vertices.AsSpan(0, _joinedVertices);
+
+        public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, _joinedIndices);
+
+        public void Dispose() => _mesh?.Dispose();
+
+        internal void Begin()
+        {
+            _pieces.Clear();
+            VertexCount = 0;
+            InUse = false;
+        }
+
+        internal void Add(Piece piece)
+        {
+            _pieces.Add((piece, piece.Revision));
+            VertexCount += piece.Vertices.Length;
+        }
+
+        internal void Assemble()
+        {
+            if (SameAsJoined())
+            {
+                return;
+            }
+
+            int indexCount = 0;
+            foreach (var (piece, _) in _pieces)
+            {
+                indexCount += piece.Indices.Length;
+            }
+
+            if (_vertices.Length < VertexCount)
+            {
+                _vertices = new GpuVertex[Math.Max(VertexCount, _vertices.Length * 2)];
+            }
+
+            if (_indices.Length < indexCount)
+            {
+                _indices = new ushort[Math.Max(indexCount, _indices.Length * 2)];
+            }
+
+            int vertexBase = 0;
+            int at = 0;
+            foreach (var (piece, _) in _pieces)
+            {
+                piece.Vertices.CopyTo(_vertices.AsSpan(vertexBase));
+                var indices = piece.Indices;
+                for (int i = 0; i < indices.Length; i++)
+                {
+                    _indices[at + i] = (ushort)(vertexBase + indices[i]);
+                }
+
+                at += indices.Length;
+                vertexBase += piece.Vertices.Length;
+            }
+
+            _joined.Clear();
+            _joined.AddRange(_pieces);
+            _joinedVertices = vertexBase;
+            _joinedIndices = at;
+            _changed = true;
+        }
+
+        internal void Upload()
+        {
+            if (_changed)
+            {
+                Mesh.Stream(Vertices, Indices);
+                _changed = false;
+            }
+        }
+
+        private bool SameAsJoined()
+        {
+            if (_pieces.Count != _joined.Count)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < _pieces.Count; i++)
+            {
+                if (_pieces[i] != _joined[i])
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
     }
 }

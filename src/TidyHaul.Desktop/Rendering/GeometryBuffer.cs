@@ -14,12 +14,19 @@ internal sealed class GeometryBuffer
     public const int MaxVertices = ushort.MaxValue;
 
     private readonly List<(GpuVertex[] Vertices, ushort[] Indices, Bounds Bounds)> _parts = [];
-    private GpuVertex[] _vertices = new GpuVertex[1024];
-    private ushort[] _indices = new ushort[2048];
+    private GpuVertex[] _vertices;
+    private ushort[] _indices;
     private int _vertexCount;
     private int _indexCount;
     private Bounds _bounds = Bounds.Empty;
     private int[] _remap = [];
+
+    /// <summary>A buffer with room for <paramref name="vertexCapacity"/> vertices before it grows.</summary>
+    public GeometryBuffer(int vertexCapacity = 1024)
+    {
+        _vertices = new GpuVertex[vertexCapacity];
+        _indices = new ushort[vertexCapacity * 2];
+    }
 
     public bool IsEmpty => _parts.Count == 0 && _indexCount == 0;
 

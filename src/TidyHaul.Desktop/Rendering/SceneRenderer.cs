@@ -281,7 +281,7 @@ public sealed class SceneRenderer : IDisposable
             bool merged = inView && !material.Transparent && DynamicBatches.Accepts(mesh);
             if (merged)
             {
-                _dynamic.Add(mesh, material, world);
+                _dynamic.Add(r, mesh, material, world);
             }
 
             var parts = merged && !caster ? [] : _meshes.Get(mesh, _frame);

@@ -5,47 +5,142 @@ using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Desktop.Tests.Rendering;
 
-public sealed class DynamicBatchesTests
+public sealed class DynamicBatchesTests : IDisposable
 {
-    private static readonly Mesh Cube = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("Cube");
+    private readonly HeadlessRunner _runner = new();
+    private readonly DynamicBatches _batches = new();
+    private MeshRenderer _still = null!;
+    private MeshRenderer _other = null!;
+
+    public DynamicBatchesTests()
+    {
+        _runner.LoadScene("Yard", _ =>
+        {
+            _still = Piece("Can", new Vector3(0f, 0f, 0f));
+            _other = Piece("Bottle", new Vector3(5f, 0f, 0f));
+        });
+    }
+
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _runner.Dispose();
+    }
 
     [Fact]
     public void Materials_of_one_look_share_a_batch_with_their_colours_in_the_vertices()
     {
-        using var batches = new DynamicBatches();
-        batches.Begin();
-        batches.Add(Cube, new Material("Red", new Color(1f, 0f, 0f)), Matrix4x4.Identity);
-        batches.Add(Cube, new Material("Blue", new Color(0f, 0f, 1f)), Matrix4x4.CreateTranslation(5f, 0f, 0f));
-        batches.Add(Cube, new Material("Glow", Color.White) { Unlit = true }, Matrix4x4.Identity);
+        var red = Piece("Red", Vector3.Zero);
+        red.Material = new Material("Red", new Color(1f, 0f, 0f));
+        var blue = Piece("Blue", new Vector3(5f, 0f, 0f));
+        blue.Material = new Material("Blue", new Color(0f, 0f, 1f));
+        var glow = Piece("Glow", Vector3.Zero);
+        glow.Material = new Material("Glow", Color.White) { Unlit = true };
+        _batches.Begin();
+        Add(red);
+        Add(blue);
+        Add(glow);
+        _batches.Assemble();
 
-        Assert.Equal(2, batches.Active.Count);
-        var lit = batches.Active[0].Geometry.OpenVertices;
+        Assert.Equal(2, _batches.Active.Count);
+        var lit = _batches.Active[0].Vertices;
         Assert.Equal(48, lit.Length);
         Assert.Equal(GpuVertex.Pack(new Color(1f, 0f, 0f)), lit[0].Color);
         Assert.Equal(GpuVertex.Pack(new Color(0f, 0f, 1f)), lit[24].Color);
         Assert.Equal(lit[0].Position.X + 5f, lit[24].Position.X, 3);
-        Assert.True(batches.Active[1].Look.Unlit);
+        Assert.True(_batches.Active[1].Look.Unlit);
     }
 
     [Fact]
     public void A_full_batch_overflows_into_a_second_and_Begin_empties_them()
     {
-        using var batches = new DynamicBatches();
-        var material = new Material("Plain", Color.White);
-        int fit = GeometryBuffer.MaxVertices / Cube.Vertices.Length;
-        batches.Begin();
-        for (int i = 0; i <= fit; i++)
+        int fit = GeometryBuffer.MaxVertices / 24;
+        var pieces = Enumerable.Range(0, fit + 1).Select(i => Piece("Cube", Vector3.Zero)).ToArray();
+        _batches.Begin();
+        foreach (var piece in pieces)
         {
-            batches.Add(Cube, material, Matrix4x4.Identity);
+            Add(piece);
         }
 
-        Assert.Equal(2, batches.Active.Count);
-        Assert.Equal(fit * Cube.Vertices.Length, batches.Active[0].Geometry.OpenVertexCount);
-        Assert.Equal(Cube.Vertices.Length, batches.Active[1].Geometry.OpenVertexCount);
+        _batches.Assemble();
+        Assert.Equal(2, _batches.Active.Count);
+        Assert.Equal(fit * 24, _batches.Active[0].Vertices.Length);
+        Assert.Equal(24, _batches.Active[1].Vertices.Length);
 
-        batches.Begin();
-        batches.Add(Cube, material, Matrix4x4.Identity);
-        var only = Assert.Single(batches.Active);
-        Assert.Equal(Cube.Vertices.Length, only.Geometry.OpenVertexCount);
+        _batches.Begin();
+        Add(pieces[0]);
+        _batches.Assemble();
+        var only = Assert.Single(_batches.Active);
+        Assert.Equal(24, only.Vertices.Length);
+    }
+
+    public static TheoryData<string> Changes => ["move", "move parent", "tint", "reshape"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Kept_vertices_follow_every_change_of_a_piece(string change)
+    {
+        var before = View().ToArray();
+        switch (change)
+        {
+            case "move":
+                _other.Transform.Position = new Vector3(5f, 2f, 0f);
+                break;
+            case "move parent":
+                var crate = new GameObject("Crate");
+                _other.Transform.SetParent(crate.Transform, worldPositionStays: true);
+                View();
+                before = View().ToArray();
+                crate.Transform.Position = new Vector3(0f, 2f, 0f);
+                break;
+            case "tint":
+                _other.Material = new Material("Red", new Color(1f, 0f, 0f));
+                break;
+            case "reshape":
+                var tall = new MeshBuilder().Box(new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f), Color.White).Build("Tall");
+                _other.Mesh!.SetData(tall.Vertices, tall.Normals, tall.Indices, tall.Colors);
+                break;
+        }
+
+        var after = View().ToArray();
+
+        // The still piece comes first and is untouched; the changed one is made again.
+        Assert.Equal(before[..24], after[..24]);
+        var expected = Fresh();
+        Assert.Equal(expected, after);
+        Assert.NotEqual(before, after);
+    }
+
+    private MeshRenderer Piece(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = new MeshBuilder().Box(new Vector3(0f, 0.5f, 0f), Vector3.One, Color.White).Build(name);
+        renderer.Material = new Material(name, Color.White);
+        return renderer;
+    }
+
+    private void Add(MeshRenderer renderer) =>
+        _batches.Add(renderer, renderer.Mesh!, renderer.Material, renderer.Transform.LocalToWorldMatrix);
+
+    private ReadOnlySpan<GpuVertex> View()
+    {
+        _batches.Begin();
+        Add(_still);
+        Add(_other);
+        _batches.Assemble();
+        return Assert.Single(_batches.Active).Vertices;
+    }
+
+    // The same two pieces merged from scratch.
+    private GpuVertex[] Fresh()
+    {
+        using var fresh = new DynamicBatches();
+        fresh.Begin();
+        fresh.Add(_still, _still.Mesh!, _still.Material, _still.Transform.LocalToWorldMatrix);
+        fresh.Add(_other, _other.Mesh!, _other.Material, _other.Transform.LocalToWorldMatrix);
+        fresh.Assemble();
+        return Assert.Single(fresh.Active).Vertices.ToArray();
     }
 }
