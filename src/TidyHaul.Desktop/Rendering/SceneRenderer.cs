@@ -14,8 +14,8 @@ namespace TidyHaul.Desktop.Rendering;
 /// Draws the engine's render world: every enabled camera in depth order (the first clears to its colour, later ones
 /// only the depth), static renderers merged per material kind and cell, small opaque moving ones merged per view and
 /// material look, bigger ones instanced by equal mesh and material, see-through ones sorted far to near, then
-/// particles, everything culled against the view. Quality 0 lights per vertex, 1 per pixel, 2 adds the sun's shadow
-/// map and anti-aliasing of the finished image.
+/// particles, everything culled against the view; far meshes with a low-detail version are drawn with that.
+/// Quality 0 lights per vertex, 1 per pixel, 2 adds the sun's shadow map and anti-aliasing of the finished image.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -28,6 +28,9 @@ public sealed class SceneRenderer : IDisposable
 
     // Small moving things (trash the player is after) stay visible a little further than static detail.
     private const float LooseDetailFactor = 1.5f * 1.5f;
+
+    // Beyond this share of the detail distance a mesh with a low-detail version is drawn with that.
+    private const float LowDetailShare = 0.5f;
 
 
     private readonly GameEngine _engine;
@@ -265,9 +268,15 @@ public sealed class SceneRenderer : IDisposable
 
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transform(world);
-            if (IsDetail(bounds) && DistanceSquared(eye, bounds) > detailDistanceSquared * LooseDetailFactor)
+            float distanceSquared = DistanceSquared(eye, bounds);
+            if (IsDetail(bounds) && distanceSquared > detailDistanceSquared * LooseDetailFactor)
             {
                 continue;
+            }
+
+            if (mesh.LowDetail is { } coarse && distanceSquared > detailDistanceSquared * (LowDetailShare * LowDetailShare))
+            {
+                mesh = coarse;
             }
 
             var material = r.Material;

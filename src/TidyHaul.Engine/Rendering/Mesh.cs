@@ -50,6 +50,12 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// A coarser stand-in of about the same size and colours that a renderer may draw instead far from the camera,
+    /// where the detail is smaller than a pixel; null when the mesh has none.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
     /// <summary>Replaces the geometry (for meshes that change, such as trails); bumps <see cref="Version"/>.</summary>
     public void SetData(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
     {

@@ -8,7 +8,8 @@ namespace TidyHaul.Game.Content;
 /// <summary>
 /// The trash meshes, built once and shared by every piece of trash, with one vertex-coloured material, so that the
 /// renderer draws each look of each kind as one instanced batch however many lie about. Every mesh rests on y = 0
-/// around the origin; sizes are a little larger than life so the pieces read from the game camera.
+/// around the origin; sizes are a little larger than life so the pieces read from the game camera. The rounder looks
+/// carry a low-detail version with fewer facets and without the smallest parts, for the far side of the room.
 /// </summary>
 public static class TrashModels
 {
@@ -26,34 +27,48 @@ public static class TrashModels
 
     private static Mesh[][] BuildAll() =>
     [
-        [LyingCan(P.CanRed), LyingCan(P.CanBlue), StandingCan(P.CanLime)],
-        [Bottle(P.BottleGreen), Bottle(P.BottleBlue), Bottle(P.BottleAmber)],
-        [PaperBall(P.Paper, 11), PaperBall(P.PaperYellow, 23), PaperPlate()],
+        [WithFar(far => LyingCan(P.CanRed, far)), WithFar(far => LyingCan(P.CanBlue, far)), WithFar(far => StandingCan(P.CanLime, far))],
+        [WithFar(far => Bottle(P.BottleGreen, far)), WithFar(far => Bottle(P.BottleBlue, far)), WithFar(far => Bottle(P.BottleAmber, far))],
+        [WithFar(far => PaperBall(P.Paper, 11, far)), WithFar(far => PaperBall(P.PaperYellow, 23, far)), WithFar(PaperPlate)],
         [CardboardBox(), PizzaBox(), SmallBox()],
-        [BananaPeel(), OrangePeel(), AppleCore()],
+        [WithFar(BananaPeel), WithFar(OrangePeel), WithFar(AppleCore)],
     ];
 
-    private static Mesh LyingCan(Color body)
+    private static Mesh WithFar(Func<bool, Mesh> build)
+    {
+        var near = build(false);
+        near.LowDetail = build(true);
+        return near;
+    }
+
+    private static Mesh LyingCan(Color body, bool far)
     {
         const float r = 0.085f;
         const float h = 0.3f;
         var b = new MeshBuilder();
         b.Push(new Vector3(0f, r, 0f), MathX.Euler(0f, 0f, 90f));
-        Can(b, body, r, h);
+        Can(b, body, r, h, far);
         b.Pop();
         return b.Build("Can");
     }
 
-    private static Mesh StandingCan(Color body)
+    private static Mesh StandingCan(Color body, bool far)
     {
         var b = new MeshBuilder();
-        Can(b, body, 0.085f, 0.3f);
+        Can(b, body, 0.085f, 0.3f, far);
         return b.Build("CanStanding");
     }
 
     /// <summary>An upright can of height <paramref name="h"/> centred on its axis at mid height (y from -h/2 to h/2).</summary>
-    private static void Can(MeshBuilder b, Color body, float r, float h)
+    private static void Can(MeshBuilder b, Color body, float r, float h, bool far)
     {
+        if (far)
+        {
+            b.Cylinder(new Vector3(0f, -h * 0.5f, 0f), r, h, body, 6);
+            b.Cylinder(new Vector3(0f, -h * 0.1f, 0f), r * 1.015f, h * 0.2f, P.Label, 6, caps: false);
+            return;
+        }
+
         float rim = h * 0.08f;
         b.Frustum(new Vector3(0f, -h * 0.5f, 0f), r * 0.82f, r, rim, P.Aluminium, 8);
         b.Cylinder(new Vector3(0f, (-h * 0.5f) + rim, 0f), r, h - (2f * rim), body, 8, caps: false);
@@ -62,34 +77,49 @@ public static class TrashModels
         b.Cylinder(new Vector3(0f, (h * 0.5f) - 0.004f, 0f), r * 0.2f, 0.012f, P.Steel, 4);
     }
 
-    private static Mesh Bottle(Color glass)
+    private static Mesh Bottle(Color glass, bool far)
     {
         const float r = 0.075f;
+        int segments = far ? 6 : 8;
         var b = new MeshBuilder();
         b.Push(new Vector3(-0.19f, r, 0f), MathX.Euler(0f, 0f, -90f));
-        b.Cylinder(Vector3.Zero, r, 0.24f, glass, 8);
-        b.Cylinder(new Vector3(0f, 0.07f, 0f), r * 1.02f, 0.1f, P.Label, 8, caps: false);
-        b.Frustum(new Vector3(0f, 0.24f, 0f), r, 0.03f, 0.07f, glass, 8, caps: false);
-        b.Cylinder(new Vector3(0f, 0.31f, 0f), 0.03f, 0.05f, glass, 6, caps: false);
-        b.Cylinder(new Vector3(0f, 0.355f, 0f), 0.035f, 0.035f, P.Cap, 6);
+        b.Cylinder(Vector3.Zero, r, 0.24f, glass, segments);
+        b.Cylinder(new Vector3(0f, 0.07f, 0f), r * 1.02f, 0.1f, P.Label, segments, caps: false);
+        b.Frustum(new Vector3(0f, 0.24f, 0f), r, 0.03f, 0.07f, glass, segments, caps: false);
+        if (far)
+        {
+            b.Cylinder(new Vector3(0f, 0.31f, 0f), 0.032f, 0.08f, P.Cap, 4);
+        }
+        else
+        {
+            b.Cylinder(new Vector3(0f, 0.31f, 0f), 0.03f, 0.05f, glass, 6, caps: false);
+            b.Cylinder(new Vector3(0f, 0.355f, 0f), 0.035f, 0.035f, P.Cap, 6);
+        }
+
         b.Pop();
         return b.Build("Bottle");
     }
 
-    private static Mesh PaperBall(Color color, int seed)
+    private static Mesh PaperBall(Color color, int seed, bool far)
     {
         var b = new MeshBuilder();
-        Lumpy(b, new Vector3(0f, 0.11f, 0f), 0.12f, 0.3f, seed, color);
+        Lumpy(b, new Vector3(0f, 0.11f, 0f), 0.12f, 0.3f, seed, color, far ? 5 : 8, far ? 4 : 6);
         return b.Build("Paper");
     }
 
-    private static Mesh PaperPlate()
+    private static Mesh PaperPlate(bool far)
     {
+        int segments = far ? 6 : 10;
         var b = new MeshBuilder();
         b.Push(new Vector3(0f, 0.02f, 0f), MathX.Euler(8f, 0f, 5f));
-        b.Cylinder(Vector3.Zero, 0.15f, 0.012f, P.Paper, 10);
-        b.Frustum(new Vector3(0f, 0.006f, 0f), 0.15f, 0.2f, 0.03f, P.PlateRim, 10, caps: false);
-        b.Disc(new Vector3(0f, 0.014f, 0f), 0.07f, MathX.Up, P.PaperYellow, 8);
+        b.Cylinder(Vector3.Zero, 0.15f, 0.012f, P.Paper, segments, caps: !far);
+        b.Frustum(new Vector3(0f, 0.006f, 0f), 0.15f, 0.2f, 0.03f, P.PlateRim, segments, caps: false);
+        b.Disc(new Vector3(0f, 0.014f, 0f), far ? 0.15f : 0.07f, MathX.Up, far ? P.Paper : P.PaperYellow, far ? 6 : 8);
+        if (far)
+        {
+            b.Disc(new Vector3(0f, 0.0145f, 0f), 0.07f, MathX.Up, P.PaperYellow, 5);
+        }
+
         b.Pop();
         return b.Build("PaperPlate");
     }
@@ -131,32 +161,36 @@ public static class TrashModels
         return b.Build("SmallBox");
     }
 
-    private static Mesh BananaPeel()
+    private static Mesh BananaPeel(bool far)
     {
         var b = new MeshBuilder();
-        b.Capsule(new Vector3(0f, 0.06f, 0f), 0.04f, 0.12f, P.Banana, 6, 2);
-        b.Cylinder(new Vector3(0f, 0.11f, 0f), 0.015f, 0.05f, P.BananaTip, 4);
+        b.Capsule(new Vector3(0f, 0.06f, 0f), 0.04f, 0.12f, P.Banana, far ? 4 : 6, far ? 1 : 2);
+        b.Cylinder(new Vector3(0f, 0.11f, 0f), 0.015f, 0.05f, P.BananaTip, 4, caps: !far);
         for (int i = 0; i < 4; i++)
         {
             // Four flaps splayed flat around the stub, each curling slightly up at its tip.
             b.Push(new Vector3(0f, 0.02f, 0f), MathX.Euler(-8f, (i * 90f) + 20f, 0f));
-            b.Ellipsoid(new Vector3(0f, 0f, 0.14f), new Vector3(0.05f, 0.018f, 0.13f), P.Banana, 6, 3);
-            b.Sphere(new Vector3(0f, 0.01f, 0.265f), 0.018f, P.BananaTip, 4, 2);
+            b.Ellipsoid(new Vector3(0f, 0f, 0.14f), new Vector3(0.05f, 0.018f, 0.13f), P.Banana, far ? 4 : 6, far ? 2 : 3);
+            if (!far)
+            {
+                b.Sphere(new Vector3(0f, 0.01f, 0.265f), 0.018f, P.BananaTip, 4, 2);
+            }
+
             b.Pop();
         }
 
         return b.Build("BananaPeel");
     }
 
-    private static Mesh OrangePeel()
+    private static Mesh OrangePeel(bool far)
     {
         var b = new MeshBuilder();
         for (int i = 0; i < 3; i++)
         {
             b.Push(new Vector3(0f, 0.025f, 0f), MathX.Euler(0f, i * 120f, 0f));
             b.Push(new Vector3(0f, 0f, 0.09f), MathX.Euler(0f, 0f, i * 25f));
-            b.Ellipsoid(Vector3.Zero, new Vector3(0.08f, 0.028f, 0.06f), P.Orange, 6, 3);
-            b.Ellipsoid(new Vector3(0f, 0.012f, 0f), new Vector3(0.066f, 0.02f, 0.048f), P.OrangeInside, 6, 3);
+            b.Ellipsoid(Vector3.Zero, new Vector3(0.08f, 0.028f, 0.06f), P.Orange, far ? 5 : 6, far ? 2 : 3);
+            b.Ellipsoid(new Vector3(0f, 0.012f, 0f), new Vector3(0.066f, 0.02f, 0.048f), P.OrangeInside, far ? 4 : 6, far ? 2 : 3);
             b.Pop();
             b.Pop();
         }
@@ -164,23 +198,26 @@ public static class TrashModels
         return b.Build("OrangePeel");
     }
 
-    private static Mesh AppleCore()
+    private static Mesh AppleCore(bool far)
     {
+        int segments = far ? 5 : 7;
         var b = new MeshBuilder();
         b.Push(new Vector3(0f, 0.06f, 0f), MathX.Euler(0f, 0f, 80f));
-        b.Frustum(new Vector3(0f, -0.09f, 0f), 0.07f, 0.03f, 0.05f, P.AppleSkin, 7);
-        b.Cylinder(new Vector3(0f, -0.04f, 0f), 0.03f, 0.08f, P.Apple, 7, caps: false);
-        b.Frustum(new Vector3(0f, 0.04f, 0f), 0.03f, 0.065f, 0.05f, P.AppleSkin, 7);
-        b.Cylinder(new Vector3(0f, 0.09f, 0f), 0.008f, 0.04f, P.BananaTip, 4);
+        b.Frustum(new Vector3(0f, -0.09f, 0f), 0.07f, 0.03f, 0.05f, P.AppleSkin, segments);
+        b.Cylinder(new Vector3(0f, -0.04f, 0f), 0.03f, 0.08f, P.Apple, segments, caps: false);
+        b.Frustum(new Vector3(0f, 0.04f, 0f), 0.03f, 0.065f, 0.05f, P.AppleSkin, segments);
+        if (!far)
+        {
+            b.Cylinder(new Vector3(0f, 0.09f, 0f), 0.008f, 0.04f, P.BananaTip, 4);
+        }
+
         b.Pop();
         return b.Build("AppleCore");
     }
 
     /// <summary>A crumpled, flat-shaded ball: a coarse sphere whose points are pushed in and out by a fixed hash.</summary>
-    private static void Lumpy(MeshBuilder b, Vector3 center, float radius, float jitter, int seed, Color color)
+    private static void Lumpy(MeshBuilder b, Vector3 center, float radius, float jitter, int seed, Color color, int segments, int rings)
     {
-        const int segments = 8;
-        const int rings = 6;
         var points = new Vector3[(rings + 1) * segments];
         for (int ring = 0; ring <= rings; ring++)
         {
