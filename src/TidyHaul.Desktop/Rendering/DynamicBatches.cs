@@ -121,7 +121,7 @@ internal sealed class DynamicBatches : IDisposable
     {
         if (!_pieces.TryGetValue(renderer, out var piece))
         {
-            piece = new Piece();
+            piece = new Piece(mesh);
             _pieces.Add(renderer, piece);
         }
 
@@ -165,9 +165,9 @@ internal sealed class DynamicBatches : IDisposable
     public readonly record struct Look(Texture2D? Texture, bool Unlit, bool DoubleSided);
 
     /// <summary>One renderer's mesh in world space, as it was last made.</summary>
-    internal sealed class Piece
+    internal sealed class Piece(Mesh first)
     {
-        public GeometryBuffer Geometry { get; } = new(vertexCapacity: 64);
+        public GeometryBuffer Geometry { get; } = new(first.Vertices.Length, first.Indices.Length);
 
         public ReadOnlySpan<GpuVertex> Vertices => Geometry.OpenVertices;
 

@@ -21,11 +21,11 @@ internal sealed class GeometryBuffer
     private Bounds _bounds = Bounds.Empty;
     private int[] _remap = [];
 
-    /// <summary>A buffer with room for <paramref name="vertexCapacity"/> vertices before it grows.</summary>
-    public GeometryBuffer(int vertexCapacity = 1024)
+    /// <summary>A buffer with room for the given numbers of vertices and indices before it grows.</summary>
+    public GeometryBuffer(int vertexCapacity = 1024, int indexCapacity = 2048)
     {
         _vertices = new GpuVertex[vertexCapacity];
-        _indices = new ushort[vertexCapacity * 2];
+        _indices = new ushort[indexCapacity];
     }
 
     public bool IsEmpty => _parts.Count == 0 && _indexCount == 0;

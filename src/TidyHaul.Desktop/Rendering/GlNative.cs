@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
-/// The few GL calls raylib's GL layer does not offer: clears that include the stencil, clearing the depth buffer
-/// alone (a later camera keeps the image of the earlier ones), turning a depth texture into a filtered comparison sampler for soft shadow edges, and a flush.
+/// The few GL calls raylib's GL layer does not offer: draws of index ranges (several in one call), clears that
+/// include the stencil, clearing the depth buffer alone (a later camera keeps the image of the earlier ones), turning
+/// a depth texture into a filtered comparison sampler for soft shadow edges, and a flush.
 /// </summary>
 internal static partial class GlNative
 {
@@ -12,6 +13,8 @@ internal static partial class GlNative
     private const uint DepthBufferBit = 0x00000100;
     private const uint StencilBufferBit = 0x00000400;
     private const uint ColorBufferBit = 0x00004000;
+    private const int Triangles = 0x0004;
+    private const int UnsignedShort = 0x1403;
     private const int Texture2D = 0x0DE1;
     private const int TextureMagFilter = 0x2800;
     private const int TextureMinFilter = 0x2801;
@@ -53,6 +56,32 @@ internal static partial class GlNative
     /// <summary>Hands the commands so far to the GL without waiting for them.</summary>
     [LibraryImport(Library, EntryPoint = "glFlush")]
     public static partial void Flush();
+
+    /// <summary>Draws indexed triangles (16-bit indices of the bound vertex array) from a byte offset, plus a base vertex.</summary>
+    public static void DrawTriangles(int indexCount, nint indexOffset, int baseVertex) =>
+        GlDrawElementsBaseVertex(Triangles, indexCount, UnsignedShort, indexOffset, baseVertex);
+
+    /// <summary>Several indexed triangle draws of the bound vertex array in one call.</summary>
+    public static unsafe void DrawTriangles(ReadOnlySpan<int> indexCounts, ReadOnlySpan<nint> indexOffsets, ReadOnlySpan<int> baseVertices)
+    {
+        if (indexOffsets.Length != indexCounts.Length || baseVertices.Length != indexCounts.Length)
+        {
+            throw new ArgumentException("Every range needs a count, an offset and a base vertex.");
+        }
+
+        fixed (int* counts = indexCounts)
+        fixed (nint* offsets = indexOffsets)
+        fixed (int* bases = baseVertices)
+        {
+            GlMultiDrawElementsBaseVertex(Triangles, counts, UnsignedShort, offsets, indexCounts.Length, bases);
+        }
+    }
+
+    [LibraryImport(Library, EntryPoint = "glDrawElementsBaseVertex")]
+    private static partial void GlDrawElementsBaseVertex(int mode, int count, int type, nint indices, int baseVertex);
+
+    [LibraryImport(Library, EntryPoint = "glMultiDrawElementsBaseVertex")]
+    private static unsafe partial void GlMultiDrawElementsBaseVertex(int mode, int* counts, int type, nint* indices, int drawCount, int* baseVertices);
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);

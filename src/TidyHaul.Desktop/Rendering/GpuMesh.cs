@@ -78,6 +78,23 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DrawVertexArrayElements(0, IndexCount, null);
     }
 
+    /// <summary>Draws one range of the indices.</summary>
+    public void Draw(Range range)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        GlNative.DrawTriangles(range.IndexCount, range.FirstIndex * sizeof(ushort), range.BaseVertex);
+    }
+
+    /// <summary>
+    /// Draws several ranges in one call (a software GL checks its state once per call, which costs as much as a
+    /// few hundred triangles); the lists hold each range's index count, first index in bytes and first vertex.
+    /// </summary>
+    public void Draw(ReadOnlySpan<int> indexCounts, ReadOnlySpan<nint> indexOffsets, ReadOnlySpan<int> baseVertices)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        GlNative.DrawTriangles(indexCounts, indexOffsets, baseVertices);
+    }
+
     /// <summary>
     /// Draws <paramref name="count"/> instances whose matrices start at instance <paramref name="first"/> of
     /// <paramref name="instanceBuffer"/> (64 bytes each).
@@ -100,6 +117,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         _instanceSlotsEnabled = true;
         Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
     }
+
+    /// <summary>Part of a mesh's indices: <see cref="IndexCount"/> indices from <see cref="FirstIndex"/>, each added to <see cref="BaseVertex"/>.</summary>
+    public readonly record struct Range(int FirstIndex, int IndexCount, int BaseVertex);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
@@ -46,6 +47,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<StaticChunk> _visibleStatic = [];
     private readonly NearestFirst _nearFirst = new();
+    private readonly List<int> _rangeCounts = [];
+    private readonly List<nint> _rangeOffsets = [];
+    private readonly List<int> _rangeBases = [];
     private readonly SceneProgram?[] _programs = new SceneProgram?[32 * (ShaderSource.MaxPointLights + 1)];
     private readonly Light?[] _nearestPoints = new Light?[ShaderSource.MaxPointLights];
     private TransparentItem[] _transparent = new TransparentItem[64];
@@ -240,8 +244,8 @@ public sealed class SceneRenderer : IDisposable
         {
             var chunk = chunks[i];
             chunk.Hidden = (camera.CullingMask & (1 << chunk.Key.Layer)) == 0
-                || (chunk.Key.Detail && DistanceSquared(eye, chunk.Mesh.Bounds) > detailDistanceSquared);
-            if (chunk.Hidden || !frustum.Intersects(chunk.Mesh.Bounds))
+                || (chunk.Key.Detail && DistanceSquared(eye, chunk.Bounds) > detailDistanceSquared);
+            if (chunk.Hidden || !frustum.Intersects(chunk.Bounds))
             {
                 continue;
             }
@@ -249,7 +253,7 @@ public sealed class SceneRenderer : IDisposable
             visible++;
             if (chunk.Key.Transparent)
             {
-                AddTransparent(chunk.Mesh, Matrix4x4.Identity, chunk.Mesh.Bounds, Color.White, Color.Black, chunk.Key.Texture, chunk.Key.Unlit, chunk.Key.DoubleSided, eye);
+                AddTransparent(chunk.Mesh, Matrix4x4.Identity, chunk.Bounds, Color.White, Color.Black, chunk.Key.Texture, chunk.Key.Unlit, chunk.Key.DoubleSided, eye);
             }
             else
             {
@@ -322,7 +326,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
-        // Near chunks first: what they hide further back fails the depth test before it is shaded.
+        // Near chunks first within a kind: what they hide further back fails the depth test before it is shaded.
         _nearFirst.Eye = eye;
         _visibleStatic.Sort(_nearFirst);
         _stats.PendingVisible += visible;
@@ -371,11 +375,12 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
-            if (!chunk.Hidden && chunk.Key.CastShadows && !chunk.Key.Transparent && lightFrustum.Intersects(chunk.Mesh.Bounds))
+            if (!chunk.Hidden && chunk.Key.CastShadows && !chunk.Key.Transparent && lightFrustum.Intersects(chunk.Bounds))
             {
                 SetCulling(chunk.Key.DoubleSided);
                 single.SetModel(Matrix4x4.Identity);
-                Draw(chunk.Mesh);
+                chunk.Mesh.Draw(chunk.Range);
+                _stats.Count(1, chunk.Range.IndexCount / 3);
             }
         }
 
@@ -394,12 +399,7 @@ public sealed class SceneRenderer : IDisposable
 
         // Merged statics first: the large walls and floors fill the depth buffer early. A software GL rasterises only
         // what has been flushed, so its drawing threads fill them in while the moving things are prepared.
-        for (int i = 0; i < _visibleStatic.Count; i++)
-        {
-            var chunk = _visibleStatic[i];
-            DrawMerged(chunk.Mesh, chunk.Key.Texture, chunk.Key.Unlit, chunk.Key.DoubleSided, lit, viewProjection);
-        }
-
+        DrawStatics(lit, viewProjection);
         GlNative.Flush();
 
         var batches = _dynamic.Active;
@@ -412,14 +412,47 @@ public sealed class SceneRenderer : IDisposable
         DrawGroups(_opaque, lit, viewProjection, withMaterials: true);
     }
 
+    /// <summary>The visible opaque static chunks, sorted by kind: each run of one kind in one mesh is one call.</summary>
+    private void DrawStatics(Variant lit, in Matrix4x4 viewProjection)
+    {
+        int start = 0;
+        while (start < _visibleStatic.Count)
+        {
+            var first = _visibleStatic[start];
+            _rangeCounts.Clear();
+            _rangeOffsets.Clear();
+            _rangeBases.Clear();
+            int triangles = 0;
+            int end = start;
+            for (; end < _visibleStatic.Count && _visibleStatic[end].Group == first.Group && _visibleStatic[end].Mesh == first.Mesh; end++)
+            {
+                var range = _visibleStatic[end].Range;
+                _rangeCounts.Add(range.IndexCount);
+                _rangeOffsets.Add(range.FirstIndex * sizeof(ushort));
+                _rangeBases.Add(range.BaseVertex);
+                triangles += range.IndexCount / 3;
+            }
+
+            PrepareMerged(first.Key.Texture, first.Key.Unlit, first.Key.DoubleSided, lit, viewProjection);
+            first.Mesh.Draw(CollectionsMarshal.AsSpan(_rangeCounts), CollectionsMarshal.AsSpan(_rangeOffsets), CollectionsMarshal.AsSpan(_rangeBases));
+            _stats.Count(1, triangles);
+            start = end;
+        }
+    }
+
     /// <summary>Draws world-space geometry whose colours and emission are in its vertices.</summary>
     private void DrawMerged(GpuMesh mesh, Texture2D? texture, bool unlit, bool doubleSided, Variant lit, in Matrix4x4 viewProjection)
+    {
+        PrepareMerged(texture, unlit, doubleSided, lit, viewProjection);
+        Draw(mesh);
+    }
+
+    private void PrepareMerged(Texture2D? texture, bool unlit, bool doubleSided, Variant lit, in Matrix4x4 viewProjection)
     {
         var program = Use(lit, texture, instanced: false, viewProjection);
         SetCulling(doubleSided);
         program.SetModel(Matrix4x4.Identity);
         program.SetMaterial(Color.White, Color.Black, unlit);
-        Draw(mesh);
     }
 
     private void DrawGroups(InstanceBatcher batcher, Variant variant, in Matrix4x4 viewProjection, bool withMaterials)
@@ -637,12 +670,13 @@ public sealed class SceneRenderer : IDisposable
     private static float DistanceSquared(Vector3 point, in Bounds box) =>
         Vector3.DistanceSquared(point, Vector3.Clamp(point, box.Min, box.Max));
 
+    /// <summary>Static chunks by kind, and within a kind near to far.</summary>
     private sealed class NearestFirst : IComparer<StaticChunk>
     {
         public Vector3 Eye { get; set; }
 
         public int Compare(StaticChunk? a, StaticChunk? b) =>
-            DistanceSquared(Eye, a!.Mesh.Bounds).CompareTo(DistanceSquared(Eye, b!.Mesh.Bounds));
+            a!.Group != b!.Group ? a.Group.CompareTo(b.Group) : DistanceSquared(Eye, a.Bounds).CompareTo(DistanceSquared(Eye, b.Bounds));
     }
 
     private static void Clear(Color color)

@@ -5,8 +5,9 @@ using TidyHaul.Engine.Rendering;
 namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
-/// Static renderers merged into few large world-space meshes: one per material kind and 4 m cell of the ground plan,
-/// so the view can still skip cells it cannot see (and small detail beyond the detail distance). The merge is redone only when the set of static renderers
+/// Static renderers merged into world-space chunks: one per material kind and 4 m cell of the ground plan, so the view
+/// can still skip cells it cannot see (and small detail beyond the detail distance), all opaque chunks in one shared
+/// mesh so the visible ones of a kind draw in one call. The merge is redone only when the set of static renderers
 /// changes (a dynamic renderer coming or going leaves it alone); static renderers are merged in the pose and with
 /// the mesh they have at that moment.
 /// </summary>
@@ -16,6 +17,7 @@ internal sealed class StaticBatches : IDisposable
 
     private readonly HashSet<MeshRenderer> _members = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticChunk> _chunks = [];
+    private readonly List<GpuMesh> _shared = [];
     private int _seenVersion = -1;
 
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
@@ -86,24 +88,82 @@ internal sealed class StaticBatches : IDisposable
             vertices += r.Mesh.Vertices.Length;
         }
 
+        // Opaque chunks share one mesh, so that a view draws the visible chunks of one kind in one call; see-through
+        // ones are sorted one by one with everything else see-through and keep their own.
+        var groups = new Dictionary<StaticKey, int>();
+        var shared = new List<(StaticKey Key, GpuVertex[] Vertices, ushort[] Indices, Bounds Bounds)>();
         foreach (var ((key, _, _), buffer) in cells)
         {
+            if (!groups.ContainsKey(key))
+            {
+                groups.Add(key, groups.Count);
+            }
+
             foreach (var (v, idx, bounds) in buffer.TakeParts())
             {
-                _chunks.Add(new StaticChunk(key, GpuMesh.Upload(v, idx, bounds)));
+                if (key.Transparent)
+                {
+                    _chunks.Add(new StaticChunk(key, groups[key], bounds, GpuMesh.Upload(v, idx, bounds), new GpuMesh.Range(0, idx.Length, 0)));
+                }
+                else
+                {
+                    shared.Add((key, v, idx, bounds));
+                }
             }
         }
 
+        AddShared(shared, groups);
         Log.Info($"Renderer: merged {_members.Count} static renderers ({vertices} vertices) into {_chunks.Count} chunks in {watch.ElapsedMilliseconds} ms.");
+    }
+
+    private void AddShared(List<(StaticKey Key, GpuVertex[] Vertices, ushort[] Indices, Bounds Bounds)> parts, Dictionary<StaticKey, int> groups)
+    {
+        if (parts.Count == 0)
+        {
+            return;
+        }
+
+        var vertices = new GpuVertex[parts.Sum(p => p.Vertices.Length)];
+        var indices = new ushort[parts.Sum(p => p.Indices.Length)];
+        var ranges = new GpuMesh.Range[parts.Count];
+        var all = Bounds.Empty;
+        int vertexCount = 0;
+        int indexCount = 0;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            part.Vertices.CopyTo(vertices, vertexCount);
+            part.Indices.CopyTo(indices, indexCount);
+            ranges[i] = new GpuMesh.Range(indexCount, part.Indices.Length, vertexCount);
+            all = all.Encapsulate(part.Bounds);
+            vertexCount += part.Vertices.Length;
+            indexCount += part.Indices.Length;
+        }
+
+        var mesh = GpuMesh.Upload(vertices, indices, all);
+        _shared.Add(mesh);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            _chunks.Add(new StaticChunk(parts[i].Key, groups[parts[i].Key], parts[i].Bounds, mesh, ranges[i]));
+        }
     }
 
     private void Clear()
     {
         foreach (var chunk in _chunks)
         {
-            chunk.Mesh.Dispose();
+            if (!_shared.Contains(chunk.Mesh))
+            {
+                chunk.Mesh.Dispose();
+            }
         }
 
+        foreach (var mesh in _shared)
+        {
+            mesh.Dispose();
+        }
+
+        _shared.Clear();
         _chunks.Clear();
         _members.Clear();
     }
