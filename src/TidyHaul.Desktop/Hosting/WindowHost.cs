@@ -17,6 +17,12 @@ namespace TidyHaul.Desktop.Hosting;
 /// at the frame-rate target (60 unless the game sets another), the 3D view and the interface drawn each frame, F11 for
 /// fullscreen, F12 for a screenshot into the data directory, focus and size reported to the engine, and a clean
 /// shutdown when the window closes or the game quits.
+/// <para>
+/// A finished frame is handed to the GL and shown only when the next frame is about to draw, after the game has
+/// updated and the view has been prepared: a software GL's drawing threads complete the frame meanwhile, instead of
+/// the game waiting for them. The picture on screen is one frame older than the game's state, as with any GPU's
+/// frame queue.
+/// </para>
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -36,11 +42,12 @@ internal sealed class WindowHost : IDisposable
     private readonly List<string> _screenshots = [];
     private readonly Action _draw;
     private readonly BenchRecorder? _bench;
-    private int _frameRate = -1;
     private const int BenchWarmupFrames = 60;
-    private int _builtInCaptures;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _benchWarmup;
     private long _drawTicks;
+    private bool _framePending;
+    private double _nextPresent;
 
     private WindowHost(GameSession session, LaunchOptions options)
     {
@@ -52,6 +59,7 @@ internal sealed class WindowHost : IDisposable
         _ui = new UiPainter(_textures, _stats);
         _audio = new AudioBackend();
         _draw = DrawFrame;
+        _scene.BeforeDrawing = PresentPendingFrame;
         _bench = options.Bench ? new BenchRecorder(BenchRecorder.DefaultFrames) : null;
         if (session.Script is { } script)
         {
@@ -71,7 +79,7 @@ internal sealed class WindowHost : IDisposable
             return 2;
         }
 
-        if (!OpenWindow(session.Engine.Options.DataDirectory))
+        if (!OpenWindow())
         {
             Console.Error.WriteLine("TidyHaul: could not open a window (is a display available? --headless runs without one).");
             return 1;
@@ -96,24 +104,11 @@ internal sealed class WindowHost : IDisposable
         _textures.Dispose();
     }
 
-    private static bool OpenWindow(string dataDirectory)
+    private static bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-
-        // raylib's own F12 capture writes into the directory current when the window opens: let that be the data
-        // directory rather than wherever the game was started from (the host removes those duplicates again).
-        string launchDirectory = Environment.CurrentDirectory;
-        Environment.CurrentDirectory = dataDirectory;
-        try
-        {
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        }
-        finally
-        {
-            Environment.CurrentDirectory = launchDirectory;
-        }
-
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             return false;
@@ -126,8 +121,7 @@ internal sealed class WindowHost : IDisposable
 
     private int Loop()
     {
-        var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds - (1.0 / DefaultFrameRate);
+        double last = _clock.Elapsed.TotalSeconds - (1.0 / DefaultFrameRate);
         bool focused = true;
         while (!_session.Finished && !Raylib.WindowShouldClose())
         {
@@ -141,12 +135,11 @@ internal sealed class WindowHost : IDisposable
 
             _engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-            ApplyFrameRate();
             InputBackend.Read(_session.PrepareInput(), Screen.CanvasScale);
 
             // The bench steps the game by a fixed frame time, so that every run plays and draws the same frames
             // whatever the machine's speed: runs of two builds then compare the drawing alone.
-            double now = clock.Elapsed.TotalSeconds;
+            double now = _clock.Elapsed.TotalSeconds;
             float delta = _bench is not null ? 1f / DefaultFrameRate : (float)(now - last);
             last = now;
             long start = Stopwatch.GetTimestamp();
@@ -165,6 +158,7 @@ internal sealed class WindowHost : IDisposable
             DrawFrame();
         }
 
+        PresentPendingFrame();
         return _session.Finish();
     }
 
@@ -179,27 +173,13 @@ internal sealed class WindowHost : IDisposable
         {
             string directory = _engine.Options.DataDirectory;
             _screenshots.Add(Path.Combine(directory, $"TidyHaul-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
-
-            // raylib has already written its own numbered capture of the frame after the swap; ours replaces it.
-            string builtIn = Path.Combine(directory, $"screenshot{_builtInCaptures++:000}.png");
-            if (File.Exists(builtIn))
-            {
-                File.Delete(builtIn);
-            }
         }
     }
 
-    private void ApplyFrameRate()
-    {
-        int target = _bench is not null ? 0 : _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
-        if (target != _frameRate)
-        {
-            _frameRate = target;
-            Raylib.SetTargetFPS(target);
-        }
-    }
-
-    /// <summary>The engine's drawing step: the 3D view, the interface, any screenshot due, then the swap.</summary>
+    /// <summary>
+    /// The engine's drawing step: the 3D view (which shows the frame before first, see <see cref="PresentPendingFrame"/>),
+    /// the interface and any screenshot due; the finished frame goes to the GL's drawing threads and waits to be shown.
+    /// </summary>
     private void DrawFrame()
     {
         long start = Stopwatch.GetTimestamp();
@@ -210,8 +190,39 @@ internal sealed class WindowHost : IDisposable
         _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount);
         SaveScreenshots();
         _stats.EndFrame();
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
+        _framePending = true;
         _drawTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>
+    /// Shows the frame drawn last, keeps to the frame-rate target (none in the bench) and takes in the window's
+    /// events; called just before a new frame draws into the back buffer.
+    /// </summary>
+    private void PresentPendingFrame()
+    {
+        if (!_framePending)
+        {
+            return;
+        }
+
+        _framePending = false;
+        Raylib.SwapScreenBuffer();
+        int target = _bench is not null ? 0 : _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
+        double now = _clock.Elapsed.TotalSeconds;
+        if (target > 0)
+        {
+            if (_nextPresent > now)
+            {
+                Raylib.WaitTime(_nextPresent - now);
+            }
+
+            // A frame that came late starts the rhythm again instead of hurrying the next ones.
+            _nextPresent = Math.Max(_nextPresent, now) + (1.0 / target);
+        }
+
+        Raylib.PollInputEvents();
     }
 
     private void SaveScreenshots()

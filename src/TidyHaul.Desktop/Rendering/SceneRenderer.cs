@@ -79,6 +79,12 @@ public sealed class SceneRenderer : IDisposable
         Depth,
     }
 
+    /// <summary>
+    /// Called once per <see cref="Render"/> when the first view has been prepared, just before anything is drawn into
+    /// the frame: the host shows the frame before there, so that the software GL finishes it while this one is made.
+    /// </summary>
+    public Action? BeforeDrawing { get; set; }
+
     /// <summary>Draws the 3D view into the current frame, <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Render(int width, int height)
     {
@@ -99,6 +105,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
         if (_cameras.Count == 0)
         {
+            BeforeDrawing?.Invoke();
             Clear(RenderSettings.SkyColor);
         }
 
@@ -207,6 +214,7 @@ public sealed class SceneRenderer : IDisposable
 
         if (first)
         {
+            BeforeDrawing?.Invoke();
             Clear(camera.ClearColor ?? RenderSettings.SkyColor);
         }
         else
