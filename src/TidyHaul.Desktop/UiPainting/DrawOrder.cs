@@ -98,10 +98,10 @@ internal sealed class DrawOrder
         _ => 2 + (c.Texture is null ? 0 : RuntimeHelpers.GetHashCode(c.Texture) & 0x3FFFFFFF),
     };
 
-    /// <summary>The canvas area a command may touch: its rectangle turned by its rotation, grown for fringes and glyph overhang.</summary>
+    /// <summary>The canvas area a command may touch: its rectangle turned by its rotation, grown for fringes, soft edges and glyph overhang.</summary>
     private static Box BoundsOf(in UiDrawCommand c)
     {
-        float grow = 2f + (c.Kind == UiDrawKind.Text ? c.FontSize * 0.5f : 0f);
+        float grow = 2f + (c.Kind == UiDrawKind.Text ? c.FontSize * 0.5f : c.Softness);
         var half = c.Rect.Size * 0.5f;
         if (c.Rotation != 0f)
         {

@@ -5,9 +5,10 @@ namespace TidyHaul.Desktop.UiPainting;
 
 /// <summary>
 /// A rounded rectangle in pixels as the shape shader draws it (see <see cref="UiShaderSource"/>): one quad reaching
-/// <see cref="Margin"/> past the edge for the outer half of the fringe, with its fill and its inner outline. The corner
-/// radius and the outline width are at most the shorter half side (a pill, a solid outline). Rectangles thinner than
-/// a pixel are drawn a pixel thick and as faint as they are thin.
+/// <see cref="Margin"/> past the edge for the outer half of the fringe (and a soft shape's softness further), with its
+/// fill and its inner outline. The corner radius and the outline width are at most the shorter half side (a pill, a
+/// solid outline); a soft shape has no outline. Rectangles thinner than a pixel are drawn a pixel thick and as faint
+/// as they are thin.
 /// </summary>
 internal readonly struct RoundedRect
 {
@@ -17,14 +18,18 @@ internal readonly struct RoundedRect
     private const float MaxRadius = (UiShaderSource.RadiusSteps - 1) / UiShaderSource.Step;
     private const float MaxWidth = (UiShaderSource.WidthSteps - 1) / UiShaderSource.Step;
 
-    /// <summary>A <paramref name="size"/> pixel rectangle with corners of <paramref name="radius"/> and an outline <paramref name="outline"/> wide.</summary>
-    public RoundedRect(Vector2 size, float radius, float outline)
+    /// <summary>
+    /// A <paramref name="size"/> pixel rectangle with corners of <paramref name="radius"/> and an outline
+    /// <paramref name="outline"/> wide, or, with a <paramref name="softness"/>, fading out that far beyond its edge.
+    /// </summary>
+    public RoundedRect(Vector2 size, float radius, float outline, float softness = 0f)
     {
         Faint = Math.Clamp(size.X, 0f, 1f) * Math.Clamp(size.Y, 0f, 1f);
         Half = Vector2.Max(size * 0.5f, new Vector2(0.5f));
         float shorter = MathF.Min(Half.X, Half.Y);
         Radius = Math.Clamp(radius, 0f, MathF.Min(shorter, MaxRadius));
-        Outline = Math.Clamp(outline, 0f, MathF.Min(shorter, MaxWidth));
+        Softness = Math.Clamp(softness, 0f, MaxWidth);
+        Outline = Softness > 0f ? 0f : Math.Clamp(outline, 0f, MathF.Min(shorter, MaxWidth));
     }
 
     public Vector2 Half { get; }
@@ -33,6 +38,8 @@ internal readonly struct RoundedRect
 
     public float Outline { get; }
 
+    public float Softness { get; }
+
     /// <summary>Alpha factor for rectangles thinner than a pixel (their share of the pixel they are drawn over); else 1.</summary>
     public float Faint { get; }
 
@@ -40,10 +47,20 @@ internal readonly struct RoundedRect
     public bool IsEmpty => Faint <= 0f;
 
     /// <summary>The quad's corner: the quad runs from minus this to this, in pixels from the centre.</summary>
-    public Vector2 Corner => Half + new Vector2(Margin);
+    public Vector2 Corner => Half + new Vector2(Margin + Softness);
 
-    /// <summary>The shader's z: radius and outline width in sixteenths of a pixel, packed into one float (exact: below 2^24).</summary>
-    public float Code => (MathF.Round(Radius * UiShaderSource.Step) * UiShaderSource.WidthSteps) + MathF.Round(Outline * UiShaderSource.Step);
+    /// <summary>
+    /// The shader's z: radius and outline width in sixteenths of a pixel, packed into one float (exact: below 2^24);
+    /// a soft shape packs its softness in the width's place and is negative.
+    /// </summary>
+    public float Code
+    {
+        get
+        {
+            float code = (MathF.Round(Radius * UiShaderSource.Step) * UiShaderSource.WidthSteps) + MathF.Round((Softness > 0f ? Softness : Outline) * UiShaderSource.Step);
+            return Softness > 0f ? -code : code;
+        }
+    }
 
     /// <summary>The outline colour as the shader's normal: red and green, then blue and alpha, as 16-bit numbers over 1.</summary>
     public Vector3 OutlineNormal(Color outline)

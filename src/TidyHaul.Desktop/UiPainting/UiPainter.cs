@@ -132,7 +132,7 @@ public sealed class UiPainter : IDisposable
     private void PaintRect(in UiDrawCommand c)
     {
         var rect = ToPixels(c.Rect);
-        var shape = new RoundedRect(new Vector2(rect.Z, rect.W), c.CornerRadius * _scale, c.OutlineWidth * _scale);
+        var shape = new RoundedRect(new Vector2(rect.Z, rect.W), c.CornerRadius * _scale, c.OutlineWidth * _scale, c.Softness * _scale);
         bool fill = c.Color.A > 0f || c.ColorBottom.A > 0f;
         bool outline = shape.Outline > 0f && c.OutlineColor.A > 0f;
         if (shape.IsEmpty || !(fill || outline))

@@ -11,7 +11,8 @@ namespace TidyHaul.Desktop.UiPainting;
 /// (the quad reaches one pixel past the edge, so they also give the half size); its colour is the fill's (vertical
 /// gradients by vertex colour); its normal points along (red * 256 + green, blue * 256 + alpha, 1), the outline colour
 /// (the batch keeps only a normal's direction); its z is the corner radius and outline width in sixteenths of a pixel,
-/// packed as radius * 1024 + width, an integer a float holds exactly.
+/// packed as radius * 1024 + width, an integer a float holds exactly. A soft shape (a shadow) has no outline: its z is
+/// minus radius * 1024 + softness, and its quad reaches the softness further past the edge.
 /// </para>
 /// </summary>
 internal static class UiShaderSource
@@ -40,9 +41,11 @@ internal static class UiShaderSource
         {
             fragPoint = vertexTexCoord;
             fragColor = vertexColor;
-            float code = vertexPosition.z;
-            // x, y: half size; z: corner radius; w: outline width.
-            fragShape = vec4(abs(vertexTexCoord) - 1.0, floor(code / 1024.0) / 16.0, mod(code, 1024.0) / 16.0);
+            float code = abs(vertexPosition.z);
+            float second = mod(code, 1024.0) / 16.0;
+            float softness = vertexPosition.z < 0.0 ? second : 0.0;
+            // x, y: half size; z: corner radius; w: outline width, or minus the softness of a soft shape.
+            fragShape = vec4(abs(vertexTexCoord) - 1.0 - softness, floor(code / 1024.0) / 16.0, softness > 0.0 ? -softness : second);
             vec2 pairs = floor(vertexNormal.xy / vertexNormal.z + 0.5);
             fragOutline = vec4(floor(pairs / 256.0), mod(pairs, 256.0)).xzyw / 255.0;
             gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
@@ -61,12 +64,13 @@ internal static class UiShaderSource
         {
             vec2 halfSize = fragShape.xy;
             float radius = fragShape.z;
-            float width = fragShape.w;
+            float width = max(fragShape.w, 0.0);
+            float softness = max(-fragShape.w, 0.0);
             // Signed distance to the rounded rectangle (negative inside). The outline's inner edge is where it is
             // -width: the rectangle shrunk by the width with the radius shrunk to match (square once the width passes it).
             vec2 q = abs(fragPoint) - halfSize + radius;
             float distance = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
-            float outer = clamp(0.5 - distance, 0.0, 1.0);
+            float outer = softness > 0.0 ? 1.0 - smoothstep(-0.5, softness + 0.5, distance) : clamp(0.5 - distance, 0.0, 1.0);
             // The outline's inside, faint where it is thinner than a pixel (and gone where the outline fills the shape).
             float inside = clamp(2.0 * (min(halfSize.x, halfSize.y) - width), 0.0, 1.0);
             float inner = inside * clamp(0.5 - distance - width, 0.0, 1.0);

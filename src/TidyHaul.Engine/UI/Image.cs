@@ -10,7 +10,8 @@ namespace TidyHaul.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
-    private const int ShadowLayers = 3;
+    // The share of the softness over which the shadow stays at its full colour before it starts to fade.
+    private const float ShadowCore = 1f / 3f;
     private float _fillAmount = 1f;
 
     /// <summary>Drawn stretched over the rectangle and tinted by the colour; a plain colour fill when null.</summary>
@@ -110,19 +111,14 @@ public sealed class Image : Graphic
         }
     }
 
-    /// <summary>A soft shadow made of a few growing, faint copies of the shape, offset under it.</summary>
+    /// <summary>A soft shadow: the shape offset under itself, a little bigger, fading out over the softness.</summary>
     private void PaintShadow(UiDrawList list, RectF rect, float radius, float scale, float alpha)
     {
-        var shadow = ShadowColor;
-        // Each layer's alpha is chosen so that where all layers overlap the shadow has the colour's own alpha.
-        float layerAlpha = 1f - MathF.Pow(1f - Math.Clamp(shadow.A * alpha, 0f, 1f), 1f / ShadowLayers);
-        var c = shadow with { A = layerAlpha };
+        var c = ShadowColor with { A = Math.Clamp(ShadowColor.A * alpha, 0f, 1f) };
         var offset = ShadowOffset * scale;
-        for (int i = ShadowLayers; i >= 1; i--)
-        {
-            float grow = ShadowSoftness * scale * i / ShadowLayers;
-            var r = new RectF(rect.X + offset.X - grow, rect.Y + offset.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow));
-            list.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Rect = r, Color = c, ColorBottom = c, CornerRadius = radius + grow });
-        }
+        float soft = ShadowSoftness * scale;
+        float grow = soft * ShadowCore;
+        var r = new RectF(rect.X + offset.X - grow, rect.Y + offset.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow));
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Rect = r, Color = c, ColorBottom = c, CornerRadius = radius + grow, Softness = soft - grow });
     }
 }

@@ -39,6 +39,12 @@ public struct UiDrawCommand
     /// <summary>Outline thickness drawn inside the rectangle's edge; 0 for none.</summary>
     public float OutlineWidth;
 
+    /// <summary>
+    /// For shadows: how far beyond its edge a <see cref="UiDrawKind.Rect"/> fades out, smoothly, instead of ending in
+    /// a crisp edge; 0 for the crisp edge. A soft rectangle has no outline.
+    /// </summary>
+    public float Softness;
+
     public Color OutlineColor;
 
     /// <summary>Clockwise rotation in degrees about the rectangle's centre.</summary>

@@ -55,6 +55,19 @@ public sealed class RoundedRectTests
         Assert.Equal(MathF.Round(huge.Outline * 16f), code % 1024f);
     }
 
+    [Fact]
+    public void A_soft_shape_has_no_outline_reaches_its_softness_further_and_packs_it_negative()
+    {
+        var shadow = new RoundedRect(new Vector2(120, 40), 12f, 3f, 8f);
+
+        Assert.Equal(0f, shadow.Outline);
+        Assert.Equal(new Vector2(60f, 20f) + new Vector2(RoundedRect.Margin + 8f), shadow.Corner);
+        float code = -shadow.Code;
+        Assert.True(code > 0f && code == MathF.Floor(code), $"code {code}");
+        Assert.Equal(12f * 16f, MathF.Floor(code / 1024f));
+        Assert.Equal(8f * 16f, code % 1024f);
+    }
+
     private static Color Lerp(Color a, Color b, float t) =>
         new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
 

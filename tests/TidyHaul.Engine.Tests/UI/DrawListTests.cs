@@ -47,15 +47,16 @@ public sealed class DrawListTests : IDisposable
         bar.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
 
         var commands = Frame();
-        Assert.Equal(4, commands.Count);
+        Assert.Equal(2, commands.Count);
         var face = commands[^1];
         Assert.Equal(new RectF(100f, 100f, 50f, 20f), face.Rect);
-        Assert.Equal((Color.White, Color.Black, 2f), (face.Color, face.ColorBottom, face.OutlineWidth));
+        Assert.Equal((Color.White, Color.Black, 2f, 0f), (face.Color, face.ColorBottom, face.OutlineWidth, face.Softness));
 
-        // Three shadow layers under the face, offset down, adding up to the shadow's alpha where they overlap.
-        float a = commands[0].Color.A;
-        Assert.Equal(0.5f, 1f - MathF.Pow(1f - a, 3f), 3);
-        Assert.True(commands[0].Rect.Y > face.Rect.Y - 10f && commands[2].Rect.Center.Y > face.Rect.Center.Y);
+        // One soft shadow under the face, offset down, in the shadow's colour, fading out as far as the softness reaches.
+        var shadow = commands[0];
+        Assert.Equal(0.5f, shadow.Color.A, 3);
+        Assert.True(shadow.Rect.Center.Y > face.Rect.Center.Y);
+        Assert.Equal(bar.ShadowSoftness, ((shadow.Rect.Width - face.Rect.Width) / 2f) + shadow.Softness, 3);
     }
 
     [Fact]
