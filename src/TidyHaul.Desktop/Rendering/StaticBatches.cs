@@ -5,7 +5,7 @@ using TidyHaul.Engine.Rendering;
 namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
-/// Static renderers merged into world-space chunks: one per material kind and 4 m cell of the ground plan, so the view
+/// Static renderers merged into world-space chunks: one per material kind and 2 m cell of the ground plan, so the view
 /// can still skip cells it cannot see (and small detail beyond the detail distance), all opaque chunks in one shared
 /// mesh so the visible ones of a kind draw in one call. The merge is redone only when the set of static renderers
 /// changes (a dynamic renderer coming or going leaves it alone); static renderers are merged in the pose and with
@@ -13,7 +13,7 @@ namespace TidyHaul.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
-    public const float CellSize = 4f;
+    public const float CellSize = 2f;
 
     private readonly HashSet<MeshRenderer> _members = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticChunk> _chunks = [];
