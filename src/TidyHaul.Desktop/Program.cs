@@ -22,6 +22,11 @@ internal static class Program
             return 0;
         }
 
-        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+        if (options.Headless)
+        {
+            return HeadlessHost.Run(options);
+        }
+
+        return HugePageLaunch.RunChild(args) ?? WindowHost.Run(options);
     }
 }
