@@ -50,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<int> _rangeCounts = [];
     private readonly List<nint> _rangeOffsets = [];
     private readonly List<int> _rangeBases = [];
-    private readonly SceneProgram?[] _programs = new SceneProgram?[32 * (ShaderSource.MaxPointLights + 1)];
+    private readonly SceneProgram?[] _programs = new SceneProgram?[48 * (ShaderSource.MaxPointLights + 1)];
     private readonly Light?[] _nearestPoints = new Light?[ShaderSource.MaxPointLights];
     private TransparentItem[] _transparent = new TransparentItem[64];
     private int _transparentCount;
@@ -69,6 +69,19 @@ public sealed class SceneRenderer : IDisposable
         _engine = engine;
         _textures = textures;
         _stats = stats;
+    }
+
+    /// <summary>Where a draw's vertices get their place in the world.</summary>
+    private enum Placement
+    {
+        /// <summary>One model matrix for the draw.</summary>
+        Model,
+
+        /// <summary>A model matrix per instance.</summary>
+        Instanced,
+
+        /// <summary>Merged geometry, already in world space: the shader skips the matrix and the normal's turn.</summary>
+        World,
     }
 
     private enum Variant
@@ -378,7 +391,7 @@ public sealed class SceneRenderer : IDisposable
         // Back faces into the map: lit faces then never shadow themselves.
         Rlgl.SetCullFace(0);
         var viewProjection = map.ViewProjection;
-        var single = Use(Variant.Depth, null, instanced: false, viewProjection);
+        Use(Variant.Depth, null, Placement.World, viewProjection);
         var chunks = _statics.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -386,7 +399,6 @@ public sealed class SceneRenderer : IDisposable
             if (!chunk.Hidden && chunk.Key.CastShadows && !chunk.Key.Transparent && lightFrustum.Intersects(chunk.Bounds))
             {
                 SetCulling(chunk.Key.DoubleSided);
-                single.SetModel(Matrix4x4.Identity);
                 chunk.Mesh.Draw(chunk.Range);
                 _stats.Count(1, chunk.Range.IndexCount / 3);
             }
@@ -457,9 +469,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void PrepareMerged(Texture2D? texture, bool unlit, bool doubleSided, Variant lit, in Matrix4x4 viewProjection)
     {
-        var program = Use(lit, texture, instanced: false, viewProjection);
+        var program = Use(lit, texture, Placement.World, viewProjection);
         SetCulling(doubleSided);
-        program.SetModel(Matrix4x4.Identity);
         program.SetMaterial(Color.White, Color.Black, unlit);
     }
 
@@ -470,7 +481,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var group = groups[i];
             bool instanced = group.Matrices.Count > 1;
-            var program = Use(variant, group.Material?.Texture, instanced, viewProjection);
+            var program = Use(variant, group.Material?.Texture, instanced ? Placement.Instanced : Placement.Model, viewProjection);
             if (withMaterials)
             {
                 var material = group.Material!;
@@ -512,7 +523,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _transparentCount; i++)
         {
             ref var item = ref _transparent[i];
-            var program = Use(lit, item.Texture, instanced: false, viewProjection);
+            var program = Use(lit, item.Texture, Placement.Model, viewProjection);
             SetCulling(item.DoubleSided);
             program.SetModel(item.World);
             program.SetMaterial(item.Color, item.Emission, item.Unlit);
@@ -545,13 +556,13 @@ public sealed class SceneRenderer : IDisposable
     /// Binds the program variant for a draw (compiling it on first use), with this view's uniforms set once per view,
     /// and binds the texture when there is one.
     /// </summary>
-    private SceneProgram Use(Variant variant, Texture2D? texture, bool instanced, in Matrix4x4 viewProjection)
+    private SceneProgram Use(Variant variant, Texture2D? texture, Placement placement, in Matrix4x4 viewProjection)
     {
         bool textured = texture is not null && variant != Variant.Depth;
         bool fog = _fog && variant != Variant.Depth;
         int points = variant == Variant.Depth ? 0 : _lighting.PointCount;
-        int index = (((((((int)variant * 2) + (textured ? 1 : 0)) * 2) + (fog ? 1 : 0)) * 2) + (instanced ? 1 : 0)) * (ShaderSource.MaxPointLights + 1) + points;
-        var program = _programs[index] ??= Compile(variant, textured, fog, instanced, points);
+        int index = (((((((int)variant * 2) + (textured ? 1 : 0)) * 2) + (fog ? 1 : 0)) * 3) + (int)placement) * (ShaderSource.MaxPointLights + 1) + points;
+        var program = _programs[index] ??= Compile(variant, textured, fog, placement, points);
         if (textured)
         {
             Rlgl.ActiveTextureSlot(0);
@@ -578,13 +589,18 @@ public sealed class SceneRenderer : IDisposable
         return program;
     }
 
-    private static SceneProgram Compile(Variant variant, bool textured, bool fog, bool instanced, int points)
+    private static SceneProgram Compile(Variant variant, bool textured, bool fog, Placement placement, int points)
     {
         // Nothing varies across a face without a texture and without lamps per pixel.
         bool lean = !textured && (variant == Variant.VertexLit || (variant == Variant.PixelLit && points == 0));
         string defines = $"#define POINT_COUNT {points}\n"
             + (lean ? "#define LEAN\n" : string.Empty)
-            + (instanced ? "#define INSTANCED\n" : string.Empty)
+            + placement switch
+            {
+                Placement.Instanced => "#define INSTANCED\n",
+                Placement.World => "#define WORLD\n",
+                _ => string.Empty,
+            }
             + (textured ? "#define TEXTURED\n" : string.Empty)
             + (fog ? "#define FOG\n" : string.Empty)
             + variant switch

@@ -2,6 +2,7 @@ namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
 /// GLSL of the scene shaders. One source serves every variant through defines: INSTANCED (model matrix per instance),
+/// WORLD (merged geometry already in world space, normals unit length: no model matrix),
 /// PIXEL_LIGHTS (lamps per pixel; without it everything is lit per vertex), SHADOWS (the sun's shadow map),
 /// TEXTURED, FOG, POINT_COUNT (the lamps in use, 0 to MAX_POINTS) and LEAN (nothing varies across a face: the
 /// finished colour, fog included, is made per vertex and the pixel only copies it).
@@ -51,7 +52,7 @@ internal static class ShaderSource
         layout(location = 5) in vec4 a_emission;
         #ifdef INSTANCED
         layout(location = 6) in mat4 a_model;
-        #else
+        #elif !defined(WORLD)
         uniform mat4 u_model;
         #endif
         uniform mat4 u_viewProj;
@@ -89,6 +90,10 @@ internal static class ShaderSource
 
         void main()
         {
+        #ifdef WORLD
+            vec4 world = vec4(a_position, 1.0);
+            vec3 n = a_normal;
+        #else
         #ifndef INSTANCED
             mat4 a_model = u_model;
         #endif
@@ -97,6 +102,7 @@ internal static class ShaderSource
             mat3 m = mat3(a_model);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             vec3 n = normalize(cof * a_normal);
+        #endif
             v_color = a_color * u_color;
             v_emission = a_emission.rgb;
             vec3 ambient = mix(u_groundAmbient, u_skyAmbient, n.y * 0.5 + 0.5);
@@ -198,16 +204,20 @@ internal static class ShaderSource
         layout(location = 0) in vec3 a_position;
         #ifdef INSTANCED
         layout(location = 6) in mat4 a_model;
-        #else
+        #elif !defined(WORLD)
         uniform mat4 u_model;
         #endif
         uniform mat4 u_viewProj;
         void main()
         {
+        #ifdef WORLD
+            gl_Position = u_viewProj * vec4(a_position, 1.0);
+        #else
         #ifndef INSTANCED
             mat4 a_model = u_model;
         #endif
             gl_Position = u_viewProj * (a_model * vec4(a_position, 1.0));
+        #endif
         }
         #endif
 
