@@ -56,6 +56,15 @@ public sealed class Mesh
     /// </summary>
     public Mesh? LowDetail { get; set; }
 
+    /// <summary>Builds a mesh in full detail and again in low detail (<c>build(true)</c>), which becomes its <see cref="LowDetail"/>.</summary>
+    public static Mesh WithLowDetail(Func<bool, Mesh> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var full = build(false);
+        full.LowDetail = build(true);
+        return full;
+    }
+
     /// <summary>Replaces the geometry (for meshes that change, such as trails); bumps <see cref="Version"/>.</summary>
     public void SetData(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
     {

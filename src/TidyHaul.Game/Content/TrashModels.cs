@@ -27,19 +27,20 @@ public static class TrashModels
 
     private static Mesh[][] BuildAll() =>
     [
-        [WithFar(far => LyingCan(P.CanRed, far)), WithFar(far => LyingCan(P.CanBlue, far)), WithFar(far => StandingCan(P.CanLime, far))],
-        [WithFar(far => Bottle(P.BottleGreen, far)), WithFar(far => Bottle(P.BottleBlue, far)), WithFar(far => Bottle(P.BottleAmber, far))],
-        [WithFar(far => PaperBall(P.Paper, 11, far)), WithFar(far => PaperBall(P.PaperYellow, 23, far)), WithFar(PaperPlate)],
+        [
+            Mesh.WithLowDetail(far => LyingCan(P.CanRed, far)),
+            Mesh.WithLowDetail(far => LyingCan(P.CanBlue, far)),
+            Mesh.WithLowDetail(far => StandingCan(P.CanLime, far)),
+        ],
+        [
+            Mesh.WithLowDetail(far => Bottle(P.BottleGreen, far)),
+            Mesh.WithLowDetail(far => Bottle(P.BottleBlue, far)),
+            Mesh.WithLowDetail(far => Bottle(P.BottleAmber, far)),
+        ],
+        [Mesh.WithLowDetail(far => PaperBall(P.Paper, 11, far)), Mesh.WithLowDetail(far => PaperBall(P.PaperYellow, 23, far)), Mesh.WithLowDetail(PaperPlate)],
         [CardboardBox(), PizzaBox(), SmallBox()],
-        [WithFar(BananaPeel), WithFar(OrangePeel), WithFar(AppleCore)],
+        [Mesh.WithLowDetail(BananaPeel), Mesh.WithLowDetail(OrangePeel), Mesh.WithLowDetail(AppleCore)],
     ];
-
-    private static Mesh WithFar(Func<bool, Mesh> build)
-    {
-        var near = build(false);
-        near.LowDetail = build(true);
-        return near;
-    }
 
     private static Mesh LyingCan(Color body, bool far)
     {
