@@ -2,21 +2,18 @@ using System.Numerics;
 using Raylib_cs;
 using TidyHaul.Engine.Rendering;
 using EngineTransform = TidyHaul.Engine.Core.Transform;
-using Texture2D = Raylib_cs.Texture2D;
 
 namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
 /// Draws the live particles of every active particle system as soft round billboards facing the camera, after the
 /// see-through geometry: depth-tested against the scene but not writing depth, blended over it (or added onto it for
-/// additive systems). All particles of one blend go into raylib's vertex batch with one texture, so a frame costs a
-/// draw call or two however many systems there are, and nothing is allocated.
+/// additive systems). All particles of one blend go into raylib's vertex batch with one shader that shapes the dot,
+/// so a frame costs a draw call or two however many systems there are, and nothing is allocated.
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
 {
-    private const int DiscSize = 32;
-
-    private Texture2D _disc;
+    private Shader _dot;
 
     /// <summary>Draws the particles for the view of <paramref name="eye"/> with the view's <paramref name="viewProjection"/>.</summary>
     public void Draw(RenderWorld world, EngineTransform eye, in Matrix4x4 viewProjection, RenderStats stats)
@@ -27,8 +24,9 @@ internal sealed class ParticleRenderer : IDisposable
             return;
         }
 
-        EnsureDisc();
+        EnsureShader();
         Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_dot);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
 
@@ -46,7 +44,7 @@ internal sealed class ParticleRenderer : IDisposable
         DrawPass(systems, additive: true, right, up, stats);
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.EnableDepthMask();
@@ -55,10 +53,10 @@ internal sealed class ParticleRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_disc.Id != 0)
+        if (_dot.Id != 0)
         {
-            Raylib.UnloadTexture(_disc);
-            _disc = default;
+            Raylib.UnloadShader(_dot);
+            _dot = default;
         }
     }
 
@@ -79,7 +77,6 @@ internal sealed class ParticleRenderer : IDisposable
     {
         int quads = 0;
         Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-        Rlgl.SetTexture(_disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int s = 0; s < systems.Count; s++)
         {
@@ -131,18 +128,12 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void EnsureDisc()
+    private void EnsureShader()
     {
-        if (_disc.Id != 0)
+        if (_dot.Id == 0)
         {
-            return;
+            _dot = Raylib.LoadShaderFromMemory(ShaderSource.PassThroughVertex, ShaderSource.ParticleFragment);
         }
-
-        // White in the middle fading to clear at the rim: particles read as soft dots, tinted by their colour.
-        var image = Raylib.GenImageGradientRadial(DiscSize, DiscSize, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        _disc = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_disc, TextureFilter.Bilinear);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);

@@ -247,6 +247,22 @@ internal static class ShaderSource
         }
         """;
 
+    /// <summary>
+    /// A particle: a round dot, white in the middle and fading to clear at the rim from a third of the way out, tinted
+    /// by the vertex colour. Worked out from the texture coordinates: a software GL samples a texture far more slowly.
+    /// </summary>
+    public const string ParticleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float rim = length(fragTexCoord * 2.0 - 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * (1.0 - clamp((rim - 0.35) / 0.65, 0.0, 1.0)));
+        }
+        """;
+
     /// <summary>Fast approximate anti-aliasing over the finished 3D image (high quality).</summary>
     public const string FxaaFragment = """
         #version 330
