@@ -12,8 +12,9 @@ namespace TidyHaul.Desktop.Rendering;
 /// software renderer a draw call costs as much as a few hundred triangles. Material colour and emission go into the
 /// vertices, as for merged statics.
 /// Each renderer's world-space vertices are kept between frames and made again only when its pose, mesh or colours
-/// change: most trash lies still until it is vacuumed, so a frame mostly copies; a batch whose pieces are all the
-/// same as in the frame before is not even sent again.
+/// change: most trash lies still until it is vacuumed, so a frame mostly copies. Pieces that changed lately (the
+/// characters, flying trash) go into batches of their own, so that the batches of still pieces stay the same from
+/// frame to frame and are not sent again.
 /// </summary>
 internal sealed class DynamicBatches : IDisposable
 {
@@ -23,7 +24,10 @@ internal sealed class DynamicBatches : IDisposable
     // Pieces of renderers that were not drawn for this many views are dropped (destroyed trash, rooms left behind).
     private const int ForgetAfter = 600;
 
-    private readonly Dictionary<Look, List<Batch>> _byLook = [];
+    // A piece counts as still once it has not changed for this many views.
+    private const int SettleAfter = 30;
+
+    private readonly Dictionary<(Look Look, bool Moving), List<Batch>> _byLook = [];
     private readonly List<Batch> _active = [];
     private readonly Dictionary<MeshRenderer, Piece> _pieces = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _forgotten = [];
@@ -53,10 +57,11 @@ internal sealed class DynamicBatches : IDisposable
     {
         var piece = Refresh(renderer, mesh, material, world);
         var look = new Look(material.Texture, material.Unlit, material.DoubleSided);
-        if (!_byLook.TryGetValue(look, out var batches))
+        var kind = (look, _view - piece.ChangedInView < SettleAfter);
+        if (!_byLook.TryGetValue(kind, out var batches))
         {
             batches = [];
-            _byLook.Add(look, batches);
+            _byLook.Add(kind, batches);
         }
 
         Batch? target = null;
@@ -140,6 +145,7 @@ internal sealed class DynamicBatches : IDisposable
         piece.Geometry.Clear();
         piece.Geometry.Append(mesh, world, material.Color, material.Emission);
         piece.Revision++;
+        piece.ChangedInView = _view;
         return piece;
     }
 
@@ -187,6 +193,8 @@ internal sealed class DynamicBatches : IDisposable
         public int Revision { get; set; }
 
         public int LastView { get; set; }
+
+        public int ChangedInView { get; set; }
     }
 
     /// <summary>One merged mesh: the pieces of this view, their joined vertices and the GPU mesh they stream to.</summary>

@@ -111,6 +111,27 @@ public sealed class DynamicBatchesTests : IDisposable
         Assert.NotEqual(before, after);
     }
 
+    [Fact]
+    public void A_piece_that_starts_moving_leaves_the_batch_of_still_pieces()
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            View();
+        }
+
+        var settled = Assert.Single(_batches.Active);
+        _other.Transform.Position = new Vector3(5f, 1f, 0f);
+        _batches.Begin();
+        Add(_still);
+        Add(_other);
+        _batches.Assemble();
+
+        Assert.Equal(2, _batches.Active.Count);
+        Assert.Same(settled, _batches.Active[0]);
+        Assert.Equal(24, settled.Vertices.Length);
+        Assert.Equal(2f, _batches.Active[1].Vertices.ToArray().Max(v => v.Position.Y), 3);
+    }
+
     private MeshRenderer Piece(string name, Vector3 position)
     {
         var go = new GameObject(name);
