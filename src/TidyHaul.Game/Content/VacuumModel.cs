@@ -88,15 +88,15 @@ public static class VacuumModel
         float r = CanisterRadius;
 
         // Body, cream lid with a carry handle, a see-through dust bin with a little dirt in it, and a base.
-        b.Cylinder(new Vector3(0f, -h * 0.5f, 0f), r, h * 0.55f, Body, segments: 10);
-        b.Frustum(new Vector3(0f, (-h * 0.5f) + (h * 0.55f), 0f), r * 0.98f, r * 0.98f, h * 0.3f, Bin, segments: 10);
-        b.Frustum(new Vector3(0f, (-h * 0.5f) + (h * 0.55f), 0f), r * 0.9f, r * 0.9f, h * 0.08f, Dirt, segments: 10);
-        b.Frustum(new Vector3(0f, h * 0.35f, 0f), r, r * 0.75f, h * 0.12f, Cream, segments: 10);
-        b.Ellipsoid(new Vector3(0f, h * 0.47f, 0f), new Vector3(r * 0.75f, 0.03f, r * 0.75f), Cream, segments: 10, rings: 3);
+        b.Cylinder(new Vector3(0f, -h * 0.5f, 0f), r, h * 0.55f, Body, segments: 8);
+        b.Frustum(new Vector3(0f, (-h * 0.5f) + (h * 0.55f), 0f), r * 0.98f, r * 0.98f, h * 0.3f, Bin, segments: 8);
+        b.Frustum(new Vector3(0f, (-h * 0.5f) + (h * 0.55f), 0f), r * 0.9f, r * 0.9f, h * 0.08f, Dirt, segments: 8);
+        b.Frustum(new Vector3(0f, h * 0.35f, 0f), r, r * 0.75f, h * 0.12f, Cream, segments: 8);
+        b.Ellipsoid(new Vector3(0f, h * 0.47f, 0f), new Vector3(r * 0.75f, 0.03f, r * 0.75f), Cream, segments: 8, rings: 3);
         b.RoundedBox(new Vector3(0f, (h * 0.5f) + 0.04f, 0f), new Vector3(0.03f, 0.03f, 0.14f), 0.012f, Dark, 1);
         b.Box(new Vector3(0f, (h * 0.5f) + 0.015f, 0.055f), new Vector3(0.025f, 0.04f, 0.025f), Dark);
         b.Box(new Vector3(0f, (h * 0.5f) + 0.015f, -0.055f), new Vector3(0.025f, 0.04f, 0.025f), Dark);
-        b.Frustum(new Vector3(0f, (-h * 0.5f) - 0.02f, 0f), r * 0.85f, r, 0.02f, Dark, segments: 10);
+        b.Frustum(new Vector3(0f, (-h * 0.5f) - 0.02f, 0f), r * 0.85f, r, 0.02f, Dark, segments: 8);
 
         // A friendly face on the back, where the camera mostly sees it: two eyes and a smile.
         float faceZ = -r - 0.004f;

@@ -63,23 +63,23 @@ internal static class HumanoidMeshes
         foreach (float side in new[] { -1f, 1f })
         {
             bool left = side < 0f;
-            b.Capsule(new Vector3(0f, -0.12f, 0f), 0.058f, 0.30f, look.Shirt, segments: 8, capRings: 2);
+            b.Capsule(new Vector3(0f, -0.12f, 0f), 0.058f, 0.30f, look.Shirt, segments: 6, capRings: 2);
             meshes[(int)(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm)] = Take("UpperArm");
 
-            b.Capsule(new Vector3(0f, -0.11f, 0f), 0.048f, 0.26f, look.Skin, segments: 8, capRings: 2);
+            b.Capsule(new Vector3(0f, -0.11f, 0f), 0.048f, 0.26f, look.Skin, segments: 6, capRings: 2);
             meshes[(int)(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm)] = Take("LowerArm");
 
-            b.Ellipsoid(new Vector3(0f, -0.055f, 0.005f), new Vector3(0.05f, 0.065f, 0.04f), look.Skin, segments: 8, rings: 4);
+            b.Ellipsoid(new Vector3(0f, -0.055f, 0.005f), new Vector3(0.05f, 0.065f, 0.04f), look.Skin, segments: 6, rings: 4);
             b.Sphere(new Vector3(-side * 0.04f, -0.04f, 0.03f), 0.022f, look.Skin, segments: 6, rings: 3);
             meshes[(int)(left ? HumanBone.LeftHand : HumanBone.RightHand)] = Take("Hand");
 
-            b.Capsule(new Vector3(0f, -0.16f, 0f), 0.078f, 0.38f, legs, segments: 8, capRings: 2);
+            b.Capsule(new Vector3(0f, -0.16f, 0f), 0.078f, 0.38f, legs, segments: 6, capRings: 2);
             meshes[(int)(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg)] = Take("UpperLeg");
 
-            b.Capsule(new Vector3(0f, -0.16f, 0f), 0.068f, 0.36f, legs, segments: 8, capRings: 2);
+            b.Capsule(new Vector3(0f, -0.16f, 0f), 0.068f, 0.36f, legs, segments: 6, capRings: 2);
             meshes[(int)(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg)] = Take("LowerLeg");
 
-            b.RoundedBox(new Vector3(0f, -0.033f, 0.045f), new Vector3(0.12f, 0.075f, 0.24f), 0.035f, look.Shoes, 2);
+            b.RoundedBox(new Vector3(0f, -0.033f, 0.045f), new Vector3(0.12f, 0.075f, 0.24f), 0.035f, look.Shoes, 1);
             b.Box(new Vector3(0f, -0.066f, 0.045f), new Vector3(0.125f, 0.016f, 0.245f), Color.Lerp(look.Shoes, Color.White, 0.7f));
             meshes[(int)(left ? HumanBone.LeftFoot : HumanBone.RightFoot)] = Take("Foot");
         }
@@ -114,7 +114,7 @@ internal static class HumanoidMeshes
     private static void Head(MeshBuilder b, HumanoidLook look)
     {
         var skin = look.Skin;
-        b.Ellipsoid(new Vector3(0f, 0.15f, 0f), new Vector3(0.165f, 0.17f, 0.16f), skin, segments: 12, rings: 7);
+        b.Ellipsoid(new Vector3(0f, 0.15f, 0f), new Vector3(0.165f, 0.17f, 0.16f), skin, segments: 10, rings: 6);
         b.Sphere(new Vector3(-0.163f, 0.14f, 0f), 0.035f, skin, segments: 6, rings: 3);
         b.Sphere(new Vector3(0.163f, 0.14f, 0f), 0.035f, skin, segments: 6, rings: 3);
         b.Sphere(new Vector3(0f, 0.12f, 0.162f), 0.028f, Color.Lerp(skin, Color.FromHex("E07A6A"), 0.25f), segments: 6, rings: 4);
@@ -137,8 +137,8 @@ internal static class HumanoidMeshes
             return;
         }
 
-        b.Ellipsoid(new Vector3(0f, 0.235f, -0.015f), new Vector3(0.176f, 0.1f, 0.176f), hair, segments: 12, rings: 6);
-        b.Ellipsoid(new Vector3(0f, 0.16f, -0.06f), new Vector3(0.168f, 0.13f, 0.12f), hair, segments: 12, rings: 6);
+        b.Ellipsoid(new Vector3(0f, 0.235f, -0.015f), new Vector3(0.176f, 0.1f, 0.176f), hair, segments: 10, rings: 5);
+        b.Ellipsoid(new Vector3(0f, 0.16f, -0.06f), new Vector3(0.168f, 0.13f, 0.12f), hair, segments: 10, rings: 5);
         if (look.HairStyle == HumanoidHair.Long)
         {
             b.Ellipsoid(new Vector3(0f, 0.07f, -0.085f), new Vector3(0.17f, 0.2f, 0.095f), hair, segments: 10, rings: 6);
