@@ -1,3 +1,4 @@
+using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using Material = TidyHaul.Engine.Rendering.Material;
@@ -27,7 +28,7 @@ internal sealed class DynamicBatches : IDisposable
     // A piece counts as still once it has not changed for this many views.
     private const int SettleAfter = 30;
 
-    private readonly Dictionary<(Look Look, bool Moving), List<Batch>> _byLook = [];
+    private readonly Dictionary<(Look Look, bool Moving), List<Batch>> _byKind = [];
     private readonly List<Batch> _active = [];
     private readonly Dictionary<MeshRenderer, Piece> _pieces = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _forgotten = [];
@@ -53,15 +54,15 @@ internal sealed class DynamicBatches : IDisposable
     }
 
     /// <summary>Adds the renderer's mesh placed by <paramref name="world"/> (its transform's pose); the mesh must be accepted.</summary>
-    public void Add(MeshRenderer renderer, Mesh mesh, Material material, in System.Numerics.Matrix4x4 world)
+    public void Add(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 world)
     {
         var piece = Refresh(renderer, mesh, material, world);
         var look = new Look(material.Texture, material.Unlit, material.DoubleSided);
         var kind = (look, _view - piece.ChangedInView < SettleAfter);
-        if (!_byLook.TryGetValue(kind, out var batches))
+        if (!_byKind.TryGetValue(kind, out var batches))
         {
             batches = [];
-            _byLook.Add(kind, batches);
+            _byKind.Add(kind, batches);
         }
 
         Batch? target = null;
@@ -100,16 +101,16 @@ internal sealed class DynamicBatches : IDisposable
     /// <summary>Joins the pieces and sends every active batch that changed to its GPU mesh.</summary>
     public void Upload()
     {
+        Assemble();
         for (int i = 0; i < _active.Count; i++)
         {
-            _active[i].Assemble();
             _active[i].Upload();
         }
     }
 
     public void Dispose()
     {
-        foreach (var batches in _byLook.Values)
+        foreach (var batches in _byKind.Values)
         {
             foreach (var batch in batches)
             {
@@ -117,12 +118,12 @@ internal sealed class DynamicBatches : IDisposable
             }
         }
 
-        _byLook.Clear();
+        _byKind.Clear();
         _active.Clear();
         _pieces.Clear();
     }
 
-    private Piece Refresh(MeshRenderer renderer, Mesh mesh, Material material, in System.Numerics.Matrix4x4 world)
+    private Piece Refresh(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 world)
     {
         if (!_pieces.TryGetValue(renderer, out var piece))
         {
@@ -144,7 +145,6 @@ internal sealed class DynamicBatches : IDisposable
         piece.Emission = material.Emission;
         piece.Geometry.Clear();
         piece.Geometry.Append(mesh, world, material.Color, material.Emission);
-        piece.Revision++;
         piece.ChangedInView = _view;
         return piece;
     }
@@ -189,19 +189,17 @@ internal sealed class DynamicBatches : IDisposable
 
         public Color Emission { get; set; }
 
-        /// <summary>Counts the times the vertices were made, so a batch sees that a piece it holds has changed.</summary>
-        public int Revision { get; set; }
-
         public int LastView { get; set; }
 
+        /// <summary>The view in which the vertices were last made, so a batch sees that a piece it holds has changed.</summary>
         public int ChangedInView { get; set; }
     }
 
     /// <summary>One merged mesh: the pieces of this view, their joined vertices and the GPU mesh they stream to.</summary>
     public sealed class Batch(Look look) : IDisposable
     {
-        private readonly List<(Piece Piece, int Revision)> _pieces = [];
-        private readonly List<(Piece Piece, int Revision)> _joined = [];
+        private readonly List<(Piece Piece, int ChangedInView)> _pieces = [];
+        private readonly List<(Piece Piece, int ChangedInView)> _joined = [];
         private GpuVertex[] _vertices = new GpuVertex[1024];
         private ushort[] _indices = new ushort[2048];
         private int _joinedVertices;
@@ -234,7 +232,7 @@ internal sealed class DynamicBatches : IDisposable
 
         internal void Add(Piece piece)
         {
-            _pieces.Add((piece, piece.Revision));
+            _pieces.Add((piece, piece.ChangedInView));
             VertexCount += piece.Vertices.Length;
         }
 

@@ -35,8 +35,6 @@ internal sealed class GeometryBuffer
 
     public ReadOnlySpan<ushort> OpenIndices => _indices.AsSpan(0, _indexCount);
 
-    public int OpenVertexCount => _vertexCount;
-
     /// <summary>Forgets everything collected, keeping the arrays for the next fill.</summary>
     public void Clear()
     {

@@ -33,7 +33,6 @@ public sealed class SceneRenderer : IDisposable
     // Beyond this share of the detail distance a mesh with a low-detail version is drawn with that.
     private const float LowDetailShare = 0.5f;
 
-
     private readonly GameEngine _engine;
     private readonly TextureCache _textures;
     private readonly RenderStats _stats;
