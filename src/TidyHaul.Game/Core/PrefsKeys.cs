@@ -27,6 +27,9 @@ public static class PrefsKeys
     /// <summary>int: quality choice, 1 selects quality level 1, 2 level 0, 3 level 2; anything else changes nothing.</summary>
     public const string Graphics = "Graphics";
 
+    /// <summary>int: the on-screen joystick and buttons: 0 automatic (shown once touched or clicked), 1 always on, 2 off.</summary>
+    public const string TouchControls = "TouchControls";
+
     /// <summary>int: garbage bags the player owns (2 when first needed).</summary>
     public const string TotalGarbageBags = "TotalGarbageBags";
 

@@ -12,9 +12,9 @@ namespace TidyHaul.Game.Scenes.FrontEnd;
 
 /// <summary>
 /// "Menu": the main menu over the sunny backdrop. The cash pill with its top-up at the top left, the settings gear
-/// at the top right, the title with a big pulsing play button, and round buttons for more games, rating and the
-/// privacy policy. The settings card holds the music volume, the three graphics choices (laid out low, medium, high)
-/// and apply, which shows its overlay for two seconds.
+/// at the top right, the title with a big pulsing play button, and round buttons for more games, rating, the
+/// privacy policy and quit (which asks first). The settings card holds the music volume, the three graphics choices
+/// (laid out low, medium, high), the on-screen controls choice and apply, which shows its overlay for two seconds.
 /// </summary>
 public static class MenuScene
 {
@@ -31,6 +31,9 @@ public static class MenuScene
     /// (0 left to 2 right): choice 0 stores "Graphics" 1 (medium), 1 stores 2 (low), 2 stores 3 (high).
     /// </summary>
     private static readonly (string Label, int Slot)[] GraphicChoices = [("Medium", 1), ("Low", 0), ("High", 2)];
+
+    /// <summary>The on-screen controls buttons, in the order of the stored "TouchControls" value.</summary>
+    private static readonly (string Label, int Slot)[] TouchControlChoices = [("Auto", 0), ("On", 1), ("Off", 2)];
 
     public static void Build(Scene scene)
     {
@@ -65,30 +68,29 @@ public static class MenuScene
         FrontEndKit.Pulse(play.GameObject, 1.06f, 1.4f);
         play.OnClick.AddListener(menu.play);
 
-        var more = FrontEndKit.IconButton("More Games Button", panel, MenuIcons.Gamepad, HudPalette.Purple, "More Games", 84f, new Vector2(0.36f, 0.85f), new Vector2(-150f, 0f));
+        var more = FrontEndKit.IconButton("More Games Button", panel, MenuIcons.Gamepad, HudPalette.Purple, "More Games", 84f, new Vector2(0.36f, 0.85f), new Vector2(-225f, 0f));
         more.OnClick.AddListener(menu.moreGames);
-        var rate = FrontEndKit.IconButton("Rate Button", panel, HudIcons.Star, HudPalette.Orange, "Rate Us", 84f, new Vector2(0.36f, 0.85f), Vector2.Zero);
+        var rate = FrontEndKit.IconButton("Rate Button", panel, HudIcons.Star, HudPalette.Orange, "Rate Us", 84f, new Vector2(0.36f, 0.85f), new Vector2(-75f, 0f));
         rate.OnClick.AddListener(menu.rateUs);
-        var privacy = FrontEndKit.IconButton("Privacy Button", panel, MenuIcons.Shield, HudPalette.Teal, "Privacy", 84f, new Vector2(0.36f, 0.85f), new Vector2(150f, 0f));
+        var privacy = FrontEndKit.IconButton("Privacy Button", panel, MenuIcons.Shield, HudPalette.Teal, "Privacy", 84f, new Vector2(0.36f, 0.85f), new Vector2(75f, 0f));
         privacy.OnClick.AddListener(menu.privacypolicy);
+        var quit = FrontEndKit.IconButton("Quit Button", panel, MenuIcons.Power, HudPalette.Red, "Quit", 84f, new Vector2(0.36f, 0.85f), new Vector2(225f, 0f));
+        quit.OnClick.AddListener(menu.quit);
 
         BuildSettings(canvas.Transform, menu);
         BuildApplyOverlay(canvas.Transform, menu);
+        BuildQuitQuestion(canvas.Transform, menu);
     }
 
     private static void BuildSettings(Transform parent, Menuscript menu)
     {
-        var modal = HudKit.Modal("Settings Panel", parent, new Vector2(700f, 470f), "Settings", HudPalette.Sky);
+        var modal = HudKit.Modal("Settings Panel", parent, new Vector2(700f, 620f), "Settings", HudPalette.Sky);
         menu.settigPanel = modal.Panel;
         var card = modal.Card;
 
         var close = HudKit.RoundButton("Close Button", card, HudPalette.Red, 64f, HudIcons.Close);
         close.RectTransform.Place(HudKit.TopRight, new Vector2(12f, -12f), new Vector2(64f), HudKit.Centre);
-        close.OnClick.AddListener(() =>
-        {
-            modal.Panel.SetActive(false);
-            menu.PlaySound();
-        });
+        close.OnClick.AddListener(menu.CloseSettings);
 
         HudKit.Icon("Music Icon", card, HudIcons.Speaker, HudKit.TopLeft, new Vector2(60f, 78f), 56f, HudPalette.Ink);
         HudKit.Label("Music Label", card, "Music", 34f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(130f, 84f), new Vector2(160f, 44f));
@@ -99,14 +101,26 @@ public static class MenuScene
         volume.Value = DefaultVolume;
         menu.SliderVolume = volume;
 
-        HudKit.Label("Graphics Label", card, "Graphics", 34f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(60f, 170f), new Vector2(300f, 44f));
-        var buttons = new Button[GraphicChoices.Length];
-        var marks = new GameObject[GraphicChoices.Length];
-        for (int i = 0; i < GraphicChoices.Length; i++)
+        HudKit.Label("Graphics Label", card, "Graphics", 34f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(60f, 150f), new Vector2(300f, 44f));
+        (menu.GraphicSelectionBtns, menu.SelectedImages) = ChoiceRow(card, 204f, GraphicChoices, menu.GraphicsSettings, menu);
+        HudKit.Label("Touch Controls Label", card, "On-screen controls", 34f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(60f, 306f), new Vector2(400f, 44f));
+        (menu.TouchControlBtns, menu.TouchControlMarks) = ChoiceRow(card, 380f, TouchControlChoices, menu.TouchControlsSettings, menu);
+
+        var apply = HudKit.LabelButton("Apply Button", card, "Apply", HudPalette.Orange, new Vector2(260f, 86f), fontSize: 38f);
+        apply.RectTransform.Place(HudKit.BottomCentre, new Vector2(0f, -40f), new Vector2(260f, 86f), HudKit.BottomCentre);
+        apply.OnClick.AddListener(menu.SettingApply);
+    }
+
+    /// <summary>A row of choice buttons, each with the tick that marks it chosen; a press selects it through <paramref name="select"/>.</summary>
+    private static (Button[] Buttons, GameObject[] Marks) ChoiceRow(Transform card, float top, (string Label, int Slot)[] choices, Action<int> select, Menuscript menu)
+    {
+        var buttons = new Button[choices.Length];
+        var marks = new GameObject[choices.Length];
+        for (int i = 0; i < choices.Length; i++)
         {
-            var (label, slot) = GraphicChoices[i];
+            var (label, slot) = choices[i];
             var button = HudKit.LabelButton(label + " Button", card, label, HudPalette.Purple, new Vector2(186f, 84f), fontSize: 32f);
-            button.RectTransform.Place(HudKit.TopLeft, new Vector2(60f + (slot * 200f), 226f), new Vector2(186f, 84f));
+            button.RectTransform.Place(HudKit.TopLeft, new Vector2(60f + (slot * 200f), top), new Vector2(186f, 84f));
 
             // The chosen button cannot be pressed again but keeps its colour; its tick says it is the one.
             button.Colors = button.Colors with { Disabled = Color.White };
@@ -115,19 +129,29 @@ public static class MenuScene
             int choice = i;
             button.OnClick.AddListener(() =>
             {
-                menu.GraphicsSettings(choice);
+                select(choice);
                 menu.PlaySound();
             });
             buttons[i] = button;
             marks[i] = mark.GameObject;
         }
 
-        menu.GraphicSelectionBtns = buttons;
-        menu.SelectedImages = marks;
+        return (buttons, marks);
+    }
 
-        var apply = HudKit.LabelButton("Apply Button", card, "Apply", HudPalette.Orange, new Vector2(260f, 86f), fontSize: 38f);
-        apply.RectTransform.Place(HudKit.BottomCentre, new Vector2(0f, -40f), new Vector2(260f, 86f), HudKit.BottomCentre);
-        apply.OnClick.AddListener(menu.SettingApply);
+    /// <summary>"Quit TidyHaul?" with No (the safe answer, green) and Yes.</summary>
+    private static void BuildQuitQuestion(Transform parent, Menuscript menu)
+    {
+        var modal = HudKit.Modal("Quit Panel", parent, new Vector2(560f, 300f), "Quit TidyHaul?", HudPalette.Red);
+        menu.quitPanel = modal.Panel;
+        var note = HudKit.Label("Note", modal.Card, "Your cash and levels are saved.", 30f, HudPalette.Ink, TextAnchor.MiddleCenter, HudKit.TopCentre, new Vector2(0f, 100f), new Vector2(500f, 44f));
+        note.RectTransform.Pivot = HudKit.Centre;
+        var no = HudKit.LabelButton("No Button", modal.Card, "No", HudPalette.Green, new Vector2(200f, 84f), fontSize: 38f);
+        no.RectTransform.Place(HudKit.BottomCentre, new Vector2(-115f, -40f), new Vector2(200f, 84f), HudKit.BottomCentre);
+        no.OnClick.AddListener(menu.QuitCancelled);
+        var yes = HudKit.LabelButton("Yes Button", modal.Card, "Yes", HudPalette.Red, new Vector2(200f, 84f), fontSize: 38f);
+        yes.RectTransform.Place(HudKit.BottomCentre, new Vector2(115f, -40f), new Vector2(200f, 84f), HudKit.BottomCentre);
+        yes.OnClick.AddListener(menu.QuitConfirmed);
     }
 
     private static void BuildApplyOverlay(Transform parent, Menuscript menu)
