@@ -14,7 +14,7 @@ namespace TidyHaul.Game.Scenes.FrontEnd;
 
 /// <summary>
 /// "LevelSelection": a card for each of the nine levels on the sunny backdrop, three by three, each with its number,
-/// name, amount of trash and reward; back to the menu at the top left, the cash pill with its top-up and the rating
+/// name, how many of its pieces clear it and reward (a locked card answers a click with a shake and a notice); back to the menu at the top left, the cash pill with its top-up and the rating
 /// button at the top right. A card's children are, in order, its name (the button's label), the highlight border,
 /// the details, the lock and the tick, which is the order <see cref="LevelSelection.AssignParamters"/> reads.
 /// </summary>
@@ -65,13 +65,18 @@ public static class LevelSelectionScene
         {
             var card = Card(grid, i, LevelCatalog.Levels[i], selection);
             card.RectTransform.Place(HudKit.TopLeft, new Vector2((i % 3) * (CardSize.X + 30f), (i / 3) * (CardSize.Y + 26f)), CardSize);
-            levels[i] = new LevelDetails { Level = card };
+            levels[i] = new LevelDetails { Level = card, Name = LevelCatalog.Levels[i].Name };
         }
 
         selection.Levels = levels;
         selection.AssignParamters();
         selection.allLevelsDone = AllDoneBanner(canvas.Transform);
+        (selection.lockedNotice, selection.lockedNoticeText) = LockedNotice(canvas.Transform);
     }
+
+    /// <summary>Text for a card: how many pieces clear the level out of how many lie there.</summary>
+    public static string GoalText(LevelInfo level) =>
+        string.Create(CultureInfo.InvariantCulture, $"Clear {level.PiecesToClear} of {level.Trash}");
 
     /// <summary>Level <paramref name="index"/>'s card: its children are the name, border, details, lock and tick, in that order.</summary>
     private static Button Card(Transform parent, int index, LevelInfo level, LevelSelection selection)
@@ -105,15 +110,18 @@ public static class LevelSelectionScene
         HudKit.Label("Number", badge.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 54f, color * 0.85f, TextAnchor.MiddleCenter, HudKit.Centre, Vector2.Zero, new Vector2(80f)).RectTransform.Pivot = HudKit.Centre;
         var area = HudKit.Label("Area", details, level.Area, 21f, new Color(1f, 1f, 1f, 0.92f), TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(128f, 74f), new Vector2(CardSize.X - 146f, 28f));
         area.ShadowColor = new Color(0f, 0f, 0f, 0.2f);
-        var trash = HudKit.Label("Trash", details, level.Trash.ToString(CultureInfo.InvariantCulture) + " pieces", 21f, Color.White, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(128f, 104f), new Vector2(120f, 28f));
+        var trash = HudKit.Label("Goal", details, GoalText(level), 21f, Color.White, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(128f, 104f), new Vector2(146f, 28f));
         trash.ShadowColor = new Color(0f, 0f, 0f, 0.2f);
-        HudKit.Icon("Coin", details, HudIcons.Coin, HudKit.TopLeft, new Vector2(248f, 103f), 30f);
-        var reward = HudKit.Label("Reward", details, level.Cash.ToString(CultureInfo.InvariantCulture), 22f, Color.White, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(282f, 104f), new Vector2(70f, 28f));
+        trash.Wrap = false;
+        HudKit.Icon("Coin", details, HudIcons.Coin, HudKit.TopLeft, new Vector2(278f, 103f), 30f);
+        var reward = HudKit.Label("Reward", details, level.Cash.ToString(CultureInfo.InvariantCulture), 22f, Color.White, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(310f, 104f), new Vector2(46f, 28f));
         reward.ShadowColor = new Color(0f, 0f, 0f, 0.2f);
 
+        // The lock covers the card and takes its clicks while the card itself cannot be pressed.
         var locked = UiFactory.CreateImage("Lock", card.Transform, new Color(0.12f, 0.14f, 0.24f, 0.42f), 28f);
-        locked.RaycastTarget = false;
         locked.RectTransform.Stretch();
+        int chosen = index;
+        locked.GameObject.AddComponent<Button>().OnClick.AddListener(() => selection.LockedLevel(chosen));
         HudKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, HudKit.TopRight, new Vector2(-36f, 38f), 60f).RectTransform.Pivot = HudKit.Centre;
 
         var tick = HudKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, HudKit.TopRight, new Vector2(-36f, 38f), 60f);
@@ -121,9 +129,22 @@ public static class LevelSelectionScene
         tick.GameObject.SetActive(false);
 
         FrontEndKit.Pulse(card.GameObject, 1.05f, 1.2f, autoPlay: false);
-        int chosen = index;
         card.OnClick.AddListener(() => selection.select(chosen));
         return card;
+    }
+
+    /// <summary>The notice a click on a locked card shows at the bottom: a lock and which level to clear first.</summary>
+    private static (GameObject Notice, Text Text) LockedNotice(Transform parent)
+    {
+        var notice = HudKit.Pill("Locked Notice", parent, HudKit.BottomCentre, new Vector2(0f, -18f), new Vector2(720f, 60f));
+        notice.RectTransform.Pivot = HudKit.BottomCentre;
+        HudKit.Icon("Lock", notice.Transform, MenuIcons.LockBadge, HudKit.MiddleLeft, new Vector2(10f, 0f), 48f).RectTransform.Pivot = HudKit.MiddleLeft;
+        var text = HudKit.HudNumber("Text", notice.Transform, string.Empty, 28f, HudKit.Centre, new Vector2(20f, 0f), new Vector2(620f, 44f), TextAnchor.MiddleCenter);
+        text.RectTransform.Pivot = HudKit.Centre;
+        text.Wrap = false;
+        HudKit.PopIn(notice.GameObject);
+        notice.GameObject.SetActive(false);
+        return (notice.GameObject, text);
     }
 
     private static GameObject AllDoneBanner(Transform parent)
