@@ -7,8 +7,8 @@ namespace TidyHaul.Engine.UI;
 /// <summary>
 /// Makes user-interface objects (objects with a <see cref="RectTransform"/>) and ready-styled widgets: rounded
 /// panels with soft shadows, labels in the bundled font, buttons that look pressable, pill sliders, scroll views and
-/// the touch controls. Every object starts centred in its parent at 100 x 100 unless the call sizes it; place it
-/// with <see cref="RectTransform.Place"/> or <see cref="RectTransform.Stretch"/>.
+/// the touch controls, and rows, columns and grids. Every object starts centred in its parent at 100 x 100 unless the
+/// call sizes it; place it with the fluent methods of <see cref="UiLayout"/> (<c>.Anchor(Anchor.TopRight).At(-24f, 20f)</c>).
 /// </summary>
 public static class UiFactory
 {
@@ -37,6 +37,29 @@ public static class UiFactory
 
         rt.AnchoredPosition = Vector2.Zero;
         return rt;
+    }
+
+    /// <summary>
+    /// A row: an empty object whose children are laid out left to right, <paramref name="spacing"/> apart, each at
+    /// its own size, the block placed by <paramref name="alignment"/> (children that come and go stay aligned).
+    /// </summary>
+    public static HorizontalLayoutGroup CreateRow(string name, Transform parent, float spacing = 0f, Anchor alignment = Anchor.Centre) =>
+        Group<HorizontalLayoutGroup>(name, parent, spacing, alignment);
+
+    /// <summary>A column: like <see cref="CreateRow"/>, top to bottom.</summary>
+    public static VerticalLayoutGroup CreateColumn(string name, Transform parent, float spacing = 0f, Anchor alignment = Anchor.Centre) =>
+        Group<VerticalLayoutGroup>(name, parent, spacing, alignment);
+
+    /// <summary>
+    /// A grid of <paramref name="columns"/> columns (0: as many as fit) of <paramref name="cellSize"/> cells (a side of
+    /// 0 shares the grid's width or height), filled row by row, <paramref name="spacing"/> apart.
+    /// </summary>
+    public static GridLayoutGroup CreateGrid(string name, Transform parent, Vector2 cellSize, int columns = 0, float spacing = 0f, Anchor alignment = Anchor.TopLeft)
+    {
+        var grid = Group<GridLayoutGroup>(name, parent, spacing, alignment);
+        grid.CellSize = cellSize;
+        grid.Columns = columns;
+        return grid;
     }
 
     /// <summary>A coloured rectangle, rounded by <paramref name="cornerRadius"/>.</summary>
@@ -154,6 +177,17 @@ public static class UiFactory
         scroll.Viewport = viewport;
         scroll.Content = content;
         return scroll;
+    }
+
+    private static T Group<T>(string name, Transform parent, float spacing, Anchor alignment)
+        where T : LayoutGroup, new()
+    {
+        var group = CreateObject(name, parent).GameObject.AddComponent<T>();
+        group.Spacing = spacing;
+        group.ChildAlignment = (TextAnchor)(int)alignment;
+        group.ChildForceExpandWidth = false;
+        group.ChildForceExpandHeight = false;
+        return group;
     }
 
     /// <summary>The on-screen joystick: a translucent ring with a knob.</summary>
