@@ -208,16 +208,26 @@ public static class UiFactory
         return stick;
     }
 
-    /// <summary>A round on-screen button pressing the virtual button <paramref name="buttonName"/>.</summary>
-    public static VirtualButton CreateTouchButton(Transform parent, string buttonName, string label, float size = 130f)
+    /// <summary>
+    /// A round on-screen button pressing the virtual button <paramref name="buttonName"/>; with
+    /// <paramref name="keyHint"/> the keyboard key that does the same is written small under the label.
+    /// </summary>
+    public static VirtualButton CreateTouchButton(Transform parent, string buttonName, string label, float size = 130f, string? keyHint = null)
     {
-        var face = CreateImage(buttonName + " Button", parent, new Color(1f, 1f, 1f, 0.22f), size * 0.5f);
-        face.RectTransform.SizeDelta = new Vector2(size);
+        var face = CreateImage(buttonName + " Button", parent, new Color(1f, 1f, 1f, 0.22f), size * 0.5f).Sized(size);
         face.OutlineWidth = 4f;
         face.OutlineColor = new Color(1f, 1f, 1f, 0.6f);
-        var text = CreateText("Label", face.Transform, label, size * 0.2f);
-        text.RectTransform.Stretch();
+        var text = CreateText("Label", face.Transform, label, size * 0.2f).Stretch();
         text.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
+        if (keyHint is not null)
+        {
+            text.Stretch(0f, 0f, 0f, size * 0.12f);
+            var hint = CreateText("Key", face.Transform, keyHint, size * 0.12f, new Color(1f, 1f, 1f, 0.8f))
+                .Anchor(Anchor.Centre).At(0f, size * 0.2f).Sized(size * 0.8f, size * 0.18f);
+            hint.ShadowColor = text.ShadowColor;
+            hint.AutoSize = true;
+        }
+
         var button = face.GameObject.AddComponent<VirtualButton>();
         button.ButtonName = buttonName;
         button.TargetGraphic = face;
@@ -225,15 +235,16 @@ public static class UiFactory
     }
 
     /// <summary>
-    /// The touch controls, laid out for landscape play: the joystick at the bottom left, "Jump" and "Run" at the
-    /// bottom right, in a stretched container named "Touch Controls" (put it under the HUD's controls group).
+    /// The touch controls, laid out for landscape play: the joystick at the bottom left, "Jump" (Space) and "Run"
+    /// (Shift) at the bottom right, in a stretched container named "Touch Controls" (put it under the HUD's
+    /// controls group).
     /// </summary>
     public static RectTransform CreateTouchControls(Transform parent)
     {
         var root = CreateObject("Touch Controls", parent).Stretch();
-        CreateJoystick(root).RectTransform.Place(new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(220f), new Vector2(0f, 1f));
-        CreateTouchButton(root, TouchInput.Jump, "JUMP").RectTransform.Place(new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(140f), new Vector2(1f, 1f));
-        CreateTouchButton(root, TouchInput.Run, "RUN").RectTransform.Place(new Vector2(1f, 1f), new Vector2(-230f, -40f), new Vector2(110f), new Vector2(1f, 1f));
+        CreateJoystick(root).Anchor(Anchor.BottomLeft).At(60f, -50f).Sized(220f);
+        CreateTouchButton(root, TouchInput.Jump, "JUMP", 140f, keyHint: "Space").Anchor(Anchor.BottomRight).At(-60f, -60f);
+        CreateTouchButton(root, TouchInput.Run, "RUN", 110f, keyHint: "Shift").Anchor(Anchor.BottomRight).At(-230f, -40f);
         return root;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
 using TidyHaul.Engine.UI;
 
 namespace TidyHaul.Engine.Tests.UI;
@@ -57,6 +58,28 @@ public sealed class UiLayoutTests : IDisposable
         Near(new RectF(size.X - 254f, 23f, 150f, 58f), topUp.Rect);
         Near(new RectF(60f, size.Y - 270f, 220f, 220f), joystick.Rect);
         Assert.True(info.Rect.Right <= topUp.Rect.X, $"{info.Rect} runs into {topUp.Rect}");
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void The_touch_controls_stay_in_the_bottom_corners_apart_and_carry_their_keys(int width, int height)
+    {
+        Window(width, height);
+        var canvas = UiFactory.CreateCanvas();
+        var controls = UiFactory.CreateTouchControls(canvas.Transform);
+        _runner.Step();
+
+        var buttons = controls.GetComponentsInChildren<VirtualButton>();
+        var jump = buttons.Single(b => b.ButtonName == TouchInput.Jump);
+        var run = buttons.Single(b => b.ButtonName == TouchInput.Run);
+        var stick = controls.GetComponentInChildren<VirtualJoystick>()!.RectTransform.Rect;
+        var size = Screen.CanvasSize;
+        Assert.Equal(size.X - 60f, jump.RectTransform.Rect.Right, 2);
+        Assert.Equal(size.Y - 60f, jump.RectTransform.Rect.Bottom, 2);
+        Assert.True(run.RectTransform.Rect.Right < jump.RectTransform.Rect.X && stick.Right < run.RectTransform.Rect.X);
+        Assert.Equal(["JUMP", "Space"], jump.GetComponentsInChildren<Text>().Select(t => t.Content));
+        Assert.Equal(["RUN", "Shift"], run.GetComponentsInChildren<Text>().Select(t => t.Content));
     }
 
     [Fact]
