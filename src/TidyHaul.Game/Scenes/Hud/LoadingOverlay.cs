@@ -1,5 +1,6 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
@@ -22,22 +23,32 @@ public static class LoadingOverlay
         "Tip: every item you throw away pays one coin.",
     ];
 
-    /// <summary>The overlay object; <paramref name="bar"/> and <paramref name="label"/> are its progress bar and line.</summary>
+    /// <summary>
+    /// The overlay object; <paramref name="bar"/> and <paramref name="label"/> are its progress bar and line. The
+    /// icons, the name, the bar and the line stand in a column in the middle (a hidden bar leaves no gap), the tip
+    /// sits on the bottom edge.
+    /// </summary>
     public static GameObject Build(Transform parent, out Slider bar, out Text label)
     {
-        var root = UiFactory.CreateImage("Loading", parent, HudPalette.Teal);
+        var root = UiFactory.CreateImage("Loading", parent, HudPalette.Teal).Stretch();
         root.GradientBottom = HudPalette.DeepTeal;
-        root.RectTransform.Stretch();
 
         // Big soft circles give the flat backdrop some depth.
-        Bubble(root.Transform, new Vector2(-0.02f, 0.1f), 420f);
-        Bubble(root.Transform, new Vector2(0.92f, 0.85f), 520f);
-        Bubble(root.Transform, new Vector2(0.8f, 0.05f), 180f);
+        Bubble(root.Transform, 420f).AnchorAt(-0.02f, 0.1f).PivotAt(Anchor.Centre);
+        Bubble(root.Transform, 520f).AnchorAt(0.92f, 0.85f).PivotAt(Anchor.Centre);
+        Bubble(root.Transform, 180f).AnchorAt(0.8f, 0.05f).PivotAt(Anchor.Centre);
 
-        var icons = UiFactory.CreateObject("Icons", root.Transform).Place(HudKit.Centre, new Vector2(0f, -170f), new Vector2(300f, 100f));
-        HudKit.Icon("Bag", icons, HudIcons.Bag, HudKit.Centre, new Vector2(-100f, 8f), 88f);
-        HudKit.Icon("Can", icons, HudIcons.TrashCan, HudKit.Centre, new Vector2(0f, -6f), 100f);
-        HudKit.Icon("Coin", icons, HudIcons.Coin, HudKit.Centre, new Vector2(100f, 8f), 80f);
+        var column = UiFactory.CreateColumn("Loading Column", root.Transform, spacing: 26f).Anchor(Anchor.Centre).Sized(700f, 480f);
+        // The icons bob inside a cell of their own, so the bobbing does not fight the column's layout.
+        var cell = UiFactory.CreateObject("Icons Cell", column.Transform).Sized(300f, 100f);
+        var icons = UiFactory.CreateRow("Icons", cell, spacing: 12f).Stretch();
+        foreach (var (name, icon, size) in (ReadOnlySpan<(string, Texture2D, float)>)[("Bag", HudIcons.Bag, 88f), ("Can", HudIcons.TrashCan, 100f), ("Coin", HudIcons.Coin, 80f)])
+        {
+            var image = UiFactory.CreateImage(name, icons.Transform, Color.White).Sized(size);
+            image.Texture = icon;
+            image.RaycastTarget = false;
+        }
+
         var bob = icons.GameObject.AddComponent<TweenAnimation>();
         bob.Kind = TweenAnimationKind.LocalMove;
         bob.UseFrom = false;
@@ -50,22 +61,18 @@ public static class LoadingOverlay
         bob.Unscaled = true;
         bob.AutoPlay = true;
 
-        var title = HudKit.Label("Title", root.Transform, "TidyHaul", 96f, Color.White, TextAnchor.MiddleCenter, HudKit.Centre, new Vector2(0f, -40f), new Vector2(700f, 120f));
-        title.RectTransform.Pivot = HudKit.Centre;
+        var title = Line("Title", column.Transform, "TidyHaul", 96f, Color.White).Sized(700f, 120f);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         title.ShadowOffset = new Vector2(0f, 5f);
 
-        bar = UiFactory.CreateSlider("Loading Bar", root.Transform, new Vector2(600f, 34f), new Color(1f, 1f, 1f, 0.22f), HudPalette.Gold);
+        bar = UiFactory.CreateSlider("Loading Bar", column.Transform, new Vector2(600f, 34f), new Color(1f, 1f, 1f, 0.22f), HudPalette.Gold);
         var back = bar.GameObject.GetComponent<Image>()!;
         back.OutlineWidth = 3f;
         back.OutlineColor = new Color(1f, 1f, 1f, 0.8f);
-        bar.RectTransform.Place(HudKit.Centre, new Vector2(0f, 80f), new Vector2(600f, 34f), HudKit.Centre);
 
-        label = HudKit.Label("Loading Text", root.Transform, "Loading...", 30f, Color.White, TextAnchor.MiddleCenter, HudKit.Centre, new Vector2(0f, 135f), new Vector2(500f, 44f));
-        label.RectTransform.Pivot = HudKit.Centre;
+        label = Line("Loading Text", column.Transform, "Loading...", 30f, Color.White).Sized(500f, 44f);
 
-        var tip = HudKit.Label("Tip", root.Transform, Tips[Rng.Range(0, Tips.Length)], 24f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleCenter, HudKit.BottomCentre, new Vector2(0f, -50f), new Vector2(1000f, 40f));
-        tip.RectTransform.Pivot = HudKit.Centre;
+        Line("Tip", root.Transform, Tips[Rng.Range(0, Tips.Length)], 24f, new Color(1f, 1f, 1f, 0.85f)).Anchor(Anchor.Bottom).At(0f, -30f).Sized(1000f, 40f);
 
         root.GameObject.SetActive(false);
         return root.GameObject;
@@ -86,10 +93,19 @@ public static class LoadingOverlay
         return script;
     }
 
-    private static void Bubble(Transform parent, Vector2 anchor, float size)
+    private static Image Bubble(Transform parent, float size)
     {
-        var bubble = UiFactory.CreateImage("Bubble", parent, new Color(1f, 1f, 1f, 0.07f), size * 0.5f);
+        var bubble = UiFactory.CreateImage("Bubble", parent, new Color(1f, 1f, 1f, 0.07f), size * 0.5f).Sized(size);
         bubble.RaycastTarget = false;
-        bubble.RectTransform.Place(anchor, Vector2.Zero, new Vector2(size), HudKit.Centre);
+        return bubble;
+    }
+
+    /// <summary>A centred line of text on one line, shrinking to fit.</summary>
+    private static Text Line(string name, Transform parent, string content, float fontSize, Color color)
+    {
+        var text = UiFactory.CreateText(name, parent, content, fontSize, color);
+        text.Wrap = false;
+        text.AutoSize = true;
+        return text;
     }
 }
