@@ -96,6 +96,10 @@ public sealed class ExecutableTests : IDisposable
         var run = GameProcess.Run(["--frames", "120", "--scene", "Start", "--data-dir", _dir, "--screenshot", shot], VirtualDisplay.Name);
 
         Assert.True(run.ExitCode == 0, run.Errors);
+
+        // Whatever the machine's sound, the sound library's own complaints stay off the console.
+        Assert.DoesNotContain("ALSA lib", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING: AUDIO", run.Output + run.Errors, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
 
