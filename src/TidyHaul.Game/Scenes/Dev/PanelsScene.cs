@@ -132,7 +132,6 @@ public static class PanelsScene
     private static string KeyLabel(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
-        Key.Escape => "Esc",
         _ => key.ToString(),
     };
 
@@ -182,7 +181,6 @@ public static class PanelsScene
             Add(Key.G, "Fade out", () => Hud.Fading.DoFading(FadingMode.FadeOut, 1f, 0.5f));
             Add(Key.T, "Timer", ToggleTimer);
             Add(Key.R, "Reload", () => Hud.UIManager.LoadAnyScene(PanelsScene.Name));
-            Add(Key.Escape, "Pause", TogglePause);
         }
 
         public IReadOnlyList<(Key Key, string Label, Action Run)> Actions => _actions;
@@ -382,18 +380,6 @@ public static class PanelsScene
             else
             {
                 timer.LevelCompleted();
-            }
-        }
-
-        private void TogglePause()
-        {
-            if (Hud.UIManager.is_pause)
-            {
-                Hud.UIManager.resume();
-            }
-            else
-            {
-                Hud.UIManager.pause();
             }
         }
     }

@@ -333,6 +333,7 @@ public static class LevelHudBuilder
             allFull.SetActive(false);
             ui.btnclick();
         });
+        ui.escapeCloseButtons.AddRange([hud.AllBagsFullButton, hud.UpgradeCloseButton]);
 
         // The pause panel's sound slider sets the game's volume and keeps it for the next start.
         var sound = hud.SoundSlider;
