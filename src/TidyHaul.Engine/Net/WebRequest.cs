@@ -123,7 +123,7 @@ public sealed class WebRequest : IRoutineWait
             inner = inner.InnerException;
         }
 
-        return inner == e ? e.Message : $"{e.Message} ({inner.Message})";
+        return inner == e || e.Message.Contains(inner.Message, StringComparison.Ordinal) ? e.Message : $"{e.Message} ({inner.Message})";
     }
 
     private void Finish(WebResponse response)
