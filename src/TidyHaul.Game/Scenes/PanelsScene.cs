@@ -263,6 +263,13 @@ public static class PanelsScene
             Hud.BagFilledText.TweenText(Garbage.CurrentList.Count.ToString(CultureInfo.InvariantCulture) + " Garbage Bag Filled ", 1f, richText: true, scramble: true);
             Hud.BagFilledPanel.SetActive(true);
             Hud.UIManager.PlayAchieveSound();
+
+            // As in a level, the last bag brings the all-full notice and its instruction with the toast.
+            if (Garbage.CurrentList.Count >= Garbage.total_GarbageBags)
+            {
+                Hud.AllBagsFullPanel.SetActive(true);
+                Hud.UIManager.showinstruction(Instructions[2]);
+            }
         }
 
         /// <summary>What a dumpster does with the bags: coins fly in, cash and the goal grow, the bags go.</summary>
