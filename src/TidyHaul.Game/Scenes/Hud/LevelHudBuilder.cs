@@ -5,6 +5,8 @@ using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Cleaning;
+using TidyHaul.Game.Content;
+using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
