@@ -296,7 +296,7 @@ public static class PanelsScene
         {
             float target = Activities.currentActivity?.maxSliderValue ?? 0f;
             Hud.DisposalSlider.MaxValue = MathF.Max(1f, target);
-            Hud.DisposalTargetText.Content = $"{_disposed} / {target:0}";
+            Hud.DisposalTargetText.Content = $"{_disposed} / {target:0} to clear";
         }
 
         private void AddCash(int amount)

@@ -32,6 +32,9 @@ public static class LevelHudBuilder
     /// <summary>Cash granted by the top-up button.</summary>
     public const int TopUpCash = 100;
 
+    /// <summary>Width of the grid of bag sliders: three bars, the gaps between them and the first bag's overhang.</summary>
+    private const float BagGridWidth = 14f + (3 * 66f) + (2 * 20f);
+
     /// <summary>The most bags the all-bags-full notice can draw.</summary>
     private const int MaxBagIcons = 6;
 
@@ -216,8 +219,10 @@ public static class LevelHudBuilder
         var trashCount = HudKit.HudNumber("Count", trash.Transform, "0", 28f).Anchor(Anchor.Left).At(46f, 0f).Sized(56f, 40f);
         var trashSlider = HudKit.Bar("Trash Slider", trash.Transform, 96f, 16f, HudPalette.Orange).Anchor(Anchor.Right).At(-16f, 0f);
 
-        // One fill slider per owned bag, in a row; the bags poke out to the left of their bars, so the row starts in.
-        var bags = UiFactory.CreateRow("Bags", counters.Transform, spacing: 22f, alignment: Anchor.Left).Padded(14f, 0f, 0f, 0f).Sized(340f, 34f);
+        // One fill slider per owned bag, three to a row so that many bags stay clear of the instruction banner; the bags
+        // poke out to the left of their bars, so the grid starts in.
+        var bags = UiFactory.CreateGrid("Bags", counters.Transform, new(66f, 26f), columns: 3, spacing: 20f).Padded(14f, 4f, 0f, 4f).FitContent()
+            .Sized(BagGridWidth, 34f);
 
         // The timer is built with the rest and shown only in levels that add one.
         var timer = HudKit.Pill("Timer", counters.Transform, 190f, 40f);
