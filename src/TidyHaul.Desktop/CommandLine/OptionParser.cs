@@ -27,6 +27,8 @@ public static class OptionParser
           --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
           --bench              Play the heaviest level with --autoplay in the window, measure 600 frames once it
                                has started and print one JSON line of figures.
+          --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
+                               instead of the address in the settings; by default none is fetched.
           --window WxH         Open the window at W x H pixels (default 1280x720; at least 320x180).
 
         Keys in the window: F11 fullscreen, F12 screenshot into the data directory.
@@ -41,6 +43,7 @@ public static class OptionParser
         NonNegative,
         Text,
         Path,
+        Address,
         Size,
     }
 
@@ -58,6 +61,7 @@ public static class OptionParser
         ["--autoplay"] = Kind.Flag,
         ["--dump-state"] = Kind.Path,
         ["--bench"] = Kind.Flag,
+        ["--ads-config"] = Kind.Address,
         ["--window"] = Kind.Size,
     };
 
@@ -146,6 +150,7 @@ public static class OptionParser
             Autoplay = values.ContainsKey("--autoplay"),
             DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
             Bench = values.ContainsKey("--bench"),
+            AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
             Window = values.TryGetValue("--window", out var window) ? WindowSize.Parse(window!) : null,
         };
 
@@ -174,6 +179,7 @@ public static class OptionParser
         Kind.Integer => "a whole number",
         Kind.NonNegative => "a whole number of at least 0",
         Kind.Path => "a path",
+        Kind.Address => "an address",
         Kind.Size => $"a window size such as 1280x720 (at least {WindowSize.MinWidth}x{WindowSize.MinHeight})",
         _ => "a name",
     };

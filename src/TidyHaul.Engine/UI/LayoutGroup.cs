@@ -15,6 +15,9 @@ public abstract class LayoutGroup : Behaviour
 {
     public Padding Padding { get; set; }
 
+    /// <summary>The group's own transform.</summary>
+    public RectTransform RectTransform => (RectTransform)Transform;
+
     public float Spacing { get; set; }
 
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;

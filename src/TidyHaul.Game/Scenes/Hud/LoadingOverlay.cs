@@ -1,6 +1,5 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
@@ -24,31 +23,27 @@ public static class LoadingOverlay
     ];
 
     /// <summary>
-    /// The overlay object; <paramref name="bar"/> and <paramref name="label"/> are its progress bar and line. The
-    /// icons, the name, the bar and the line stand in a column in the middle (a hidden bar leaves no gap), the tip
-    /// sits on the bottom edge.
+    /// The overlay object (hidden), its progress bar and its "Loading..." line. The icons, the name, the bar and the
+    /// line stand in a column in the middle (a hidden bar leaves no gap), the tip sits on the bottom edge.
     /// </summary>
-    public static GameObject Build(Transform parent, out Slider bar, out Text label)
+    public static (GameObject Overlay, Slider Bar, Text Label) Build(Transform parent)
     {
         var root = UiFactory.CreateImage("Loading", parent, HudPalette.Teal).Stretch();
         root.GradientBottom = HudPalette.DeepTeal;
 
         // Big soft circles give the flat backdrop some depth.
-        Bubble(root.Transform, 420f).AnchorAt(-0.02f, 0.1f).PivotAt(Anchor.Centre);
-        Bubble(root.Transform, 520f).AnchorAt(0.92f, 0.85f).PivotAt(Anchor.Centre);
-        Bubble(root.Transform, 180f).AnchorAt(0.8f, 0.05f).PivotAt(Anchor.Centre);
+        Bubble(root.Transform, -0.02f, 0.1f, 420f);
+        Bubble(root.Transform, 0.92f, 0.85f, 520f);
+        Bubble(root.Transform, 0.8f, 0.05f, 180f);
 
-        var column = UiFactory.CreateColumn("Loading Column", root.Transform, spacing: 26f).Anchor(Anchor.Centre).Sized(700f, 480f);
+        var middle = UiFactory.CreateColumn("Middle", root.Transform, spacing: 26f).Anchor(Anchor.Centre).Sized(700f, 480f);
+
         // The icons bob inside a cell of their own, so the bobbing does not fight the column's layout.
-        var cell = UiFactory.CreateObject("Icons Cell", column.Transform).Sized(300f, 100f);
+        var cell = UiFactory.CreateObject("Icons Cell", middle.Transform).Sized(300f, 100f);
         var icons = UiFactory.CreateRow("Icons", cell, spacing: 12f).Stretch();
-        foreach (var (name, icon, size) in (ReadOnlySpan<(string, Texture2D, float)>)[("Bag", HudIcons.Bag, 88f), ("Can", HudIcons.TrashCan, 100f), ("Coin", HudIcons.Coin, 80f)])
-        {
-            var image = UiFactory.CreateImage(name, icons.Transform, Color.White).Sized(size);
-            image.Texture = icon;
-            image.RaycastTarget = false;
-        }
-
+        HudKit.Icon("Bag", icons.Transform, HudIcons.Bag, 88f);
+        HudKit.Icon("Can", icons.Transform, HudIcons.TrashCan, 100f);
+        HudKit.Icon("Coin", icons.Transform, HudIcons.Coin, 80f);
         var bob = icons.GameObject.AddComponent<TweenAnimation>();
         bob.Kind = TweenAnimationKind.LocalMove;
         bob.UseFrom = false;
@@ -61,21 +56,21 @@ public static class LoadingOverlay
         bob.Unscaled = true;
         bob.AutoPlay = true;
 
-        var title = Line("Title", column.Transform, "TidyHaul", 96f, Color.White).Sized(700f, 120f);
+        var title = HudKit.Label("Title", middle.Transform, "TidyHaul", 96f, Color.White, TextAnchor.MiddleCenter).Sized(700f, 120f);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         title.ShadowOffset = new Vector2(0f, 5f);
 
-        bar = UiFactory.CreateSlider("Loading Bar", column.Transform, new Vector2(600f, 34f), new Color(1f, 1f, 1f, 0.22f), HudPalette.Gold);
+        var bar = UiFactory.CreateSlider("Loading Bar", middle.Transform, new Vector2(600f, 34f), new Color(1f, 1f, 1f, 0.22f), HudPalette.Gold);
         var back = bar.GameObject.GetComponent<Image>()!;
         back.OutlineWidth = 3f;
         back.OutlineColor = new Color(1f, 1f, 1f, 0.8f);
 
-        label = Line("Loading Text", column.Transform, "Loading...", 30f, Color.White).Sized(500f, 44f);
-
-        Line("Tip", root.Transform, Tips[Rng.Range(0, Tips.Length)], 24f, new Color(1f, 1f, 1f, 0.85f)).Anchor(Anchor.Bottom).At(0f, -30f).Sized(1000f, 40f);
+        var label = HudKit.Label("Loading Text", middle.Transform, "Loading...", 30f, Color.White, TextAnchor.MiddleCenter).Sized(500f, 44f);
+        HudKit.Label("Tip", root.Transform, Tips[Rng.Range(0, Tips.Length)], 24f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleCenter)
+            .Anchor(Anchor.Bottom).At(0f, -30f).Sized(1000f, 40f);
 
         root.GameObject.SetActive(false);
-        return root.GameObject;
+        return (root.GameObject, bar, label);
     }
 
     /// <summary>
@@ -86,26 +81,17 @@ public static class LoadingOverlay
     {
         var canvas = UiFactory.CreateCanvas("Loading Screen", sortOrder);
         var script = canvas.GameObject.AddComponent<LoadingScript>();
-        script.loadScene = Build(canvas.Transform, out var bar, out _);
+        var (overlay, bar, _) = Build(canvas.Transform);
+        script.loadScene = overlay;
 
         // The loading screen does not follow the load's progress, so only the bobbing icons show that it works.
         bar.GameObject.SetActive(false);
         return script;
     }
 
-    private static Image Bubble(Transform parent, float size)
+    private static void Bubble(Transform parent, float x, float y, float size)
     {
-        var bubble = UiFactory.CreateImage("Bubble", parent, new Color(1f, 1f, 1f, 0.07f), size * 0.5f).Sized(size);
+        var bubble = UiFactory.CreateImage("Bubble", parent, new Color(1f, 1f, 1f, 0.07f), size * 0.5f).AnchorAt(x, y).Sized(size).PivotAt(Anchor.Centre);
         bubble.RaycastTarget = false;
-        return bubble;
-    }
-
-    /// <summary>A centred line of text on one line, shrinking to fit.</summary>
-    private static Text Line(string name, Transform parent, string content, float fontSize, Color color)
-    {
-        var text = UiFactory.CreateText(name, parent, content, fontSize, color);
-        text.Wrap = false;
-        text.AutoSize = true;
-        return text;
     }
 }
