@@ -108,10 +108,9 @@ public static class PanelsScene
     private static void BuildDrawer(PanelsDemo demo)
     {
         var canvas = UiFactory.CreateCanvas("Dev", 40);
-        var tab = HudKit.LabelButton("Dev Tab", canvas.Transform, "DEV", HudPalette.Ink, new Vector2(84f, 44f), fontSize: 22f);
-        tab.RectTransform.Place(HudKit.MiddleLeft, new Vector2(-10f, 0f), new Vector2(84f, 44f), HudKit.MiddleLeft);
-        var drawer = HudKit.Card("Drawer", canvas.Transform, new Vector2(470f, 560f), 24f);
-        drawer.RectTransform.Place(HudKit.MiddleLeft, new Vector2(90f, 0f), new Vector2(470f, 560f), HudKit.MiddleLeft);
+        var tab = HudKit.LabelButton("Dev Tab", canvas.Transform, "DEV", HudPalette.Ink, 84f, 44f, fontSize: 22f).Anchor(Anchor.Left).At(-10f, 0f);
+        var drawer = HudKit.Card("Drawer", canvas.Transform, 470f, 560f, 24f).Anchor(Anchor.Left).At(90f, 0f);
+        var grid = UiFactory.CreateGrid("Buttons", drawer.Transform, new Vector2(205f, 54f), columns: 2, spacing: 12f).Stretch(20f, 18f, 20f, 18f);
         drawer.GameObject.SetActive(false);
         tab.OnClick.AddListener(() => drawer.GameObject.SetActive(!drawer.GameObject.ActiveSelf));
 
@@ -119,8 +118,7 @@ public static class PanelsScene
         for (int i = 0; i < actions.Count; i++)
         {
             var (key, label, run) = actions[i];
-            var button = HudKit.LabelButton(label, drawer.Transform, $"{KeyLabel(key)}  {label}", i % 2 == 0 ? HudPalette.Teal : HudPalette.Sky, new Vector2(205f, 54f), fontSize: 21f);
-            button.RectTransform.Place(HudKit.TopLeft, new Vector2(20f + ((i % 2) * 225f), 18f + ((i / 2) * 66f)), new Vector2(205f, 54f));
+            var button = HudKit.LabelButton(label, grid.Transform, $"{KeyLabel(key)}  {label}", i % 2 == 0 ? HudPalette.Teal : HudPalette.Sky, 205f, 54f, fontSize: 21f);
             button.OnClick.AddListener(() =>
             {
                 drawer.GameObject.SetActive(false);

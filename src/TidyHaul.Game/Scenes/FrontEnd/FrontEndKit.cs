@@ -14,7 +14,7 @@ namespace TidyHaul.Game.Scenes.FrontEnd;
 /// <summary>
 /// The pieces the splash, the main menu and the level selection share: the sunny backdrop with drifting clouds, the
 /// hills and the little house, the two-tone sticker title, the cash pill with its top-up button, round icon buttons
-/// with captions, labels and the looping animations that keep the screens alive. Built from the HUD's palette and
+/// with captions and the looping animations that keep the screens alive. Built from the HUD's palette and
 /// kit, so the front end and the levels look like one game. Everything is made unplaced unless it is scenery; the
 /// screens place it with the layout chain (<c>.Anchor(Anchor.TopRight).At(-24f, 22f)</c>) or in rows and columns.
 /// </summary>
@@ -34,7 +34,6 @@ internal static class FrontEndKit
     private static readonly Color Door = Color.FromHex("22B3A6");
     private static readonly Color TitleTidy = Color.FromHex("1E9E93");
     private static readonly Color TitleHaul = Color.FromHex("FF8A2A");
-    private static readonly Color TextShadow = new(0f, 0f, 0f, 0.35f);
 
     /// <summary>A screen-space canvas with the backdrop filling it; the screen's widgets go on top.</summary>
     public static Canvas Screen(string name, bool withHouse)
@@ -102,10 +101,10 @@ internal static class FrontEndKit
     /// <summary>The cash balance on a navy pill with a coin, and a green plus button for the rewarded top-up. Unplaced.</summary>
     public static CashPill CashPill(Transform parent)
     {
-        var pill = Pill("Cash", parent).Sized(250f, 66f);
+        var pill = HudKit.Pill("Cash", parent, 250f, 66f);
         var row = UiFactory.CreateRow("Cash Row", pill.Transform, spacing: 8f, alignment: Anchor.Left).Stretch().Padded(8f, 0f, 7f, 0f).ControlSize(width: true, height: false);
-        Icon("Coin", row.Transform, HudIcons.Coin, 54f);
-        var cash = Caption("Cash Text", row.Transform, "0", 34f, TextAnchor.MiddleLeft).Height(50f).Preferred(width: 0f).Flexible();
+        HudKit.Icon("Coin", row.Transform, HudIcons.Coin, 54f);
+        var cash = HudKit.HudNumber("Cash Text", row.Transform, "0", 34f).Height(50f).Preferred(width: 0f).Flexible();
         var plus = HudKit.RoundButton("Top Up Button", row.Transform, HudPalette.Green, 52f, MenuIcons.Plus);
         return new CashPill { Root = pill, Cash = cash, TopUp = plus };
     }
@@ -116,44 +115,10 @@ internal static class FrontEndKit
         var button = HudKit.RoundButton(name, parent, color, diameter, icon);
         if (caption.Length > 0)
         {
-            Caption("Caption", button.Transform, caption, 22f).Anchor(Anchor.Bottom).PivotAt(Anchor.Centre).At(0f, 20f).Sized(diameter + 80f, 30f);
+            HudKit.HudNumber("Caption", button.Transform, caption, 22f, TextAnchor.MiddleCenter).Anchor(Anchor.Bottom).PivotAt(Anchor.Centre).At(0f, 20f).Sized(diameter + 80f, 30f);
         }
 
         return button;
-    }
-
-    /// <summary>A translucent navy pill of the HUD, with a faint light edge, as round as it is high. Unplaced, 60 high.</summary>
-    public static Image Pill(string name, Transform parent)
-    {
-        var pill = UiFactory.CreatePanel(name, parent, HudPalette.Pill, 33f).Sized(300f, 60f);
-        pill.ShadowColor = new Color(0f, 0f, 0f, 0.18f);
-        pill.OutlineWidth = 2f;
-        pill.OutlineColor = HudPalette.PillEdge;
-        pill.RaycastTarget = false;
-        return pill;
-    }
-
-    /// <summary>A square icon of side <paramref name="size"/>; white icons take <paramref name="tint"/>. Unplaced.</summary>
-    public static Image Icon(string name, Transform parent, Texture2D texture, float size, Color? tint = null)
-    {
-        var icon = UiFactory.CreateImage(name, parent, tint ?? Color.White).Sized(size);
-        icon.Texture = texture;
-        icon.RaycastTarget = false;
-        return icon;
-    }
-
-    /// <summary>A one-line label that shrinks to fit rather than break; white with a soft shadow unless <paramref name="color"/> says otherwise. Unplaced.</summary>
-    public static Text Caption(string name, Transform parent, string content, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
-    {
-        var text = UiFactory.CreateText(name, parent, content, fontSize, color ?? Color.White, alignment).Sized(400f, fontSize * 1.35f);
-        text.Wrap = false;
-        text.AutoSize = true;
-        if (color is null)
-        {
-            text.ShadowColor = TextShadow;
-        }
-
-        return text;
     }
 
     /// <summary>The screen's click sound source (silent until a click).</summary>

@@ -57,7 +57,7 @@ public static class LevelSelectionScene
         heading.OutlineWidth = 4f;
         heading.OutlineColor = Color.White;
         heading.RaycastTarget = false;
-        FrontEndKit.Caption("Title", heading.Transform, "Choose a Level", 38f, color: Color.White).Stretch(20f, 6f, 20f, 6f);
+        HudKit.Label("Title", heading.Transform, "Choose a Level", 38f, Color.White, TextAnchor.MiddleCenter).Stretch(20f, 6f, 20f, 6f);
 
         var corner = UiFactory.CreateRow("Top Right", canvas.Transform, spacing: 14f).Anchor(Anchor.TopRight).At(-24f, 24f).Sized(330f, 66f);
         FrontEndKit.IconButton("Rate Button", corner.Transform, HudIcons.Star, HudPalette.Orange, 66f).OnClick.AddListener(selection.rateUs);
@@ -90,7 +90,7 @@ public static class LevelSelectionScene
     private static Button Card(RectTransform cell, int index, LevelInfo level, LevelSelection selection)
     {
         var color = CardColors[index % CardColors.Length];
-        var card = HudKit.LabelButton($"Level {index + 1} Button", cell, level.Name, color, new Vector2(360f, CardHeight), fontSize: 30f).Stretch();
+        var card = HudKit.LabelButton($"Level {index + 1} Button", cell, level.Name, color, 360f, CardHeight, fontSize: 30f).Stretch();
         var face = (Image)card.TargetGraphic!;
         face.CornerRadius = 28f;
         face.OutlineWidth = 4f;
@@ -114,11 +114,11 @@ public static class LevelSelectionScene
 
         // The lock covers the card and takes its clicks while the card itself cannot be pressed.
         var locked = UiFactory.CreateImage("Lock", card.Transform, new Color(0.12f, 0.14f, 0.24f, 0.42f), 28f).Stretch();
-        FrontEndKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, 60f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-36f, 38f);
+        HudKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, 60f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-36f, 38f);
         int chosen = index;
         locked.GameObject.AddComponent<Button>().OnClick.AddListener(() => selection.LockedLevel(chosen));
 
-        var tick = FrontEndKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, 60f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-36f, 38f);
+        var tick = HudKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, 60f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-36f, 38f);
         tick.GameObject.SetActive(false);
 
         FrontEndKit.Pulse(card.GameObject, 1.05f, 1.2f, autoPlay: false);
@@ -133,17 +133,17 @@ public static class LevelSelectionScene
         var badge = UiFactory.CreateImage("Number Badge", details, Color.White, 46f).Anchor(Anchor.Left).At(22f, 0f).Sized(92f);
         badge.RaycastTarget = false;
         badge.ShadowColor = new Color(0f, 0f, 0f, 0.18f);
-        FrontEndKit.Caption("Number", badge.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 54f, color: color * 0.85f).Stretch();
+        HudKit.Label("Number", badge.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 54f, color * 0.85f, TextAnchor.MiddleCenter).Stretch();
 
         var lines = UiFactory.CreateColumn("Lines", details, spacing: 2f, alignment: Anchor.TopLeft).Stretch(BadgeRoom, 70f, 16f, 12f).ControlSize(width: true, height: false);
 
         // Every line takes the column's whole width.
         lines.ChildForceExpandWidth = true;
-        Line(FrontEndKit.Caption("Area", lines.Transform, level.Area, 21f, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.92f)));
+        Line(HudKit.Label("Area", lines.Transform, level.Area, 21f, new Color(1f, 1f, 1f, 0.92f)));
         var goal = UiFactory.CreateRow("Goal Line", lines.Transform, spacing: 4f, alignment: Anchor.Left).Height(32f).ControlSize(width: true, height: false);
-        Line(FrontEndKit.Caption("Goal", goal.Transform, GoalText(level), 21f, TextAnchor.MiddleLeft, Color.White)).Flexible();
-        FrontEndKit.Icon("Coin", goal.Transform, HudIcons.Coin, 30f);
-        Line(FrontEndKit.Caption("Reward", goal.Transform, level.Cash.ToString(CultureInfo.InvariantCulture), 22f, TextAnchor.MiddleLeft, Color.White)).Preferred(width: 46f);
+        Line(HudKit.Label("Goal", goal.Transform, GoalText(level), 21f, Color.White)).Flexible();
+        HudKit.Icon("Coin", goal.Transform, HudIcons.Coin, 30f);
+        Line(HudKit.Label("Reward", goal.Transform, level.Cash.ToString(CultureInfo.InvariantCulture), 22f, Color.White)).Preferred(width: 46f);
     }
 
     /// <summary>A line of a card's text: 28 high, as wide as its row or column gives it, with the card's soft shadow.</summary>
@@ -156,10 +156,10 @@ public static class LevelSelectionScene
     /// <summary>A pill along the bottom edge with an icon and a line of text; hidden until it is wanted.</summary>
     private static (GameObject Notice, Text Text) BottomNotice(string name, Transform parent, Texture2D icon, string content)
     {
-        var notice = FrontEndKit.Pill(name, parent).Anchor(Anchor.Bottom).At(0f, -18f).Sized(720f, 60f);
+        var notice = HudKit.Pill(name, parent, 720f, 60f).Anchor(Anchor.Bottom).At(0f, -18f);
         var row = UiFactory.CreateRow("Row", notice.Transform, spacing: 12f, alignment: Anchor.Left).Stretch().Padded(10f, 0f, 24f, 0f).ControlSize(width: true, height: false);
-        FrontEndKit.Icon("Icon", row.Transform, icon, 46f);
-        var text = FrontEndKit.Caption("Text", row.Transform, content, 26f).Height(44f).Preferred(width: 0f).Flexible();
+        HudKit.Icon("Icon", row.Transform, icon, 46f);
+        var text = HudKit.HudNumber("Text", row.Transform, content, 26f, TextAnchor.MiddleCenter).Height(44f).Preferred(width: 0f).Flexible();
         notice.GameObject.SetActive(false);
         return (notice.GameObject, text);
     }

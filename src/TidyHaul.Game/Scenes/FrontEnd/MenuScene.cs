@@ -64,9 +64,9 @@ public static class MenuScene
         var column = UiFactory.CreateColumn("Menu Column", panel, spacing: 18f).AnchorAt(0.36f, 0f).PivotAt(Anchor.Top).Width(760f).StretchHeight(top: 80f, bottom: 180f);
         var title = FrontEndKit.Title(column.Transform, 138f);
         FrontEndKit.Pulse(title.GameObject, 1.03f, 3f);
-        FrontEndKit.Caption("Tagline", column.Transform, "Vacuum it. Bag it. Haul it!", 34f).Sized(700f, 50f);
+        HudKit.HudNumber("Tagline", column.Transform, "Vacuum it. Bag it. Haul it!", 34f, TextAnchor.MiddleCenter).Sized(700f, 50f);
         UiFactory.CreateObject("Gap", column.Transform).Sized(10f, 16f);
-        var play = HudKit.LabelButton("Play Button", column.Transform, "PLAY", HudPalette.Green, new Vector2(360f, 112f), HudIcons.Play, fontSize: 54f);
+        var play = HudKit.LabelButton("Play Button", column.Transform, "PLAY", HudPalette.Green, 360f, 112f, HudIcons.Play, fontSize: 54f);
         FrontEndKit.Pulse(play.GameObject, 1.06f, 1.4f);
         play.OnClick.AddListener(menu.play);
 
@@ -87,7 +87,7 @@ public static class MenuScene
     /// </summary>
     private static void BuildSettings(Transform parent, Menuscript menu)
     {
-        var modal = HudKit.Modal("Settings Panel", parent, new Vector2(700f, 600f), "Settings", HudPalette.Sky);
+        var modal = HudKit.Modal("Settings Panel", parent, 700f, 600f, "Settings", HudPalette.Sky);
         menu.settigPanel = modal.Panel;
         var card = modal.Card;
 
@@ -96,8 +96,8 @@ public static class MenuScene
 
         var column = UiFactory.CreateColumn("Settings Column", card, spacing: 18f, alignment: Anchor.Top).Stretch(60f, 64f, 60f, 36f);
         var music = UiFactory.CreateRow("Music Row", column.Transform, spacing: 16f, alignment: Anchor.Left).Sized(580f, 56f);
-        FrontEndKit.Icon("Music Icon", music.Transform, HudIcons.Speaker, 56f, HudPalette.Ink);
-        FrontEndKit.Caption("Music Label", music.Transform, "Music", 34f, TextAnchor.MiddleLeft, HudPalette.Ink).Sized(130f, 44f);
+        HudKit.Icon("Music Icon", music.Transform, HudIcons.Speaker, 56f, HudPalette.Ink);
+        HudKit.Label("Music Label", music.Transform, "Music", 34f, HudPalette.Ink).Sized(130f, 44f);
         var volume = UiFactory.CreateSlider("Volume Slider", music.Transform, new Vector2(362f, 30f), HudPalette.CardShade * 0.85f, HudPalette.Teal, withHandle: true);
         volume.MinValue = 0f;
         volume.MaxValue = 1f;
@@ -108,7 +108,7 @@ public static class MenuScene
         (menu.TouchControlBtns, menu.TouchControlMarks) = Choice(column.Transform, "On-screen controls", TouchControlChoices, menu.TouchControlsSettings, menu);
 
         UiFactory.CreateObject("Gap", column.Transform).Sized(10f, 4f);
-        HudKit.LabelButton("Apply Button", column.Transform, "Apply", HudPalette.Orange, new Vector2(260f, 86f), fontSize: 38f).OnClick.AddListener(menu.SettingApply);
+        HudKit.LabelButton("Apply Button", column.Transform, "Apply", HudPalette.Orange, 260f, 86f, fontSize: 38f).OnClick.AddListener(menu.SettingApply);
     }
 
     /// <summary>
@@ -119,18 +119,18 @@ public static class MenuScene
     {
         // The ticks poke out above the buttons, so the name keeps clear of them.
         var group = UiFactory.CreateColumn(title, column, spacing: 14f, alignment: Anchor.TopLeft).Sized(580f, 142f);
-        FrontEndKit.Caption(title + " Label", group.Transform, title, 34f, TextAnchor.MiddleLeft, HudPalette.Ink).Sized(580f, 44f);
+        HudKit.Label(title + " Label", group.Transform, title, 34f, HudPalette.Ink).Sized(580f, 44f);
         var row = UiFactory.CreateRow(title + " Buttons", group.Transform, spacing: 14f, alignment: Anchor.Left).Sized(580f, 84f);
         var buttons = new Button[choices.Length];
         var marks = new GameObject[choices.Length];
         for (int slot = 0; slot < choices.Length; slot++)
         {
             int choice = Array.FindIndex(choices, c => c.Slot == slot);
-            var button = HudKit.LabelButton(choices[choice].Label + " Button", row.Transform, choices[choice].Label, HudPalette.Purple, new Vector2(180f, 84f), fontSize: 32f);
+            var button = HudKit.LabelButton(choices[choice].Label + " Button", row.Transform, choices[choice].Label, HudPalette.Purple, 180f, 84f, fontSize: 32f);
 
             // The chosen button cannot be pressed again but keeps its colour; its tick says it is the one.
             button.Colors = button.Colors with { Disabled = Color.White };
-            var mark = FrontEndKit.Icon("Selected", button.Transform, MenuIcons.TickBadge, 46f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-10f, 10f);
+            var mark = HudKit.Icon("Selected", button.Transform, MenuIcons.TickBadge, 46f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-10f, 10f);
             button.OnClick.AddListener(() =>
             {
                 select(choice);
@@ -146,22 +146,22 @@ public static class MenuScene
     /// <summary>"Quit TidyHaul?" with No (the safe answer, green) and Yes.</summary>
     private static void BuildQuitQuestion(Transform parent, Menuscript menu)
     {
-        var modal = HudKit.Modal("Quit Panel", parent, new Vector2(560f, 300f), "Quit TidyHaul?", HudPalette.Red);
+        var modal = HudKit.Modal("Quit Panel", parent, 560f, 300f, "Quit TidyHaul?", HudPalette.Red);
         menu.quitPanel = modal.Panel;
         var column = UiFactory.CreateColumn("Quit Column", modal.Card, spacing: 34f).Stretch(30f, 60f, 30f, 36f);
-        FrontEndKit.Caption("Note", column.Transform, "Your cash and levels are saved.", 30f, color: HudPalette.Ink).Sized(500f, 44f);
+        HudKit.Label("Note", column.Transform, "Your cash and levels are saved.", 30f, HudPalette.Ink, TextAnchor.MiddleCenter).Sized(500f, 44f);
         var answers = UiFactory.CreateRow("Answers", column.Transform, spacing: 30f).Sized(430f, 84f);
-        HudKit.LabelButton("No Button", answers.Transform, "No", HudPalette.Green, new Vector2(200f, 84f), fontSize: 38f).OnClick.AddListener(menu.QuitCancelled);
-        HudKit.LabelButton("Yes Button", answers.Transform, "Yes", HudPalette.Red, new Vector2(200f, 84f), fontSize: 38f).OnClick.AddListener(menu.QuitConfirmed);
+        HudKit.LabelButton("No Button", answers.Transform, "No", HudPalette.Green, 200f, 84f, fontSize: 38f).OnClick.AddListener(menu.QuitCancelled);
+        HudKit.LabelButton("Yes Button", answers.Transform, "Yes", HudPalette.Red, 200f, 84f, fontSize: 38f).OnClick.AddListener(menu.QuitConfirmed);
     }
 
     private static void BuildApplyOverlay(Transform parent, Menuscript menu)
     {
-        var modal = HudKit.Modal("Apply Settings Panel", parent, new Vector2(520f, 220f), string.Empty, HudPalette.Sky);
+        var modal = HudKit.Modal("Apply Settings Panel", parent, 520f, 220f, string.Empty, HudPalette.Sky);
         menu.applySetting_panel = modal.Panel;
         var column = UiFactory.CreateColumn("Apply Column", modal.Card, spacing: 20f).Stretch();
-        var gear = FrontEndKit.Icon("Gear", column.Transform, MenuIcons.Gear, 70f, HudPalette.Sky);
+        var gear = HudKit.Icon("Gear", column.Transform, MenuIcons.Gear, 70f, HudPalette.Sky);
         FrontEndKit.Pulse(gear.GameObject, 1.2f, 0.6f);
-        FrontEndKit.Caption("Applying", column.Transform, "Applying settings...", 34f, color: HudPalette.Ink).Sized(460f, 50f);
+        HudKit.Label("Applying", column.Transform, "Applying settings...", 34f, HudPalette.Ink, TextAnchor.MiddleCenter).Sized(460f, 50f);
     }
 }

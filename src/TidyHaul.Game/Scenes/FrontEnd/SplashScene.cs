@@ -54,7 +54,7 @@ public static class SplashScene
         pop.Unscaled = true;
         pop.AutoPlay = true;
 
-        var tagline = FrontEndKit.Caption("Tagline", column.Transform, "Vacuum it. Bag it. Haul it!", 40f).Sized(800f, 56f);
+        var tagline = HudKit.HudNumber("Tagline", column.Transform, "Vacuum it. Bag it. Haul it!", 40f, TextAnchor.MiddleCenter).Sized(800f, 56f);
         var taglineGroup = tagline.GameObject.AddComponent<CanvasGroup>();
         taglineGroup.Alpha = 0f;
 
@@ -65,13 +65,13 @@ public static class SplashScene
         for (int i = 0; i < icons.Length; i++)
         {
             var cell = UiFactory.CreateObject("Hopper Cell", hoppers.Transform).Sized(84f, 110f);
-            var icon = FrontEndKit.Icon("Hopper", cell, icons[i], 84f).Anchor(Anchor.Centre);
+            var icon = HudKit.Icon("Hopper", cell, icons[i], 84f).Anchor(Anchor.Centre);
             icon.GameObject.SetActive(false);
             hops[i] = FrontEndKit.Drift(icon.RectTransform, new Vector2(0f, -26f), 0.9f);
             hops[i].Ease = Ease.OutQuad;
         }
 
-        FrontEndKit.Caption("Maker", canvas.Transform, "a Quillmoth game", 24f).Anchor(Anchor.Bottom).At(0f, -5f).Sized(400f, 34f);
+        HudKit.HudNumber("Maker", canvas.Transform, "a Quillmoth game", 24f, TextAnchor.MiddleCenter).Anchor(Anchor.Bottom).At(0f, -5f).Sized(400f, 34f);
 
         var intro = canvas.GameObject.AddComponent<SplashIntro>();
         intro.Tagline = taglineGroup;
