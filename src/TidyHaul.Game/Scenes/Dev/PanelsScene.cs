@@ -39,6 +39,7 @@ public static class PanelsScene
     /// <summary>Builds the scene in a few steps, so reloading it shows the loading bar moving.</summary>
     public static IEnumerable<float> Build(Scene scene)
     {
+        scene.Look = HouseScene.Look;
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         var start = HousePlan.LivingRoom.Center;
         var player = PlayerBuilder.Build(new Vector3(start.X, 0f, start.Y - 1f));

@@ -3,6 +3,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Timing;
+using TidyHaul.Game.Content;
 
 namespace TidyHaul.Game.Scenes.Dev;
 
@@ -21,9 +22,7 @@ public static class RenderStressScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.AmbientColor = new Color(0.55f, 0.53f, 0.5f);
-        RenderSettings.SkyColor = Color.FromHex("BFE3F5");
-        RenderSettings.FogStart = 0f;
+        scene.Look = SceneLooks.DaylightFrom(new Vector3(-0.6f, -0.7f, 0.4f));
         var rng = new Random(7);
         var shared = new Material("Parts", Color.White);
         var palette = new[] { "EE7B63", "F2B84B", "4FA3A5", "5DAA5A", "8E7CC3", "C98F5A", "F4E6CC", "CDE6D6" };
@@ -57,14 +56,9 @@ public static class RenderStressScene
             var lamp = new GameObject("Lamp");
             lamp.Transform.Position = new Vector3((i - 1.5f) * 7f, 2.2f, (i % 2 == 0 ? -1f : 1f) * 4f);
             var light = lamp.AddComponent<Light>();
-            light.Type = LightType.Point;
             light.Color = Color.FromHex("FFD9A0");
             light.Range = 6f;
         }
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(new Vector3(-0.6f, -0.7f, 0.4f));
-        sun.AddComponent<Light>();
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().FieldOfView = 55f;

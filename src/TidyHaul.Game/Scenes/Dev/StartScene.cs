@@ -4,6 +4,7 @@ using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content;
 using TidyHaul.Game.Core.Saves;
 
 namespace TidyHaul.Game.Scenes.Dev;
@@ -37,9 +38,7 @@ public static class StartScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.AmbientColor = new Color(0.58f, 0.55f, 0.52f);
-        RenderSettings.SkyColor = Color.FromHex("BFE3F5");
-        RenderSettings.FogStart = 0f;
+        scene.Look = SceneLooks.DaylightFrom(new Vector3(-0.75f, -0.6f, 0.3f));
 
         var room = new Material("Room", Color.White);
         var lampShade = new Material("LampShade", Color.FromHex("FFF1C9")) { Emission = new Color(0.55f, 0.45f, 0.25f) };
@@ -59,24 +58,15 @@ public static class StartScene
         var lamp = new GameObject("LampLight");
         lamp.Transform.Position = new Vector3(-3.35f, 1.7f, 5.2f);
         var lampLight = lamp.AddComponent<Light>();
-        lampLight.Type = LightType.Point;
         lampLight.Color = Color.FromHex("FFD9A0");
         lampLight.Intensity = 0.9f;
         lampLight.Range = 4.5f;
-        lampLight.Shadows = false;
 
         AddTrash(room);
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(new Vector3(-0.75f, -0.6f, 0.3f));
-        var sunLight = sun.AddComponent<Light>();
-        sunLight.Color = Color.FromHex("FFF4E0");
-        sunLight.Intensity = 1.05f;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
-        camera.ClearColor = Color.FromHex("BFE3F5");
         cameraObject.AddComponent<Sway>();
 
         // Keeper of the saved-data file: the very first start writes a new game's file, and it lives on across scenes.
