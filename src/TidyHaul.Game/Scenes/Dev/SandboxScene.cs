@@ -86,7 +86,7 @@ public static class SandboxScene
         // A round rug where the player starts, with a ring, so the first steps read clearly on screen.
         floor.Push(new Vector3(0f, 0.012f, 1.5f));
         floor.Cylinder(Vector3.Zero, 2.2f, 0.01f, Teal, 32);
-        floor.Cylinder(new Vector3(0f, 0.004f, 0f), 1.9f, 0.01f, Color.FromHex("7CC2C0"), 32);
+        floor.Cylinder(new Vector3(0f, 0.004f, 0f), 1.9f, 0.01f, Aqua, 32);
         floor.Cylinder(new Vector3(0f, 0.008f, 0f), 1.2f, 0.01f, Mustard, 32);
         floor.Pop();
         Solid(kit, "Floor", floor.Build("SandboxFloor"), GameLayers.Ground, new Bounds(new Vector3(MinX - 0.3f, -0.5f, MinZ - 0.3f), new Vector3(MaxX + 0.3f, 0f, MaxZ + 0.3f)));
