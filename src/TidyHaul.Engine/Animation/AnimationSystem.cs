@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Animation.IK;
 using TidyHaul.Engine.Core;
 
@@ -28,6 +29,7 @@ public sealed class AnimationSystem
 
     internal void Unregister(IKComponent solver) => _solvers.Remove(solver);
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing animator or state behaviour is logged; the other characters animate on and the frame goes on.")]
     internal void Update()
     {
         float dt = Engine.Time.DeltaTime;

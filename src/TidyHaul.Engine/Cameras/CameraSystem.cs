@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Core;
@@ -150,6 +151,7 @@ public sealed class CameraSystem
         return 0f;
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing camera brain is logged; the frame goes on.")]
     private static void Run(CameraBrain brain, Action<CameraBrain> step)
     {
         try

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TidyHaul.Engine.Core;
 
 /// <summary>
@@ -198,6 +200,7 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Runs one callback; a failure is logged and does not stop the frame.</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A behaviour's callback that fails is logged and must not take down the frame loop.")]
     public static void Invoke(Behaviour b, Action<Behaviour> call)
     {
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
@@ -653,6 +654,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A trigger callback is a component callback: its failure is logged and the physics step goes on.")]
     private static void Notify(GameObject go, Collider other, bool enter)
     {
         var components = go.Components;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 
@@ -122,6 +123,7 @@ public sealed class SceneSystem
         }
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing scene builder is logged; the scene is activated with what it built, and the game goes on.")]
     private void Build(SceneLoadOperation op)
     {
         var scene = op.Scene!;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
@@ -264,6 +265,7 @@ public sealed class TweenRunner
         return n;
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A tween's callback is a component callback: its failure is logged and the other tweens run on.")]
     private static void Invoke(Action? callback)
     {
         if (callback is null)

@@ -18,8 +18,6 @@ public sealed class UIAnimationController : Behaviour
     private readonly Dictionary<GameObject, Action> _landings = [];
     private readonly List<Action> _shrinks = [];
 
-    private int testIndex;
-
     /// <summary>One entry per kind of reward animation; entry 0 is the disposal reward.</summary>
     public Animationdata[] animations = [];
 
@@ -88,7 +86,6 @@ public sealed class UIAnimationController : Behaviour
         if (Input.GetKeyDown(Key.L))
         {
             AnimateCash(0);
-            testIndex++;
         }
     }
 

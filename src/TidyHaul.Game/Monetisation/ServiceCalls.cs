@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Game.Monetisation;
@@ -18,6 +19,7 @@ public static class ServiceCalls
     /// <summary>Runs <paramref name="request"/> on analytics; without it, or when it fails, logs <paramref name="failure"/> unless that is null.</summary>
     public static void Analytics(Action<VoAnalytics> request, string? failure) => Run(VoAnalytics.Instance, request, failure);
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing outside service never reaches the game: the call is dropped with its log line.")]
     private static void Run<T>(T? service, Action<T> request, string? failure)
         where T : class
     {
