@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Animation.IK;
 using TidyHaul.Engine.Core;
 
@@ -29,7 +28,6 @@ public sealed class AnimationSystem
 
     internal void Unregister(IKComponent solver) => _solvers.Remove(solver);
 
-    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing animator or state behaviour is logged; the other characters animate on and the frame goes on.")]
     internal void Update()
     {
         float dt = Engine.Time.DeltaTime;
@@ -43,14 +41,7 @@ public sealed class AnimationSystem
                 continue;
             }
 
-            try
-            {
-                animator.Tick(dt * MathF.Max(0f, animator.Speed));
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            Callbacks.Run(animator, dt * MathF.Max(0f, animator.Speed), static (a, step) => a.Tick(step));
         }
 
         _solvers.ApplyPending();
@@ -63,14 +54,7 @@ public sealed class AnimationSystem
                 continue;
             }
 
-            try
-            {
-                solver.SolveIfPosed(dt);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            Callbacks.Run(solver, dt, static (s, step) => s.SolveIfPosed(step));
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Core;
@@ -116,7 +115,7 @@ public sealed class CameraSystem
         {
             if (brains[i].IsActiveAndEnabled)
             {
-                Run(brains[i], static b => b.AfterPhysicsStep());
+                Callbacks.Run(brains[i], static b => b.AfterPhysicsStep());
             }
         }
     }
@@ -130,7 +129,7 @@ public sealed class CameraSystem
         {
             if (brains[i].IsActiveAndEnabled)
             {
-                Run(brains[i], static b => b.AfterLateUpdate(Time.DeltaTime));
+                Callbacks.Run(brains[i], static b => b.AfterLateUpdate(Time.DeltaTime));
             }
         }
     }
@@ -149,18 +148,5 @@ public sealed class CameraSystem
         }
 
         return 0f;
-    }
-
-    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing camera brain is logged; the frame goes on.")]
-    private static void Run(CameraBrain brain, Action<CameraBrain> step)
-    {
-        try
-        {
-            step(brain);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
     }
 }

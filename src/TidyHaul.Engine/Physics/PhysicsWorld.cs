@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
@@ -654,7 +653,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A trigger callback is a component callback: its failure is logged and the physics step goes on.")]
     private static void Notify(GameObject go, Collider other, bool enter)
     {
         var components = go.Components;
@@ -665,21 +663,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            try
-            {
-                if (enter)
-                {
-                    behaviour.OnTriggerEnter(other);
-                }
-                else
-                {
-                    behaviour.OnTriggerExit(other);
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            Callbacks.Run(behaviour, other, enter ? static (b, o) => b.OnTriggerEnter(o) : static (b, o) => b.OnTriggerExit(o));
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
@@ -265,7 +264,6 @@ public sealed class TweenRunner
         return n;
     }
 
-    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A tween's callback is a component callback: its failure is logged and the other tweens run on.")]
     private static void Invoke(Action? callback)
     {
         if (callback is null)
@@ -273,13 +271,6 @@ public sealed class TweenRunner
             return;
         }
 
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
+        Callbacks.Run(callback, static c => c());
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.UI;
@@ -24,20 +23,12 @@ internal static class ListenerArray
     }
 
     /// <summary>Calls every listener in order; a failure is logged and the rest still run.</summary>
-    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing listener is logged; the other listeners still run.")]
     public static void Invoke<T, TArg>(T[] listeners, TArg arg, Action<T, TArg> call)
         where T : Delegate
     {
         for (int i = 0; i < listeners.Length; i++)
         {
-            try
-            {
-                call(listeners[i], arg);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            Callbacks.Run(listeners[i], arg, call);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
@@ -362,18 +361,7 @@ public sealed class UiSystem
         c is not null && !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
 
     /// <summary>Runs one handler; a failure is logged and the routing goes on.</summary>
-    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A pointer handler is a component callback: its failure is logged and must not take down the frame loop.")]
-    private void Call(Component handler, Action<Component, PointerEventData> call)
-    {
-        try
-        {
-            call(handler, _event);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
+    private void Call(Component handler, Action<Component, PointerEventData> call) => Callbacks.Run(handler, _event, call);
 
     /// <summary>Stable insertion sort by sort order, then by when each canvas was enabled.</summary>
     private void SortCanvases()
