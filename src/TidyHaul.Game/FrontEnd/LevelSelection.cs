@@ -9,6 +9,8 @@ using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
 
+using TidyHaul.Game.Monetisation;
+
 namespace TidyHaul.Game.FrontEnd;
 
 /// <summary>
@@ -153,16 +155,16 @@ public sealed class LevelSelection : Behaviour
 
     public void rateUs()
     {
-        FrontEndServices.Ads(static ads => ads.ShowRating());
+        ServiceCalls.Ads(static ads => ads.ShowRating());
         btnclick();
     }
 
-    public void showAds() => FrontEndServices.Ads(static ads => ads.ShowAds());
+    public void showAds() => ServiceCalls.Ads(static ads => ads.ShowAds());
 
-    public void showRewardedAds() => FrontEndServices.Ads(static ads => ads.ShowRewardedAds());
+    public void showRewardedAds() => ServiceCalls.Ads(static ads => ads.ShowRewardedAds());
 
     /// <summary>Reports <paramref name="Message"/> as a screen view; any failure logs "No Message".</summary>
-    public void Analytics(string Message) => FrontEndServices.ScreenView(Message, "No Message");
+    public void Analytics(string Message) => ServiceCalls.Analytics(analytics => analytics.LogScreen(Message), "No Message");
 
     public void btnclick()
     {

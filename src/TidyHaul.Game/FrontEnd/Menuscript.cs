@@ -9,6 +9,8 @@ using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
 
+using TidyHaul.Game.Monetisation;
+
 namespace TidyHaul.Game.FrontEnd;
 
 /// <summary>
@@ -178,7 +180,7 @@ public sealed class Menuscript : Behaviour
 
     public void moreGames()
     {
-        FrontEndServices.Ads(static ads => ads.MoreGames());
+        ServiceCalls.Ads(static ads => ads.MoreGames());
         PlaySound();
     }
 
@@ -190,16 +192,16 @@ public sealed class Menuscript : Behaviour
 
     public void rateUs()
     {
-        FrontEndServices.Ads(static ads => ads.ShowRating());
+        ServiceCalls.Ads(static ads => ads.ShowRating());
         PlaySound();
     }
 
-    public void showAds() => FrontEndServices.Ads(static ads => ads.ShowAds());
+    public void showAds() => ServiceCalls.Ads(static ads => ads.ShowAds());
 
-    public void ShowRewardedAds() => FrontEndServices.Ads(static ads => ads.ShowRewardedAds());
+    public void ShowRewardedAds() => ServiceCalls.Ads(static ads => ads.ShowRewardedAds());
 
     /// <summary>Reports <paramref name="Message"/> as a screen view; any failure logs "No Anaylytics Main Menu".</summary>
-    public void Analytics(string Message) => FrontEndServices.ScreenView(Message, "No Anaylytics Main Menu");
+    public void Analytics(string Message) => ServiceCalls.Analytics(analytics => analytics.LogScreen(Message), "No Anaylytics Main Menu");
 
     /// <summary>The button click.</summary>
     public void PlaySound()

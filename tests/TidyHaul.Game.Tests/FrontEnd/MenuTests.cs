@@ -16,13 +16,11 @@ public sealed class MenuTests : IDisposable
 {
     private readonly HeadlessRunner _runner = new();
     private readonly LogCapture _log = new();
-    private readonly int _quality = QualitySettings.Level;
 
     public MenuTests() => GameScenes.RegisterAll(_runner.Engine.Scenes);
 
     public void Dispose()
     {
-        QualitySettings.Level = _quality;
         _log.Dispose();
         _runner.Dispose();
     }

@@ -20,7 +20,7 @@ namespace TidyHaul.Game.Scenes.FrontEnd;
 /// </summary>
 internal static class FrontEndKit
 {
-    public static readonly Color SkyTop = Color.FromHex("7FCFF2");
+    public static readonly Color SkyTop = GamePalette.FrontEndSky;
     public static readonly Color SkyBottom = Color.FromHex("E3F6FF");
     private static readonly Color FarHill = Color.FromHex("A8DB8E");
     private static readonly Color NearHill = Color.FromHex("86C96F");

@@ -40,7 +40,7 @@ public static class LevelSelectionScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.SkyColor = FrontEndKit.SkyTop;
+        scene.Look = SceneLooks.FrontEnd;
         new GameObject("GraphicSetting").AddComponent<GraphicSetting>();
         SplashScene.MusicPlayer();
         LoadingOverlay.CreateLoadingScreen();

@@ -38,7 +38,7 @@ public static class MenuScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.SkyColor = FrontEndKit.SkyTop;
+        scene.Look = SceneLooks.FrontEnd;
 
         // The music player lives on from the splash; this copy only plays when the game was started here.
         SplashScene.MusicPlayer();

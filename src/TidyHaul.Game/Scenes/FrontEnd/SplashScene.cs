@@ -5,6 +5,7 @@ using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.Core;
@@ -28,7 +29,7 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         _ = GameSounds.WarmUp();
-        RenderSettings.SkyColor = FrontEndKit.SkyTop;
+        scene.Look = SceneLooks.FrontEnd;
 
         new GameObject("GraphicSetting").AddComponent<GraphicSetting>();
         new GameObject("DataManager").AddComponent<DataManager>();
