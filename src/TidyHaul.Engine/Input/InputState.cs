@@ -48,6 +48,15 @@ public sealed class InputState
         RightStick = Vector2.Zero;
     }
 
+    /// <summary>Releases the keys, the gamepad and its sticks; the mouse stays as it is.</summary>
+    public void ReleaseKeysAndPad()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_pad);
+        LeftStick = Vector2.Zero;
+        RightStick = Vector2.Zero;
+    }
+
     public void CopyFrom(InputState other)
     {
         Array.Copy(other._keys, _keys, _keys.Length);
