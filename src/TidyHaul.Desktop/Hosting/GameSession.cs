@@ -7,6 +7,7 @@ using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Autoplay;
+using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes;
 
 namespace TidyHaul.Desktop.Hosting;
@@ -99,6 +100,7 @@ internal sealed class GameSession : IDisposable
             return null;
         }
 
+        AddIds.LoadSettings(options.AdsConfigUrl);
         Log.Info($"TidyHaul: data directory '{engineOptions.DataDirectory}', seed {engineOptions.Seed}, first scene '{first}'.");
         if (options.Level is int level)
         {
