@@ -9,6 +9,8 @@ using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Monetisation;
+using TidyHaul.Game.Scenes.Monetisation;
 
 namespace TidyHaul.Game.Scenes.Hud;
 
@@ -62,6 +64,8 @@ public static class LevelHudBuilder
         loading.loadScene = hud.LoadingOverlay;
         hud.LoadingScreen = loading;
         BindButtons(hud);
+        AdServices.KeepClearOfAdverts(root, hud.DisposalSlider.Transform.Parent!, hud.ResumeButton.Transform.Parent!);
+        hud.PausePanel.AddComponent<NativeAdsController>();
         return hud;
     }
 
