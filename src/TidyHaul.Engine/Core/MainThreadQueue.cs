@@ -41,15 +41,22 @@ public sealed class MainThreadQueue
         double now = _clock.RealTime;
         lock (_lock)
         {
+            // Due callbacks move to the run list; the rest close up in place (nothing is allocated per frame).
+            int kept = 0;
             for (int i = 0; i < _pending.Count; i++)
             {
-                if (_pending[i].Due <= now)
+                var entry = _pending[i];
+                if (entry.Due <= now)
                 {
-                    _due.Add(_pending[i].Action);
+                    _due.Add(entry.Action);
+                }
+                else
+                {
+                    _pending[kept++] = entry;
                 }
             }
 
-            _pending.RemoveAll(e => e.Due <= now);
+            _pending.RemoveRange(kept, _pending.Count - kept);
         }
 
         for (int i = 0; i < _due.Count; i++)

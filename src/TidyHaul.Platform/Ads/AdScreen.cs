@@ -49,6 +49,10 @@ public sealed class AdScreen : Behaviour
         }
     }
 
+    /// <summary>The running engine's ad screen if one has been made, without making one.</summary>
+    public static AdScreen? Existing =>
+        GameEngine.Current is { } engine && Screens.TryGetValue(engine, out var screen) && IsAlive(screen) ? screen : null;
+
     /// <summary>A full-screen advert is up.</summary>
     public bool OverlayShowing => _overlay is not null;
 
