@@ -145,7 +145,7 @@ internal static class WebFetch
             {
                 encoding = Encoding.GetEncoding(charset.Trim('"'));
             }
-            catch (ArgumentException)
+            catch (Exception e) when (e is ArgumentException or NotSupportedException)
             {
                 // An unknown charset reads as UTF-8.
             }

@@ -89,7 +89,8 @@ public sealed class WebRequest : IRoutineWait
         }
 
         Interlocked.Increment(ref _startedCount);
-        var timeout = options.Timeout > TimeSpan.Zero ? options.Timeout : WebRequestOptions.Default.Timeout;
+        // A time-out of nothing means the default; the cancellation's timer holds about 49 days at most.
+        var timeout = options.Timeout > TimeSpan.Zero ? TimeSpan.FromTicks(Math.Min(options.Timeout.Ticks, TimeSpan.FromDays(30).Ticks)) : WebRequestOptions.Default.Timeout;
         request._cancel.CancelAfter(timeout);
         _ = Task.Run(() => request.RunAsync(uri!, options, timeout));
         return request;
@@ -123,7 +124,7 @@ public sealed class WebRequest : IRoutineWait
             inner = inner.InnerException;
         }
 
-        return inner == e ? e.Message : $"{e.Message} ({inner.Message})";
+        return inner == e || e.Message.Contains(inner.Message, StringComparison.Ordinal) ? e.Message : $"{e.Message} ({inner.Message})";
     }
 
     private void Finish(WebResponse response)

@@ -224,6 +224,15 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_charset_reads_as_utf8_and_a_declared_one_is_honoured()
+    {
+        _server.Route("/odd", (_, s, c) => Respond.Write(s, 200, "OK", "text/plain; charset=utf-7", Encoding.UTF8.GetBytes("é"), c))
+            .Route("/latin", (_, s, c) => Respond.Write(s, 200, "OK", "text/plain; charset=iso-8859-1", [0xE9], c));
+        Assert.Equal("é", Fetch("/odd").Text);
+        Assert.Equal("é", Fetch("/latin").Text);
+    }
+
+    [Fact]
     public void Without_options_a_request_takes_the_engines_limits()
     {
         using var runner = new HeadlessRunner(new EngineOptions

@@ -4,6 +4,8 @@ using TidyHaul.Engine.Net;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Monetisation;
+using TidyHaul.Game.Scenes;
+using TidyHaul.Game.Scenes.FrontEnd;
 using TidyHaul.TestSupport.Web;
 
 namespace TidyHaul.Game.Tests.Monetisation;
@@ -181,6 +183,20 @@ public sealed class AdsProviderTests : IDisposable
         Assert.Equal(AdPrefKey.Admob, _rig.Adds.PrefKey);
         Assert.Same(_rig.Adds, Adds.Instance);
         Assert.Equal(AdPrefKey.Max, adds.PrefKey);
+        Assert.Equal(started, WebRequest.StartedCount);
+    }
+
+    [Fact]
+    public void A_fresh_game_makes_no_outside_request()
+    {
+        long started = WebRequest.StartedCount;
+        AddIds.LoadSettings(jsonLinkOverride: null);
+        GameScenes.RegisterAll(_rig.Runner.Engine.Scenes);
+
+        _rig.Runner.LoadScene(SplashScene.Name);
+        _rig.Runner.Step(120);
+
+        Assert.Equal(AdPrefKey.Admob, Adds.Instance!.PrefKey);
         Assert.Equal(started, WebRequest.StartedCount);
     }
 
