@@ -16,7 +16,9 @@ public sealed class AdPlacementTests
         var goal = new RectF(420f, 18f, 440f, 68f);
         Assert.Equal(new RectF(406f, 0f, 468f, 90f), AdScreen.PlaceClear(new AdSize(468f, 90f), AdPosition.Top, Canvas, []));
         Assert.Equal(new RectF(406f, goal.Bottom + AdScreen.ClearGap, 468f, 90f), AdScreen.PlaceClear(new AdSize(468f, 90f), AdPosition.Top, Canvas, [goal]));
-        Assert.Equal(new RectF(0f, 100f, 360f, 300f), AdScreen.PlaceClear(new AdSize(360f, 300f), AdPosition.BottomLeft, Canvas, [new RectF(60f, 408f, 220f, 220f)]));
+        var joystick = new RectF(60f, 408f, 220f, 220f);
+        Assert.Equal(new RectF(288f, 420f, 360f, 300f), AdScreen.PlaceClear(new AdSize(360f, 300f), AdPosition.BottomLeft, Canvas, [joystick]));
+        Assert.Equal(new RectF(0f, 100f, 360f, 300f), AdScreen.PlaceClear(new AdSize(360f, 300f), AdPosition.BottomLeft, Canvas, [joystick, new RectF(400f, 300f, 500f, 420f)]));
         Assert.Null(AdScreen.PlaceClear(new AdSize(AdSize.FullWidth, 90f), AdPosition.Top, Canvas, [new RectF(0f, 0f, 1280f, 700f)]));
     }
 

@@ -67,7 +67,7 @@ public static class LevelHudBuilder
         loading.loadScene = hud.LoadingOverlay;
         hud.LoadingScreen = loading;
         BindButtons(hud);
-        AdServices.KeepClearOfAdverts(root, hud.DisposalSlider.Transform.Parent!, hud.ResumeButton.Transform.Parent!);
+        AdServices.KeepClearOfAdverts(root, hud.DisposalSlider.Transform.Parent!, hud.InstructionPanel.Transform, hud.ResumeButton.Transform.Parent!);
         hud.PausePanel.AddComponent<NativeAdsController>();
         return hud;
     }
