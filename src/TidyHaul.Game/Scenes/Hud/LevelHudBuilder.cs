@@ -69,6 +69,8 @@ public static class LevelHudBuilder
         BindButtons(hud);
         AdServices.KeepClearOfAdverts(root, hud.DisposalSlider.Transform.Parent!, hud.InstructionPanel.Transform, hud.ResumeButton.Transform.Parent!);
         hud.PausePanel.AddComponent<NativeAdsController>();
+        hud.MissionCompletePanel.AddComponent<HideBanner>();
+        hud.MissionFailedPanel.AddComponent<HideBanner>();
         return hud;
     }
 
