@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TidyHaul.Desktop.CommandLine;
 using TidyHaul.Desktop.Diagnostics;
 using TidyHaul.Engine.Core;
@@ -21,7 +22,9 @@ internal sealed class GameSession : IDisposable
 {
     private readonly LaunchOptions _options;
     private readonly Autoplayer? _autoplayer;
+    private readonly PosixSignalRegistration[] _signals;
     private SceneLoadOperation? _firstLoad;
+    private volatile string? _quitSignal;
 
     private GameSession(LaunchOptions options, GameEngine engine, InputScript? script, string firstScene)
     {
@@ -30,6 +33,15 @@ internal sealed class GameSession : IDisposable
         Script = script;
         FirstScene = firstScene;
         _autoplayer = options.Autoplay || options.Bench ? new Autoplayer() : null;
+
+        // A logout, a shutdown, kill or Ctrl+C ends the run as closing the window does: after the current frame,
+        // with the settings written.
+        _signals = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }.Select(signal =>
+            PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _quitSignal ??= context.Signal.ToString();
+            }))];
     }
 
     /// <summary>The scene the session started with.</summary>
@@ -48,8 +60,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>Frames run so far by this session.</summary>
     public int FramesRun { get; private set; }
 
-    /// <summary>The game asked to quit, or the frame limit has been reached.</summary>
-    public bool Finished => Engine.QuitRequested || (_options.Frames is int limit && FramesRun >= limit);
+    /// <summary>The game asked to quit, a signal asked it to, or the frame limit has been reached.</summary>
+    public bool Finished => Engine.QuitRequested || _quitSignal is not null || (_options.Frames is int limit && FramesRun >= limit);
 
     /// <summary>
     /// Creates the engine, registers every scene, stores --level and begins loading the first scene. Returns null
@@ -78,9 +90,22 @@ internal sealed class GameSession : IDisposable
         }
 
         var defaults = new EngineOptions();
+        string dataDirectory = options.DataDirectory ?? defaults.DataDirectory;
+        if (StartChecks.DirectoryProblem(dataDirectory) is { } directoryProblem)
+        {
+            error = $"cannot use the data directory '{dataDirectory}': {directoryProblem}";
+            return null;
+        }
+
+        if (options.DumpStatePath is { } dumpPath && StartChecks.WriteProblem(dumpPath) is { } dumpProblem)
+        {
+            error = $"cannot write the state dump '{dumpPath}': {dumpProblem}";
+            return null;
+        }
+
         var engineOptions = new EngineOptions
         {
-            DataDirectory = options.DataDirectory ?? defaults.DataDirectory,
+            DataDirectory = dataDirectory,
             Seed = options.Seed ?? defaults.Seed,
             Headless = headless,
             RealClock = headless ? null : new WallClock(),
@@ -88,6 +113,7 @@ internal sealed class GameSession : IDisposable
         };
 
         var engine = new GameEngine(engineOptions);
+        GameScenes.HoldStoredProgressToLimits(engine.Settings);
         GameScenes.RegisterAll(engine.Scenes);
         engine.Scenes.Register(RenderStressScene.Name, RenderStressScene.Build);
         // A benchmark plays the heaviest level unless it is told another scene.
@@ -140,6 +166,11 @@ internal sealed class GameSession : IDisposable
     /// <summary>Writes the --dump-state file and shuts the engine down (settings saved). Returns the exit code.</summary>
     public int Finish()
     {
+        if (_quitSignal is { } signal)
+        {
+            Log.Info($"Quitting on {signal}.");
+        }
+
         int code = 0;
         if (_options.DumpStatePath is { } path)
         {
@@ -164,5 +195,13 @@ internal sealed class GameSession : IDisposable
         return code;
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        foreach (var registration in _signals)
+        {
+            registration.Dispose();
+        }
+
+        Engine.Dispose();
+    }
 }
