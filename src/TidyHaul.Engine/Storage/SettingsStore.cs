@@ -17,8 +17,8 @@ public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
-    /// <summary>The settings of this game are a few kilobytes; a file far larger is not one and is not read.</summary>
-    public const int MaxFileBytes = 1 << 20;
+    /// <summary>The settings of this game are a few kilobytes; a file far larger is not one and is not read (nor a device past this).</summary>
+    public const int MaxFileBytes = 256 << 10;
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private bool _dirty;

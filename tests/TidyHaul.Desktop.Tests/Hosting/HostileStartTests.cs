@@ -38,7 +38,7 @@ public sealed class HostileStartTests : IDisposable
         { "a dangling link", "which does not exist", "{}" },
         { "a link loop", "a link that leads round in a loop", "{}" },
         { "a named pipe", "not a regular file", "{}" },
-        { "a link to an endless device", "more than the 1048576 bytes allowed", "{}" },
+        { "a link to an endless device", "more than the 262144 bytes allowed", "{}" },
         { "a link to a file that fails to read", "Input/output error", "{}" },
         { "a million bags", "The stored setting 'TotalGarbageBags' is 1000000, outside the game's limits 2 to 5; it is set to 5.", "{\"TotalGarbageBags\":5,\"VacuumeRange\":4}" },
         { "a huge vacuum range", "The stored setting 'VacuumeRange' is 3E+38, outside the game's limits 3 to 5.25; it is set to 5.25.", "{\"TotalGarbageBags\":3,\"VacuumeRange\":5.25}" },

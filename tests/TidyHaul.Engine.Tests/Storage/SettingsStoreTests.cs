@@ -62,12 +62,12 @@ public sealed class SettingsStoreTests : IDisposable
         { "more after the object", "" },
         { "bad UTF-8 in a string", "" },
         { "an empty file", "it is empty" },
-        { "a huge file", "more than the 1048576 allowed" },
+        { "a huge file", "more than the 262144 allowed" },
         { "a directory", "Is a directory" },
         { "a dangling link", "which does not exist" },
         { "a link loop", "a link that leads round in a loop" },
         { "a named pipe", "not a regular file" },
-        { "a link to an endless device", "more than the 1048576 bytes allowed" },
+        { "a link to an endless device", "more than the 262144 bytes allowed" },
         { "a link to a file that fails to read", "Input/output error" },
     };
 
@@ -116,7 +116,7 @@ public sealed class SettingsStoreTests : IDisposable
             "more after the object" => "{\"Cash\":{\"int\":1}} {}"u8.ToArray(),
             "bad UTF-8 in a string" => [.. "{\"Name\":{\"string\":\""u8, 0xC3, 0x28, .. "\"}}"u8],
             "an empty file" => [],
-            "a huge file" => [.. "{"u8, .. Enumerable.Repeat((byte)' ', 2 << 20), .. "}"u8],
+            "a huge file" => [.. "{"u8, .. Enumerable.Repeat((byte)' ', SettingsStore.MaxFileBytes), .. "}"u8],
             _ => throw new ArgumentException(kind),
         });
     }
