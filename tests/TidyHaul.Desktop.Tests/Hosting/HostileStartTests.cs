@@ -1,6 +1,7 @@
 using System.Text.Json;
 using TidyHaul.Desktop.Tests.Support;
 using TidyHaul.Engine.Storage;
+using TidyHaul.Tests.Shared;
 
 namespace TidyHaul.Desktop.Tests.Hosting;
 
@@ -49,28 +50,9 @@ public sealed class HostileStartTests : IDisposable
     {
         Directory.CreateDirectory(Data);
         string path = Path.Combine(Data, SettingsStore.FileName);
-        switch (kind)
+        if (HostileEntries.TryPlant(path, kind))
         {
-            case "a dangling link":
-                File.CreateSymbolicLink(path, Path.Combine(_dir, "nowhere"));
-                return;
-            case "a link loop":
-                File.CreateSymbolicLink(path, path + ".other");
-                File.CreateSymbolicLink(path + ".other", path);
-                return;
-            case "a named pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
-                {
-                    mkfifo.WaitForExit();
-                }
-
-                return;
-            case "a link to an endless device":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                return;
-            case "a link to a file that fails to read":
-                File.CreateSymbolicLink(path, "/proc/self/mem");
-                return;
+            return;
         }
 
         File.WriteAllText(path, kind switch

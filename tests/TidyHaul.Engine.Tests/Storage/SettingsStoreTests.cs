@@ -1,5 +1,6 @@
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
+using TidyHaul.Tests.Shared;
 
 namespace TidyHaul.Engine.Tests.Storage;
 
@@ -74,32 +75,9 @@ public sealed class SettingsStoreTests : IDisposable
     private void Plant(string kind)
     {
         string path = SettingsPath;
-        switch (kind)
+        if (HostileEntries.TryPlant(path, kind))
         {
-            case "a directory":
-                Directory.CreateDirectory(Path.Combine(path, "inner"));
-                return;
-            case "a dangling link":
-                File.CreateSymbolicLink(path, Path.Combine(_dir, "nowhere"));
-                return;
-            case "a link loop":
-                File.CreateSymbolicLink(path, path + ".other");
-                File.CreateSymbolicLink(path + ".other", path);
-                return;
-            case "a named pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
-                {
-                    mkfifo.WaitForExit();
-                }
-
-                return;
-            case "a link to an endless device":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                return;
-            case "a link to a file that fails to read":
-                // Reading a process's memory at address 0 fails with an I/O error, for any user.
-                File.CreateSymbolicLink(path, "/proc/self/mem");
-                return;
+            return;
         }
 
         File.WriteAllBytes(path, kind switch

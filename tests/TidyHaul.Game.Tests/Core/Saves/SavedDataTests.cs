@@ -3,6 +3,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core.Saves;
 using TidyHaul.Game.Scenes;
+using TidyHaul.Tests.Shared;
 
 namespace TidyHaul.Game.Tests.Core.Saves;
 
@@ -219,21 +220,8 @@ public sealed class SavedDataTests : IDisposable
     public void A_save_that_is_not_a_regular_file_is_refused_without_waiting_and_left_in_place(string kind, string reason)
     {
         File.Delete(FilePath);
-        string? target = kind switch
-        {
-            "a link to an endless device" => "/dev/zero",
-            "a link to a file that fails to read" => "/proc/self/mem",
-            _ => null,
-        };
-        if (target is null)
-        {
-            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath)!;
-            mkfifo.WaitForExit();
-        }
-        else
-        {
-            File.CreateSymbolicLink(FilePath, target);
-        }
+        Assert.True(HostileEntries.TryPlant(FilePath, kind));
+        string? target = new FileInfo(FilePath).LinkTarget;
 
         var manager = NewManager();
         manager.SetCoins(3);
