@@ -10,7 +10,8 @@ namespace TidyHaul.Game.Scenes;
 /// <summary>
 /// Every scene the game ships, registered with the engine under its scene name. Each scene's builder adds one line to
 /// <see cref="RegisterAll"/>; the desktop host calls it once before the first scene loads (the developer scenes are
-/// registered apart, beside it).
+/// registered apart, beside it). Before that it holds the stored progress to what these scenes can reach
+/// (<see cref="HoldStoredProgressToLimits"/>).
 /// </summary>
 public static class GameScenes
 {
