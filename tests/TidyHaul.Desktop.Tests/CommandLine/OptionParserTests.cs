@@ -18,10 +18,15 @@ public sealed class OptionParserTests
         { ["--level", "-1"], "--level needs a whole number of at least 0, not '-1'" },
         { ["--seed", "99999999999"], "--seed needs a whole number, not '99999999999'" },
         { ["--scene="], "--scene needs a value (a name)" },
+        { ["--ads-config"], "--ads-config needs a value (an address)" },
         { ["--headless=yes"], "--headless takes no value" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs the window; it cannot be combined with --headless" },
         { ["--headless", "--bench"], "--bench measures drawing in the window; it cannot be combined with --headless" },
+        { ["--window", "1024"], "--window needs a window size such as 1280x720 (at least 320x180), not '1024'" },
+        { ["--window", "100x100"], "--window needs a window size such as 1280x720 (at least 320x180), not '100x100'" },
+        { ["--window", "-5x700"], "--window needs a window size such as 1280x720 (at least 320x180), not '-5x700'" },
+        { ["--headless", "--window", "900x700"], "--window sizes the window; it cannot be combined with --headless" },
     };
 
     [Theory]
@@ -39,7 +44,8 @@ public sealed class OptionParserTests
     {
         var result = OptionParser.Parse(
             ["--headless", "--frames", "60", "--scene", "Menu", "--level=3", "--data-dir", "saves", "--seed", "-7",
-             "--script", "/tmp/walk.txt", "--autoplay", "--dump-state=out/state.json"],
+             "--script", "/tmp/walk.txt", "--autoplay", "--dump-state=out/state.json",
+             "--ads-config=http://127.0.0.1:8080/ads.json?v=2"],
             Base);
 
         Assert.Null(result.Error);
@@ -55,6 +61,7 @@ public sealed class OptionParserTests
                 ScriptPath = "/tmp/walk.txt",
                 Autoplay = true,
                 DumpStatePath = "/home/player/out/state.json",
+                AdsConfigUrl = "http://127.0.0.1:8080/ads.json?v=2",
             },
             result.Options);
     }
@@ -63,6 +70,12 @@ public sealed class OptionParserTests
     [InlineData("--help")]
     [InlineData("-h")]
     public void Help_is_a_flag(string arg) => Assert.True(OptionParser.Parse([arg], Base).Options!.Help);
+
+    [Theory]
+    [InlineData("900x700", 900, 700)]
+    [InlineData("1920X1080", 1920, 1080)]
+    public void Window_takes_a_width_and_a_height(string value, int width, int height) =>
+        Assert.Equal(new WindowSize(width, height), OptionParser.Parse(["--window", value], Base).Options!.Window);
 
     [Fact]
     public void No_arguments_start_the_game_in_the_window_with_defaults()
@@ -84,7 +97,7 @@ public sealed class OptionParserTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--dump-state PATH", "--bench", "--help" })
+        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--dump-state PATH", "--bench", "--ads-config URL", "--help" })
         {
             Assert.Contains(option, OptionParser.HelpText, StringComparison.Ordinal);
         }

@@ -132,7 +132,6 @@ public static class PanelsScene
     private static string KeyLabel(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
-        Key.Escape => "Esc",
         _ => key.ToString(),
     };
 
@@ -182,7 +181,6 @@ public static class PanelsScene
             Add(Key.G, "Fade out", () => Hud.Fading.DoFading(FadingMode.FadeOut, 1f, 0.5f));
             Add(Key.T, "Timer", ToggleTimer);
             Add(Key.R, "Reload", () => Hud.UIManager.LoadAnyScene(PanelsScene.Name));
-            Add(Key.Escape, "Pause", TogglePause);
         }
 
         public IReadOnlyList<(Key Key, string Label, Action Run)> Actions => _actions;
@@ -263,6 +261,13 @@ public static class PanelsScene
             Hud.BagFilledText.TweenText(Garbage.CurrentList.Count.ToString(CultureInfo.InvariantCulture) + " Garbage Bag Filled ", 1f, richText: true, scramble: true);
             Hud.BagFilledPanel.SetActive(true);
             Hud.UIManager.PlayAchieveSound();
+
+            // As in a level, the last bag brings the all-full notice and its instruction with the toast.
+            if (Garbage.CurrentList.Count >= Garbage.total_GarbageBags)
+            {
+                Hud.AllBagsFullPanel.SetActive(true);
+                Hud.UIManager.showinstruction(Instructions[2]);
+            }
         }
 
         /// <summary>What a dumpster does with the bags: coins fly in, cash and the goal grow, the bags go.</summary>
@@ -289,7 +294,7 @@ public static class PanelsScene
         {
             float target = Activities.currentActivity?.maxSliderValue ?? 0f;
             Hud.DisposalSlider.MaxValue = MathF.Max(1f, target);
-            Hud.DisposalTargetText.Content = $"{_disposed} / {target:0}";
+            Hud.DisposalTargetText.Content = $"{_disposed} / {target:0} to clear";
         }
 
         private void AddCash(int amount)
@@ -382,18 +387,6 @@ public static class PanelsScene
             else
             {
                 timer.LevelCompleted();
-            }
-        }
-
-        private void TogglePause()
-        {
-            if (Hud.UIManager.is_pause)
-            {
-                Hud.UIManager.resume();
-            }
-            else
-            {
-                Hud.UIManager.pause();
             }
         }
     }
