@@ -1,7 +1,7 @@
 using System.Text.Json;
 using TidyHaul.Desktop.Tests.Support;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Tests.Shared;
+using TidyHaul.TestSupport.Files;
 
 namespace TidyHaul.Desktop.Tests.Hosting;
 

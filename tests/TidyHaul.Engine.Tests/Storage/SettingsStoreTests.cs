@@ -1,6 +1,6 @@
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Tests.Shared;
+using TidyHaul.TestSupport.Files;
 
 namespace TidyHaul.Engine.Tests.Storage;
 

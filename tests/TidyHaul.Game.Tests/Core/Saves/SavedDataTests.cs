@@ -3,7 +3,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core.Saves;
 using TidyHaul.Game.Scenes;
-using TidyHaul.Tests.Shared;
+using TidyHaul.TestSupport.Files;
 
 namespace TidyHaul.Game.Tests.Core.Saves;
 

@@ -1,10 +1,10 @@
-namespace TidyHaul.Tests.Shared;
+namespace TidyHaul.TestSupport.Files;
 
 /// <summary>
 /// What may stand where the game expects one of its files, other than a file: made for the tests of every project
-/// that reads files (this source is compiled into each of them).
+/// that reads files.
 /// </summary>
-internal static class HostileEntries
+public static class HostileEntries
 {
     /// <summary>
     /// Puts an entry of <paramref name="kind"/> at <paramref name="path"/>: "a directory", "a dangling link", "a link
