@@ -173,6 +173,7 @@ public sealed class SettingsStore
         }
 
         _values.Clear();
+        problem = Log.Excerpt(problem!, 200);
         try
         {
             string aside = DamagedCopies.MoveAside(FilePath);

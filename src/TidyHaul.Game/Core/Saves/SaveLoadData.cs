@@ -40,7 +40,7 @@ public static class SaveLoadData
         string? problem = bytes.Length > MaxFileBytes ? $"it would be {bytes.Length} bytes long, more than the {MaxFileBytes} allowed" : null;
         if (problem is not null || Decode(bytes, out problem) is null)
         {
-            Log.Error($"Saved data that could not be read back was not written ({problem}); '{FilePath}' is left as it is.");
+            Log.Error($"Saved data that could not be read back was not written ({Log.Excerpt(problem!, 200)}); '{FilePath}' is left as it is.");
             return;
         }
 
@@ -71,7 +71,8 @@ public static class SaveLoadData
         // Whatever stands under the name (a pipe, a device, a huge file) is read without waiting and never past the cap.
         if (!BoundedFile.TryRead(path, MaxFileBytes, out var contents, out string? problem) || Decode(contents, out problem) is not { } data)
         {
-            Log.Error($"Saved data '{path}' could not be read ({problem}); it is left as it is.");
+            // A message may quote the file (a class name), so only a part of it goes into the log line.
+            Log.Error($"Saved data '{path}' could not be read ({Log.Excerpt(problem!, 200)}); it is left as it is.");
             return null;
         }
 

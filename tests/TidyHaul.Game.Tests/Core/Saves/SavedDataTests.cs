@@ -2,6 +2,7 @@ using System.Formats.Nrbf;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core.Saves;
+using TidyHaul.Game.Core.Saves.Nrbf;
 using TidyHaul.Game.Scenes;
 using TidyHaul.TestSupport.Files;
 
@@ -150,7 +151,27 @@ public sealed class SavedDataTests : IDisposable
         { "a hundred million mostly empty episodes", "GameData.m_EpisodeData declares 100000000 entries, more than the 1024" },
         { "a thousand entries sharing one record, a million in all", "more than the 4096 entries" },
         { "larger than the size cap", $"more than the {SaveLoadData.MaxFileBytes} allowed" },
+        { "a class name of 30,000 letters", "(xxxxxxxxxx" },
     };
+
+    /// <summary>A game whose weapons are of a class with a huge name and hold no weapon array: the reason names the class.</summary>
+    private static byte[] WithHugeClassName()
+    {
+        string name = new('x', 30_000);
+        var weapons = new NrbfObject(
+            name,
+            NrbfMember.Int32(nameof(WeaponData.CurrentLightWeapon), 0),
+            NrbfMember.Int32(nameof(WeaponData.CurrentHeavyWeapon), 0),
+            NrbfMember.Int32(nameof(WeaponData.CurrentRangedWeapon), 0),
+            NrbfMember.Array(nameof(WeaponData.m_Weapons), nameof(WeaponCategoriesData), null));
+        return NrbfWriter.Write(
+            new NrbfObject(
+                nameof(GameData),
+                NrbfMember.Object(nameof(GameData.m_PlayerData), nameof(PlayerData), new(nameof(PlayerData), NrbfMember.Int32(nameof(PlayerData.PlayerCoins), 1))),
+                NrbfMember.Object(nameof(GameData.m_CharacterData), nameof(CharacterData), new(nameof(CharacterData), NrbfMember.Int32(nameof(CharacterData.CurrentCharacter), 0))),
+                NrbfMember.Object(nameof(GameData.m_WeaponData), name, weapons)),
+            GameDataFormat.LibraryName);
+    }
 
     /// <summary>A game of one episode whose episode array ends in <paramref name="empty"/> empty entries and whose level array ends in a few more.</summary>
     private static byte[] WithLongEmptyRuns(int empty)
@@ -175,6 +196,7 @@ public sealed class SavedDataTests : IDisposable
             "a hundred million mostly empty episodes" => HostileFiles.DeclareHugeArrays(WithLongEmptyRuns(300), 301, 300, 100_000_000),
             "a thousand entries sharing one record, a million in all" => HostileFiles.ShareOneRecord(WithLongEmptyRuns(999)),
             "larger than the size cap" => [.. good, .. new byte[SaveLoadData.MaxFileBytes]],
+            "a class name of 30,000 letters" => WithHugeClassName(),
             _ => [.. good[..17], .. Enumerable.Repeat((byte)7, 64)],
         };
     }
@@ -203,6 +225,7 @@ public sealed class SavedDataTests : IDisposable
         var line = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
         Assert.StartsWith($"Saved data '{FilePath}' could not be read", line.Message, StringComparison.Ordinal);
         Assert.True(line.Message.Contains(reason, StringComparison.Ordinal), line.Message);
+        Assert.InRange(line.Message.Length - FilePath.Length, 40, 300);
         Assert.Contains("Load From file", _log.Messages);
 
         manager.Save();
