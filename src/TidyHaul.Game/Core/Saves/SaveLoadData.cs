@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
 
@@ -59,6 +60,7 @@ public static class SaveLoadData
     /// file when it is damaged, foreign, not a GameData or not a regular file of at most the size cap (the file is then
     /// not touched).
     /// </summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A damaged save of any kind is logged and gives a fresh game, never a crash.")]
     public static GameData? LoadData()
     {
         string path = FilePath;
