@@ -179,7 +179,7 @@ public sealed class HostileStartTests : IDisposable
         string script = Path.Combine(_dir, "volume.txt");
 
         // Open the menu's settings, click the music slider near its low end, and wait there.
-        File.WriteAllText(script, $"wait 30\nclick 1213 62\nwait 40\nclick 620 232\nwait 5\nscreenshot {changed}\nwait 100000\n");
+        File.WriteAllText(script, $"wait 30\nclick 1213 62\nwait 40\nclick 620 168\nwait 5\nscreenshot {changed}\nwait 100000\n");
         using var game = GameProcess.Start(["--scene", "Menu", "--script", script, "--data-dir", Data], VirtualDisplay.Name);
         game.WaitForErrors($"Screenshot saved to '{changed}'", TimeSpan.FromSeconds(90));
         Assert.False(new SettingsStore(Data).HasKey("Volume"), "the volume is not on disk before the signal");

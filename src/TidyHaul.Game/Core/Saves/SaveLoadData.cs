@@ -81,6 +81,7 @@ public static class SaveLoadData
         return data;
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Decoding only parses bytes from outside, and a file may provoke any of the decoder's exceptions: each one means the file cannot be read.")]
     private static GameData? Decode(byte[] bytes, out string? problem)
     {
         try
