@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Timing;
@@ -107,6 +108,7 @@ public sealed class CrossPromoController : Behaviour
     public void ShowBanner() => AddsCalling.Instance?.ShowBanner();
 
     /// <summary>Whether the ad facade says in-house adverts are off; any failure of the question counts as no.</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of the question counts as no: an in-house slot never stops the game.")]
     public bool Inhouse_Diabled()
     {
         try

@@ -10,8 +10,9 @@ namespace TidyHaul.Platform.Ads;
 /// Where the desktop's test adverts are drawn: two canvases above every game canvas that live for the whole run, one
 /// for banners and medium rectangles and, above it, one for the full-screen advert. While a full-screen advert is up
 /// it takes every press, the keys and gamepad read as released and the game's sound is paused; its countdown runs on
-/// the engine's real-time clock. Placed adverts are moved clear of every <see cref="AdKeepClear"/> area, and hidden
-/// while no clear place exists.
+/// the engine's real-time clock. A banner goes into the game's <see cref="AdBannerSlot"/> when one is shown and holds
+/// it; other placed adverts are moved clear of every <see cref="AdKeepClear"/> area, and hidden while no clear place
+/// exists.
 /// </summary>
 public sealed class AdScreen : Behaviour
 {
@@ -122,6 +123,10 @@ public sealed class AdScreen : Behaviour
         return best;
     }
 
+    /// <summary>Where a placed advert goes this frame: in the game's banner slot when one holds it, else clear of every kept-clear area.</summary>
+    internal static RectF? PlaceNow(AdSize size, AdPosition position) =>
+        AdBannerSlot.For(size) ?? PlaceClear(size, position, Screen.CanvasSize, AdKeepClear.Areas.ToList());
+
     /// <summary>Puts a full-screen advert up; false when one is up already.</summary>
     internal bool ShowFullScreen(FullScreenShow show)
     {
@@ -196,7 +201,7 @@ public sealed class AdScreen : Behaviour
         return true;
     }
 
-    private void Arrange(AdPlacementView view) => view.Place(PlaceClear(view.Size, view.Position, Screen.CanvasSize, AdKeepClear.Areas.ToList()));
+    private void Arrange(AdPlacementView view) => view.Place(PlaceNow(view.Size, view.Position));
 
     private void CloseOverlay(Action onClosed)
     {

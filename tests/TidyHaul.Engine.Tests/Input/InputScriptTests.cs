@@ -51,6 +51,18 @@ public sealed class InputScriptTests : IDisposable
         Assert.StartsWith(where, e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("jump")]
+    [InlineData("wait ")]
+    [InlineData("hold W ")]
+    public void A_huge_bad_line_is_quoted_only_in_part(string start)
+    {
+        string line = start + new string('x', 1_000_000);
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse("wait 1\n" + line));
+        Assert.StartsWith("line 2: '" + start, e.Message, StringComparison.Ordinal);
+        Assert.InRange(e.Message.Length, 20, 200);
+    }
+
     [Fact]
     public void Focus_commands_report_the_window_losing_and_regaining_focus_in_order()
     {

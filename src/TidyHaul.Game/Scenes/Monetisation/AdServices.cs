@@ -78,27 +78,24 @@ public static class AdServices
     private static CrossPromoController FullScreen(Transform canvas, InHouse kind)
     {
         var slot = Slot(canvas, kind, out var window);
-        UiFactory.CreateImage("Backdrop", window, HudPalette.Backdrop).RectTransform.Stretch();
+        UiFactory.CreateImage("Backdrop", window, HudPalette.Backdrop).Stretch();
         window.GameObject.AddComponent<PauseOnShow>();
 
-        var card = HudKit.Card("Card", window, new Vector2(760f, 440f));
-        card.RectTransform.Place(HudKit.Centre, Vector2.Zero, new Vector2(760f, 440f), HudKit.Centre);
+        var card = HudKit.Card("Card", window, 760f, 440f).Anchor(Anchor.Centre);
         HudKit.PopIn(card.GameObject);
-        HudKit.Ribbon(card.Transform, "MORE FROM QUILLMOTH", HudPalette.Purple);
+        HudKit.TitleRibbon(card.Transform, "MORE FROM QUILLMOTH", HudPalette.Purple);
 
-        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 100f);
+        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 100f).Anchor(Anchor.Left).At(54f, 0f).Sized(230f);
         art.GradientBottom = Deep;
-        art.RectTransform.Place(HudKit.MiddleLeft, new Vector2(54f, 0f), new Vector2(230f), HudKit.MiddleLeft);
-        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, HudKit.Centre, new Vector2(-30f, 10f), 120f).RectTransform.Pivot = HudKit.Centre;
-        HudKit.Icon("Can", art.Transform, HudIcons.TrashCan, HudKit.Centre, new Vector2(42f, 30f), 90f).RectTransform.Pivot = HudKit.Centre;
+        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, 120f).Anchor(Anchor.Centre).At(-30f, 10f);
+        HudKit.Icon("Can", art.Transform, HudIcons.TrashCan, 90f).Anchor(Anchor.Centre).At(42f, 30f);
 
-        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 60f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(320f, 92f), new Vector2(400f, 76f));
-        HudKit.Label("Pitch", card.Transform, "Vacuum it. Bag it. Haul it! Nine homes to clean and a truck to fill.", 26f, HudPalette.SoftInk, TextAnchor.UpperLeft, HudKit.TopLeft, new Vector2(320f, 178f), new Vector2(400f, 100f)).Wrap = true;
-        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, new Vector2(280f, 78f), HudIcons.Play, 32f);
-        slot.PlayBtn.RectTransform.Place(HudKit.TopLeft, new Vector2(320f, 300f), new Vector2(280f, 78f));
+        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 60f, HudPalette.Ink).Anchor(Anchor.TopLeft).At(320f, 92f).Sized(400f, 76f);
+        HudKit.Label("Pitch", card.Transform, "Vacuum it. Bag it. Haul it! Nine homes to clean and a truck to fill.", 26f, HudPalette.SoftInk, TextAnchor.UpperLeft)
+            .Anchor(Anchor.TopLeft).At(320f, 178f).Sized(400f, 100f).Wrap = true;
+        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, 280f, 78f, HudIcons.Play, 32f).Anchor(Anchor.TopLeft).At(320f, 300f);
 
-        slot.CloseBtn = HudKit.RoundButton("Close", card.Transform, HudPalette.SoftInk, 58f, HudIcons.Close);
-        slot.CloseBtn.RectTransform.Place(HudKit.TopRight, new Vector2(20f, -20f), new Vector2(58f), HudKit.Centre);
+        slot.CloseBtn = HudKit.RoundButton("Close", card.Transform, HudPalette.SoftInk, 58f, HudIcons.Close).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(20f, -20f);
         slot.CloseBtn.OnClick.AddListener(slot.HideInhouseAd);
         return slot;
     }
@@ -113,13 +110,11 @@ public static class AdServices
         placement.Size = size;
         placement.Position = AdPosition.Top;
 
-        var art = UiFactory.CreateImage("Art", strip.Transform, Color.White, 32f);
-        art.RectTransform.Place(HudKit.MiddleLeft, new Vector2(12f, 0f), new Vector2(66f), HudKit.MiddleLeft);
-        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, HudKit.Centre, Vector2.Zero, 48f).RectTransform.Pivot = HudKit.Centre;
-        slot.AppTitle = HudKit.Label("Title", strip.Transform, string.Empty, 30f, Color.White, TextAnchor.LowerLeft, HudKit.TopLeft, new Vector2(92f, 10f), new Vector2(220f, 38f));
-        HudKit.Label("Pitch", strip.Transform, "Vacuum it. Bag it. Haul it!", 20f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.UpperLeft, HudKit.TopLeft, new Vector2(92f, 50f), new Vector2(240f, 30f));
-        slot.PlayBtn = HudKit.LabelButton("Play", strip.Transform, "PLAY", HudPalette.Gold, new Vector2(110f, 52f), null, 24f, HudPalette.Ink);
-        slot.PlayBtn.RectTransform.Place(HudKit.MiddleRight, new Vector2(-16f, 0f), new Vector2(110f, 52f), HudKit.MiddleRight);
+        var art = UiFactory.CreateImage("Art", strip.Transform, Color.White, 32f).Anchor(Anchor.Left).At(12f, 0f).Sized(66f);
+        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, 48f).Anchor(Anchor.Centre);
+        slot.AppTitle = HudKit.Label("Title", strip.Transform, string.Empty, 30f, Color.White, TextAnchor.LowerLeft).Anchor(Anchor.TopLeft).At(92f, 10f).Sized(220f, 38f);
+        HudKit.Label("Pitch", strip.Transform, "Vacuum it. Bag it. Haul it!", 20f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.UpperLeft).Anchor(Anchor.TopLeft).At(92f, 50f).Sized(240f, 30f);
+        slot.PlayBtn = HudKit.LabelButton("Play", strip.Transform, "PLAY", HudPalette.Gold, 110f, 52f, null, 24f, HudPalette.Ink).Anchor(Anchor.Right).At(-16f, 0f);
         OurBadge(strip.Transform);
         return slot;
     }
@@ -128,20 +123,18 @@ public static class AdServices
     private static CrossPromoController NativePanel(Transform canvas)
     {
         var slot = Slot(canvas, InHouse.Native, out var window);
-        var card = HudKit.Card("Card", window, new Vector2(360f, 300f), 22f);
+        var card = HudKit.Card("Card", window, 360f, 300f, 22f);
         var placement = card.GameObject.AddComponent<AdClearPlacement>();
         placement.Size = new AdSize(360f, 300f);
         placement.Position = AdPosition.BottomLeft;
 
-        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 16f);
+        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 16f).Stretch(12f, 12f, 12f, 140f);
         art.GradientBottom = Deep;
-        art.RectTransform.Stretch(12f, 12f, 12f, 140f);
-        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, HudKit.Centre, new Vector2(-40f, 0f), 96f).RectTransform.Pivot = HudKit.Centre;
-        HudKit.Icon("Coin", art.Transform, HudIcons.Coin, HudKit.Centre, new Vector2(44f, 6f), 70f).RectTransform.Pivot = HudKit.Centre;
-        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 30f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(18f, 164f), new Vector2(320f, 38f));
-        HudKit.Label("Pitch", card.Transform, "Clean nine homes, fill the truck!", 19f, HudPalette.SoftInk, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(18f, 200f), new Vector2(320f, 28f));
-        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, new Vector2(324f, 54f), HudIcons.Play, 24f);
-        slot.PlayBtn.RectTransform.Place(HudKit.BottomCentre, new Vector2(0f, -12f), new Vector2(324f, 54f), new Vector2(0.5f, 1f));
+        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, 96f).Anchor(Anchor.Centre).At(-40f, 0f);
+        HudKit.Icon("Coin", art.Transform, HudIcons.Coin, 70f).Anchor(Anchor.Centre).At(44f, 6f);
+        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 30f, HudPalette.Ink).Anchor(Anchor.TopLeft).At(18f, 164f).Sized(320f, 38f);
+        HudKit.Label("Pitch", card.Transform, "Clean nine homes, fill the truck!", 19f, HudPalette.SoftInk).Anchor(Anchor.TopLeft).At(18f, 200f).Sized(320f, 28f);
+        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, 324f, 54f, HudIcons.Play, 24f).Anchor(Anchor.Bottom).At(0f, -12f);
         OurBadge(card.Transform);
         return slot;
     }
@@ -149,9 +142,8 @@ public static class AdServices
     /// <summary>The corner tag of an in-house promotion: it is an advert, for a game of the maker's own.</summary>
     private static void OurBadge(Transform parent)
     {
-        var badge = UiFactory.CreateImage("Ad Badge", parent, HudPalette.Gold, 8f);
+        var badge = UiFactory.CreateImage("Ad Badge", parent, HudPalette.Gold, 8f).Anchor(Anchor.TopLeft).At(6f, 6f).Sized(30f, 18f);
         badge.RaycastTarget = false;
-        badge.RectTransform.Place(HudKit.TopLeft, new Vector2(6f, 6f), new Vector2(30f, 18f));
-        HudKit.Label("Label", badge.Transform, "Ad", 14f, HudPalette.Ink, TextAnchor.MiddleCenter, HudKit.Centre, Vector2.Zero, new Vector2(30f, 18f)).RectTransform.Pivot = HudKit.Centre;
+        HudKit.Label("Label", badge.Transform, "Ad", 14f, HudPalette.Ink, TextAnchor.MiddleCenter).Stretch();
     }
 }

@@ -2,7 +2,7 @@ using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Tests.Core;
 
-public sealed class MainThreadQueueTests
+public sealed class MainThreadDispatcherTests
 {
     [Fact]
     public async Task Posted_work_runs_in_the_next_frame_in_order_and_delayed_work_waits_for_the_real_time_clock()
