@@ -49,8 +49,8 @@ public sealed class DialogueManager : Behaviour
     /// <summary>A conversation is on screen.</summary>
     public bool IsDialoging => isDialoging;
 
-    /// <summary>Lines still to come after the one shown.</summary>
-    public int LinesLeft => AllDialogues.Count;
+    /// <summary>The whole of the line being shown (typed so far or not); empty before the first.</summary>
+    public string CurrentSentence { get; private set; } = string.Empty;
 
     /// <summary>An empty queue, the UI manager, and the box closed.</summary>
     public void Init()
@@ -109,6 +109,7 @@ public sealed class DialogueManager : Behaviour
 
         StopAllRoutines();
         var line = AllDialogues.Dequeue();
+        CurrentSentence = line.sentences;
         StartRoutine(TypeSentence(line.sentences));
         line.Actions?.SetAction();
         line.TriggerEvents.Invoke();

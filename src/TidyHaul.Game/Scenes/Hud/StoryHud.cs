@@ -11,6 +11,12 @@ public sealed class StoryHud
 
     public required DialogueManager Dialogues { get; init; }
 
+    /// <summary>The cinema bars at the top and bottom edges; cutscenes switch them on while they play.</summary>
+    public required Engine.Core.GameObject CutsceneBars { get; init; }
+
+    /// <summary>The cutscene's caption on the bottom bar, for a cutscene's text track.</summary>
+    public required Text Caption { get; init; }
+
     /// <summary>Shown only during cutscenes that can be skipped.</summary>
     public required Button CutsceneSkipButton { get; init; }
 

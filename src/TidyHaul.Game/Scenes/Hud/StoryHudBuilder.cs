@@ -20,6 +20,7 @@ internal static class StoryHudBuilder
 
     public static StoryHud Build(Transform root, GameObject host)
     {
+        var bars = BuildCutsceneBars(root, out var caption);
         var skip = HudKit.LabelButton("Cutscene Skip", root, "SKIP", HudPalette.Ink, 170f, 62f, HudIcons.Next, fontSize: 28f)
             .Anchor(Anchor.BottomRight).At(-36f, -36f);
         var face = skip.GetComponent<Image>()!;
@@ -47,6 +48,8 @@ internal static class StoryHudBuilder
         {
             Timelines = timelines,
             Dialogues = dialogues,
+            CutsceneBars = bars,
+            Caption = caption,
             CutsceneSkipButton = skip,
             DialogueBox = box.Group,
             DialogueBoxTweens = box.Open,
@@ -54,6 +57,21 @@ internal static class StoryHudBuilder
             DialogueText = box.Line,
             ContinueButton = box.Continue,
         };
+    }
+
+    /// <summary>Black bars along the top and bottom edges, the bottom one carrying the caption; hidden until a cutscene shows them.</summary>
+    private static GameObject BuildCutsceneBars(Transform root, out Text caption)
+    {
+        var bars = UiFactory.CreateObject("Cutscene Bars", root).Stretch();
+        // Opaque, and they take the taps: the corner buttons under the top bar are out of play while a cutscene runs.
+        var shade = new Color(0.03f, 0.04f, 0.08f);
+        UiFactory.CreateImage("Top", bars, shade).Anchor(Anchor.Top).Height(84f).StretchWidth();
+        var bottom = UiFactory.CreateImage("Bottom", bars, shade).Anchor(Anchor.Bottom).Height(104f).StretchWidth();
+        caption = HudKit.Label("Caption", bottom.Transform, string.Empty, 32f, Color.White, TextAnchor.MiddleCenter).Stretch(240f, 10f, 240f, 10f);
+        caption.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
+        caption.Wrap = true;
+        bars.GameObject.SetActive(false);
+        return bars.GameObject;
     }
 
     private static (CanvasGroup Group, TweenAnimation Open, Text Name, Text Line, Button Continue) BuildDialogueBox(Transform root)
