@@ -94,6 +94,44 @@ public sealed class CutsceneTests
         Assert.True(level.Manager.Controller!.CanControl);
     }
 
+    [Theory]
+    [InlineData(true, -5f)]
+    [InlineData(false, 3f)]
+    public void At_the_end_the_player_goes_to_the_start_only_with_initiate_vacuum_and_the_trash_goes_to_the_vacuum_layer_either_way(bool initiate, float x)
+    {
+        var (level, intro) = Start();
+        using var _ = level;
+        intro.Events.initiate_Vacuum = initiate;
+        var activity = level.Activities.currentActivity!;
+        activity.PlayerInitPosition = new GameObject("Start").Transform;
+        activity.PlayerInitPosition.Position = new System.Numerics.Vector3(-5f, 0f, 0f);
+
+        // The cutscene moves the loose model; the player's root follows it.
+        level.Player!.Model.Transform.Position = new System.Numerics.Vector3(3f, 0f, 3f);
+        level.Runner.Step();
+        TimelineManager.Instance!.SkipCutscene();
+        level.Seconds(0.2f);
+        Assert.Equal(x, level.Player.Root.Transform.Position.X, 1e-3f);
+        Assert.Equal(GameLayers.Trash, activity.parent_Trash!.GetChild(0).GameObject.Layer);
+    }
+
+    [Fact]
+    public void A_handler_whose_model_is_already_loose_takes_it_back_when_a_cutscene_starts()
+    {
+        using var level = TestLevel.Start(l => l.AddPlayer());
+        var handler = level.Player!.Root.GetComponent<TimelineHandler>()!;
+        var model = level.Player.Model.Transform;
+        handler.IsTimeLine(true);
+        Assert.Null(model.Parent);
+        handler.IsTimeLine(true);
+        Assert.Same(level.Player.Root.Transform, model.Parent);
+        Assert.Null(level.Player.Animator.Controller);
+        Assert.False(level.Player.GrounderIK.Enabled);
+        handler.IsTimeLine(false);
+        Assert.NotNull(level.Player.Animator.Controller);
+        Assert.True(level.Player.GrounderIK.Enabled);
+    }
+
     [Fact]
     public void Skip_after_a_failure_finishes_the_level_although_the_game_is_stopped()
     {
