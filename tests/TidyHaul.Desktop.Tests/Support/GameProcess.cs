@@ -3,12 +3,32 @@ using System.Diagnostics;
 namespace TidyHaul.Desktop.Tests.Support;
 
 /// <summary>Runs the real game executable (built next to the tests) and collects its exit code and output.</summary>
-internal static class GameProcess
+internal sealed class GameProcess : IDisposable
 {
+    private readonly Process _process;
+    private readonly Task<string> _output;
+    private readonly Task<string> _errors;
+
+    private GameProcess(Process process)
+    {
+        _process = process;
+        _output = process.StandardOutput.ReadToEndAsync();
+        _errors = process.StandardError.ReadToEndAsync();
+    }
+
     public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public bool HasExited => _process.HasExited;
 
     /// <summary>Runs TidyHaul with <paramref name="args"/>; <paramref name="display"/> null removes DISPLAY from its environment.</summary>
     public static Result Run(IEnumerable<string> args, string? display, TimeSpan? timeout = null)
+    {
+        using var game = Start(args, display);
+        return game.WaitForExit(timeout);
+    }
+
+    /// <summary>Starts TidyHaul with <paramref name="args"/> and returns while it runs.</summary>
+    public static GameProcess Start(IEnumerable<string> args, string? display)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -33,15 +53,28 @@ internal static class GameProcess
             start.Environment["DISPLAY"] = display;
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+        return new GameProcess(Process.Start(start)!);
+    }
+
+    /// <summary>Waits for the game to end (two minutes unless <paramref name="timeout"/> says otherwise).</summary>
+    public Result WaitForExit(TimeSpan? timeout = null)
+    {
+        if (!_process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
         {
-            process.Kill(entireProcessTree: true);
+            _process.Kill(entireProcessTree: true);
             throw new TimeoutException("The game did not exit in time.");
         }
 
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new Result(_process.ExitCode, _output.Result, _errors.Result);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+
+        _process.Dispose();
     }
 }
