@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace TidyHaul.Desktop.Tests.Support;
 
@@ -7,13 +8,24 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly Task<string> _output;
-    private readonly Task<string> _errors;
+    private readonly StringBuilder _errors = new();
+    private readonly Lock _errorsLock = new();
 
     private GameProcess(Process process)
     {
         _process = process;
         _output = process.StandardOutput.ReadToEndAsync();
-        _errors = process.StandardError.ReadToEndAsync();
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text)
+            {
+                lock (_errorsLock)
+                {
+                    _errors.AppendLine(text);
+                }
+            }
+        };
+        process.BeginErrorReadLine();
     }
 
     public sealed record Result(int ExitCode, string Output, string Errors);
@@ -56,6 +68,23 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(start)!);
     }
 
+    /// <summary>Waits until the game's log (standard error) shows <paramref name="text"/>; false if it ends or the time runs out first.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!Errors.Contains(text, StringComparison.Ordinal))
+        {
+            if (_process.HasExited || watch.Elapsed > timeout)
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return true;
+    }
+
     /// <summary>Waits for the game to end (two minutes unless <paramref name="timeout"/> says otherwise).</summary>
     public Result WaitForExit(TimeSpan? timeout = null)
     {
@@ -65,7 +94,20 @@ internal sealed class GameProcess : IDisposable
             throw new TimeoutException("The game did not exit in time.");
         }
 
-        return new Result(_process.ExitCode, _output.Result, _errors.Result);
+        // The parameterless wait also waits for the last lines of the streams read line by line.
+        _process.WaitForExit();
+        return new Result(_process.ExitCode, _output.Result, Errors);
+    }
+
+    private string Errors
+    {
+        get
+        {
+            lock (_errorsLock)
+            {
+                return _errors.ToString();
+            }
+        }
     }
 
     public void Dispose()

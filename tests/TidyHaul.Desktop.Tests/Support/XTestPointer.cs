@@ -4,19 +4,21 @@ namespace TidyHaul.Desktop.Tests.Support;
 
 /// <summary>
 /// Drives the X display's pointer as a real mouse would (the XTest extension): finds a top-level window by its title,
-/// moves the pointer and presses buttons. Several fake events sent in one flush reach the server, and every client,
-/// together: a press and release sent so fall between two frames of any window.
+/// moves the pointer, presses buttons and closes the window as its close button would. A press and release sent in
+/// one flush reach the server together and mostly fall between two frames of a window.
 /// </summary>
-internal sealed partial class XTestPointer : IDisposable
+internal sealed unsafe partial class XTestPointer : IDisposable
 {
     private const string X11Library = "libX11.so.6";
     private const string XTestLibrary = "libXtst.so.6";
+    private const int ClientMessage = 33;
+    private const int EventLongs = 24;
 
     private readonly nint _display;
 
     private XTestPointer(nint display) => _display = display;
 
-    public readonly record struct WindowArea(int X, int Y, int Width, int Height);
+    public readonly record struct WindowArea(nuint Window, int X, int Y, int Width, int Height);
 
     public static XTestPointer Open(string display)
     {
@@ -49,6 +51,21 @@ internal sealed partial class XTestPointer : IDisposable
     {
         _ = XTestFakeButtonEvent(_display, button, 1, 0);
         _ = XTestFakeButtonEvent(_display, button, 0, 0);
+        _ = XFlush(_display);
+    }
+
+    /// <summary>Asks the window to close, as a window manager does when its close button is clicked.</summary>
+    public void Close(nuint window)
+    {
+        long* message = stackalloc long[EventLongs];
+        new Span<long>(message, EventLongs).Clear();
+        var head = (ClientMessageEvent*)message;
+        head->Type = ClientMessage;
+        head->Window = window;
+        head->MessageType = XInternAtom(_display, "WM_PROTOCOLS", 0);
+        head->Format = 32;
+        head->Data0 = (long)XInternAtom(_display, "WM_DELETE_WINDOW", 0);
+        _ = XSendEvent(_display, window, 0, 0, message);
         _ = XFlush(_display);
     }
 
@@ -100,11 +117,31 @@ internal sealed partial class XTestPointer : IDisposable
             return null;
         }
 
-        return new WindowArea(x, y, (int)width, (int)height);
+        return new WindowArea(window, x, y, (int)width, (int)height);
+    }
+
+    /// <summary>The head of XClientMessageEvent, up to its first data word.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ClientMessageEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public nuint Window;
+        public nuint MessageType;
+        public int Format;
+        public long Data0;
     }
 
     [LibraryImport(X11Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport(X11Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(X11Library)]
+    private static partial int XSendEvent(nint display, nuint window, int propagate, long eventMask, long* eventSend);
 
     [LibraryImport(X11Library)]
     private static partial int XCloseDisplay(nint display);
