@@ -58,14 +58,14 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         while (XPending(_display) > 0)
         {
             _ = XNextEvent(_display, buffer);
-            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0)
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != _opcode || XGetEventData(_display, cookie) == 0)
             {
                 continue;
             }
 
-            if (cookie->EvType is RawButtonPress or RawButtonRelease && EngineButton(((RawEvent*)cookie->Data)->Detail) is int button)
+            if (cookie->Head.EvType is RawButtonPress or RawButtonRelease && EngineButton(((RawEvent*)cookie->Data)->Detail) is int button)
             {
-                edges.Add((button, cookie->EvType == RawButtonPress));
+                edges.Add((button, cookie->Head.EvType == RawButtonPress));
             }
 
             XFreeEventData(_display, cookie);
@@ -147,9 +147,9 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         return null;
     }
 
-    /// <summary>The head of an Xlib generic event (XGenericEventCookie).</summary>
+    /// <summary>What every input-extension event starts with (the head of XGenericEvent).</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct GenericEventCookie
+    private struct GenericEventHead
     {
         public int Type;
         public nuint Serial;
@@ -157,6 +157,13 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    /// <summary>XGenericEventCookie: the head, then where the event's own data was put.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct GenericEventCookie
+    {
+        public GenericEventHead Head;
         public uint Cookie;
         public void* Data;
     }
@@ -165,12 +172,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public GenericEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
