@@ -1,46 +1,23 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace TidyHaul.Desktop.Tests.Support;
 
 /// <summary>Runs the real game executable (built next to the tests) and collects its exit code and output.</summary>
-internal sealed class GameProcess : IDisposable
+internal static partial class GameProcess
 {
-    private readonly Process _process;
-    private readonly Task<string> _output;
-    private readonly StringBuilder _errors = new();
-    private readonly Lock _errorsLock = new();
-
-    private GameProcess(Process process)
-    {
-        _process = process;
-        _output = process.StandardOutput.ReadToEndAsync();
-        process.ErrorDataReceived += (_, line) =>
-        {
-            if (line.Data is { } text)
-            {
-                lock (_errorsLock)
-                {
-                    _errors.AppendLine(text);
-                }
-            }
-        };
-        process.BeginErrorReadLine();
-    }
-
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public bool HasExited => _process.HasExited;
-
-    /// <summary>Runs TidyHaul with <paramref name="args"/>; <paramref name="display"/> null removes DISPLAY from its environment.</summary>
+    /// <summary>Runs TidyHaul with <paramref name="args"/> to its end; <paramref name="display"/> null removes DISPLAY from its environment.</summary>
     public static Result Run(IEnumerable<string> args, string? display, TimeSpan? timeout = null)
     {
         using var game = Start(args, display);
-        return game.WaitForExit(timeout);
+        return game.WaitForExit(timeout ?? TimeSpan.FromMinutes(2));
     }
 
-    /// <summary>Starts TidyHaul with <paramref name="args"/> and returns while it runs.</summary>
-    public static GameProcess Start(IEnumerable<string> args, string? display)
+    /// <summary>Starts TidyHaul and leaves it running, for tests that act on it meanwhile.</summary>
+    public static Running Start(IEnumerable<string> args, string? display)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -65,58 +42,97 @@ internal sealed class GameProcess : IDisposable
             start.Environment["DISPLAY"] = display;
         }
 
-        return new GameProcess(Process.Start(start)!);
+        return new Running(Process.Start(start)!);
     }
 
-    /// <summary>Waits until the game's log (standard error) shows <paramref name="text"/>; false if it ends or the time runs out first.</summary>
-    public bool WaitForLog(string text, TimeSpan timeout)
+    /// <summary>A started game: its output is collected as it comes, so that it never waits on a full pipe.</summary>
+    public sealed class Running : IDisposable
     {
-        var watch = Stopwatch.StartNew();
-        while (!Errors.Contains(text, StringComparison.Ordinal))
-        {
-            if (_process.HasExited || watch.Elapsed > timeout)
-            {
-                return false;
-            }
+        private readonly Process _process;
+        private readonly StringBuilder _output = new();
+        private readonly StringBuilder _errors = new();
 
-            Thread.Sleep(50);
+        public Running(Process process)
+        {
+            _process = process;
+            _process.OutputDataReceived += (_, e) => Append(_output, e.Data);
+            _process.ErrorDataReceived += (_, e) => Append(_errors, e.Data);
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
         }
 
-        return true;
-    }
-
-    /// <summary>Waits for the game to end (two minutes unless <paramref name="timeout"/> says otherwise).</summary>
-    public Result WaitForExit(TimeSpan? timeout = null)
-    {
-        if (!_process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+        public string Errors
         {
-            _process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit in time.");
-        }
-
-        // The parameterless wait also waits for the last lines of the streams read line by line.
-        _process.WaitForExit();
-        return new Result(_process.ExitCode, _output.Result, Errors);
-    }
-
-    private string Errors
-    {
-        get
-        {
-            lock (_errorsLock)
+            get
             {
-                return _errors.ToString();
+                lock (_errors)
+                {
+                    return _errors.ToString();
+                }
             }
         }
-    }
 
-    public void Dispose()
-    {
-        if (!_process.HasExited)
+        /// <summary>Sends the signal numbered <paramref name="signal"/> (15 SIGTERM, 2 SIGINT, 1 SIGHUP) to the game's process.</summary>
+        public void Signal(int signal) => Assert.Equal(0, Kill(_process.Id, signal));
+
+        /// <summary>Waits until the game's error output contains <paramref name="text"/>.</summary>
+        public void WaitForErrors(string text, TimeSpan timeout)
         {
-            _process.Kill(entireProcessTree: true);
+            var clock = Stopwatch.StartNew();
+            while (!Errors.Contains(text, StringComparison.Ordinal))
+            {
+                if (clock.Elapsed > timeout || _process.HasExited)
+                {
+                    throw new TimeoutException($"The game never wrote '{text}'. It wrote:\n{Errors}");
+                }
+
+                Thread.Sleep(50);
+            }
         }
 
-        _process.Dispose();
+        public Result WaitForExit(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException("The game did not exit in time.");
+            }
+
+            // The parameterless wait also drains the output streams.
+            _process.WaitForExit();
+            string output;
+            lock (_output)
+            {
+                output = _output.ToString();
+            }
+
+            return new Result(_process.ExitCode, output, Errors);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+            }
+
+            _process.Dispose();
+        }
+
+        private static void Append(StringBuilder text, string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (text)
+            {
+                text.Append(line).Append('\n');
+            }
+        }
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int process, int signal);
 }
