@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Timeline;
@@ -20,27 +19,18 @@ public sealed class TimelineSystem
 
     internal void Unregister(PlayableDirector director) => _directors.Remove(director);
 
-    internal void Update()
+    internal void Update() => Callbacks.RunEnabled(_directors, Engine.Time, static (director, clock) =>
     {
-        _directors.ApplyPending();
-        var directors = _directors.Items;
-        float scaled = Engine.Time.DeltaTime;
-        float unscaled = Engine.Time.UnscaledDeltaTime;
-        for (int i = 0; i < directors.Count; i++)
+        if (director.State != PlayState.Playing)
         {
-            var director = directors[i];
-            if (!director.IsActiveAndEnabled || director.State != PlayState.Playing)
-            {
-                continue;
-            }
-
-            float step = director.TimeUpdateMode switch
-            {
-                DirectorUpdateMode.GameTime => scaled,
-                DirectorUpdateMode.UnscaledGameTime => unscaled,
-                _ => 0f,
-            };
-            Callbacks.Run(director, step, static (d, dt) => d.Advance(dt));
+            return;
         }
-    }
+
+        director.Advance(director.TimeUpdateMode switch
+        {
+            DirectorUpdateMode.GameTime => clock.DeltaTime,
+            DirectorUpdateMode.UnscaledGameTime => clock.UnscaledDeltaTime,
+            _ => 0f,
+        });
+    });
 }
