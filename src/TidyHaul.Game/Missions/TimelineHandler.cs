@@ -1,6 +1,8 @@
+using System.Numerics;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Animation.IK;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Physics;
 
 namespace TidyHaul.Game.Missions;
 
@@ -51,9 +53,14 @@ public sealed class TimelineHandler : Behaviour
             return;
         }
 
-        // Re-parenting with the object switched off makes its animator find the model's bones again.
+        // Re-parenting with the object switched off makes its animator find the model's bones again. The model comes
+        // home onto the root: the root may have been put somewhere else meanwhile (the level's start pose), and a model
+        // left where the cutscene dropped it would stand apart from its character (or under the floor).
         GameObject.SetActive(false);
         model.SetParent(Transform, worldPositionStays: true);
+        model.LocalPosition = Vector3.Zero;
+        model.LocalRotation = Quaternion.Identity;
+        StopBody();
         GameObject.SetActive(true);
     }
 
@@ -65,6 +72,14 @@ public sealed class TimelineHandler : Behaviour
         m_Grounder = GetComponentInChildren<GrounderIK>(includeInactive: true);
         m_TimelineManager = TimelineManager.Instance;
         isInit = true;
+    }
+
+    private void StopBody()
+    {
+        if (GetComponent<Rigidbody>() is { IsKinematic: false } body)
+        {
+            body.Velocity = Vector3.Zero;
+        }
     }
 
     protected override void LateUpdate()
@@ -79,11 +94,14 @@ public sealed class TimelineHandler : Behaviour
         if (playing)
         {
             Transform.SetPositionAndRotation(model.Position, model.Rotation);
+
+            // A body carried about by its model must not gather a fall: it would go through the floor when let go.
+            StopBody();
         }
 
         if (model.Parent != Transform && !playing)
         {
-            model.LocalPosition = System.Numerics.Vector3.Zero;
+            model.LocalPosition = Vector3.Zero;
             var rotation = model.LocalRotation;
             rotation.Y = 0f;
             model.LocalRotation = rotation;

@@ -96,11 +96,10 @@ internal sealed class TestLevel : IDisposable
         return activity;
     }
 
-    /// <summary>Builds the player (with its cutscene handler) and makes it the game manager's; call while building.</summary>
+    /// <summary>Builds the player and makes it the game manager's; call while building.</summary>
     public PlayerRig AddPlayer()
     {
         var player = PlayerBuilder.Build(Vector3.Zero);
-        player.Root.AddComponent<TimelineHandler>().m_Character = player.Model;
         Manager.Player = player.Animator;
         Player = player;
         return player;

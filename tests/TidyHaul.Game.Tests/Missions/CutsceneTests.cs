@@ -106,12 +106,17 @@ public sealed class CutsceneTests
         activity.PlayerInitPosition = new GameObject("Start").Transform;
         activity.PlayerInitPosition.Position = new System.Numerics.Vector3(-5f, 0f, 0f);
 
-        // The cutscene moves the loose model; the player's root follows it.
+        // The cutscene moves the loose model; the player's root follows it, without gathering a fall on the way.
         level.Player!.Model.Transform.Position = new System.Numerics.Vector3(3f, 0f, 3f);
+        level.Player.Body.Velocity = new System.Numerics.Vector3(0f, -30f, 0f);
         level.Runner.Step();
+        Assert.Equal(System.Numerics.Vector3.Zero, level.Player.Body.Velocity);
         TimelineManager.Instance!.SkipCutscene();
         level.Seconds(0.2f);
         Assert.Equal(x, level.Player.Root.Transform.Position.X, 1e-3f);
+
+        // The model is back on its character, wherever the cutscene left it.
+        Assert.Equal(level.Player.Root.Transform.Position, level.Player.Model.Transform.Position);
         Assert.Equal(GameLayers.Trash, activity.parent_Trash!.GetChild(0).GameObject.Layer);
     }
 

@@ -66,7 +66,7 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
         var room = intro.Camera("Room", new Vector3(-2.3f, 2.25f, -3.45f), new Vector3(-6.6f, 0.35f, 0.7f), 58f);
         var mess = intro.Camera("Mess", new Vector3(-9.1f, 0.75f, -2.7f), new Vector3(-7.2f, 0.15f, 0.2f), 52f);
         var granShot = intro.Camera("Gran", new Vector3(-6.2f, 1.45f, -0.95f), GranSeat + new Vector3(0f, 0.85f, 0f), 40f);
-        intro.Dolly(mess, new Vector3(-3.9f, 0.75f, -2.7f), new Vector3(-5.2f, 0.15f, 0.3f), 3.4, 4.0);
+        intro.Dolly(mess, new Vector3(-4.7f, 0.75f, -2.7f), new Vector3(-5.6f, 0.15f, 0.4f), 3.4, 4.0);
         intro.Shots.Shot(room, 0.0, 3.8).Shot(mess, 3.4, 4.0, blendIn: 0.4).Shot(granShot, 7.0, IntroSeconds - 7.0, blendIn: 0.4);
         intro.Caption("The living room, the morning after the party...", 0.4, 3.0);
         intro.Caption("Cans, peels and paper everywhere!", 3.8, 3.1);
