@@ -4,6 +4,7 @@ using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Animation.Humanoid;
 using TidyHaul.Engine.Animation.IK;
 using TidyHaul.Engine.Core;
+using TidyHaul.Game.Content.Characters;
 
 namespace TidyHaul.Bench;
 
@@ -30,7 +31,7 @@ public class AnimationStepBenchmarks
         target.Position = new Vector3(0f, 1.6f, 20f);
         for (int i = 0; i < Characters; i++)
         {
-            var character = HumanoidBuilder.CreateCharacter("npc" + i, HumanoidLook.Townsperson(i));
+            var character = HumanoidBuilder.CreateCharacter("npc" + i, HumanoidMeshes.For(HumanoidLook.Townsperson(i)));
             character.Transform.Position = new Vector3(i * 2f, 0f, 0f);
             var animator = character.GetComponent<Animator>()!;
             animator.ApplyRootMotion = false;

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
 using TidyHaul.Game.Scenes;
+using TidyHaul.Game.Scenes.Dev;
 
 namespace TidyHaul.Bench;
 

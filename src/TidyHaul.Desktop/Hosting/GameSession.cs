@@ -5,9 +5,10 @@ using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
+using TidyHaul.Game.Autoplay;
 using TidyHaul.Game.Core;
-using TidyHaul.Game.Core.Autoplay;
 using TidyHaul.Game.Scenes;
+using TidyHaul.Game.Scenes.Dev;
 
 namespace TidyHaul.Desktop.Hosting;
 
@@ -89,7 +90,7 @@ internal sealed class GameSession : IDisposable
 
         var engine = new GameEngine(engineOptions);
         GameScenes.RegisterAll(engine.Scenes);
-        engine.Scenes.Register(RenderStressScene.Name, RenderStressScene.Build);
+        DevScenes.RegisterAll(engine.Scenes);
         // A benchmark plays the heaviest level unless it is told another scene.
         string first = options.Scene ?? (options.Bench ? GamePlayScene.Name : GameScenes.FirstScene);
         if (!engine.Scenes.IsRegistered(first))

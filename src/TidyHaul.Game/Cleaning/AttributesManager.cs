@@ -7,6 +7,7 @@ using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Cleaning;

@@ -11,6 +11,7 @@ using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
 
 namespace TidyHaul.Game.Cleaning;

@@ -1,6 +1,7 @@
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
+using TidyHaul.Game.Cleaning;
 using P = TidyHaul.Game.Content.CleaningPalette;
 
 namespace TidyHaul.Game.Content;

@@ -3,6 +3,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
 
 namespace TidyHaul.Game.Missions;

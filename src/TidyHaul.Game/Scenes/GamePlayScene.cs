@@ -2,6 +2,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.FrontEnd;

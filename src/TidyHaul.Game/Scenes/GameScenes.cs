@@ -5,8 +5,9 @@ using TidyHaul.Game.Scenes.House;
 namespace TidyHaul.Game.Scenes;
 
 /// <summary>
-/// Every scene of the game, registered with the engine under its scene name. Each scene's builder adds one line to
-/// <see cref="RegisterAll"/>; the desktop host calls it once before the first scene loads.
+/// Every scene the game ships, registered with the engine under its scene name. Each scene's builder adds one line to
+/// <see cref="RegisterAll"/>; the desktop host calls it once before the first scene loads (the developer scenes are
+/// registered apart, beside it).
 /// </summary>
 public static class GameScenes
 {
@@ -16,14 +17,10 @@ public static class GameScenes
     public static void RegisterAll(SceneSystem scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(StartScene.Name, StartScene.Build);
         scenes.Register(SplashScene.Name, SplashScene.Build);
         scenes.Register(MenuScene.Name, MenuScene.Build);
         scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         scenes.Register(HouseScene.Name, HouseScene.Build);
-        scenes.Register(SandboxScene.Name, SandboxScene.Build);
-        scenes.Register(PanelsScene.Name, PanelsScene.Build);
-        scenes.Register(CleaningLabScene.Name, CleaningLabScene.Build);
     }
 }

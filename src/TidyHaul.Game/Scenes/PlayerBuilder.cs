@@ -6,6 +6,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Content;
+using TidyHaul.Game.Content.Characters;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Player;
 
@@ -50,7 +51,7 @@ public static class PlayerBuilder
     /// </summary>
     public static PlayerRig Build(Vector3 position, float yaw = 0f)
     {
-        var root = HumanoidBuilder.CreateCharacter(Name, HumanoidLook.Player);
+        var root = HumanoidBuilder.CreateCharacter(Name, HumanoidMeshes.For(HumanoidLook.Player));
         root.Tag = Name;
         root.Transform.SetPositionAndRotation(position, MathX.Euler(0f, yaw, 0f));
         var animator = root.GetComponent<Animator>()!;

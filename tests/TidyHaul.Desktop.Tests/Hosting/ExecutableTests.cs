@@ -1,6 +1,6 @@
 using System.Text.Json;
 using TidyHaul.Desktop.Tests.Support;
-using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Saves;
 
 namespace TidyHaul.Desktop.Tests.Hosting;
 

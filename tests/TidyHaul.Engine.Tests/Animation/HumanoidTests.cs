@@ -12,9 +12,9 @@ public sealed class HumanoidTests : IDisposable
 
     public void Dispose() => _runner.Dispose();
 
-    private static Animator Character(HumanoidLook? look = null)
+    private static Animator Character()
     {
-        var animator = HumanoidBuilder.CreateCharacter("hero", look ?? HumanoidLook.Player).GetComponent<Animator>()!;
+        var animator = HumanoidBuilder.CreateCharacter("hero", TestBody.Meshes).GetComponent<Animator>()!;
         return animator;
     }
 
@@ -202,7 +202,7 @@ public sealed class HumanoidTests : IDisposable
     [InlineData(12)]
     public void The_pose_number_selects_a_resting_pose(int number)
     {
-        var animator = Character(HumanoidLook.Townsperson(number));
+        var animator = Character();
         _runner.Step();
         animator.SetInteger("pose", number);
         _runner.StepSeconds(0.5f);
@@ -214,36 +214,21 @@ public sealed class HumanoidTests : IDisposable
     }
 
     [Fact]
-    public void Built_characters_have_every_bone_few_renderers_one_material_and_their_own_colours()
+    public void Built_characters_have_every_bone_and_wear_the_given_meshes_in_one_material()
     {
         var player = Character();
-        var npc = Character(HumanoidLook.Townsperson(3));
 
         foreach (var bone in Enum.GetValues<HumanBone>())
         {
             var t = player.GetBoneTransform(bone);
             Assert.NotNull(t);
             Assert.Same(t, player.GetBoneTransform(bone.ToString()));
+            Assert.Same(TestBody.Meshes[(int)bone], t.GetComponent<MeshRenderer>()?.Mesh);
         }
 
         var renderers = player.GetComponentsInChildren<MeshRenderer>();
         Assert.Equal(16, renderers.Length);
         Assert.All(renderers, r => Assert.Same(HumanoidBuilder.Material, r.Material));
-
-        var npcRenderers = npc.GetComponentsInChildren<MeshRenderer>();
-        Assert.NotEqual(renderers[0].Mesh!.Colors![0], npcRenderers[0].Mesh!.Colors![0]);
-        Assert.Same(renderers[0].Mesh, Character().GetComponentsInChildren<MeshRenderer>()[0].Mesh);
-
-        // Standing at rest: feet on the ground, head top about 1.65 m up.
-        _runner.Step();
-        var bounds = Bounds.Empty;
-        foreach (var r in renderers)
-        {
-            bounds = bounds.Encapsulate(r.WorldBounds);
-        }
-
-        Assert.Equal(0f, bounds.Min.Y, 0.02f);
-        Assert.Equal(1.66f, bounds.Max.Y, 0.04f);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class IKTests : IDisposable
     private readonly HeadlessRunner _runner = new();
     private readonly Animator _animator;
 
-    public IKTests() => _animator = HumanoidBuilder.CreateCharacter("hero", HumanoidLook.Player).GetComponent<Animator>()!;
+    public IKTests() => _animator = HumanoidBuilder.CreateCharacter("hero", TestBody.Meshes).GetComponent<Animator>()!;
 
     public void Dispose() => _runner.Dispose();
 

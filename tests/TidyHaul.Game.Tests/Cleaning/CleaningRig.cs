@@ -3,12 +3,12 @@ using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Tests.Cleaning;

@@ -4,6 +4,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
+using TidyHaul.Game.Content.Characters;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Tests.Core;
@@ -82,7 +83,7 @@ public sealed class ActivityTests
         using var level = TestLevel.Start(
             l =>
             {
-                l.Manager.Player = HumanoidBuilder.CreateCharacter("Player", HumanoidLook.Player).GetComponent<Engine.Animation.Animator>();
+                l.Manager.Player = HumanoidBuilder.CreateCharacter("Player", HumanoidMeshes.For(HumanoidLook.Player)).GetComponent<Engine.Animation.Animator>();
                 l.AddActivity("Other", 0);
                 var activity = l.AddActivity("Kitchen", 1);
                 shown = new GameObject("Party");

@@ -2,6 +2,7 @@ using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
 using TidyHaul.Game.Scenes;
+using TidyHaul.Game.Scenes.Dev;
 
 namespace TidyHaul.Game.Tests.Player;
 

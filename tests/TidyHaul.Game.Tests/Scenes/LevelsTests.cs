@@ -3,6 +3,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Navigation;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Environment;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.House;

@@ -8,7 +8,9 @@ namespace TidyHaul.Engine.Animation.Humanoid;
 /// <summary>
 /// Makes friendly low-poly characters out of generated meshes: a bone hierarchy named after <see cref="HumanBone"/>
 /// (the model's origin on the ground between the feet, facing +z, about 1.65 m tall) with one body-part renderer on
-/// each bone but the neck (16 renderers, one shared material, colours from a <see cref="HumanoidLook"/>).
+/// each bone that the caller gives a mesh for (one shared material, so the meshes carry their colours per vertex). The
+/// meshes are the caller's: one per <see cref="HumanBone"/> (by index), modelled in the bone's own frame (limbs hang
+/// along −y from their joint), null where a bone carries none.
 /// </summary>
 public static class HumanoidBuilder
 {
@@ -18,9 +20,9 @@ public static class HumanoidBuilder
     /// <summary>
     /// A character: the object <paramref name="name"/> with an <see cref="Animator"/> playing
     /// <paramref name="controller"/> (a new standard humanoid controller when none is given), and below it the object
-    /// "Model" holding the rig. The animator finds the rig on its first update.
+    /// "Model" holding the rig dressed in <paramref name="boneMeshes"/>. The animator finds the rig on its first update.
     /// </summary>
-    public static GameObject CreateCharacter(string name, HumanoidLook look, AnimatorController? controller = null, Transform? parent = null)
+    public static GameObject CreateCharacter(string name, IReadOnlyList<Mesh?> boneMeshes, AnimatorController? controller = null, Transform? parent = null)
     {
         var root = new GameObject(name);
         if (parent is not null)
@@ -28,15 +30,20 @@ public static class HumanoidBuilder
             root.Transform.SetParent(parent, worldPositionStays: false);
         }
 
-        BuildModel(look, root.Transform);
+        BuildModel(boneMeshes, root.Transform);
         root.AddComponent<Animator>().Controller = controller ?? HumanoidController.Create();
         return root;
     }
 
     /// <summary>The object "Model" under <paramref name="parent"/> (at its origin) with the rig and its renderers, in the rest pose.</summary>
-    public static Transform BuildModel(HumanoidLook look, Transform? parent = null)
+    public static Transform BuildModel(IReadOnlyList<Mesh?> boneMeshes, Transform? parent = null)
     {
-        var meshes = HumanoidMeshes.For(look);
+        ArgumentNullException.ThrowIfNull(boneMeshes);
+        if (boneMeshes.Count != HumanPose.BoneCount)
+        {
+            throw new ArgumentException($"A humanoid takes one mesh (or null) for each of its {HumanPose.BoneCount} bones.", nameof(boneMeshes));
+        }
+
         var model = new GameObject("Model").Transform;
         if (parent is not null)
         {
@@ -48,7 +55,7 @@ public static class HumanoidBuilder
             var t = new GameObject(bone.ToString()).Transform;
             t.SetParent(under, worldPositionStays: false);
             t.LocalPosition = at;
-            var mesh = meshes[(int)bone];
+            var mesh = boneMeshes[(int)bone];
             if (mesh is not null)
             {
                 var renderer = t.GameObject.AddComponent<MeshRenderer>();

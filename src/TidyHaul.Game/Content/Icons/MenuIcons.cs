@@ -1,8 +1,7 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
-using TidyHaul.Game.Scenes.Hud;
-using static TidyHaul.Game.Scenes.Hud.IconPainter;
+using static TidyHaul.Game.Content.Icons.IconPainter;
 
 namespace TidyHaul.Game.Content.Icons;
 

@@ -1,14 +1,14 @@
-using System.Collections;
 using System.Numerics;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Saves;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes.Hud;
@@ -87,27 +87,5 @@ public static class SplashScene
         var music = go.AddComponent<BGMusic>();
         music.audioSoure = source;
         return music;
-    }
-
-    /// <summary>Shows the tagline and then the hopping icons one after another, in real time so nothing waits on the game's clock.</summary>
-    private sealed class SplashIntro : Behaviour
-    {
-        public CanvasGroup Tagline = null!;
-
-        public TweenAnimation[] Hoppers = [];
-
-        protected override void Start() => StartRoutine(Play());
-
-        private IEnumerator Play()
-        {
-            yield return new WaitForSecondsRealtime(0.9f);
-            Tagline.TweenAlpha(1f, 0.6f).SetUpdate(unscaled: true);
-            foreach (var hop in Hoppers)
-            {
-                yield return new WaitForSecondsRealtime(0.3f);
-                hop.GameObject.SetActive(true);
-                hop.Restart();
-            }
-        }
     }
 }

@@ -3,6 +3,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Game.Content;
+using TidyHaul.Game.Core.Environment;
 using static TidyHaul.Game.Scenes.House.HousePlan;
 
 namespace TidyHaul.Game.Scenes.House;
@@ -26,7 +27,8 @@ public static class HouseScene
         Lighting();
         var kit = new HouseKit("House");
         var cutaway = kit.Root.GameObject.AddComponent<WallCutaway>();
-        kit.Root.GameObject.AddComponent<HouseNavigation>();
+        kit.Root.GameObject.AddComponent<HouseNavigation>().Volume =
+            new Bounds(new Vector3(HousePlan.Lot.MinX, -1f, HousePlan.Lot.MinZ), new Vector3(HousePlan.Lot.MaxX, 6f, HousePlan.Lot.MaxZ));
         yield return 0.1f;
 
         HouseShell.Build(kit, cutaway);

@@ -3,6 +3,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content;
 
 namespace TidyHaul.Game.Scenes.Hud;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content;
+using TidyHaul.Game.Content.Icons;
+using TidyHaul.Game.Core.Level;
 
 namespace TidyHaul.Game.Scenes.Hud;
 

@@ -3,7 +3,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Cleaning;
-using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
 
 namespace TidyHaul.Game.Scenes.Hud;

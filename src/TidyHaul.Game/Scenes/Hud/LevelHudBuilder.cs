@@ -6,8 +6,11 @@ using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Cleaning;
+using TidyHaul.Game.Content;
+using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
 
 namespace TidyHaul.Game.Scenes.Hud;

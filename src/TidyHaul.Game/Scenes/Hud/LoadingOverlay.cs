@@ -2,6 +2,8 @@ using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content;
+using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.FrontEnd;
 
 namespace TidyHaul.Game.Scenes.Hud;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
 using static TidyHaul.Game.Scenes.House.HousePlan;
 

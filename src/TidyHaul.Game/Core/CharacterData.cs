@@ -1,9 +1,0 @@
-namespace TidyHaul.Game.Core;
-
-/// <summary>The chosen character.</summary>
-public sealed class CharacterData
-{
-    public int CurrentCharacter;
-
-    public CharacterData(int currentcharacter) => CurrentCharacter = currentcharacter;
-}

@@ -1,9 +1,0 @@
-namespace TidyHaul.Game.Core;
-
-/// <summary>The player's saved coins.</summary>
-public sealed class PlayerData
-{
-    public int PlayerCoins;
-
-    public PlayerData(int Coins) => PlayerCoins = Coins;
-}

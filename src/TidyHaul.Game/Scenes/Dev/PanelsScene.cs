@@ -1,0 +1,400 @@
+using System.Globalization;
+using System.Numerics;
+using TidyHaul.Engine.Animation.Humanoid;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
+using TidyHaul.Engine.Rendering;
+using TidyHaul.Engine.Scenes;
+using TidyHaul.Engine.Storage;
+using TidyHaul.Engine.Tweening;
+using TidyHaul.Engine.UI;
+using TidyHaul.Game.Cleaning;
+using TidyHaul.Game.Content;
+using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
+using TidyHaul.Game.Missions;
+using TidyHaul.Game.Scenes.House;
+using TidyHaul.Game.Scenes.Hud;
+
+namespace TidyHaul.Game.Scenes.Dev;
+
+/// <summary>
+/// "Panels", a developer scene: a level's whole screen in the house's living room, with the player and its camera, a
+/// game manager, the UI manager, an activity per level index so complete, failed, skip and next work, the fader and
+/// the timer. A "DEV" drawer on the left (and the keys shown on its buttons) opens every panel and notice so each can
+/// be looked at. The house is loaded on top, as in a level.
+/// </summary>
+public static class PanelsScene
+{
+    public const string Name = "Panels";
+
+    // The levels of the game, as the activity list of a gameplay scene holds them: name, trash, target %, cash.
+    private static readonly (string Name, int Trash, float Percent, int Cash)[] Levels =
+    [
+        ("Living Room Tutorial", 20, 80f, 100), ("Kitchen Chaos", 30, 80f, 150), ("Bedroom Blues", 40, 85f, 200),
+        ("Bathroom Splash", 50, 85f, 250), ("Garage Sale", 65, 85f, 300), ("Garden Party", 85, 85f, 350),
+        ("Street Sweep", 100, 90f, 400), ("Spring Cleaning", 125, 90f, 500), ("The Big Haul", 150, 90f, 750),
+    ];
+
+    /// <summary>Builds the scene in a few steps, so reloading it shows the loading bar moving.</summary>
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        var start = HousePlan.LivingRoom.Center;
+        var player = PlayerBuilder.Build(new Vector3(start.X, 0f, start.Y - 1f));
+        var garbage = player.Root.AddComponent<GarbageBagController>();
+        garbage.max_trashNumber = 10;
+        garbage.maxGarbagSize = 1f;
+        manager.Player = player.Animator;
+        CameraRigBuilder.Build(player);
+        yield return 0.25f;
+
+        // A new player owns two bags; a level's bag controller writes the same value when it is created.
+        if (!Prefs.HasKey(PrefsKeys.TotalGarbageBags))
+        {
+            garbage.total_GarbageBags = 2;
+        }
+
+        var hud = LevelHudBuilder.Build();
+        yield return 0.6f;
+        LevelHudBuilder.AddTimer(hud, Name);
+        var garbageUi = LevelHudBuilder.WireGarbageUI(hud, player.Root);
+        var activities = BuildActivities(player.Root.Transform.Position);
+        yield return 0.85f;
+
+        var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
+        loader.SceneName = HouseScene.Name;
+        loader.Loading = hud.LoadingOverlay;
+
+        var demo = new GameObject("Panels Demo").AddComponent<PanelsDemo>();
+        demo.Hud = hud;
+        demo.Activities = activities;
+        demo.Garbage = garbage;
+        demo.GarbageUi = garbageUi;
+        demo.Head = player.HeadPoint;
+        BuildDrawer(demo);
+    }
+
+    /// <summary>One activity per level index, each with its own (invisible) trash to count, like a gameplay scene's list.</summary>
+    private static ActivityManager BuildActivities(Vector3 start)
+    {
+        var manager = new GameObject("ActivityManager").AddComponent<ActivityManager>();
+        var pose = new GameObject("Start Pose").Transform;
+        pose.Position = start;
+        for (int i = 0; i < Levels.Length; i++)
+        {
+            var level = Levels[i];
+            var activity = new GameObject(level.Name).AddComponent<Activity>();
+            activity.Transform.SetParent(manager.Transform, worldPositionStays: false);
+            var trash = new GameObject("Trash").Transform;
+            trash.SetParent(activity.Transform, worldPositionStays: false);
+            for (int t = 0; t < level.Trash; t++)
+            {
+                new GameObject("Item").Transform.SetParent(trash, worldPositionStays: false);
+            }
+
+            activity.parent_Trash = trash;
+            activity.percentageTo_Complete = level.Percent;
+            activity.Cash = level.Cash;
+            activity.PlayerInitPosition = pose;
+            activity.objective = "Vacuum up the trash and take full bags to the dumpster!";
+            manager.Activity.Add(new ActivityData { LevelIndex = i, m_Activity = activity });
+        }
+
+        return manager;
+    }
+
+    /// <summary>The developer drawer: a tab on the left edge that opens a grid of buttons, one per panel.</summary>
+    private static void BuildDrawer(PanelsDemo demo)
+    {
+        var canvas = UiFactory.CreateCanvas("Dev", 40);
+        var tab = HudKit.LabelButton("Dev Tab", canvas.Transform, "DEV", HudPalette.Ink, new Vector2(84f, 44f), fontSize: 22f);
+        tab.RectTransform.Place(HudKit.MiddleLeft, new Vector2(-10f, 0f), new Vector2(84f, 44f), HudKit.MiddleLeft);
+        var drawer = HudKit.Card("Drawer", canvas.Transform, new Vector2(470f, 560f), 24f);
+        drawer.RectTransform.Place(HudKit.MiddleLeft, new Vector2(90f, 0f), new Vector2(470f, 560f), HudKit.MiddleLeft);
+        drawer.GameObject.SetActive(false);
+        tab.OnClick.AddListener(() => drawer.GameObject.SetActive(!drawer.GameObject.ActiveSelf));
+
+        var actions = demo.Actions;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            var (key, label, run) = actions[i];
+            var button = HudKit.LabelButton(label, drawer.Transform, $"{KeyLabel(key)}  {label}", i % 2 == 0 ? HudPalette.Teal : HudPalette.Sky, new Vector2(205f, 54f), fontSize: 21f);
+            button.RectTransform.Place(HudKit.TopLeft, new Vector2(20f + ((i % 2) * 225f), 18f + ((i / 2) * 66f)), new Vector2(205f, 54f));
+            button.OnClick.AddListener(() =>
+            {
+                drawer.GameObject.SetActive(false);
+                run();
+            });
+        }
+    }
+
+    private static string KeyLabel(Key key) => key switch
+    {
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
+        Key.Escape => "Esc",
+        _ => key.ToString(),
+    };
+
+    /// <summary>
+    /// Opens the panels with sample values, standing in for the cleaning components the gameplay scene adds (bags,
+    /// disposal, cash, upgrades, stress), and plays the level's own operations (complete, fail, fades, pause).
+    /// </summary>
+    private sealed class PanelsDemo : Behaviour
+    {
+        private static readonly string[] Instructions =
+        [
+            "Vacuum up the trash and take full bags to the dumpster!",
+            "Garbage Bag filled dipose in Dumpster",
+            "All Garbage Bags Filled, Dispose in Dumpster",
+        ];
+
+        private readonly List<(Key Key, string Label, Action Run)> _actions = [];
+        private int _instruction;
+        private int _items;
+        private int _disposed;
+        private bool _focus;
+        private bool _stressed;
+
+        public LevelHud Hud = null!;
+
+        public ActivityManager Activities = null!;
+
+        public GarbageBagController Garbage = null!;
+
+        public GarbageUI GarbageUi = null!;
+
+        public Transform Head = null!;
+
+        public PanelsDemo()
+        {
+            Add(Key.Digit1, "Instruction", ShowInstruction);
+            Add(Key.Digit2, "Bag filled", FillBag);
+            Add(Key.Digit3, "Dispose", Dispose);
+            Add(Key.Digit4, "Message", () => ShowMessage("You don't have enough cash", offer: true));
+            Add(Key.Digit5, "Upgrade", ShowUpgrade);
+            Add(Key.Digit6, "Stress", ToggleStress);
+            Add(Key.Digit7, "Coins", () => Hud.CoinAnimation.Animate(0));
+            Add(Key.Digit8, "Focus", ToggleFocus);
+            Add(Key.Digit9, "Complete", () => Activities.CurrentActivityComplete());
+            Add(Key.Digit0, "Fail", () => Activities.CurrentActivityFailed());
+            Add(Key.F, "Fade in", () => Hud.Fading.DoFading(FadingMode.FadeIn, 1f, 0f));
+            Add(Key.G, "Fade out", () => Hud.Fading.DoFading(FadingMode.FadeOut, 1f, 0.5f));
+            Add(Key.T, "Timer", ToggleTimer);
+            Add(Key.R, "Reload", () => Hud.UIManager.LoadAnyScene(PanelsScene.Name));
+            Add(Key.Escape, "Pause", TogglePause);
+        }
+
+        public IReadOnlyList<(Key Key, string Label, Action Run)> Actions => _actions;
+
+        protected override void Start()
+        {
+            foreach (var data in Activities.Activity)
+            {
+                data.m_Activity!.OnInit.AddListener(UpdateGoal);
+            }
+
+            var message = Hud.MessagePanel;
+            Hud.MessageCancelButton.OnClick.AddListener(CloseMessage);
+            Hud.CashOfferButton.OnClick.AddListener(() =>
+            {
+                AddCash(100);
+                CloseMessage();
+            });
+            Hud.BuyBagButton.OnClick.AddListener(() => ShowMessage("You have already unlocked maxmimum Garbage Bags", offer: false));
+            Hud.BuyRangeButton.OnClick.AddListener(() => ShowMessage("You don't have enough cash", offer: true));
+            message.SetActive(false);
+        }
+
+        protected override void Update()
+        {
+            for (int i = 0; i < _actions.Count; i++)
+            {
+                if (Input.GetKeyDown(_actions[i].Key))
+                {
+                    _actions[i].Run();
+                }
+            }
+        }
+
+        protected override void LateUpdate()
+        {
+            if (_stressed && Camera.Main is { } camera)
+            {
+                var head = camera.WorldToScreenPoint(Head.Position);
+                Hud.StressSlider.Transform.Position = new Vector3(head.X, head.Y, 0f);
+            }
+        }
+
+        private void Add(Key key, string label, Action run) => _actions.Add((key, label, run));
+
+        private void ShowInstruction()
+        {
+            Hud.UIManager.showinstruction(Instructions[_instruction]);
+            _instruction = (_instruction + 1) % Instructions.Length;
+        }
+
+        /// <summary>Fills the next owned bag as nine vacuumed items would (a bag counts as full one item early).</summary>
+        private void FillBag()
+        {
+            if (Garbage.CurrentList.Count >= Garbage.total_GarbageBags)
+            {
+                Hud.AllBagsFullPanel.SetActive(true);
+                Hud.UIManager.showinstruction(Instructions[2]);
+                return;
+            }
+
+            var bag = new GameObject("Bag");
+            // The chain trails off behind the player's right shoulder, so the bags do not hide the player.
+            int n = Garbage.CurrentList.Count;
+            var player = Garbage.Transform;
+            bag.Transform.Position = player.Position + (player.Right * (0.7f + (0.6f * n))) - (player.Forward * (0.6f + (0.5f * n)));
+            var renderer = bag.AddComponent<MeshRenderer>();
+            renderer.Mesh = new MeshBuilder().Ellipsoid(new Vector3(0f, 0.25f, 0f), new Vector3(0.22f, 0.26f, 0.21f), Color.FromHex("343A4D"), 12, 8).Build("Bag");
+            renderer.Material = HumanoidBuilder.Material;
+            Garbage.CurrentList.Add(bag);
+            for (int i = 1; i <= Garbage.max_trashNumber - 1; i++)
+            {
+                GarbageUi.SetTrashPngValue(i * Garbage.maxGarbagSize / Garbage.max_trashNumber);
+            }
+
+            _items += Garbage.max_trashNumber - 1;
+            Hud.TrashCountText.Content = _items.ToString(CultureInfo.InvariantCulture);
+            Hud.BagFilledText.TweenText(Garbage.CurrentList.Count.ToString(CultureInfo.InvariantCulture) + " Garbage Bag Filled ", 1f, richText: true, scramble: true);
+            Hud.BagFilledPanel.SetActive(true);
+            Hud.UIManager.PlayAchieveSound();
+        }
+
+        /// <summary>What a dumpster does with the bags: coins fly in, cash and the goal grow, the bags go.</summary>
+        private void Dispose()
+        {
+            Hud.CoinAnimation.Animate(0);
+            AddCash(_items);
+            _disposed += _items;
+            _items = 0;
+            Hud.TrashCountText.Content = "0";
+            Hud.DisposalSlider.TweenValue(_disposed, 1f);
+            UpdateGoal();
+            GarbageUi.ResetGarbageBagFiller();
+            foreach (var bag in Garbage.CurrentList)
+            {
+                Destroy(bag);
+            }
+
+            Garbage.CurrentList.Clear();
+            Hud.AllBagsFullPanel.SetActive(false);
+        }
+
+        private void UpdateGoal()
+        {
+            float target = Activities.currentActivity?.maxSliderValue ?? 0f;
+            Hud.DisposalSlider.MaxValue = MathF.Max(1f, target);
+            Hud.DisposalTargetText.Content = $"{_disposed} / {target:0}";
+        }
+
+        private void AddCash(int amount)
+        {
+            Prefs.SetInt(PrefsKeys.Cash, Prefs.GetInt(PrefsKeys.Cash) + amount);
+            Hud.CashText.TweenText(Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture), 2f, scramble: true).SetUpdate(unscaled: true);
+        }
+
+        private void ShowMessage(string text, bool offer)
+        {
+            Hud.MessagePanel.SetActive(true);
+            Hud.MessageBox.LocalScale = Vector3.Zero;
+            Hud.MessageCancelButton.GameObject.SetActive(false);
+            Hud.CashOfferButton.GameObject.SetActive(offer);
+            var cancel = Hud.MessageCancelButton.GameObject;
+            Hud.MessageBox.TweenScale(1f, 0.4f).SetUpdate(unscaled: true).OnComplete(() => cancel.SetActive(true));
+            Hud.MessageText.TweenText(text, 0.5f, richText: true, scramble: true).SetUpdate(unscaled: true);
+            Hud.UIManager.btnclick();
+        }
+
+        private void CloseMessage()
+        {
+            Hud.MessageAnimation.PlayBackwards();
+            var panel = Hud.MessagePanel;
+            Hud.MessageBox.TweenScale(0f, 0.5f).SetUpdate(unscaled: true).OnComplete(() => panel.SetActive(false));
+        }
+
+        private void ShowUpgrade()
+        {
+            Hud.UpgradeCashText.Content = Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture);
+            Hud.BagPriceText.Content = "500";
+            Hud.RangePriceText.Content = "1000";
+            Hud.CurrentBagText.Content = Garbage.total_GarbageBags.ToString(CultureInfo.InvariantCulture) + " / ";
+            Hud.MaxBagText.Content = "5";
+            Hud.BagCountSlider.MaxValue = 5f;
+            Hud.BagCountSlider.Value = Garbage.total_GarbageBags;
+            Hud.RangeSlider.MaxValue = 5f;
+            Hud.RangeSlider.Value = 3.6f;
+            Hud.UpgradePanel.SetActive(true);
+            Hud.UIManager.btnclick();
+        }
+
+        /// <summary>The meter pops up over the head and drops a unit; the second press puts it in alarm, the third resets it.</summary>
+        private void ToggleStress()
+        {
+            var meter = Hud.StressSlider;
+            if (!_stressed)
+            {
+                _stressed = true;
+                meter.MaxValue = 4f;
+                meter.Value = 4f;
+                meter.GameObject.SetActive(true);
+                meter.Transform.LocalScale = Vector3.Zero;
+                meter.Transform.TweenScale(1f, 1f).SetEase(Ease.OutElastic);
+                meter.TweenValue(3f, 2f).SetEase(Ease.OutQuint);
+            }
+            else if (!Hud.StressAlarm.Enabled)
+            {
+                meter.TweenValue(1f, 2f).SetEase(Ease.OutQuint);
+                Hud.StressFill.Color = HudPalette.Red;
+                Hud.StressAlarm.Enabled = true;
+                Hud.StressAlarm.Play();
+            }
+            else
+            {
+                _stressed = false;
+                Hud.StressAlarm.Enabled = false;
+                Hud.StressFill.Color = HudPalette.Green;
+                meter.GameObject.SetActive(false);
+            }
+        }
+
+        private void ToggleFocus()
+        {
+            _focus = !_focus;
+            Hud.UIManager.Focus(_focus);
+        }
+
+        private void ToggleTimer()
+        {
+            if (Hud.Timer is not { } timer)
+            {
+                return;
+            }
+
+            if (timer.isLevelCompleted)
+            {
+                timer.ResetTimer();
+            }
+            else
+            {
+                timer.LevelCompleted();
+            }
+        }
+
+        private void TogglePause()
+        {
+            if (Hud.UIManager.is_pause)
+            {
+                Hud.UIManager.resume();
+            }
+            else
+            {
+                Hud.UIManager.pause();
+            }
+        }
+    }
+}
