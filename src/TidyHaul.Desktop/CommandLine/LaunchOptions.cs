@@ -34,4 +34,7 @@ public sealed record LaunchOptions
     public string? DumpStatePath { get; init; }
 
     public bool Bench { get; init; }
+
+    /// <summary>Address of the remote ad configuration document, in place of the settings store's.</summary>
+    public string? AdsConfigUrl { get; init; }
 }

@@ -27,6 +27,8 @@ public static class OptionParser
           --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
           --bench              Play the heaviest level with --autoplay in the window, measure 600 frames once it
                                has started and print one JSON line of figures.
+          --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
+                               instead of the address in the settings; by default none is fetched.
 
         Keys in the window: F11 fullscreen, F12 screenshot into the data directory.
 
@@ -40,6 +42,7 @@ public static class OptionParser
         NonNegative,
         Text,
         Path,
+        Address,
     }
 
     private static readonly Dictionary<string, Kind> Known = new(StringComparer.Ordinal)
@@ -56,6 +59,7 @@ public static class OptionParser
         ["--autoplay"] = Kind.Flag,
         ["--dump-state"] = Kind.Path,
         ["--bench"] = Kind.Flag,
+        ["--ads-config"] = Kind.Address,
     };
 
     /// <summary>Parses <paramref name="args"/>; relative paths are resolved against <paramref name="baseDirectory"/> (the current directory when null).</summary>
@@ -138,6 +142,7 @@ public static class OptionParser
             Autoplay = values.ContainsKey("--autoplay"),
             DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
             Bench = values.ContainsKey("--bench"),
+            AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
         };
 
         // A headless run draws nothing, so there is no frame to capture or to measure.
@@ -160,6 +165,7 @@ public static class OptionParser
         Kind.Integer => "a whole number",
         Kind.NonNegative => "a whole number of at least 0",
         Kind.Path => "a path",
+        Kind.Address => "an address",
         _ => "a name",
     };
 

@@ -7,6 +7,7 @@ using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Autoplay;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.Dev;
 
@@ -100,6 +101,7 @@ internal sealed class GameSession : IDisposable
             return null;
         }
 
+        AddIds.LoadSettings(options.AdsConfigUrl);
         Log.Info($"TidyHaul: data directory '{engineOptions.DataDirectory}', seed {engineOptions.Seed}, first scene '{first}'.");
         if (options.Level is int level)
         {

@@ -1,3 +1,4 @@
+using TidyHaul.Engine.Net;
 using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Engine.Core;
@@ -19,6 +20,9 @@ public sealed class EngineOptions
 
     /// <summary>Hands an http(s) address to the desktop; null only logs it.</summary>
     public Func<Uri, bool>? UrlOpener { get; init; }
+
+    /// <summary>The time-out and body cap of web requests that do not bring their own.</summary>
+    public WebRequestOptions WebRequests { get; init; } = WebRequestOptions.Default;
 
     /// <summary>$XDG_DATA_HOME/TidyHaul, or ~/.local/share/TidyHaul.</summary>
     public static string DefaultDataDirectory()

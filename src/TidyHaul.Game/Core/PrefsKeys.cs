@@ -69,6 +69,9 @@ public static class PrefsKeys
     /// <summary>int: 1 sends the rating prompt to the alternative store link.</summary>
     public const string AmazonAds = "AmazonAds";
 
+    /// <summary>text: address of the remote ad configuration document; empty or absent means no download.</summary>
+    public const string AdsConfigUrl = "AdsConfigUrl";
+
     /// <summary>The key of a level's longest completion time: level name + "_MaxTime".</summary>
     public static string MaxTime(string levelName) => levelName + MaxTimeSuffix;
 }

@@ -18,6 +18,7 @@ public sealed class OptionParserTests
         { ["--level", "-1"], "--level needs a whole number of at least 0, not '-1'" },
         { ["--seed", "99999999999"], "--seed needs a whole number, not '99999999999'" },
         { ["--scene="], "--scene needs a value (a name)" },
+        { ["--ads-config"], "--ads-config needs a value (an address)" },
         { ["--headless=yes"], "--headless takes no value" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs the window; it cannot be combined with --headless" },
@@ -39,7 +40,8 @@ public sealed class OptionParserTests
     {
         var result = OptionParser.Parse(
             ["--headless", "--frames", "60", "--scene", "Menu", "--level=3", "--data-dir", "saves", "--seed", "-7",
-             "--script", "/tmp/walk.txt", "--autoplay", "--dump-state=out/state.json"],
+             "--script", "/tmp/walk.txt", "--autoplay", "--dump-state=out/state.json",
+             "--ads-config=http://127.0.0.1:8080/ads.json?v=2"],
             Base);
 
         Assert.Null(result.Error);
@@ -55,6 +57,7 @@ public sealed class OptionParserTests
                 ScriptPath = "/tmp/walk.txt",
                 Autoplay = true,
                 DumpStatePath = "/home/player/out/state.json",
+                AdsConfigUrl = "http://127.0.0.1:8080/ads.json?v=2",
             },
             result.Options);
     }
@@ -84,7 +87,7 @@ public sealed class OptionParserTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--dump-state PATH", "--bench", "--help" })
+        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--dump-state PATH", "--bench", "--ads-config URL", "--help" })
         {
             Assert.Contains(option, OptionParser.HelpText, StringComparison.Ordinal);
         }

@@ -34,6 +34,8 @@ public static class SplashScene
         new GameObject("DataManager").AddComponent<DataManager>();
         var services = new GameObject("Services");
         services.AddComponent<AddsCalling>();
+        services.AddComponent<Adds>();
+        services.AddComponent<AdsProvider>();
         services.AddComponent<VoAnalytics>();
         services.AddComponent<Dontdestroy>();
         MusicPlayer();
