@@ -5,17 +5,14 @@ using TidyHaul.Engine.Rendering;
 namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
-/// Gathers what lights a view into its <see cref="FrameLighting"/>: the scene's sky, ambient light and fog, the sun
-/// (the first active directional light) and the nearest few lamps that can reach into the view. It is also where the
-/// renderer reads the scene-wide look and the quality level, once a frame in <see cref="ReadSettings"/>.
+/// Gathers what lights a view into its <see cref="FrameLighting"/>: the loaded scenes' look (sky, ambient light, fog
+/// and sun) and the nearest few lamps that can reach into the view. It is also where the renderer reads the look and
+/// the quality level, once a frame in <see cref="ReadSettings"/>.
 /// </summary>
 internal sealed class LightGatherer
 {
     private readonly Light?[] _nearest = new Light?[ShaderSource.MaxPointLights];
-    private Color _ambient;
-    private Color _fogColor;
-    private float _fogStart;
-    private float _fogEnd;
+    private SceneLook _look = SceneLook.Default;
 
     public FrameLighting Lighting { get; } = new();
 
@@ -23,32 +20,30 @@ internal sealed class LightGatherer
     public int Quality { get; private set; }
 
     /// <summary>What a view clears to unless its camera has a colour of its own.</summary>
-    public Color SkyColor { get; private set; }
+    public Color SkyColor => _look.Sky;
 
-    /// <summary>Takes this frame's look and quality from the settings; called once a frame, before any view.</summary>
-    public void ReadSettings()
+    /// <summary>Takes this frame's look and quality from <paramref name="engine"/>; called once a frame, before any view.</summary>
+    public void ReadSettings(GameEngine engine)
     {
-        Quality = QualitySettings.Level;
-        SkyColor = RenderSettings.SkyColor;
-        _ambient = RenderSettings.AmbientColor;
-        _fogColor = RenderSettings.FogColor;
-        _fogStart = RenderSettings.FogStart;
-        _fogEnd = RenderSettings.FogEnd;
+        Quality = engine.Quality.Level;
+        _look = engine.Scenes.Look;
     }
 
-    /// <summary>Fills <see cref="Lighting"/> for a view from <paramref name="eye"/>; returns its sun, or null.</summary>
-    public Light? Gather(IReadOnlyList<Light> lights, Vector3 eye, in Frustum frustum)
+    /// <summary>Fills <see cref="Lighting"/> for a view from <paramref name="eye"/>; returns the sun, or null.</summary>
+    public SceneSun? Gather(IReadOnlyList<Light> lights, Vector3 eye, in Frustum frustum)
     {
-        var sun = FindLights(lights, eye, frustum, out int points);
+        int points = FindLamps(lights, eye, frustum);
+        var sun = _look.Sun;
+        var fog = _look.Fog;
         var lighting = Lighting;
         lighting.CameraPosition = eye;
-        lighting.SkyAmbient = Rgb(_ambient) * 1.05f + Rgb(SkyColor) * 0.12f;
-        lighting.GroundAmbient = Rgb(_ambient) * 0.72f + new Vector3(0.04f, 0.025f, 0f);
-        lighting.SunDirection = sun is null ? -Vector3.UnitY : sun.Transform.Forward;
-        lighting.SunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
-        lighting.FogEnabled = _fogStart > 0f;
-        lighting.Fog = new Vector4(_fogStart, _fogEnd, 0f, 0f);
-        lighting.FogColor = Rgb(_fogColor);
+        lighting.SkyAmbient = Rgb(_look.Ambient) * 1.05f + Rgb(_look.Sky) * 0.12f;
+        lighting.GroundAmbient = Rgb(_look.Ambient) * 0.72f + new Vector3(0.04f, 0.025f, 0f);
+        lighting.SunDirection = sun is { } s ? s.Forward : -Vector3.UnitY;
+        lighting.SunColor = sun is { } lit ? Rgb(lit.Color) * lit.Intensity : Vector3.Zero;
+        lighting.FogEnabled = fog is not null;
+        lighting.Fog = fog is { } f ? new Vector4(f.Start, f.End, 0f, 0f) : Vector4.Zero;
+        lighting.FogColor = fog is { } fc ? Rgb(fc.Color) : Vector3.Zero;
         lighting.PointCount = points;
         for (int i = 0; i < points; i++)
         {
@@ -60,10 +55,10 @@ internal sealed class LightGatherer
         return sun;
     }
 
-    private Light? FindLights(IReadOnlyList<Light> lights, Vector3 eye, in Frustum frustum, out int points)
+    // Keeps the nearest few lamps that can light something in view, nearest first; returns how many.
+    private int FindLamps(IReadOnlyList<Light> lights, Vector3 eye, in Frustum frustum)
     {
-        Light? sun = null;
-        points = 0;
+        int points = 0;
         Array.Clear(_nearest);
         for (int i = 0; i < lights.Count; i++)
         {
@@ -73,13 +68,6 @@ internal sealed class LightGatherer
                 continue;
             }
 
-            if (light.Type == LightType.Directional)
-            {
-                sun ??= light;
-                continue;
-            }
-
-            // Keep the nearest few lamps that can light something in view, nearest first.
             var reach = new Vector3(Reach(light));
             var position = light.Transform.Position;
             if (!frustum.Intersects(new Bounds(position - reach, position + reach)))
@@ -108,7 +96,7 @@ internal sealed class LightGatherer
             points = Math.Min(points + 1, _nearest.Length);
         }
 
-        return sun;
+        return points;
     }
 
     private static float Reach(Light light) => MathF.Max(light.Range, 0.01f);

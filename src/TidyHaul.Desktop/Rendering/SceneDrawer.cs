@@ -27,7 +27,7 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
     private readonly List<int> _rangeBases = [];
     private FrameLighting _lighting = new();
     private ShadowMap? _shadowMap;
-    private SceneProgram? _current;
+    private uint _boundProgram;
     private int _viewStamp;
     private int _frame;
 
@@ -141,7 +141,7 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
     }
 
     /// <summary>Forgets the bound program, after something else (raylib's own batch) has used the GL.</summary>
-    public void ForgetProgram() => _current = null;
+    public void ForgetProgram() => _boundProgram = 0;
 
     /// <summary>Hands the frame to the GL's drawing threads and leaves the state raylib's own 2D drawing expects.</summary>
     public void EndFrame()
@@ -152,7 +152,7 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         GlNative.Flush();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        _current = null;
+        _boundProgram = 0;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
@@ -271,10 +271,10 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
             Rlgl.EnableTexture(textures.Get(texture, _frame));
         }
 
-        if (program != _current)
+        if (program.Id != _boundProgram)
         {
             program.Use();
-            _current = program;
+            _boundProgram = program.Id;
         }
 
         if (program.ViewStamp != _viewStamp)

@@ -47,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var world = _engine.Rendering;
         _statics.Sync(world);
-        _lights.ReadSettings();
+        _lights.ReadSettings(_engine);
         SortCameras(world.Cameras);
         _drawer.BeginFrame(_frame);
         _post.BeginFrame(antiAlias: _lights.Quality >= 2, width, height);
@@ -111,7 +111,7 @@ public sealed class SceneRenderer : IDisposable
         var viewProjection = ViewMatrices.View(eye.Position, eye.Rotation) * ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var frustum = Frustum.FromViewProjection(viewProjection);
         var sun = _lights.Gather(world.Lights, eye.Position, frustum);
-        var shadowMap = quality >= 2 && sun is { Shadows: true } ? _post.FitShadows(camera, aspect, sun.Transform.Rotation) : null;
+        var shadowMap = quality >= 2 && sun is { Shadows: true } ? _post.FitShadows(camera, aspect, sun.Value.Rotation) : null;
 
         var view = new CullingView(eye.Position, frustum, camera.CullingMask, DetailRange.ForQuality(quality), shadowMap is not null, shadowMap?.Frustum ?? default);
         _visible.Collect(view, _statics, world.Renderers);

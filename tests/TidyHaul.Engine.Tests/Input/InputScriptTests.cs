@@ -50,6 +50,18 @@ public sealed class InputScriptTests : IDisposable
         Assert.StartsWith(where, e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("jump")]
+    [InlineData("wait ")]
+    [InlineData("hold W ")]
+    public void A_huge_bad_line_is_quoted_only_in_part(string start)
+    {
+        string line = start + new string('x', 1_000_000);
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse("wait 1\n" + line));
+        Assert.StartsWith("line 2: '" + start, e.Message, StringComparison.Ordinal);
+        Assert.InRange(e.Message.Length, 20, 200);
+    }
+
     [Fact]
     public void Key_names_parse_as_scripts_write_them()
     {
