@@ -1,4 +1,3 @@
-using System.Numerics;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
 using static TidyHaul.Game.Scenes.House.HousePlan;
