@@ -41,6 +41,7 @@ internal sealed class WindowHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly AudioBackend _audio;
+    private readonly InputBackend _input = new();
     private readonly List<(string Path, bool Announce)> _screenshots = [];
     private readonly HostNotice _notice = new();
     private readonly Action _draw;
@@ -101,6 +102,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
@@ -137,7 +139,8 @@ internal sealed class WindowHost : IDisposable
 
             _engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-            InputBackend.Read(_session.PrepareInput(), Screen.CanvasScale);
+            _engine.ScreenDpi = MonitorDpi();
+            _input.Read(_session.PrepareInput(), Screen.CanvasScale);
 
             // The bench steps the game by a fixed frame time, so that every run plays and draws the same frames
             // whatever the machine's speed: runs of two builds then compare the drawing alone.
@@ -164,6 +167,14 @@ internal sealed class WindowHost : IDisposable
 
         PresentPendingFrame();
         return _session.Finish();
+    }
+
+    /// <summary>The monitor's pixels per inch from its physical width; 0 when it reports no size (a virtual display).</summary>
+    private static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        return millimetres > 0 ? Raylib.GetMonitorWidth(monitor) / (millimetres / 25.4f) : 0f;
     }
 
     /// <summary>The window's own keys, as the frame just run saw them; an F12 screenshot is taken when the next frame draws.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Input;
 
 /// <summary>
@@ -88,6 +86,17 @@ public sealed class InputState
         Array.Clear(_keysReleased);
         Array.Clear(_mousePressed);
         Array.Clear(_mouseReleased);
+    }
+
+    /// <summary>Releases the keys (with their presses and releases), the gamepad and its sticks; the mouse stays as it is.</summary>
+    public void ReleaseKeysAndPad()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_keysPressed);
+        Array.Clear(_keysReleased);
+        Array.Clear(_pad);
+        LeftStick = Vector2.Zero;
+        RightStick = Vector2.Zero;
     }
 
     public void CopyFrom(InputState other)

@@ -1,18 +1,14 @@
-using System.Numerics;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Saves;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes.Hud;
+using TidyHaul.Game.Scenes.Monetisation;
 
 namespace TidyHaul.Game.Scenes.FrontEnd;
 
@@ -38,6 +34,7 @@ public static class SplashScene
         services.AddComponent<Adds>();
         services.AddComponent<AdsProvider>();
         services.AddComponent<VoAnalytics>();
+        AdServices.Build(services);
         services.AddComponent<Dontdestroy>();
         MusicPlayer();
 
