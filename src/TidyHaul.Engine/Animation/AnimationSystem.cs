@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Animation.IK;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Animation;
 

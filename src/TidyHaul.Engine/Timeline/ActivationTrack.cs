@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Timeline;
 
 /// <summary>Keeps its bound <see cref="GameObject"/> active during its clips and inactive between them.</summary>

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Timeline;
 
 /// <summary>A colour held for the clip's stretch (a screen fade's, a material's emission).</summary>

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Timeline;
 
 /// <summary>The lamp's colour, intensity, bounce intensity and range during the clip.</summary>

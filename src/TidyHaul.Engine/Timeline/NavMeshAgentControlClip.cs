@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Timeline;
 
 /// <summary>Sends the bound agent to <see cref="Destination"/> when playback reaches the clip.</summary>

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Timeline;
 
 /// <summary>What the bound text shows during the clip: its content, colour and size.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Timeline;
 
 /// <summary>A pose of a transform track at <see cref="Time"/>: world position and rotation.</summary>

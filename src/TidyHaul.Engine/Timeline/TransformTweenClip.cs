@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Timeline;
 

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Tweening;
 
 /// <summary>A pooled tween that runs one property of <typeparamref name="TTarget"/> between two values of <typeparamref name="TValue"/>.</summary>

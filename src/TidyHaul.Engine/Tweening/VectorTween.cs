@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Tweening;
 
 /// <summary>Moves or scales a transform between two vectors, or punches its scale or local position and lets it settle back.</summary>

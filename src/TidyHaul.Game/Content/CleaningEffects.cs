@@ -1,6 +1,4 @@
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Cleaning;
 using P = TidyHaul.Game.Content.CleaningPalette;
 

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Missions;
 
 /// <summary>One line of a conversation: its text, an optional action the line starts and events it raises when shown.</summary>

@@ -1,9 +1,6 @@
 using System.Collections;
 using TidyHaul.Engine.Cameras;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Player;
 

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Missions;

@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Cameras;
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Missions;

@@ -1,6 +1,4 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Timeline;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Missions;

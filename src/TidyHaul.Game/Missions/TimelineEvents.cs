@@ -1,6 +1,4 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Cleaning;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Player;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Animation.IK;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
 
 namespace TidyHaul.Game.Missions;

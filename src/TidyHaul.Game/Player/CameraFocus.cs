@@ -1,9 +1,6 @@
 using System.Collections;
 using TidyHaul.Engine.Cameras;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 
 namespace TidyHaul.Game.Player;

@@ -1,7 +1,4 @@
-using System.Numerics;
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Missions;
 
 namespace TidyHaul.Game.Player;

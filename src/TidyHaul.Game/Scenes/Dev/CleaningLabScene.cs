@@ -1,10 +1,6 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Props;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Environment;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.House;

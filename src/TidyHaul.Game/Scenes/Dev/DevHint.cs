@@ -1,6 +1,3 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.UI;
-
 namespace TidyHaul.Game.Scenes.Dev;
 
 /// <summary>The developer scenes' one-line notes: warm brown text filling a soft cream card.</summary>

@@ -1,12 +1,7 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Props;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Content.GamePalette;
 

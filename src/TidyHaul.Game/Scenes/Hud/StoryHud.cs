@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Missions;
 
 namespace TidyHaul.Game.Scenes.Hud;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Scenes.House.HousePlan;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Content.GamePalette;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Core.Environment;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.House;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Content.Characters;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;

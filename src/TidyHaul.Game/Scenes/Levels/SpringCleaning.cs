@@ -1,4 +1,3 @@
-using System.Numerics;
 using static TidyHaul.Game.Scenes.House.HousePlan;
 
 namespace TidyHaul.Game.Scenes.Levels;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using TidyHaul.Engine.Cameras;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Timeline;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.Hud;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Animation.Humanoid;
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Content.Characters;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Player;
