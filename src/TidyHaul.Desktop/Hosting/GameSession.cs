@@ -31,7 +31,8 @@ internal sealed class GameSession : IDisposable
         Engine = engine;
         Script = script;
         FirstScene = firstScene;
-        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer() : null;
+        // A benchmark plays a level as the demo player would but stays on the screen it measures.
+        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer(frontEnd: options.Autoplay) : null;
     }
 
     /// <summary>The scene the session started with.</summary>

@@ -264,9 +264,15 @@ internal sealed class WindowHost : IDisposable
     private void RecordBench(long frameStart)
     {
         // Measuring starts a second after the scene (for a level: the level in its house) is up, once shaders are
-        // compiled and glyphs rasterised.
+        // compiled and glyphs rasterised, and ends early if the scene moves on (the splash hands over to the menu).
         if (!_session.ContentLoaded || ++_benchWarmup <= BenchWarmupFrames)
         {
+            return;
+        }
+
+        if (_engine.Scenes.IsLoading && _bench!.Recorded > 0)
+        {
+            FinishBench();
             return;
         }
 
@@ -275,14 +281,19 @@ internal sealed class WindowHost : IDisposable
         _bench!.Record(frameTicks * toMs, (frameTicks - _drawTicks) * toMs, _stats.DrawCalls, _stats.Triangles);
         if (_bench.IsComplete)
         {
-            Console.Out.WriteLine(_bench.ToJson(
-            [
-                ("scene", _session.FirstScene),
-                ("quality", QualitySettings.Level),
-                ("width", _engine.ScreenWidth),
-                ("height", _engine.ScreenHeight),
-            ]));
-            Application.Quit();
+            FinishBench();
         }
+    }
+
+    private void FinishBench()
+    {
+        Console.Out.WriteLine(_bench!.ToJson(
+        [
+            ("scene", _session.FirstScene),
+            ("quality", QualitySettings.Level),
+            ("width", _engine.ScreenWidth),
+            ("height", _engine.ScreenHeight),
+        ]));
+        Application.Quit();
     }
 }
