@@ -36,7 +36,12 @@ public sealed class AudioBackend : IDisposable
     /// <summary>Opens the default sound device (after the window is open) and starts the stream.</summary>
     public AudioBackend()
     {
+        AlsaErrorSilencer.Install();
+
+        // A missing device is reported once, below, in the game's own words; the sound library's warning would repeat it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No sound device could be opened: the game runs silent.");

@@ -8,15 +8,17 @@ using TidyHaul.Desktop.Input;
 using TidyHaul.Desktop.Rendering;
 using TidyHaul.Desktop.UiPainting;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable 1280 x 720 window titled "TidyHaul": devices into the engine's input, one engine frame
-/// at the frame-rate target (60 unless the game sets another), the 3D view and the interface drawn each frame, F11 for
-/// fullscreen, F12 for a screenshot into the data directory, focus and size reported to the engine, and a clean
-/// shutdown when the window closes or the game quits.
+/// Runs the game in a resizable window titled "TidyHaul" (1280 x 720 unless <c>--window</c> says otherwise): devices
+/// into the engine's input, one engine frame at the frame-rate target (60 unless the game sets another), the 3D view
+/// and the interface drawn each frame, F11 for fullscreen, F12 for a screenshot into the data directory (with a short
+/// notice of where it went), focus and size reported to the engine, and a clean shutdown when the window closes or the
+/// game quits. F11 and F12 are read from the engine's input, so a script can press them too.
 /// <para>
 /// A finished frame is handed to the GL and shown only when the next frame is about to draw, after the game has
 /// updated and the view has been prepared: a software GL's drawing threads complete the frame meanwhile, instead of
@@ -39,7 +41,8 @@ internal sealed class WindowHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly AudioBackend _audio;
-    private readonly List<string> _screenshots = [];
+    private readonly List<(string Path, bool Announce)> _screenshots = [];
+    private readonly HostNotice _notice = new();
     private readonly Action _draw;
     private readonly BenchRecorder? _bench;
     private const int BenchWarmupFrames = 60;
@@ -63,7 +66,7 @@ internal sealed class WindowHost : IDisposable
         _bench = options.Bench ? new BenchRecorder(BenchRecorder.DefaultFrames) : null;
         if (session.Script is { } script)
         {
-            script.ScreenshotRequested += _screenshots.Add;
+            script.ScreenshotRequested += path => _screenshots.Add((path, false));
         }
     }
 
@@ -79,7 +82,7 @@ internal sealed class WindowHost : IDisposable
             return 2;
         }
 
-        if (!OpenWindow())
+        if (!OpenWindow(options.Window ?? new WindowSize(DefaultWidth, DefaultHeight)))
         {
             Console.Error.WriteLine("TidyHaul: could not open a window (is a display available? --headless runs without one).");
             return 1;
@@ -104,18 +107,18 @@ internal sealed class WindowHost : IDisposable
         _textures.Dispose();
     }
 
-    private static bool OpenWindow()
+    private static bool OpenWindow(WindowSize size)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             return false;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         return true;
     }
 
@@ -125,7 +128,6 @@ internal sealed class WindowHost : IDisposable
         bool focused = true;
         while (!_session.Finished && !Raylib.WindowShouldClose())
         {
-            HandleWindowKeys();
             bool hasFocus = Raylib.IsWindowFocused();
             if (hasFocus != focused)
             {
@@ -146,6 +148,8 @@ internal sealed class WindowHost : IDisposable
             _drawTicks = 0;
             _session.RunFrame(delta, _draw);
             _audio.Update(_engine.Audio);
+            HandleWindowKeys();
+            _notice.Update(delta);
             if (_bench is not null)
             {
                 RecordBench(start);
@@ -154,7 +158,7 @@ internal sealed class WindowHost : IDisposable
 
         if (_options.ScreenshotPath is { } exitShot)
         {
-            _screenshots.Add(exitShot);
+            _screenshots.Add((exitShot, false));
             DrawFrame();
         }
 
@@ -162,17 +166,19 @@ internal sealed class WindowHost : IDisposable
         return _session.Finish();
     }
 
+    /// <summary>The window's own keys, as the frame just run saw them; an F12 screenshot is taken when the next frame draws.</summary>
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_engine.Input.GetKeyDown(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (_engine.Input.GetKeyDown(Key.F12))
         {
             string directory = _engine.Options.DataDirectory;
-            _screenshots.Add(Path.Combine(directory, $"TidyHaul-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+            string name = $"TidyHaul-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
+            _screenshots.Add((Path.Combine(directory, name), true));
         }
     }
 
@@ -236,7 +242,7 @@ internal sealed class WindowHost : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            foreach (string path in _screenshots)
+            foreach (var (path, announce) in _screenshots)
             {
                 string? directory = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(directory))
@@ -244,13 +250,16 @@ internal sealed class WindowHost : IDisposable
                     Directory.CreateDirectory(directory);
                 }
 
+                // The notice goes up after the picture is taken, so it is never in the picture itself.
                 if (Raylib.ExportImage(image, path))
                 {
                     Log.Info($"Screenshot saved to '{path}'.");
+                    Announce(announce, "Screenshot saved", Path.GetFullPath(path));
                 }
                 else
                 {
                     Log.Error($"Could not save the screenshot '{path}'.");
+                    Announce(announce, "Could not save the screenshot", Path.GetFullPath(path));
                 }
             }
         }
@@ -258,6 +267,14 @@ internal sealed class WindowHost : IDisposable
         {
             Raylib.UnloadImage(image);
             _screenshots.Clear();
+        }
+    }
+
+    private void Announce(bool announce, string title, string detail)
+    {
+        if (announce)
+        {
+            _notice.Show(title, detail);
         }
     }
 
@@ -290,7 +307,7 @@ internal sealed class WindowHost : IDisposable
         Console.Out.WriteLine(_bench!.ToJson(
         [
             ("scene", _session.FirstScene),
-            ("quality", QualitySettings.Level),
+            ("quality", _engine.Quality.Level),
             ("width", _engine.ScreenWidth),
             ("height", _engine.ScreenHeight),
         ]));

@@ -11,12 +11,17 @@ namespace TidyHaul.Desktop.Input;
 /// Reads the window's devices into the engine's input state for the coming frame: every key the engine names, the
 /// mouse in canvas coordinates (see <see cref="Screen"/>) with its buttons and wheel, and the first gamepad's
 /// sticks (y up, with a small dead zone) and buttons.
+/// <para>
+/// Key presses come from the window's queue of keys pressed since the last poll, so a key tapped and let go between
+/// two frames still counts as pressed (and released) in the next frame.
+/// </para>
 /// </summary>
 internal static class InputBackend
 {
     private const float StickDeadZone = 0.15f;
 
     private static readonly (Key Key, KeyboardKey Device)[] KeyTable = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, Key> KeyByDevice = KeyTable.ToDictionary(e => e.Device, e => e.Key);
 
     private static readonly (EngineGamepadButton Button, RaylibGamepadButton Device)[] PadTable =
     [
@@ -39,12 +44,29 @@ internal static class InputBackend
             {
                 state.SetKey(key, true);
             }
+
+            if (Raylib.IsKeyReleased(device))
+            {
+                state.ReleaseKey(key);
+            }
+        }
+
+        for (var device = (KeyboardKey)Raylib.GetKeyPressed(); device != KeyboardKey.Null; device = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (KeyByDevice.TryGetValue(device, out var key))
+            {
+                state.PressKey(key);
+                if (!Raylib.IsKeyDown(device))
+                {
+                    state.ReleaseKey(key);
+                }
+            }
         }
 
         state.MousePosition = Raylib.GetMousePosition() * canvasScale;
-        state.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        ReadMouseButton(state, 0, MouseButton.Left);
+        ReadMouseButton(state, 1, MouseButton.Right);
+        ReadMouseButton(state, 2, MouseButton.Middle);
         state.Scroll = Raylib.GetMouseWheelMoveV();
 
         if (!Raylib.IsGamepadAvailable(0))
@@ -60,6 +82,20 @@ internal static class InputBackend
             {
                 state.SetGamepadButton(button, true);
             }
+        }
+    }
+
+    private static void ReadMouseButton(InputState state, int button, MouseButton device)
+    {
+        state.SetMouseButton(button, Raylib.IsMouseButtonDown(device));
+        if (Raylib.IsMouseButtonPressed(device))
+        {
+            state.PressMouseButton(button);
+        }
+
+        if (Raylib.IsMouseButtonReleased(device))
+        {
+            state.ReleaseMouseButton(button);
         }
     }
 

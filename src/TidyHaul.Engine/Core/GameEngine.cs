@@ -79,6 +79,9 @@ public sealed class GameEngine : IDisposable
 
     public RenderWorld Rendering { get; }
 
+    /// <summary>The quality level the player chose; see <see cref="GraphicsQuality"/>.</summary>
+    public GraphicsQuality Quality { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }

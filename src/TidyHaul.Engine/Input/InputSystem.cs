@@ -4,8 +4,9 @@ namespace TidyHaul.Engine.Input;
 
 /// <summary>
 /// Device input for the running engine. The host writes <see cref="Next"/> before each frame; at the start of the
-/// frame it becomes <see cref="Current"/> and the old current becomes <see cref="Previous"/>, so "went down this
-/// frame" is a comparison of the two.
+/// frame it becomes <see cref="Current"/> and the old current becomes <see cref="Previous"/>. A key or button "went
+/// down this frame" when the two differ, or when the host recorded a press since the frame before: a tap whose press
+/// and release both fall between two frames reads as down and up in the same frame.
 /// </summary>
 public sealed class InputSystem
 {
@@ -27,20 +28,24 @@ public sealed class InputSystem
     {
         (Previous, Current) = (Current, Previous);
         Current.CopyFrom(Next);
+        // Presses and releases belong to one frame; what is held stays in Next until the host changes it.
+        Next.ClearEvents();
         Sampled?.Invoke();
     }
 
     public bool GetKey(Key key) => Current.GetKey(key);
 
-    public bool GetKeyDown(Key key) => Current.GetKey(key) && !Previous.GetKey(key);
+    public bool GetKeyDown(Key key) => Current.WasKeyPressed(key) || (Current.GetKey(key) && !Previous.GetKey(key));
 
-    public bool GetKeyUp(Key key) => !Current.GetKey(key) && Previous.GetKey(key);
+    public bool GetKeyUp(Key key) => Current.WasKeyReleased(key) || (!Current.GetKey(key) && Previous.GetKey(key));
 
     public bool GetMouseButton(int button) => Current.GetMouseButton(button);
 
-    public bool GetMouseButtonDown(int button) => Current.GetMouseButton(button) && !Previous.GetMouseButton(button);
+    public bool GetMouseButtonDown(int button) =>
+        Current.WasMouseButtonPressed(button) || (Current.GetMouseButton(button) && !Previous.GetMouseButton(button));
 
-    public bool GetMouseButtonUp(int button) => !Current.GetMouseButton(button) && Previous.GetMouseButton(button);
+    public bool GetMouseButtonUp(int button) =>
+        Current.WasMouseButtonReleased(button) || (!Current.GetMouseButton(button) && Previous.GetMouseButton(button));
 
     public bool GetGamepadButtonDown(GamepadButton button) => Current.GetGamepadButton(button) && !Previous.GetGamepadButton(button);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Tweening;
 
 namespace TidyHaul.Game.Cleaning;
@@ -9,7 +8,7 @@ namespace TidyHaul.Game.Cleaning;
 /// <summary>
 /// The cash reward animation: coins from a pool built when the scene starts pop up around a start point and fly to
 /// the cash counter, which swells and shrinks back, with a sound. Nothing is created during play; coins of a burst
-/// still in flight are not available until they land. Key L plays the disposal reward (a test trigger).
+/// still in flight are not available until they land.
 /// </summary>
 public sealed class UIAnimationController : Behaviour
 {
@@ -17,8 +16,6 @@ public sealed class UIAnimationController : Behaviour
 
     private readonly Dictionary<GameObject, Action> _landings = [];
     private readonly List<Action> _shrinks = [];
-
-    private int testIndex;
 
     /// <summary>One entry per kind of reward animation; entry 0 is the disposal reward.</summary>
     public Animationdata[] animations = [];
@@ -80,15 +77,6 @@ public sealed class UIAnimationController : Behaviour
         if (!IsAlive(_instance))
         {
             _instance = this;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.L))
-        {
-            AnimateCash(0);
-            testIndex++;
         }
     }
 

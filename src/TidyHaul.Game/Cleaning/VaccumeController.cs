@@ -21,7 +21,7 @@ namespace TidyHaul.Game.Cleaning;
 /// <see cref="maxSpeed"/> seconds after the first step that saw it in flight. A head pushed into a wall sees nothing,
 /// so no item is taken through the wall. Each item counts one in
 /// <see cref="trash"/> and fills the current bag one step (<see cref="GarbageBagController.SetGarbageScale"/>).
-/// Calling <see cref="StartCleaning"/> again keeps the one scanning routine and the one pair of effect copies.
+/// Calling <see cref="StartCleaning"/> again keeps the one scanning routine, the one pair of effect copies and the count.
 /// </summary>
 public sealed class VaccumeController : Behaviour
 {
@@ -93,6 +93,7 @@ public sealed class VaccumeController : Behaviour
     private Action? _playSparkle;
     private Routine? _scanning;
     private bool _effectsCopied;
+    private bool _started;
     private bool _reportedNoSounds;
 
     /// <summary>The vacuum of the level: the first one created, else the first active one in the loaded scenes.</summary>
@@ -121,12 +122,21 @@ public sealed class VaccumeController : Behaviour
         }
     }
 
-    /// <summary>Starts vacuuming: count from 0, scan every 0.2 s, stream and motor on, the range stored on first use.</summary>
+    /// <summary>
+    /// Starts vacuuming: count from 0, scan every 0.2 s, stream and motor on, the range stored on first use. A vacuum
+    /// that has started already keeps its count, because the items it counted are in the bags and are paid for at the
+    /// next disposal; and while all bags are full it stays off until they are emptied.
+    /// </summary>
     public void StartCleaning()
     {
-        isVaccuming = true;
         Garbage = GetComponent<GarbageBagController>();
-        trash = 0;
+        isVaccuming = Garbage is null || !Garbage.TargetAchieved();
+        if (!_started)
+        {
+            _started = true;
+            trash = 0;
+        }
+
         if (_scanning is not { IsRunning: true })
         {
             _scanning = StartRoutine(FindTargetsWithDelay(0.2f));
@@ -153,7 +163,7 @@ public sealed class VaccumeController : Behaviour
             radius_Range = viewRadius;
         }
 
-        SetVacuumSound(true);
+        SetVacuumSound(isVaccuming);
         SetParticleScale();
     }
 

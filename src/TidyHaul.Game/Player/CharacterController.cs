@@ -10,7 +10,8 @@ namespace TidyHaul.Game.Player;
 
 /// <summary>
 /// Moves a humanoid character from a movement request: keeps it on the ground with its <see cref="Grounder"/>, turns
-/// it towards the request, stops it in front of obstacles, jumps, adds gravity in the air, leans the visible model and
+/// it towards the request, stops it in front of obstacles (a request at a slant into one is turned along it, so the
+/// character slides along what it touches instead of sticking), jumps, adds gravity in the air, leans the visible model and
 /// drives the character's animator. After every animator update (as its move handler) it writes the horizontal
 /// velocity of the rigid body, from the animation's root motion or from the configured speeds.
 /// </summary>
@@ -18,6 +19,15 @@ public sealed class CharacterController : Behaviour, IAnimatorMoveHandler
 {
     private const float RunThreshold = 0.75f;
     private const float WalkThreshold = 0.1f;
+
+    /// <summary>Requests shorter than this are not turned along obstacles.</summary>
+    private const float MinSlideRequest = 0.05f;
+
+    /// <summary>
+    /// The least share of a request along an obstacle's face that slides (about 15 degrees off straight at it):
+    /// pushing straight at a wall stops in front of it, without creeping sideways.
+    /// </summary>
+    private const float MinSlideShare = 0.25f;
 
     /// <summary>The visible model's animator; only its object's local rotation is used (leaning).</summary>
     public Animator? m_Character;
@@ -136,6 +146,12 @@ public sealed class CharacterController : Behaviour, IAnimatorMoveHandler
         if (move.Length() > 1f)
         {
             move = MathX.Normalized(move);
+        }
+
+        if (SlideAlongObstacle(move) is { } along)
+        {
+            move = along;
+            m_MoveDirection = along;
         }
 
         var local = m_Transform.InverseTransformDirection(move);
@@ -257,6 +273,40 @@ public sealed class CharacterController : Behaviour, IAnimatorMoveHandler
         bool falling = body.Velocity.Y < 0f;
         m_GroundCheckDistance = falling ? m_OrigGroundCheckDistance : 0.01f;
         m_GroundCheckDistanceOffset = falling ? m_OrigGroundCheckOffsetDistance : 0.01f;
+    }
+
+    /// <summary>
+    /// A request that heads into an obstacle at a slant, turned along the obstacle's face: the obstacle ray of the
+    /// request's own direction meets something, so the character would otherwise turn into it and stand. The result
+    /// keeps only the share of the request along the face (as a body sliding along a wall does), so the character
+    /// turns along what it touches and walks on, round corners and past furniture, while its forward ray stays clear.
+    /// Null when the request's way is clear, or when it heads nearly straight at the obstacle (then it stops there).
+    /// </summary>
+    private Vector3? SlideAlongObstacle(Vector3 move)
+    {
+        var flat = new Vector3(move.X, 0f, move.Z);
+        float length = flat.Length();
+        if (length <= MinSlideRequest)
+        {
+            return null;
+        }
+
+        var direction = flat / length;
+        var origin = m_Transform.Position + new Vector3(0f, ForwarCastHeight, 0f);
+        if (!Physics.Raycast(origin, direction, out var hit, ForwarCastDistance, ForwardMask, QueryTriggerInteraction.Ignore))
+        {
+            return null;
+        }
+
+        var normal = MathX.Normalized(new Vector3(hit.Normal.X, 0f, hit.Normal.Z));
+        float into = Vector3.Dot(direction, normal);
+        var along = direction - (normal * into);
+        if (into >= 0f || along.Length() < MinSlideShare)
+        {
+            return null;
+        }
+
+        return along * length;
     }
 
     /// <summary>True when a ray along <paramref name="direction"/> at the cast height meets nothing of the forward mask.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using TidyHaul.Desktop.Tests.Support;
 using TidyHaul.Game.Core.Saves;
+using TidyHaul.Game.Scenes.Levels;
 
 namespace TidyHaul.Desktop.Tests.Hosting;
 
@@ -88,6 +89,25 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("line 2: 'jump 3'", run.Errors, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_L_key_script_pressing_L_between_two_bags_completes_level_1()
+    {
+        string data = Path.Combine(_dir, "data");
+        string dumpPath = Path.Combine(_dir, "state.json");
+        string script = Path.Combine(AppContext.BaseDirectory, "Hosting", "Scripts", "level1-l-key.txt");
+
+        var run = GameProcess.Run(["--headless", "--scene", "GamePlay", "--level", "0", "--data-dir", data, "--script", script, "--dump-state", dumpPath], display: null);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains("Living Room Tutorial Completed", run.Output + run.Errors, StringComparison.Ordinal);
+        using var dump = JsonDocument.Parse(File.ReadAllText(dumpPath));
+        var prefs = dump.RootElement.GetProperty("prefs");
+        Assert.Equal(1, prefs.GetProperty("UnlockLevel").GetInt32());
+
+        // All 18 pieces of the two bags were paid for, then the level's reward.
+        Assert.Equal(18 + LevelCatalog.Levels[0].Cash, prefs.GetProperty("Cash").GetInt32());
+    }
+
     [WindowFact]
     public void Window_run_writes_a_screenshot_of_the_drawn_room()
     {
@@ -96,6 +116,10 @@ public sealed class ExecutableTests : IDisposable
         var run = GameProcess.Run(["--frames", "120", "--scene", "Start", "--data-dir", _dir, "--screenshot", shot], VirtualDisplay.Name);
 
         Assert.True(run.ExitCode == 0, run.Errors);
+
+        // Whatever the machine's sound, the sound library's own complaints stay off the console.
+        Assert.DoesNotContain("ALSA lib", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING: AUDIO", run.Output + run.Errors, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
 

@@ -47,6 +47,21 @@ public sealed class TouchInputTests : IDisposable
     }
 
     [Fact]
+    public void A_key_tapped_between_two_frames_goes_down_and_up_in_the_next_frame_only()
+    {
+        _runner.Input.PressKey(Key.LeftShift);
+        _runner.Input.ReleaseKey(Key.LeftShift);
+        _runner.Step();
+        Assert.True(TouchInput.GetButtonDown(TouchInput.Run));
+        Assert.True(TouchInput.GetButtonUp(TouchInput.Run));
+        Assert.False(TouchInput.GetButton(TouchInput.Run));
+        Assert.True(_runner.Engine.Input.GetKeyDown(Key.LeftShift));
+        _runner.Step();
+        Assert.False(TouchInput.GetButtonDown(TouchInput.Run));
+        Assert.False(_runner.Engine.Input.GetKeyUp(Key.LeftShift));
+    }
+
+    [Fact]
     public void A_drag_over_the_play_area_turns_into_smoothed_look_axes()
     {
         _runner.Press(new Vector2(600f, 400f));

@@ -89,6 +89,31 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_press_and_release_between_two_frames_is_one_click_on_the_button_under_it()
+    {
+        var canvas = UiFactory.CreateCanvas();
+        MakeButton("a", canvas.Transform, new Vector2(200f, 200f));
+        MakeButton("b", canvas.Transform, new Vector2(600f, 200f));
+        _runner.Step();
+
+        _runner.TapWithinOneFrame(new Vector2(200f, 200f));
+        Assert.Equal(["a"], _clicks);
+        Assert.False(_runner.Engine.Ui.IsPointerCaptured);
+        _runner.Step(3);
+        Assert.Equal(["a"], _clicks);
+
+        // A held press let go and pressed again between two frames is a click and a new press.
+        _runner.Press(new Vector2(600f, 200f));
+        _runner.Input.ReleaseMouseButton(0);
+        _runner.Input.PressMouseButton(0);
+        _runner.Step();
+        Assert.Equal(["a", "b"], _clicks);
+        Assert.True(_runner.Engine.Ui.IsPointerCaptured);
+        _runner.Release();
+        Assert.Equal(["a", "b", "b"], _clicks);
+    }
+
+    [Fact]
     public void Replacing_listeners_leaves_only_the_new_one_and_a_failing_listener_does_not_stop_the_rest()
     {
         var canvas = UiFactory.CreateCanvas();

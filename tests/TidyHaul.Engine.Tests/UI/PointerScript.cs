@@ -25,6 +25,15 @@ internal static class PointerScript
         runner.Step();
     }
 
+    /// <summary>A quick tap: the button goes down and comes up again between two frames.</summary>
+    public static void TapWithinOneFrame(this HeadlessRunner runner, Vector2 at)
+    {
+        runner.Input.MousePosition = at;
+        runner.Input.PressMouseButton(0);
+        runner.Input.ReleaseMouseButton(0);
+        runner.Step();
+    }
+
     public static void Click(this HeadlessRunner runner, Vector2 at)
     {
         runner.Press(at);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Cleaning;
@@ -88,6 +89,35 @@ public sealed class DisposalTests : IDisposable
         Assert.Equal(1f, Vector3.Transform(Vector3.UnitZ, lid.LocalRotation).Z, 4);
         Assert.False(rig.Stress.GameObject.ActiveSelf);
         Assert.Equal(0, _completions);
+    }
+
+    [Fact]
+    public void Starting_the_vacuum_again_between_two_bags_loses_none_of_their_items_and_full_bags_keep_it_off()
+    {
+        var rig = LoadLevel(9);
+        rig.Vacuum.StartCleaning();
+        _runner.StepSeconds(0.5f);
+        Assert.Equal(1, rig.Bags.BagsFilled);
+
+        _runner.Input.PressKey(Key.L);
+        _runner.Step();
+        Assert.Equal(9, rig.Vacuum.trash);
+        for (int i = 0; i < 9; i++)
+        {
+            rig.AddTrash(new Vector3(((i % 3) - 1f) * 0.2f, 0f, 1.2f + (i / 3 * 0.3f)));
+        }
+
+        _runner.StepSeconds(0.5f);
+        Assert.Equal(2, rig.Bags.BagsFilled);
+        Assert.False(rig.Vacuum.isVaccuming);
+        rig.Vacuum.StartCleaning();
+        Assert.False(rig.Vacuum.isVaccuming);
+        Assert.False(rig.Vacuum.vacuum_Sound!.GameObject.ActiveSelf);
+
+        rig.Player.Transform.Position = AtTheDumpster;
+        _runner.StepSeconds(1.2f);
+        Assert.Equal(18, Prefs.GetInt(PrefsKeys.Cash));
+        Assert.Equal(18f, rig.Disposed.Value);
     }
 
     [Fact]

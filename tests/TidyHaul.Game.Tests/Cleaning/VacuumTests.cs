@@ -184,7 +184,7 @@ public sealed class VacuumTests : IDisposable
     }
 
     [Fact]
-    public void The_L_key_starts_cleaning_and_a_second_start_keeps_the_stream_and_restarts_the_count()
+    public void The_L_key_starts_cleaning_and_a_second_start_keeps_the_stream_and_the_count()
     {
         var rig = CleaningRig.Load(_runner, place: r => r.AddTrash(new Vector3(0f, 0f, 2f)));
         Assert.False(rig.Vacuum.vacuum_Sound!.GameObject.ActiveSelf);
@@ -199,8 +199,11 @@ public sealed class VacuumTests : IDisposable
         Assert.Equal(1, rig.Vacuum.trash);
         Assert.True(stream!.ActiveSelf);
 
+        _runner.Input.PressKey(Key.L);
+        _runner.Step();
         rig.Vacuum.StartCleaning();
-        Assert.Equal(0, rig.Vacuum.trash);
+        Assert.Equal(1, rig.Vacuum.trash);
         Assert.Same(stream, rig.Vacuum.particle_Vacuume);
+        Assert.True(rig.Vacuum.isVaccuming);
     }
 }

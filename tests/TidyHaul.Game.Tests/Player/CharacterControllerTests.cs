@@ -86,6 +86,46 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.Equal(0f, _scene.Position.Z, 2);
     }
 
+    [Theory]
+    [InlineData("wall", 0.5f, 0.5f)]
+    [InlineData("box", 0.17f, 0.5f)]
+    public void Walking_at_a_slant_into_an_obstacle_slides_along_it_and_goes_on(string obstacle, float x, float z)
+    {
+        var driver = Start(extra: _ =>
+        {
+            if (obstacle == "wall")
+            {
+                PlayerScene.Box("Wall", new Vector3(0f, 1f, 1.5f), new Vector3(20f, 2f, 0.2f), GameLayers.Obstacle);
+            }
+            else
+            {
+                PlayerScene.Box("Crate", new Vector3(0.5f, 0.5f, 2f), new Vector3(1.2f, 1f, 1.2f), GameLayers.Obstacle);
+            }
+        });
+        driver.Request = new Vector3(x, 0f, z);
+        var track = new List<Vector3>();
+        for (int second = 0; second < 4; second++)
+        {
+            _scene!.Runner.StepSeconds(1f);
+            track.Add(_scene.Position);
+        }
+
+        // Every second it got on, none of them spent pressed against the obstacle.
+        for (int i = 1; i < track.Count; i++)
+        {
+            Assert.True(Vector3.Distance(track[i], track[i - 1]) > 0.5f, $"stuck near {track[i]} ({string.Join(" ", track)})");
+        }
+
+        if (obstacle == "wall")
+        {
+            Assert.True(track[^1].Z < 1.4f && track[^1].X > 3f, $"ended at {track[^1]}");
+        }
+        else
+        {
+            Assert.True(track[^1].Z > 2.6f, $"never got past the crate: {track[^1]}");
+        }
+    }
+
     [Fact]
     public void While_the_animator_says_Interacting_requests_are_ignored_but_grounding_goes_on()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
@@ -107,6 +108,12 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     public AudioClip? congrats_Sound;
 
     public AudioClip? cash_Sound;
+
+    /// <summary>
+    /// The close buttons of the level's panels that Escape closes (the upgrade shop, the all-bags-full notice), set by
+    /// the scene; when several are open, the one listed last goes first.
+    /// </summary>
+    public List<Button> escapeCloseButtons = [];
 
     /// <summary>The level's UI manager: the cached one, else the first active one in the loaded scenes.</summary>
     public static UIManager? Instance => StaticInstance.Find(ref _instance);
@@ -308,15 +315,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// <summary>Rate button: the rating prompt of the ad facade.</summary>
     public void rateUs()
     {
-        try
-        {
-            (AddsCalling.Instance ?? throw new InvalidOperationException("No ad facade in the loaded scenes.")).ShowRating();
-        }
-        catch (Exception)
-        {
-            Log.Info("No Ads");
-        }
-
+        ServiceCalls.Ads(static ads => ads.ShowRating());
         btnclick();
     }
 
@@ -380,12 +379,51 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            OnEscape();
+        }
+
         if (is_pause)
         {
             // Anything that sets the time scale while the pause panel is open (a tween callback, a routine) is undone.
             Time.TimeScale = 0f;
         }
     }
+
+    /// <summary>
+    /// The desktop's Escape: closes an open panel of <see cref="escapeCloseButtons"/> through its own button, else
+    /// pauses or resumes. While the level ends (congratulation, mission panels) or leaves (loading), those screens'
+    /// own buttons decide, and Escape does nothing.
+    /// </summary>
+    private void OnEscape()
+    {
+        if (IsShown(congrats_Panel) || IsShown(MissionCompletePanel) || IsShown(MissionFailedPanel) || IsShown(Loading))
+        {
+            return;
+        }
+
+        for (int i = escapeCloseButtons.Count - 1; i >= 0; i--)
+        {
+            var close = escapeCloseButtons[i];
+            if (IsAlive(close) && close.GameObject.ActiveInHierarchy && close.IsInteractable)
+            {
+                close.OnClick.Invoke();
+                return;
+            }
+        }
+
+        if (is_pause)
+        {
+            resume();
+        }
+        else
+        {
+            pause();
+        }
+    }
+
+    private static bool IsShown(GameObject? panel) => panel is { IsDestroyed: false, ActiveInHierarchy: true };
 
     /// <summary><paramref name="PositiveValue"/> when <paramref name="Value"/> is set, else <paramref name="NegativeValue"/>.</summary>
     private static float BoolFloat(bool Value, float PositiveValue, float NegativeValue) => Value ? PositiveValue : NegativeValue;

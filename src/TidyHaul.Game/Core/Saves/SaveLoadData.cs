@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
 
@@ -43,6 +44,7 @@ public static class SaveLoadData
     /// The graph in the file; null with the error "No File Found" when there is none, and null with an error naming the
     /// file when it is damaged, foreign or not a GameData (the file is then not touched).
     /// </summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A damaged save of any kind is logged and gives a fresh game, never a crash.")]
     public static GameData? LoadData()
     {
         string path = FilePath;

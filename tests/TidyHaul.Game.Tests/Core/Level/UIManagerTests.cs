@@ -1,3 +1,4 @@
+using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
@@ -33,6 +34,46 @@ public sealed class UIManagerTests
         Assert.False(ui.is_pause);
         level.Runner.Step();
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_closes_the_open_panel_first_then_pauses_and_resumes_and_leaves_the_mission_panels_alone()
+    {
+        using var level = TestLevel.Start();
+        var hud = level.Hud;
+        void Escape()
+        {
+            level.Runner.Input.PressKey(Key.Escape);
+            level.Runner.Input.ReleaseKey(Key.Escape);
+            level.Runner.Step();
+        }
+
+        hud.AllBagsFullPanel.SetActive(true);
+        hud.UpgradePanel.SetActive(true);
+        Escape();
+        Assert.False(hud.UpgradePanel.ActiveSelf);
+        Assert.True(hud.AllBagsFullPanel.ActiveSelf);
+        Escape();
+        Assert.False(hud.AllBagsFullPanel.ActiveSelf);
+        Assert.False(level.UI.is_pause);
+
+        Escape();
+        Assert.True(level.UI.is_pause);
+        Assert.True(hud.PausePanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(1, level.Interstitials);
+        level.Runner.Step(3);
+        Escape();
+        Assert.False(level.UI.is_pause);
+        Assert.False(hud.PausePanel.ActiveSelf);
+        level.Runner.Step();
+        Assert.Equal(1f, Time.TimeScale);
+
+        // At the end of a level the mission panel's own buttons decide.
+        level.UI.MissionFailed();
+        Escape();
+        Assert.False(level.UI.is_pause);
+        Assert.False(hud.PausePanel.ActiveSelf);
     }
 
     [Fact]

@@ -39,10 +39,12 @@ public sealed class PanelsSceneTests : IDisposable
         Assert.Equal([PanelsScene.Name, HouseScene.Name], SceneManager.LoadedScenes.Select(s => s.Name));
         Assert.True(_log.Contains("Living Room Tutorial Started"));
 
+        // Escape first closes the upgrade panel that 5 left open, then pauses and resumes.
         Key[] keys =
         [
             Key.Digit1, Key.Digit2, Key.Digit2, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit6,
-            Key.Digit6, Key.Digit7, Key.L, Key.Digit8, Key.Digit8, Key.F, Key.G, Key.T, Key.T, Key.Escape, Key.Escape,
+            Key.Digit6, Key.Digit7, Key.L, Key.Digit8, Key.Digit8, Key.F, Key.G, Key.T, Key.T,
+            Key.Escape, Key.Escape, Key.Escape,
         ];
         foreach (var key in keys)
         {
