@@ -7,6 +7,7 @@ using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Autoplay;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.Dev;
@@ -111,6 +112,11 @@ internal sealed class GameSession : IDisposable
         else if (options.Bench && first == GamePlayScene.Name)
         {
             Prefs.SetInt(PrefsKeys.Activity, GamePlayScene.HeaviestLevel);
+        }
+
+        if (options.Quality is int quality)
+        {
+            GraphicSetting.Choose(quality);
         }
 
         var session = new GameSession(options, engine, script, first);
