@@ -47,6 +47,7 @@ internal sealed class WindowHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly AudioBackend _audio;
+    private readonly InputBackend _input = new();
     private readonly List<(string Path, bool Announce)> _screenshots = [];
     private readonly HostNotice _notice = new();
     private readonly Action _draw;
@@ -59,6 +60,7 @@ internal sealed class WindowHost : IDisposable
     private bool _framePending;
     private bool _drewThisFrame;
     private bool _focused = true;
+    private bool _inBackground;
     private bool _minimised;
     private double _nextFrameAt;
 
@@ -72,6 +74,9 @@ internal sealed class WindowHost : IDisposable
         _ui = new UiPainter(_textures, _stats);
         _audio = new AudioBackend();
         _draw = DrawFrame;
+
+        // The window's focus, or a script's focus command: either way the game is told, and slows down without it.
+        _engine.FocusChanged += focused => _inBackground = !focused;
         _scene.BeforeDrawing = PresentPendingFrame;
         _bench = options.Bench ? new BenchRecorder(BenchRecorder.DefaultFrames) : null;
         if (session.Script is { } script)
@@ -111,6 +116,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
@@ -154,7 +160,8 @@ internal sealed class WindowHost : IDisposable
 
             _engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-            InputBackend.Read(_session.PrepareInput(), Screen.CanvasScale);
+            _engine.ScreenDpi = MonitorDpi();
+            _input.Read(_session.PrepareInput(), Screen.CanvasScale);
 
             // The bench steps the game by a fixed frame time, so that every run plays and draws the same frames
             // whatever the machine's speed: runs of two builds then compare the drawing alone.
@@ -190,6 +197,14 @@ internal sealed class WindowHost : IDisposable
 
         PresentPendingFrame();
         return _session.Finish();
+    }
+
+    /// <summary>The monitor's pixels per inch from its physical width; 0 when it reports no size (a virtual display).</summary>
+    private static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        return millimetres > 0 ? Raylib.GetMonitorWidth(monitor) / (millimetres / 25.4f) : 0f;
     }
 
     /// <summary>The window's own keys, as the frame just run saw them; an F12 screenshot is taken when the next frame draws.</summary>
@@ -317,7 +332,7 @@ internal sealed class WindowHost : IDisposable
     private void WaitForNextFrame()
     {
         int target = DrawsEveryFrame ? 0
-            : !_focused || _minimised ? BackgroundFrameRate
+            : _inBackground || _minimised ? BackgroundFrameRate
             : _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
         if (target > 0)
         {
