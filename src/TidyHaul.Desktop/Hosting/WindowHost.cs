@@ -36,6 +36,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The frame rate of a window in the background (without focus, or minimised).</summary>
     public const int BackgroundFrameRate = 10;
 
+    /// <summary>In the background only every this many frames is drawn (2.5 pictures a second).</summary>
+    private const int BackgroundFramesPerPicture = 4;
+
     /// <summary>While waiting between background frames, the sound stream is fed this often.</summary>
     private static readonly TimeSpan AudioFeedInterval = TimeSpan.FromMilliseconds(10);
 
@@ -61,6 +64,7 @@ internal sealed class WindowHost : IDisposable
     private bool _drewThisFrame;
     private bool _focused = true;
     private bool _inBackground;
+    private int _backgroundFrames;
     private bool _minimised;
     private double _nextFrameAt;
 
@@ -227,7 +231,8 @@ internal sealed class WindowHost : IDisposable
     /// The engine's drawing step: the 3D view (which shows the frame before first, see <see cref="PresentPendingFrame"/>),
     /// the interface and any screenshot due; the finished frame goes to the GL's drawing threads and waits to be shown.
     /// Outside the drawing bench only what changed is drawn (see <see cref="StillPicture"/>): nothing when the picture
-    /// stands still or the window is minimised, and for a screen that is all interface only the parts that changed
+    /// stands still or the window is minimised, every fourth frame in the background (2.5 pictures a second), and for
+    /// a screen that is all interface only the parts that changed
     /// (see <see cref="PaintInterface"/>). Filling pixels is the software GL's most costly work.
     /// </summary>
     private void DrawFrame()
@@ -239,7 +244,8 @@ internal sealed class WindowHost : IDisposable
         var change = StillPicture.Change.Whole;
         if (!DrawsEveryFrame && _screenshots.Count == 0)
         {
-            change = _minimised ? StillPicture.Change.None : _still.Compare(_engine, width, height, now);
+            bool skipped = _minimised || (_inBackground && ++_backgroundFrames % BackgroundFramesPerPicture != 0);
+            change = skipped ? StillPicture.Change.None : _still.Compare(_engine, width, height, now);
             if (change == StillPicture.Change.None)
             {
                 return;
