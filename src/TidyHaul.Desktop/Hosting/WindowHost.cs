@@ -242,13 +242,20 @@ internal sealed class WindowHost : IDisposable
         int height = Raylib.GetScreenHeight();
         double now = _clock.Elapsed.TotalSeconds;
         var change = StillPicture.Change.Whole;
-        if (!DrawsEveryFrame && _screenshots.Count == 0)
+        if (!DrawsEveryFrame)
         {
-            bool skipped = _minimised || (_inBackground && ++_backgroundFrames % BackgroundFramesPerPicture != 0);
+            // A screenshot takes the frame as the player sees it, parts painted over the frame before included.
+            bool skipped = _screenshots.Count == 0
+                && (_minimised || (_inBackground && ++_backgroundFrames % BackgroundFramesPerPicture != 0));
             change = skipped ? StillPicture.Change.None : _still.Compare(_engine, width, height, now);
             if (change == StillPicture.Change.None)
             {
-                return;
+                if (_screenshots.Count == 0)
+                {
+                    return;
+                }
+
+                change = StillPicture.Change.Whole;
             }
         }
 
