@@ -307,8 +307,10 @@ internal sealed class WindowHost : IDisposable
             return StillPicture.Change.Whole;
         }
 
-        foreach (var part in _still.Parts)
+        var changed = _still.Parts;
+        for (int i = 0; i < changed.Count; i++)
         {
+            var part = changed[i];
             // GL counts scissor rows from the bottom.
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(part.X, height - (part.Y + part.Height), part.Width, part.Height);
