@@ -1,6 +1,5 @@
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Cleaning;
 
