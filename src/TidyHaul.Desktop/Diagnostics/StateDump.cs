@@ -1,5 +1,6 @@
 using System.Text.Json;
 using TidyHaul.Engine.Core;
+using TidyHaul.Game.Missions;
 using TidyHaul.Platform.Ads;
 
 namespace TidyHaul.Desktop.Diagnostics;
@@ -8,7 +9,7 @@ namespace TidyHaul.Desktop.Diagnostics;
 /// The --dump-state summary: <c>frame</c>, <c>time</c> (game seconds), <c>scenes</c> (loaded scene names),
 /// <c>player</c> (<c>{"position": [x, y, z]}</c> of the active object tagged "Player", or null), <c>prefs</c> (every
 /// settings-store key with its typed value, keys in ordinal order), <c>ads</c> (what the adverts did: per event, network
-/// and format, the in-house promotions shown and the ad policy's counters) and <c>fps</c> (mean over the run).
+/// and format, the in-house promotions shown and the ad policy's counters), <c>story</c> (the story ledger's counts) and <c>fps</c> (mean over the run).
 /// </summary>
 public static class StateDump
 {
@@ -69,6 +70,7 @@ public static class StateDump
             json.WriteEndObject();
 
             WriteAds(json, AdLedger.Of(engine));
+            WriteStory(json, StoryLedger.Of(engine));
 
             // Frames over unscaled seconds: the wall clock in the window, the fixed frame time in headless runs.
             double seconds = engine.Time.UnscaledGameTime;
@@ -122,6 +124,21 @@ public static class StateDump
         }
 
         json.WriteEndObject();
+        json.WriteEndObject();
+    }
+
+    /// <summary><c>"story": {"cutscenes_started": n, ...}</c>: the story ledger's counts over the whole run.</summary>
+    private static void WriteStory(Utf8JsonWriter json, StoryLedger story)
+    {
+        json.WriteStartObject("story");
+        json.WriteNumber("cutscenes_started", story.CutscenesStarted);
+        json.WriteNumber("cutscenes_skipped", story.CutscenesSkipped);
+        json.WriteNumber("cutscenes_finished", story.CutscenesFinished);
+        json.WriteNumber("dialogue_lines", story.DialogueLines);
+        json.WriteNumber("focus_shots", story.FocusShots);
+        json.WriteNumber("actions_played", story.ActionsPlayed);
+        json.WriteNumber("action_points_used", story.ActionPointsUsed);
+        json.WriteNumber("levels_failed", story.LevelsFailed);
         json.WriteEndObject();
     }
 

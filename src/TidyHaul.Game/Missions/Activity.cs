@@ -116,6 +116,7 @@ public sealed class Activity : Behaviour
     /// <summary>The failed panel, time stopped, then <see cref="OnFailed"/> (its handlers cannot rely on scaled waits).</summary>
     public void ActivityFailed()
     {
+        StoryLedger.Current?.LevelFailed();
         Ui()?.MissionFailed();
         Time.TimeScale = 0f;
         OnFailed.Invoke();

@@ -107,6 +107,7 @@ public sealed class DialogueManager : Behaviour
         StopAllRoutines();
         var line = AllDialogues.Dequeue();
         CurrentSentence = line.sentences;
+        StoryLedger.Current?.DialogueLineShown();
         StartRoutine(TypeSentence(line.sentences));
         line.Actions?.SetAction();
         line.TriggerEvents.Invoke();

@@ -40,6 +40,7 @@ public sealed class TimelineEvents : Behaviour
     protected override void OnEnable()
     {
         _running = true;
+        StoryLedger.Current?.CutsceneStarted();
         Cameras?.SetActive(true);
         foreach (var handler in OtherCharacters)
         {
@@ -62,6 +63,7 @@ public sealed class TimelineEvents : Behaviour
         }
 
         _running = false;
+        StoryLedger.Current?.CutsceneFinished();
         PlayerModel?.SetActive(true);
         Cameras?.SetActive(false);
         foreach (var handler in OtherCharacters)

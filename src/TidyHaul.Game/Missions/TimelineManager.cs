@@ -76,6 +76,7 @@ public sealed class TimelineManager : Behaviour
     {
         if (playableDirector is { IsDestroyed: false } director)
         {
+            StoryLedger.Current?.CutsceneSkipped();
             director.Time = Math.Max(0.0, director.Duration - SkipLeadSeconds);
         }
     }

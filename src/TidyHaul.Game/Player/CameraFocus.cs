@@ -2,6 +2,7 @@ using System.Collections;
 using TidyHaul.Engine.Cameras;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core.Level;
+using TidyHaul.Game.Missions;
 
 namespace TidyHaul.Game.Player;
 
@@ -85,6 +86,7 @@ public sealed class CameraFocus : Behaviour
     private IEnumerator FocusSequence()
     {
         yield return new WaitForSeconds(StartDelay);
+        StoryLedger.Current?.FocusShotPlayed();
         Blend(BlendModeStart);
         if (VirtualCameraFocus is { } focus)
         {

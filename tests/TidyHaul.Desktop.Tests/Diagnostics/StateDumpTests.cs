@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using TidyHaul.Desktop.Diagnostics;
 using TidyHaul.Engine.Core;
+using TidyHaul.Game.Missions;
 using TidyHaul.Platform.Ads;
 
 namespace TidyHaul.Desktop.Tests.Diagnostics;
@@ -76,5 +77,26 @@ public sealed class StateDumpTests : IDisposable
         Assert.Equal(1, ads.GetProperty("inhouse").GetProperty("shows").GetInt32());
         Assert.Equal(1, ads.GetProperty("inhouse").GetProperty("slots").GetProperty("InhouseAd").GetInt32());
         Assert.Equal(1, ads.GetProperty("policy").GetProperty("chains run").GetInt32());
+    }
+
+    [Fact]
+    public void Story_reports_each_count_of_the_engine_ledger_under_its_own_key()
+    {
+        var story = StoryLedger.Of(_runner.Engine);
+        Action[] reports = [story.CutsceneStarted, story.CutsceneSkipped, story.CutsceneFinished, story.DialogueLineShown, story.FocusShotPlayed, story.ActionPlayed, story.ActionPointUsed, story.LevelFailed];
+        for (int i = 0; i < reports.Length; i++)
+        {
+            // A different count for each key, so a key wired to the wrong counter shows.
+            for (int n = 0; n <= i; n++)
+            {
+                reports[i]();
+            }
+        }
+
+        using var json = JsonDocument.Parse(StateDump.ToJson(_runner.Engine));
+
+        Assert.Equal(
+            [("cutscenes_started", 1), ("cutscenes_skipped", 2), ("cutscenes_finished", 3), ("dialogue_lines", 4), ("focus_shots", 5), ("actions_played", 6), ("action_points_used", 7), ("levels_failed", 8)],
+            json.RootElement.GetProperty("story").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
     }
 }

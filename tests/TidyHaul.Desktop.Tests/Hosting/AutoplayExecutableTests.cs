@@ -48,5 +48,13 @@ public sealed class AutoplayExecutableTests : IDisposable
         Assert.Equal(Count("shows", "interstitial"), Count("closes", "interstitial"));
         Assert.True(Count("shows", "rewarded") >= levels - 1, File.ReadAllText(dump));
         Assert.Equal(Count("shows", "rewarded"), Count("closes", "rewarded"));
+
+        // The tutorial's intro is skipped and ends; Gran's four lines are all shown.
+        var story = root.GetProperty("story");
+        Assert.True(story.GetProperty("cutscenes_started").GetInt32() >= 1, File.ReadAllText(dump));
+        Assert.True(story.GetProperty("cutscenes_skipped").GetInt32() >= 1, File.ReadAllText(dump));
+        Assert.Equal(story.GetProperty("cutscenes_started").GetInt32(), story.GetProperty("cutscenes_finished").GetInt32());
+        Assert.True(story.GetProperty("dialogue_lines").GetInt32() >= 4, File.ReadAllText(dump));
+        Assert.Equal(0, story.GetProperty("levels_failed").GetInt32());
     }
 }
