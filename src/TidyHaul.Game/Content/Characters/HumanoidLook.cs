@@ -25,6 +25,14 @@ public sealed record HumanoidLook(Color Skin, Color Hair, Color Shirt, Color Ove
         Bib = false,
     };
 
+    /// <summary>Grandpa, Gran's husband and the house's handyman: bald, a moss-green jumper, brown corduroys, dark boots.</summary>
+    public static HumanoidLook Grandpa { get; } = new(
+        Color.FromHex("E3B48E"), Color.FromHex("BDBDBD"), Color.FromHex("5E8C4A"), Color.FromHex("6E4B32"), Color.FromHex("2B2B2B"))
+    {
+        HairStyle = HumanoidHair.Bald,
+        Bib = false,
+    };
+
     public HumanoidHair HairStyle { get; init; } = HumanoidHair.Short;
 
     /// <summary>Overalls with bib and straps over the shirt; false gives plain trousers in the overalls colour.</summary>

@@ -1,3 +1,6 @@
+using TidyHaul.Game.Core.Level;
+using TidyHaul.Game.Missions;
+using TidyHaul.Game.Scenes.Story;
 using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Content.GamePalette;
@@ -28,5 +31,19 @@ public sealed class GardenParty() : LevelBuilder(5, new(-6f, PavementHeight - 0.
         trash.Avoid(Patio);
         trash.Floor(Garden with { MaxX = 14f }, 60, 0f);
         trash.Floor(Garden with { MinX = 14f }, 15, 0f);
+    }
+
+    protected override IReadOnlyList<IntroShot> IntroShots =>
+    [
+        new(new(-12f, 4f, 11f), new(-3f, 0f, 18f), "The garden, the morning after the party."),
+        new(new(0f, 1f, 12f), new(-5f, 0.3f, 17f), "Cups, plates and streamers all over the lawn!", 50f),
+        new(new(10f, 3f, 13f), GardenBinSpot + new Vector3(0f, 0.5f, 0f), "Clean up the whole garden."),
+    ];
+
+    protected override void Wire(Activity activity, LevelContext context)
+    {
+        var bin = LevelStory.FocusShot("Garden Bin Focus", activity.Transform, GardenBinSpot + new Vector3(-4.5f, 2.6f, 4f), GardenBinSpot + new Vector3(0f, 0.6f, 0f), 2.5f);
+        bin.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("The garden bin by the back gate is the nearest!"));
+        IntroEvents?.OnTimelineEnd.AddListener(() => LevelStory.FocusFirstTime(bin, Index));
     }
 }

@@ -1,3 +1,6 @@
+using TidyHaul.Game.Core.Level;
+using TidyHaul.Game.Missions;
+using TidyHaul.Game.Scenes.Story;
 using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Scenes.House.HousePlan;
@@ -12,4 +15,18 @@ public sealed class KitchenChaos() : LevelBuilder(1, new(-5.1f, FloorHeight, 4.7
     protected override IReadOnlyList<PropPlacement> LevelProps => [new(Decor.ShutDoor(1.6f), BackDoor, 0f)];
 
     protected override void PlaceTrash(TrashPlacer trash) => trash.Floor(Kitchen, 30);
+
+    protected override IReadOnlyList<IntroShot> IntroShots =>
+    [
+        new(new(-2f, 2.2f, 4.5f), new(-7f, 0.3f, 8.5f), "The kitchen, after a week of midnight snacks..."),
+        new(new(-8.8f, 0.7f, 5f), new(-5f, 0.1f, 8f), "Peels, cans and bottles on every tile!", 50f),
+        new(new(-1.8f, 1.9f, 9.4f), new(-6f, 0.4f, 6f), "Vacuum the kitchen floor clean.", 60f),
+    ];
+
+    protected override void Wire(Activity activity, LevelContext context)
+    {
+        var door = LevelStory.FocusShot("Back Door Focus", activity.Transform, new(-4.6f, 1.7f, 7.2f), BackDoor + new Vector3(0f, 1f, 0f), 2.5f);
+        door.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("The back door is stuck! Take the bags out of the front door."));
+        IntroEvents?.OnTimelineEnd.AddListener(() => LevelStory.FocusFirstTime(door, Index));
+    }
 }

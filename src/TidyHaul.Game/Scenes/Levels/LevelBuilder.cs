@@ -1,13 +1,14 @@
 using TidyHaul.Game.Core.Environment;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.House;
+using TidyHaul.Game.Scenes.Story;
 
 namespace TidyHaul.Game.Scenes.Levels;
 
 /// <summary>
 /// Builds one level of the gameplay scene: its activity with the numbers of <see cref="LevelCatalog"/>, the start
-/// pose, the objective, the trash under its trash parent, the props only this level shows, and its events. Every
-/// level starts cleaning at once (no intro yet), moves its trash onto the vacuum's layer when its start event fires
+/// pose, the objective, the trash under its trash parent, the props only this level shows, its intro (when it has
+/// <see cref="IntroShots"/>) and its events. A level moves its trash onto the vacuum's layer when its start event fires
 /// and completes through the activity manager when its disposal target is reached. A level's story wiring
 /// (cutscenes, dialogue, focus shots, triggers, guidance, helpers) goes in its own <see cref="Wire"/>.
 /// </summary>
@@ -25,6 +26,12 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
 
     /// <summary>The instruction shown when the level starts.</summary>
     public string Objective { get; } = objective;
+
+    /// <summary>The events of the level's intro once built (null without one), for <see cref="Wire"/> to follow on from.</summary>
+    protected TimelineEvents? IntroEvents { get; private set; }
+
+    /// <summary>The shots of the level's short skippable intro (the room, the mess, the goal); none plays no intro.</summary>
+    protected virtual IReadOnlyList<IntroShot> IntroShots => [];
 
     /// <summary>The kinds of trash this level is made of.</summary>
     protected virtual TrashMix Mix => TrashMix.Mixed;
@@ -78,6 +85,13 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
         activity.parent_Trash = trash;
         activity.OnInit.AddListener(() => activity.SetTrashLayer(true));
         activity.OnAllTrashCollected.AddListener(manager.CurrentActivityComplete);
+        if (IntroShots.Count > 0)
+        {
+            var intro = LevelStory.Intro(Info.Name + " Intro", context.Hud, IntroShots);
+            activity.timelineController = intro.Controller;
+            IntroEvents = intro.Events;
+        }
+
         Wire(activity, context);
         manager.Activity.Add(new ActivityData { LevelIndex = Index, m_Activity = activity });
         return activity;

@@ -31,24 +31,17 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
     {
         activity.OnInit.AddListener(static () => UIManager.Instance?.showinstructionDelay(BagTip, 14f));
 
-        var cast = new GameObject("Living Room Household");
-        var gran = Household.Member("Gran", HumanoidLook.Gran, GranSeat, 180f, cast.Transform, "Sit");
-        cast.SetActive(false);
-        activity.objectsToEnable.Add(cast);
+        var gran = Household.Member("Gran", HumanoidLook.Gran, GranSeat, 180f, Household.Cast("Living Room Household", activity), "Sit");
 
         var talk = Conversation.Build("Gran Talks", gran, new Vector3(-5.45f, 1.3f, -1.05f), GranSeat + new Vector3(0f, 0.92f, 0f),
             ("Oh, there you are, dear! Welcome home.", Household.Action(gran, "Wave")),
             ("Last night's party left my living room in a terrible state.", Household.Action(gran, "Talk")),
             ("Vacuum up every can and crumb. When your bag is full, carry it out to the dumpster by the driveway.", null),
             ("Off you go! I'll put the kettle on.", Household.Action(gran, "Cheer")));
-        talk.dialogues.DialogueEndEvent.AddListener(() =>
-        {
-            Household.EndGesture(gran);
-            UIManager.Instance?.showinstruction(Objective);
-        });
-
         var intro = Intro(context);
-        intro.Events.OnTimelineEnd.AddListener(talk.TriggerDialogue);
+        var dumpster = LevelStory.FocusShot("Dumpster Focus", activity.Transform, DumpsterSpot + new Vector3(-5.5f, 3.2f, 4.5f), DumpsterSpot + new Vector3(0f, 0.8f, 0f));
+        dumpster.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("This is the dumpster: empty full bags here!"));
+        LevelStory.TalkAfter(intro.Events, talk, Objective, dumpster.FocusOnce);
         activity.timelineController = intro.Controller;
     }
 
@@ -57,9 +50,6 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
     {
         var intro = new Cutscene("Living Room Intro", IntroSeconds, context.Hud);
         intro.Events.SkipAble = true;
-
-        // Gran's conversation follows at once, so no fade covers its start.
-        intro.Events.fade_Onend = false;
 
         var room = intro.Camera("Room", new Vector3(-2.3f, 2.25f, -3.45f), new Vector3(-6.6f, 0.35f, 0.7f), 58f);
         var mess = intro.Camera("Mess", new Vector3(-9.1f, 0.75f, -2.7f), new Vector3(-7.2f, 0.15f, 0.2f), 52f);

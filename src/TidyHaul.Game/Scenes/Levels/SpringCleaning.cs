@@ -1,3 +1,4 @@
+using TidyHaul.Game.Scenes.Story;
 using static TidyHaul.Game.Scenes.House.HousePlan;
 
 namespace TidyHaul.Game.Scenes.Levels;
@@ -17,4 +18,11 @@ public sealed class SpringCleaning() : LevelBuilder(7, new(0f, FloorHeight, -2.5
         trash.Floor(Landing, 3);
         trash.Floor(Garage, 27);
     }
+
+    protected override IReadOnlyList<IntroShot> IntroShots =>
+    [
+        new(new(-2.3f, 2.25f, -3.45f), new(-6.6f, 0.35f, 0.7f), "Spring is here, and so is the dust..."),
+        new(new(4f, 2.2f, 3.4f), new(8f, 0.3f, 8f), "The bedroom, the kitchen, the bathroom..."),
+        new(new(2f, 2.2f, -3.5f), new(7f, 0.3f, 1f), "...and the garage. Every room needs a vacuum!"),
+    ];
 }

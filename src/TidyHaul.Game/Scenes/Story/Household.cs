@@ -11,16 +11,29 @@ internal static class Household
 {
     /// <summary>
     /// <paramref name="name"/> in <paramref name="look"/>, standing at <paramref name="at"/> facing
-    /// <paramref name="yaw"/> degrees under <paramref name="parent"/>, resting in <paramref name="restAction"/>.
+    /// <paramref name="yaw"/> degrees under <paramref name="parent"/>, resting in <paramref name="restAction"/> (standing idle without one).
     /// </summary>
-    public static HumanoidBehavior Member(string name, HumanoidLook look, Vector3 at, float yaw, Transform parent, string restAction)
+    public static HumanoidBehavior Member(string name, HumanoidLook look, Vector3 at, float yaw, Transform parent, string? restAction = null)
     {
         var body = HumanoidBuilder.CreateCharacter(name, HumanoidMeshes.For(look), HumanoidController.Create(), parent);
         body.Transform.SetPositionAndRotation(at, MathX.Euler(0f, yaw, 0f));
         var member = body.AddComponent<HumanoidBehavior>();
         member.CharacterName = name;
-        member.DefaultAction = Action(member, restAction);
+        if (restAction is not null)
+        {
+            member.DefaultAction = Action(member, restAction);
+        }
+
         return member;
+    }
+
+    /// <summary>A group for a level's household members: off until the level starts, then switched on with it.</summary>
+    public static Transform Cast(string name, Activity activity)
+    {
+        var cast = new GameObject(name);
+        cast.SetActive(false);
+        activity.objectsToEnable.Add(cast);
+        return cast.Transform;
     }
 
     /// <summary>An action of <paramref name="member"/> playing the animator state <paramref name="state"/>.</summary>
