@@ -6,7 +6,8 @@ namespace TidyHaul.Game.Core.Level;
 /// <summary>
 /// Shows the time spent in a level ("Time: hh:mm:ss", game time, so it stands still while the game is stopped) and
 /// keeps the longest completion time per level name under <see cref="levelName"/> + "_MaxTime". Levels that want a
-/// timer wire <see cref="LevelCompleted"/> and <see cref="ResetTimer"/> to their events.
+/// timer wire <see cref="LevelCompleted"/> and <see cref="ResetTimer"/> to their events. A level against the clock
+/// sets <see cref="timeLimit"/> and wires <see cref="OnTimeUp"/>, raised once when the running time reaches it.
 /// </summary>
 public sealed class TimerController : Behaviour
 {
@@ -36,6 +37,12 @@ public sealed class TimerController : Behaviour
 
     /// <summary>The settings-store key of the record.</summary>
     public string? maxTimeKey;
+
+    /// <summary>Seconds the level may take; 0 for no limit.</summary>
+    public float timeLimit;
+
+    /// <summary>Raised once when the running clock reaches <see cref="timeLimit"/>; the clock then stops.</summary>
+    public SceneEvent OnTimeUp = new();
 
     /// <summary>
     /// The label text for <paramref name="seconds"/>: rounded to the nearest millisecond first, then the hours (0 to 23,
@@ -82,6 +89,12 @@ public sealed class TimerController : Behaviour
 
         currentTime += Time.DeltaTime;
         Refresh();
+        if (timeLimit > 0f && currentTime >= timeLimit)
+        {
+            // Stopped without a record: running out of time is no completion.
+            isLevelCompleted = true;
+            OnTimeUp.Invoke();
+        }
     }
 
     private static TimeSpan ToSpan(float seconds) =>

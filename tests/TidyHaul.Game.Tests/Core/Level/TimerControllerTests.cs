@@ -56,4 +56,30 @@ public sealed class TimerControllerTests : IDisposable
         Assert.Equal(2.5f, Prefs.GetFloat("Kitchen_MaxTime"), 3);
         Assert.Equal(2.5f, new SettingsStore(_runner.DataDirectory).GetFloat("Kitchen_MaxTime"), 3);
     }
+
+    [Fact]
+    public void Reaching_the_time_limit_raises_time_up_once_stops_the_clock_and_keeps_no_record()
+    {
+        TimerController timer = null!;
+        int timeUps = 0;
+        _runner.LoadScene("Level", _ =>
+        {
+            timer = new GameObject("Clock").AddComponent<TimerController>();
+            timer.levelName = "Bathroom";
+            timer.timeLimit = 1f;
+            timer.OnTimeUp.AddListener(() => timeUps++);
+        });
+
+        _runner.Step(45);
+        Assert.Equal(0, timeUps);
+        _runner.Step(100);
+        Assert.Equal(1, timeUps);
+        Assert.True(timer.isLevelCompleted);
+        Assert.InRange(timer.currentTime, 1f, 1.05f);
+        Assert.False(Prefs.HasKey("Bathroom_MaxTime"));
+
+        timer.ResetTimer();
+        _runner.Step(60);
+        Assert.Equal(2, timeUps);
+    }
 }
