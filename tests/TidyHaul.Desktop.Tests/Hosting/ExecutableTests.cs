@@ -108,6 +108,26 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(18 + LevelCatalog.Levels[0].Cash, prefs.GetProperty("Cash").GetInt32());
     }
 
+    [Fact]
+    public void Waiting_out_the_bathroom_clock_fails_level_4_and_skip_completes_it()
+    {
+        string data = Path.Combine(_dir, "data");
+        string dumpPath = Path.Combine(_dir, "state.json");
+        string script = Path.Combine(AppContext.BaseDirectory, "Hosting", "Scripts", "level4-time-up-skip.txt");
+
+        var run = GameProcess.Run(["--headless", "--scene", "GamePlay", "--level", "3", "--data-dir", data, "--script", script, "--dump-state", dumpPath], display: null);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains("Bathroom Splash Skipped", run.Output + run.Errors, StringComparison.Ordinal);
+        using var dump = JsonDocument.Parse(File.ReadAllText(dumpPath));
+        var root = dump.RootElement;
+        Assert.Equal(1, root.GetProperty("story").GetProperty("levels_failed").GetInt32());
+
+        // Nothing was disposed of: the cash is the level's reward, paid by the mission complete panel.
+        Assert.Equal(LevelCatalog.Levels[3].Cash, root.GetProperty("prefs").GetProperty("Cash").GetInt32());
+        Assert.False(root.GetProperty("prefs").TryGetProperty("Bathroom Splash_MaxTime", out _), "running out of time is no record");
+    }
+
     [WindowFact]
     public void Window_run_writes_a_screenshot_of_the_drawn_room()
     {
