@@ -12,6 +12,8 @@ using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Monetisation;
+using TidyHaul.Game.Scenes.Monetisation;
 
 namespace TidyHaul.Game.Scenes.Hud;
 
@@ -65,6 +67,8 @@ public static class LevelHudBuilder
         loading.loadScene = hud.LoadingOverlay;
         hud.LoadingScreen = loading;
         BindButtons(hud);
+        AdServices.KeepClearOfAdverts(root, hud.DisposalSlider.Transform.Parent!, hud.ResumeButton.Transform.Parent!);
+        hud.PausePanel.AddComponent<NativeAdsController>();
         return hud;
     }
 

@@ -1,0 +1,157 @@
+using System.Numerics;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content;
+using TidyHaul.Game.Content.Icons;
+using TidyHaul.Game.Core;
+using TidyHaul.Game.Monetisation;
+using TidyHaul.Game.Scenes.Hud;
+using TidyHaul.Platform.Ads;
+
+namespace TidyHaul.Game.Scenes.Monetisation;
+
+/// <summary>
+/// The ad layer of the whole run, added to the persistent services object: the two network adapters (the desktop's
+/// test-mode stand-ins), the native-panel manager and the in-house slots with their windows, which promote the
+/// maker's own game. The shipped settings show a top banner.
+/// </summary>
+public static class AdServices
+{
+    /// <summary>The in-house windows sit above the game's screens and under the networks' adverts.</summary>
+    public const int InHouseSortOrder = 30500;
+
+    /// <summary>The shipped banner kind.</summary>
+    public const BannerType ShippedBanner = BannerType.TopBanner;
+
+    private static readonly Color Deep = Color.FromHex("#12324A");
+
+    public static void Build(GameObject services)
+    {
+        (services.GetComponent<Adds>() ?? services.AddComponent<Adds>()).Banner = ShippedBanner;
+        services.AddComponent<AdmobAdsManager>();
+        services.AddComponent<AppLovinAdsManager>();
+        services.AddComponent<NativeAdsManager>();
+        var inHouse = services.AddComponent<IH_AdsManager>();
+
+        var canvas = UiFactory.CreateCanvas("In-House Adverts", InHouseSortOrder);
+        canvas.GameObject.AddComponent<Dontdestroy>();
+        inHouse.InHouseAd = FullScreen(canvas.Transform, InHouse.InhouseAd);
+        inHouse.Big = FullScreen(canvas.Transform, InHouse.Big);
+        inHouse.TopBanner = Banner(canvas.Transform, InHouse.TopBanner, new AdSize(468f, 90f));
+        inHouse.SmartBanner = Banner(canvas.Transform, InHouse.SmartBanner, new AdSize(AdSize.FullWidth, 90f));
+        inHouse.Native = NativePanel(canvas.Transform);
+    }
+
+    /// <summary>
+    /// Marks what banners and native panels must never cover on a screen: every control under
+    /// <paramref name="screen"/> (buttons, sliders, the touch controls) and the <paramref name="more"/> areas.
+    /// </summary>
+    public static void KeepClearOfAdverts(Transform screen, params Transform[] more)
+    {
+        foreach (var control in screen.GetComponentsInChildren<Selectable>(includeInactive: true))
+        {
+            control.GameObject.AddComponent<AdKeepClear>();
+        }
+
+        foreach (var area in more)
+        {
+            area.GameObject.AddComponent<AdKeepClear>();
+        }
+    }
+
+    /// <summary>The app the in-house slots promote: the maker's own game.</summary>
+    private static AppItem OwnGame => new() { AppTitle = "TidyHaul", Id = StoreSettings.PackageId };
+
+    private static CrossPromoController Slot(Transform canvas, InHouse kind, out RectTransform window)
+    {
+        var holder = UiFactory.CreateObject("In-House " + kind, canvas).Stretch();
+        var slot = holder.GameObject.AddComponent<CrossPromoController>();
+        slot.inHouse = kind;
+        slot.Apps.Add(OwnGame);
+        window = UiFactory.CreateObject("Promo Window", holder).Stretch();
+        slot.PromoWindow = window.GameObject;
+        window.GameObject.SetActive(false);
+        return slot;
+    }
+
+    /// <summary>A full-screen promotion that freezes the game under it until its close button is pressed.</summary>
+    private static CrossPromoController FullScreen(Transform canvas, InHouse kind)
+    {
+        var slot = Slot(canvas, kind, out var window);
+        UiFactory.CreateImage("Backdrop", window, HudPalette.Backdrop).RectTransform.Stretch();
+        window.GameObject.AddComponent<PauseOnShow>();
+
+        var card = HudKit.Card("Card", window, new Vector2(760f, 440f));
+        card.RectTransform.Place(HudKit.Centre, Vector2.Zero, new Vector2(760f, 440f), HudKit.Centre);
+        HudKit.PopIn(card.GameObject);
+        HudKit.Ribbon(card.Transform, "MORE FROM QUILLMOTH", HudPalette.Purple);
+
+        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 100f);
+        art.GradientBottom = Deep;
+        art.RectTransform.Place(HudKit.MiddleLeft, new Vector2(54f, 0f), new Vector2(230f), HudKit.MiddleLeft);
+        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, HudKit.Centre, new Vector2(-30f, 10f), 120f).RectTransform.Pivot = HudKit.Centre;
+        HudKit.Icon("Can", art.Transform, HudIcons.TrashCan, HudKit.Centre, new Vector2(42f, 30f), 90f).RectTransform.Pivot = HudKit.Centre;
+
+        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 60f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(320f, 92f), new Vector2(400f, 76f));
+        HudKit.Label("Pitch", card.Transform, "Vacuum it. Bag it. Haul it! Nine homes to clean and a truck to fill.", 26f, HudPalette.SoftInk, TextAnchor.UpperLeft, HudKit.TopLeft, new Vector2(320f, 178f), new Vector2(400f, 100f)).Wrap = true;
+        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, new Vector2(280f, 78f), HudIcons.Play, 32f);
+        slot.PlayBtn.RectTransform.Place(HudKit.TopLeft, new Vector2(320f, 300f), new Vector2(280f, 78f));
+
+        slot.CloseBtn = HudKit.RoundButton("Close", card.Transform, HudPalette.SoftInk, 58f, HudIcons.Close);
+        slot.CloseBtn.RectTransform.Place(HudKit.TopRight, new Vector2(20f, -20f), new Vector2(58f), HudKit.Centre);
+        slot.CloseBtn.OnClick.AddListener(slot.HideInhouseAd);
+        return slot;
+    }
+
+    /// <summary>A banner-shaped promotion placed like a network banner, clear of the goal bar and the buttons.</summary>
+    private static CrossPromoController Banner(Transform canvas, InHouse kind, AdSize size)
+    {
+        var slot = Slot(canvas, kind, out var window);
+        var strip = UiFactory.CreatePanel("Strip", window, HudPalette.Teal, 16f);
+        strip.GradientBottom = Deep;
+        var placement = strip.GameObject.AddComponent<AdClearPlacement>();
+        placement.Size = size;
+        placement.Position = AdPosition.Top;
+
+        var art = UiFactory.CreateImage("Art", strip.Transform, Color.White, 32f);
+        art.RectTransform.Place(HudKit.MiddleLeft, new Vector2(12f, 0f), new Vector2(66f), HudKit.MiddleLeft);
+        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, HudKit.Centre, Vector2.Zero, 48f).RectTransform.Pivot = HudKit.Centre;
+        slot.AppTitle = HudKit.Label("Title", strip.Transform, string.Empty, 30f, Color.White, TextAnchor.LowerLeft, HudKit.TopLeft, new Vector2(92f, 10f), new Vector2(220f, 38f));
+        HudKit.Label("Pitch", strip.Transform, "Vacuum it. Bag it. Haul it!", 20f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.UpperLeft, HudKit.TopLeft, new Vector2(92f, 50f), new Vector2(240f, 30f));
+        slot.PlayBtn = HudKit.LabelButton("Play", strip.Transform, "PLAY", HudPalette.Gold, new Vector2(110f, 52f), null, 24f, HudPalette.Ink);
+        slot.PlayBtn.RectTransform.Place(HudKit.MiddleRight, new Vector2(-16f, 0f), new Vector2(110f, 52f), HudKit.MiddleRight);
+        OurBadge(strip.Transform);
+        return slot;
+    }
+
+    /// <summary>The in-house native panel: a small card at the bottom left, placed clear of the buttons.</summary>
+    private static CrossPromoController NativePanel(Transform canvas)
+    {
+        var slot = Slot(canvas, InHouse.Native, out var window);
+        var card = HudKit.Card("Card", window, new Vector2(360f, 300f), 22f);
+        var placement = card.GameObject.AddComponent<AdClearPlacement>();
+        placement.Size = new AdSize(360f, 300f);
+        placement.Position = AdPosition.BottomLeft;
+
+        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 16f);
+        art.GradientBottom = Deep;
+        art.RectTransform.Stretch(12f, 12f, 12f, 140f);
+        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, HudKit.Centre, new Vector2(-40f, 0f), 96f).RectTransform.Pivot = HudKit.Centre;
+        HudKit.Icon("Coin", art.Transform, HudIcons.Coin, HudKit.Centre, new Vector2(44f, 6f), 70f).RectTransform.Pivot = HudKit.Centre;
+        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 30f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(18f, 164f), new Vector2(320f, 38f));
+        HudKit.Label("Pitch", card.Transform, "Clean nine homes, fill the truck!", 19f, HudPalette.SoftInk, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(18f, 200f), new Vector2(320f, 28f));
+        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, new Vector2(324f, 54f), HudIcons.Play, 24f);
+        slot.PlayBtn.RectTransform.Place(HudKit.BottomCentre, new Vector2(0f, -12f), new Vector2(324f, 54f), new Vector2(0.5f, 1f));
+        OurBadge(card.Transform);
+        return slot;
+    }
+
+    /// <summary>The corner tag of an in-house promotion: it is an advert, for a game of the maker's own.</summary>
+    private static void OurBadge(Transform parent)
+    {
+        var badge = UiFactory.CreateImage("Ad Badge", parent, HudPalette.Gold, 8f);
+        badge.RaycastTarget = false;
+        badge.RectTransform.Place(HudKit.TopLeft, new Vector2(6f, 6f), new Vector2(30f, 18f));
+        HudKit.Label("Label", badge.Transform, "Ad", 14f, HudPalette.Ink, TextAnchor.MiddleCenter, HudKit.Centre, Vector2.Zero, new Vector2(30f, 18f)).RectTransform.Pivot = HudKit.Centre;
+    }
+}
