@@ -37,4 +37,7 @@ public sealed record LaunchOptions
 
     /// <summary>Address of the remote ad configuration document, in place of the settings store's.</summary>
     public string? AdsConfigUrl { get; init; }
+
+    /// <summary>The window's size when it opens; null opens it at 1280 x 720.</summary>
+    public WindowSize? Window { get; init; }
 }

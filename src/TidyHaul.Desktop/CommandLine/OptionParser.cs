@@ -29,6 +29,7 @@ public static class OptionParser
                                has started and print one JSON line of figures.
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
                                instead of the address in the settings; by default none is fetched.
+          --window WxH         Open the window at W x H pixels (default 1280x720; at least 320x180).
 
         Keys in the window: F11 fullscreen, F12 screenshot into the data directory.
 
@@ -43,6 +44,7 @@ public static class OptionParser
         Text,
         Path,
         Address,
+        Size,
     }
 
     private static readonly Dictionary<string, Kind> Known = new(StringComparer.Ordinal)
@@ -60,6 +62,7 @@ public static class OptionParser
         ["--dump-state"] = Kind.Path,
         ["--bench"] = Kind.Flag,
         ["--ads-config"] = Kind.Address,
+        ["--window"] = Kind.Size,
     };
 
     /// <summary>Parses <paramref name="args"/>; relative paths are resolved against <paramref name="baseDirectory"/> (the current directory when null).</summary>
@@ -125,6 +128,11 @@ public static class OptionParser
                 }
             }
 
+            if (kind == Kind.Size && WindowSize.Parse(value!) is null)
+            {
+                return OptionParseResult.Fail($"{name} needs {Describe(kind)}, not '{value}'");
+            }
+
             values[name] = value;
         }
 
@@ -143,12 +151,18 @@ public static class OptionParser
             DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
             Bench = values.ContainsKey("--bench"),
             AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
+            Window = values.TryGetValue("--window", out var window) ? WindowSize.Parse(window!) : null,
         };
 
         // A headless run draws nothing, so there is no frame to capture or to measure.
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return OptionParseResult.Fail("--screenshot needs the window; it cannot be combined with --headless");
+        }
+
+        if (options.Headless && options.Window is not null)
+        {
+            return OptionParseResult.Fail("--window sizes the window; it cannot be combined with --headless");
         }
 
         if (options.Headless && options.Bench)
@@ -166,6 +180,7 @@ public static class OptionParser
         Kind.NonNegative => "a whole number of at least 0",
         Kind.Path => "a path",
         Kind.Address => "an address",
+        Kind.Size => $"a window size such as 1280x720 (at least {WindowSize.MinWidth}x{WindowSize.MinHeight})",
         _ => "a name",
     };
 

@@ -14,11 +14,11 @@ using TidyHaul.Engine.Rendering;
 namespace TidyHaul.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable 1280 x 720 window titled "TidyHaul": devices into the engine's input, one engine frame
-/// at the frame-rate target (60 unless the game sets another), the 3D view and the interface drawn each frame, F11 for
-/// fullscreen, F12 for a screenshot into the data directory (with a short notice of where it went), focus and size
-/// reported to the engine, and a clean shutdown when the window closes or the game quits. F11 and F12 are read from the
-/// engine's input, so a script can press them too.
+/// Runs the game in a resizable window titled "TidyHaul" (1280 x 720 unless <c>--window</c> says otherwise): devices
+/// into the engine's input, one engine frame at the frame-rate target (60 unless the game sets another), the 3D view
+/// and the interface drawn each frame, F11 for fullscreen, F12 for a screenshot into the data directory (with a short
+/// notice of where it went), focus and size reported to the engine, and a clean shutdown when the window closes or the
+/// game quits. F11 and F12 are read from the engine's input, so a script can press them too.
 /// <para>
 /// A finished frame is handed to the GL and shown only when the next frame is about to draw, after the game has
 /// updated and the view has been prepared: a software GL's drawing threads complete the frame meanwhile, instead of
@@ -82,7 +82,7 @@ internal sealed class WindowHost : IDisposable
             return 2;
         }
 
-        if (!OpenWindow())
+        if (!OpenWindow(options.Window ?? new WindowSize(DefaultWidth, DefaultHeight)))
         {
             Console.Error.WriteLine("TidyHaul: could not open a window (is a display available? --headless runs without one).");
             return 1;
@@ -107,18 +107,18 @@ internal sealed class WindowHost : IDisposable
         _textures.Dispose();
     }
 
-    private static bool OpenWindow()
+    private static bool OpenWindow(WindowSize size)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             return false;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         return true;
     }
 

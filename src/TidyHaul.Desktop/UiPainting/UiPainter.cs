@@ -55,8 +55,8 @@ public sealed class UiPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        // Canvas units per pixel are 720 / height (the engine's canvas scale); this is its inverse.
-        _scale = height / Engine.Core.Screen.ReferenceHeight;
+        // Pixels per canvas unit: the inverse of the engine's canvas scale for this frame's size.
+        _scale = 1f / Engine.Core.Screen.CanvasScaleFor(width, height);
         _height = height;
         _clips.Clear();
         var commands = list.Commands;

@@ -3,9 +3,12 @@ using System.Numerics;
 namespace TidyHaul.Engine.Core;
 
 /// <summary>
-/// The window's size and the canvas it maps to. User-interface layout uses a canvas 720 units high (the 1280 x 720
-/// reference at 16:9) whose width follows the window's aspect; canvas coordinates have their origin at the top left
-/// with y pointing down.
+/// The window's size and the canvas it maps to. User-interface layout uses a canvas at least as big as the 1280 x 720
+/// reference in both directions: the window is scaled by one factor so that the reference just fits (matching the
+/// width in windows narrower than 16:9, the height in wider ones), and the canvas takes the rest of the window. A
+/// screen laid out for the reference, with its parts anchored to the canvas edges, therefore never overlaps itself; a
+/// 4:3 window just has more room between the top and bottom parts. Canvas coordinates have their origin at the top
+/// left with y pointing down.
 /// </summary>
 public static class Screen
 {
@@ -21,11 +24,11 @@ public static class Screen
     /// <summary>Window height in pixels.</summary>
     public static int Height => GameEngine.Current?.ScreenHeight ?? (int)ReferenceHeight;
 
-    /// <summary>The canvas size in canvas units: 720 high, as wide as the window's aspect gives.</summary>
-    public static Vector2 CanvasSize => new(ReferenceHeight * Width / Math.Max(1, Height), ReferenceHeight);
+    /// <summary>The canvas size in canvas units: at least 1280 x 720, with the window's aspect.</summary>
+    public static Vector2 CanvasSize => CanvasSizeFor(Width, Height);
 
     /// <summary>Canvas units per window pixel.</summary>
-    public static float CanvasScale => ReferenceHeight / Math.Max(1, Height);
+    public static float CanvasScale => CanvasScaleFor(Width, Height);
 
     /// <summary>
     /// The screen's dots per inch. A host that cannot tell (a virtual display reports no size) gives 0 or less, which
@@ -35,4 +38,12 @@ public static class Screen
 
     /// <summary>When set the host keeps the display awake.</summary>
     public static bool NeverSleep { get; set; }
+
+    /// <summary>Canvas units per pixel of a <paramref name="width"/> x <paramref name="height"/> window.</summary>
+    public static float CanvasScaleFor(int width, int height) =>
+        MathF.Max(ReferenceWidth / Math.Max(1, width), ReferenceHeight / Math.Max(1, height));
+
+    /// <summary>The canvas of a <paramref name="width"/> x <paramref name="height"/> window, in canvas units.</summary>
+    public static Vector2 CanvasSizeFor(int width, int height) =>
+        new Vector2(Math.Max(1, width), Math.Max(1, height)) * CanvasScaleFor(width, height);
 }

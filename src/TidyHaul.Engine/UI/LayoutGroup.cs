@@ -8,11 +8,15 @@ namespace TidyHaul.Engine.UI;
 /// <see cref="Spacing"/> between them and the block placed by <see cref="ChildAlignment"/>. With "control child size"
 /// the group sets the children's size on that axis (their preferred size, plus a share of spare room when force
 /// expand is on or a <see cref="LayoutElement"/> asks for it); without it children keep their own size. Children are
-/// anchored at the group's top left. The layout pass runs it every frame, parents before children.
+/// anchored at the group's top left. The layout pass runs it every frame, parents before children. A
+/// <see cref="GridLayoutGroup"/> arranges them in cells instead.
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
     public Padding Padding { get; set; }
+
+    /// <summary>The group's own transform.</summary>
+    public RectTransform RectTransform => (RectTransform)Transform;
 
     public float Spacing { get; set; }
 
@@ -29,18 +33,19 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>Resizes the group along its own axis to what its children and padding need (lists in scroll views).</summary>
     public bool FitToContent { get; set; }
 
+    /// <summary>With <see cref="FitToContent"/>, resizes the group across its axis too (a row as high as its tallest child).</summary>
+    public bool FitCrossAxis { get; set; }
+
     /// <summary>0 when children run left to right, 1 when they run top to bottom.</summary>
     private protected abstract int MainAxis { get; }
 
     /// <summary>Lays out the children of <paramref name="self"/>, the group's own transform.</summary>
-    internal void Arrange(RectTransform self)
+    internal virtual void Arrange(RectTransform self)
     {
         int a = MainAxis;
         if (FitToContent)
         {
-            var fitted = self.Size;
-            fitted = With(fitted, a, Axis(PreferredSize(self), a));
-            self.SetSize(fitted);
+            self.SetSize(Fitted(self, self.Size));
         }
 
         var size = self.Size;
@@ -98,7 +103,7 @@ public abstract class LayoutGroup : Behaviour
     }
 
     /// <summary>What the group needs: padding, its children's preferred sizes along its axis plus spacing, the largest across.</summary>
-    internal Vector2 PreferredSize(RectTransform self)
+    internal virtual Vector2 PreferredSize(RectTransform self)
     {
         int a = MainAxis;
         int count = 0;
@@ -120,7 +125,17 @@ public abstract class LayoutGroup : Behaviour
         return (a == 0 ? new Vector2(main, cross) : new Vector2(cross, main)) + padding;
     }
 
-    private static RectTransform? Child(RectTransform self, int index)
+    /// <summary><paramref name="size"/> with the axes the group fits to its content replaced by what the content needs.</summary>
+    internal Vector2 Fitted(RectTransform self, Vector2 size)
+    {
+        var preferred = PreferredSize(self);
+        int a = MainAxis;
+        size = With(size, a, Axis(preferred, a));
+        return FitCrossAxis ? With(size, 1 - a, Axis(preferred, 1 - a)) : size;
+    }
+
+    /// <summary>The active children that take part in the layout, in order.</summary>
+    private protected static RectTransform? Child(RectTransform self, int index)
     {
         var t = self.GetChild(index);
         if (t is not RectTransform rt || !t.GameObject.ActiveInHierarchy)
@@ -133,13 +148,13 @@ public abstract class LayoutGroup : Behaviour
     }
 
     /// <summary>A child's preferred size: its layout element's, a fitting group's content, or its current size.</summary>
-    private static Vector2 Preferred(RectTransform child)
+    private protected static Vector2 Preferred(RectTransform child)
     {
         var size = child.Size;
         var go = child.GameObject;
         if (go.GetComponent<LayoutGroup>() is { Enabled: true, FitToContent: true } group)
         {
-            size = With(size, group.MainAxis, Axis(group.PreferredSize(child), group.MainAxis));
+            size = group.Fitted(child, size);
         }
 
         if (go.GetComponent<LayoutElement>() is { Enabled: true } element)
@@ -164,7 +179,7 @@ public abstract class LayoutGroup : Behaviour
         return forceExpand ? 1f : 0f;
     }
 
-    private static float Axis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
+    private protected static float Axis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     private static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };
 }

@@ -23,6 +23,7 @@ public sealed class Text : Graphic
     private float _minFontSize = 10f;
     private TextOverflow _overflow;
     private TextLayout? _layout;
+    private TextLayout? _natural;
 
     public Text() => RaycastTarget = false;
 
@@ -113,6 +114,33 @@ public sealed class Text : Graphic
     /// <summary>Height of the laid-out text in the element's units.</summary>
     public float ContentHeight => Layout().ContentHeight;
 
+    /// <summary>
+    /// The size the text takes at its font size with no line broken but at line feeds and nothing shrunk: what a label
+    /// sized to its content needs (a ribbon to its title, a pill to its number).
+    /// </summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            _natural ??= new TextLayout();
+            bool wrap = _wrap;
+            bool autoSize = _autoSize;
+            _wrap = false;
+            _autoSize = false;
+            try
+            {
+                _natural.Update(this, new Vector2(1e6f));
+            }
+            finally
+            {
+                _wrap = wrap;
+                _autoSize = autoSize;
+            }
+
+            return new Vector2(_natural.ContentWidth, _natural.ContentHeight);
+        }
+    }
+
     /// <summary>Bumped by every change that affects the layout.</summary>
     internal int LayoutVersion { get; private set; }
 
@@ -183,8 +211,9 @@ public sealed class Text : Graphic
 
     internal override void OnCopied()
     {
-        // The layout cache belongs to one label; the copy builds its own.
+        // The layout caches belong to one label; the copy builds its own.
         _layout = null;
+        _natural = null;
         base.OnCopied();
     }
 

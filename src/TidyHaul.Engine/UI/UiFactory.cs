@@ -7,8 +7,8 @@ namespace TidyHaul.Engine.UI;
 /// <summary>
 /// Makes user-interface objects (objects with a <see cref="RectTransform"/>) and ready-styled widgets: rounded
 /// panels with soft shadows, labels in the bundled font, buttons that look pressable, pill sliders, scroll views and
-/// the touch controls. Every object starts centred in its parent at 100 x 100 unless the call sizes it; place it
-/// with <see cref="RectTransform.Place"/> or <see cref="RectTransform.Stretch"/>.
+/// the touch controls, and rows, columns and grids. Every object starts centred in its parent at 100 x 100 unless the
+/// call sizes it; place it with the fluent methods of <see cref="UiLayout"/> (<c>.Anchor(Anchor.TopRight).At(-24f, 20f)</c>).
 /// </summary>
 public static class UiFactory
 {
@@ -37,6 +37,29 @@ public static class UiFactory
 
         rt.AnchoredPosition = Vector2.Zero;
         return rt;
+    }
+
+    /// <summary>
+    /// A row: an empty object whose children are laid out left to right, <paramref name="spacing"/> apart, each at
+    /// its own size, the block placed by <paramref name="alignment"/> (children that come and go stay aligned).
+    /// </summary>
+    public static HorizontalLayoutGroup CreateRow(string name, Transform parent, float spacing = 0f, Anchor alignment = Anchor.Centre) =>
+        Group<HorizontalLayoutGroup>(name, parent, spacing, alignment);
+
+    /// <summary>A column: like <see cref="CreateRow"/>, top to bottom.</summary>
+    public static VerticalLayoutGroup CreateColumn(string name, Transform parent, float spacing = 0f, Anchor alignment = Anchor.Centre) =>
+        Group<VerticalLayoutGroup>(name, parent, spacing, alignment);
+
+    /// <summary>
+    /// A grid of <paramref name="columns"/> columns (0: as many as fit) of <paramref name="cellSize"/> cells (a side of
+    /// 0 shares the grid's width or height), filled row by row, <paramref name="spacing"/> apart.
+    /// </summary>
+    public static GridLayoutGroup CreateGrid(string name, Transform parent, Vector2 cellSize, int columns = 0, float spacing = 0f, Anchor alignment = Anchor.TopLeft)
+    {
+        var grid = Group<GridLayoutGroup>(name, parent, spacing, alignment);
+        grid.CellSize = cellSize;
+        grid.Columns = columns;
+        return grid;
     }
 
     /// <summary>A coloured rectangle, rounded by <paramref name="cornerRadius"/>.</summary>
@@ -156,6 +179,17 @@ public static class UiFactory
         return scroll;
     }
 
+    private static T Group<T>(string name, Transform parent, float spacing, Anchor alignment)
+        where T : LayoutGroup, new()
+    {
+        var group = CreateObject(name, parent).GameObject.AddComponent<T>();
+        group.Spacing = spacing;
+        group.ChildAlignment = (TextAnchor)(int)alignment;
+        group.ChildForceExpandWidth = false;
+        group.ChildForceExpandHeight = false;
+        return group;
+    }
+
     /// <summary>The on-screen joystick: a translucent ring with a knob.</summary>
     public static VirtualJoystick CreateJoystick(Transform parent, float size = 220f)
     {
@@ -174,16 +208,26 @@ public static class UiFactory
         return stick;
     }
 
-    /// <summary>A round on-screen button pressing the virtual button <paramref name="buttonName"/>.</summary>
-    public static VirtualButton CreateTouchButton(Transform parent, string buttonName, string label, float size = 130f)
+    /// <summary>
+    /// A round on-screen button pressing the virtual button <paramref name="buttonName"/>; with
+    /// <paramref name="keyHint"/> the keyboard key that does the same is written small under the label.
+    /// </summary>
+    public static VirtualButton CreateTouchButton(Transform parent, string buttonName, string label, float size = 130f, string? keyHint = null)
     {
-        var face = CreateImage(buttonName + " Button", parent, new Color(1f, 1f, 1f, 0.22f), size * 0.5f);
-        face.RectTransform.SizeDelta = new Vector2(size);
+        var face = CreateImage(buttonName + " Button", parent, new Color(1f, 1f, 1f, 0.22f), size * 0.5f).Sized(size);
         face.OutlineWidth = 4f;
         face.OutlineColor = new Color(1f, 1f, 1f, 0.6f);
-        var text = CreateText("Label", face.Transform, label, size * 0.2f);
-        text.RectTransform.Stretch();
+        var text = CreateText("Label", face.Transform, label, size * 0.2f).Stretch();
         text.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
+        if (keyHint is not null)
+        {
+            text.Stretch(0f, 0f, 0f, size * 0.12f);
+            var hint = CreateText("Key", face.Transform, keyHint, size * 0.12f, new Color(1f, 1f, 1f, 0.8f))
+                .Anchor(Anchor.Centre).At(0f, size * 0.2f).Sized(size * 0.8f, size * 0.18f);
+            hint.ShadowColor = text.ShadowColor;
+            hint.AutoSize = true;
+        }
+
         var button = face.GameObject.AddComponent<VirtualButton>();
         button.ButtonName = buttonName;
         button.TargetGraphic = face;
@@ -191,15 +235,16 @@ public static class UiFactory
     }
 
     /// <summary>
-    /// The touch controls, laid out for landscape play: the joystick at the bottom left, "Jump" and "Run" at the
-    /// bottom right, in a stretched container named "Touch Controls" (put it under the HUD's controls group).
+    /// The touch controls, laid out for landscape play: the joystick at the bottom left, "Jump" (Space) and "Run"
+    /// (Shift) at the bottom right, in a stretched container named "Touch Controls" (put it under the HUD's
+    /// controls group).
     /// </summary>
     public static RectTransform CreateTouchControls(Transform parent)
     {
         var root = CreateObject("Touch Controls", parent).Stretch();
-        CreateJoystick(root).RectTransform.Place(new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(220f), new Vector2(0f, 1f));
-        CreateTouchButton(root, TouchInput.Jump, "JUMP").RectTransform.Place(new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(140f), new Vector2(1f, 1f));
-        CreateTouchButton(root, TouchInput.Run, "RUN").RectTransform.Place(new Vector2(1f, 1f), new Vector2(-230f, -40f), new Vector2(110f), new Vector2(1f, 1f));
+        CreateJoystick(root).Anchor(Anchor.BottomLeft).At(60f, -50f).Sized(220f);
+        CreateTouchButton(root, TouchInput.Jump, "JUMP", 140f, keyHint: "Space").Anchor(Anchor.BottomRight).At(-60f, -60f);
+        CreateTouchButton(root, TouchInput.Run, "RUN", 110f, keyHint: "Shift").Anchor(Anchor.BottomRight).At(-230f, -40f);
         return root;
     }
 }

@@ -9,6 +9,7 @@ public static class HudPalette
     public static readonly Color SoftInk = Color.FromHex("6B7696");
     public static readonly Color Card = Color.FromHex("FFFDF7");
     public static readonly Color CardShade = Color.FromHex("EFE8DA");
+    public static readonly Color CardEdge = Color.FromHex("E4D8C2");
     public static readonly Color Pill = new(0.12f, 0.16f, 0.29f, 0.78f);
     public static readonly Color PillEdge = new(1f, 1f, 1f, 0.22f);
     public static readonly Color Backdrop = new(0.07f, 0.09f, 0.18f, 0.62f);

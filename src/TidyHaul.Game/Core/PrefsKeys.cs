@@ -33,6 +33,12 @@ public static class PrefsKeys
     /// <summary>float: reach radius of the vacuum.</summary>
     public const string VacuumeRange = "VacuumeRange";
 
+    /// <summary>
+    /// int: whether a level shows the on-screen joystick and buttons, one of <see cref="TouchControlsMode"/>: 0
+    /// automatic (hidden until the screen is first touched or clicked), 1 always, 2 never. Absent reads automatic.
+    /// </summary>
+    public const string TouchControls = "TouchControls";
+
     /// <summary>int: items collected since the last disposal; the next disposal pays this many.</summary>
     public const string TrashCollected = "TrashCollected";
 

@@ -59,6 +59,14 @@ public static class CameraRigBuilder
         manager.FollowTarget = followTarget;
         manager.MainCamera.Add(freeLook);
         manager.DefaultCameraShaker = shaker;
-        return new CameraRig(camera, brain, freeLook, followTarget, manager, shaker);
+        return new CameraRig
+        {
+            Camera = camera,
+            Brain = brain,
+            FreeLook = freeLook,
+            FollowTarget = followTarget,
+            Manager = manager,
+            Shaker = shaker,
+        };
     }
 }

@@ -95,7 +95,21 @@ public static class PlayerBuilder
         var head = Point("VacuumHead", root.Transform, VacuumHeadPoint);
         var headPoint = Point("HeadPoint", root.Transform, HeadPointHeight);
         SetLayer(root.Transform, GameLayers.Player);
-        return new PlayerRig(root, animator, model, body, capsule, character, input, grounderIK, bodyIK, head, mouth, headPoint);
+        return new PlayerRig
+        {
+            Root = root,
+            Animator = animator,
+            Model = model,
+            Body = body,
+            Capsule = capsule,
+            Character = character,
+            Input = input,
+            GrounderIK = grounderIK,
+            BodyIK = bodyIK,
+            VacuumHead = head,
+            NozzleMouth = mouth,
+            HeadPoint = headPoint,
+        };
     }
 
     /// <summary>The canister on the chest, the wand at the grip and the hose between them; returns the grip and the nozzle's mouth.</summary>

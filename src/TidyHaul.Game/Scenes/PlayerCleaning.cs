@@ -6,28 +6,18 @@ namespace TidyHaul.Game.Scenes;
 /// <summary>What <see cref="PlayerCleaningBuilder.Equip"/> put on the player and the HUD: the cleaning components and the effect templates.</summary>
 public sealed class PlayerCleaning
 {
-    internal PlayerCleaning(VaccumeController vacuum, GarbageBagController bags, AttributesManager attributes, GarbageUI garbageUi, CashManager cash, GameObject templates)
-    {
-        Vacuum = vacuum;
-        Bags = bags;
-        Attributes = attributes;
-        GarbageUI = garbageUi;
-        Cash = cash;
-        Templates = templates;
-    }
+    public required VaccumeController Vacuum { get; init; }
 
-    public VaccumeController Vacuum { get; }
-
-    public GarbageBagController Bags { get; }
+    public required GarbageBagController Bags { get; init; }
 
     /// <summary>The upgrade shop and the stress meter.</summary>
-    public AttributesManager Attributes { get; }
+    public required AttributesManager Attributes { get; init; }
 
-    public GarbageUI GarbageUI { get; }
+    public required GarbageUI GarbageUI { get; init; }
 
     /// <summary>The cash manager, on the HUD's canvas with the cash counter.</summary>
-    public CashManager Cash { get; }
+    public required CashManager Cash { get; init; }
 
     /// <summary>The inactive holder of the bag, stream and sparkle templates that the cleaning components copy.</summary>
-    public GameObject Templates { get; }
+    public required GameObject Templates { get; init; }
 }

@@ -99,6 +99,14 @@ public static class PlayerCleaningBuilder
         var goal = hud.Canvas.GameObject.AddComponent<DisposalGoalText>();
         goal.slider = hud.DisposalSlider;
         goal.text = hud.DisposalTargetText;
-        return new PlayerCleaning(vacuum, bags, shop, garbageUi, cash, templates);
+        return new PlayerCleaning
+        {
+            Vacuum = vacuum,
+            Bags = bags,
+            Attributes = shop,
+            GarbageUI = garbageUi,
+            Cash = cash,
+            Templates = templates,
+        };
     }
 }

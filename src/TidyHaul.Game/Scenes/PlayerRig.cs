@@ -12,51 +12,34 @@ namespace TidyHaul.Game.Scenes;
 /// </summary>
 public sealed class PlayerRig
 {
-    internal PlayerRig(GameObject root, Animator animator, Animator model, Rigidbody body, CapsuleCollider capsule, CharacterController character,
-        ControllerInputManager input, GrounderIK grounderIK, FullBodyBipedIK bodyIK, Transform vacuumHead, Transform nozzleMouth, Transform headPoint)
-    {
-        Root = root;
-        Animator = animator;
-        Model = model;
-        Body = body;
-        Capsule = capsule;
-        Character = character;
-        Input = input;
-        GrounderIK = grounderIK;
-        BodyIK = bodyIK;
-        VacuumHead = vacuumHead;
-        NozzleMouth = nozzleMouth;
-        HeadPoint = headPoint;
-    }
-
     /// <summary>The player: tagged "Player", on the player layer; the vacuum, bag and cash components go here too.</summary>
-    public GameObject Root { get; }
+    public required GameObject Root { get; init; }
 
     /// <summary>The player's animator (the game manager's Player), playing the standard humanoid controller.</summary>
-    public Animator Animator { get; }
+    public required Animator Animator { get; init; }
 
     /// <summary>The visible model "Model" (the character controller's m_Character): it leans; its bones are the rig.</summary>
-    public Animator Model { get; }
+    public required Animator Model { get; init; }
 
-    public Rigidbody Body { get; }
+    public required Rigidbody Body { get; init; }
 
-    public CapsuleCollider Capsule { get; }
+    public required CapsuleCollider Capsule { get; init; }
 
-    public CharacterController Character { get; }
+    public required CharacterController Character { get; init; }
 
-    public ControllerInputManager Input { get; }
+    public required ControllerInputManager Input { get; init; }
 
-    public GrounderIK GrounderIK { get; }
+    public required GrounderIK GrounderIK { get; init; }
 
     /// <summary>The hands' IK; the right hand holds the vacuum's grip through its right-hand effector.</summary>
-    public FullBodyBipedIK BodyIK { get; }
+    public required FullBodyBipedIK BodyIK { get; init; }
 
     /// <summary>The vacuum's scan origin and direction: in front of the player at knee height, facing forward (the vacuum's vaccume).</summary>
-    public Transform VacuumHead { get; }
+    public required Transform VacuumHead { get; init; }
 
     /// <summary>The nozzle's mouth at the floor, where vacuumed items fly to (the vacuum's vaccume_Pos).</summary>
-    public Transform NozzleMouth { get; }
+    public required Transform NozzleMouth { get; init; }
 
     /// <summary>A point over the player's head where the stress meter is drawn (player_HeadPos).</summary>
-    public Transform HeadPoint { get; }
+    public required Transform HeadPoint { get; init; }
 }

@@ -23,6 +23,10 @@ public sealed class OptionParserTests
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs the window; it cannot be combined with --headless" },
         { ["--headless", "--bench"], "--bench measures drawing in the window; it cannot be combined with --headless" },
+        { ["--window", "1024"], "--window needs a window size such as 1280x720 (at least 320x180), not '1024'" },
+        { ["--window", "100x100"], "--window needs a window size such as 1280x720 (at least 320x180), not '100x100'" },
+        { ["--window", "-5x700"], "--window needs a window size such as 1280x720 (at least 320x180), not '-5x700'" },
+        { ["--headless", "--window", "900x700"], "--window sizes the window; it cannot be combined with --headless" },
     };
 
     [Theory]
@@ -66,6 +70,12 @@ public sealed class OptionParserTests
     [InlineData("--help")]
     [InlineData("-h")]
     public void Help_is_a_flag(string arg) => Assert.True(OptionParser.Parse([arg], Base).Options!.Help);
+
+    [Theory]
+    [InlineData("900x700", 900, 700)]
+    [InlineData("1920X1080", 1920, 1080)]
+    public void Window_takes_a_width_and_a_height(string value, int width, int height) =>
+        Assert.Equal(new WindowSize(width, height), OptionParser.Parse(["--window", value], Base).Options!.Window);
 
     [Fact]
     public void No_arguments_start_the_game_in_the_window_with_defaults()

@@ -261,6 +261,13 @@ public static class PanelsScene
             Hud.BagFilledText.TweenText(Garbage.CurrentList.Count.ToString(CultureInfo.InvariantCulture) + " Garbage Bag Filled ", 1f, richText: true, scramble: true);
             Hud.BagFilledPanel.SetActive(true);
             Hud.UIManager.PlayAchieveSound();
+
+            // As in a level, the last bag brings the all-full notice and its instruction with the toast.
+            if (Garbage.CurrentList.Count >= Garbage.total_GarbageBags)
+            {
+                Hud.AllBagsFullPanel.SetActive(true);
+                Hud.UIManager.showinstruction(Instructions[2]);
+            }
         }
 
         /// <summary>What a dumpster does with the bags: coins fly in, cash and the goal grow, the bags go.</summary>
@@ -287,7 +294,7 @@ public static class PanelsScene
         {
             float target = Activities.currentActivity?.maxSliderValue ?? 0f;
             Hud.DisposalSlider.MaxValue = MathF.Max(1f, target);
-            Hud.DisposalTargetText.Content = $"{_disposed} / {target:0}";
+            Hud.DisposalTargetText.Content = $"{_disposed} / {target:0} to clear";
         }
 
         private void AddCash(int amount)

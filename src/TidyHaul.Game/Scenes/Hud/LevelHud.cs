@@ -3,198 +3,222 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Cleaning;
+using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Scenes.Hud;
 
 /// <summary>
 /// Every widget of a level's screen, as <see cref="LevelHudBuilder.Build"/> made it. The UI manager, the fader, the
 /// coin fly-in and the loading screen are wired already; the cleaning components (cash, bags, disposal, upgrades,
-/// stress) take their widgets from here.
+/// stress) take their widgets from here. Everything is set when it is built, except the timer, which only levels with
+/// one add.
 /// </summary>
 public sealed class LevelHud
 {
     // The screen and its own components.
-    public Canvas Canvas { get; internal set; } = null!;
+    public required Canvas Canvas { get; init; }
 
-    public UIManager UIManager { get; internal set; } = null!;
+    public required UIManager UIManager { get; init; }
 
-    public Fading Fading { get; internal set; } = null!;
+    public required Fading Fading { get; init; }
 
-    public UIAnimationController CoinAnimation { get; internal set; } = null!;
+    public required UIAnimationController CoinAnimation { get; init; }
 
-    public LoadingScript LoadingScreen { get; internal set; } = null!;
+    public required LoadingScript LoadingScreen { get; init; }
 
-    public AudioSource Audio { get; internal set; } = null!;
+    public required AudioSource Audio { get; init; }
 
     /// <summary>Set by <see cref="LevelHudBuilder.AddTimer"/>; null in levels without a timer.</summary>
     public TimerController? Timer { get; internal set; }
 
-    public Text TimerText { get; internal set; } = null!;
+    public required Text TimerText { get; init; }
 
     // On-screen controls.
-    public CanvasGroup ControlsGroup { get; internal set; } = null!;
+    public required CanvasGroup ControlsGroup { get; init; }
 
-    public VirtualJoystick Joystick { get; internal set; } = null!;
+    public required VirtualJoystick Joystick { get; init; }
 
-    public VirtualButton JumpButton { get; internal set; } = null!;
+    public required VirtualButton JumpButton { get; init; }
 
-    public VirtualButton RunButton { get; internal set; } = null!;
+    public required VirtualButton RunButton { get; init; }
 
     // HUD indicators.
-    public CanvasGroup HUDIndicatorGroup { get; internal set; } = null!;
+    public required CanvasGroup HUDIndicatorGroup { get; init; }
 
     /// <summary>The cash counter's number (the UI manager's and the cash manager's label).</summary>
-    public Text CashText { get; internal set; } = null!;
+    public required Text CashText { get; init; }
 
     /// <summary>The coin in front of the cash counter: where reward coins fly to.</summary>
-    public RectTransform CashIcon { get; internal set; } = null!;
+    public required RectTransform CashIcon { get; init; }
 
     /// <summary>The trash counter's number.</summary>
-    public Text TrashCountText { get; internal set; } = null!;
+    public required Text TrashCountText { get; init; }
 
     /// <summary>The overall trash slider (the garbage HUD's).</summary>
-    public Slider TrashSlider { get; internal set; } = null!;
+    public required Slider TrashSlider { get; init; }
 
     /// <summary>The row the bag fill sliders are put in.</summary>
-    public RectTransform BagSliderContainer { get; internal set; } = null!;
+    public required RectTransform BagSliderContainer { get; init; }
 
     /// <summary>Template of one bag fill slider; it is not on the canvas, so only its copies are seen.</summary>
-    public Slider BagSliderTemplate { get; internal set; } = null!;
+    public required Slider BagSliderTemplate { get; init; }
 
     /// <summary>The level's disposal slider.</summary>
-    public Slider DisposalSlider { get; internal set; } = null!;
+    public required Slider DisposalSlider { get; init; }
 
     /// <summary>The disposal target shown beside the slider.</summary>
-    public Text DisposalTargetText { get; internal set; } = null!;
+    public required Text DisposalTargetText { get; init; }
 
     // Instruction banner and buttons.
-    public GameObject InstructionPanel { get; internal set; } = null!;
+    public required GameObject InstructionPanel { get; init; }
 
-    public Text InstructionText { get; internal set; } = null!;
+    public required Text InstructionText { get; init; }
 
     /// <summary>Re-opens the banner (the UI manager sets its click action).</summary>
-    public Button InstructionButton { get; internal set; } = null!;
+    public required Button InstructionButton { get; init; }
 
-    public Button InstructionCloseButton { get; internal set; } = null!;
+    public required Button InstructionCloseButton { get; init; }
 
-    public Button ActionButton { get; internal set; } = null!;
+    public required Button ActionButton { get; init; }
 
-    public Text ActionLabel { get; internal set; } = null!;
+    public required Text ActionLabel { get; init; }
 
-    public Button PauseButton { get; internal set; } = null!;
+    public required Button PauseButton { get; init; }
 
     /// <summary>The rewarded top-up (+100 cash).</summary>
-    public Button TopUpButton { get; internal set; } = null!;
+    public required Button TopUpButton { get; init; }
 
     // Pause.
-    public GameObject PausePanel { get; internal set; } = null!;
+    public required GameObject PausePanel { get; init; }
 
-    public Button ResumeButton { get; internal set; } = null!;
+    public required Button ResumeButton { get; init; }
 
-    public Button PauseRestartButton { get; internal set; } = null!;
+    public required Button PauseRestartButton { get; init; }
 
-    public Button PauseMenuButton { get; internal set; } = null!;
+    public required Button PauseMenuButton { get; init; }
 
-    public Slider SoundSlider { get; internal set; } = null!;
+    public required Slider SoundSlider { get; init; }
 
     // End of mission.
-    public GameObject CongratsPanel { get; internal set; } = null!;
+    public required GameObject CongratsPanel { get; init; }
 
-    public GameObject MissionCompletePanel { get; internal set; } = null!;
+    public required GameObject MissionCompletePanel { get; init; }
 
-    public Text RewardText { get; internal set; } = null!;
+    public required Text RewardText { get; init; }
 
-    public Button DoubleRewardButton { get; internal set; } = null!;
+    public required Button DoubleRewardButton { get; init; }
 
-    public Button NextButton { get; internal set; } = null!;
+    public required Button NextButton { get; init; }
 
-    public Button CompleteRestartButton { get; internal set; } = null!;
+    public required Button CompleteRestartButton { get; init; }
 
-    public Button CompleteMenuButton { get; internal set; } = null!;
+    public required Button CompleteMenuButton { get; init; }
 
-    public Button RateButton { get; internal set; } = null!;
+    public required Button RateButton { get; init; }
 
-    public GameObject MissionFailedPanel { get; internal set; } = null!;
+    public required GameObject MissionFailedPanel { get; init; }
 
-    public Button FailedRestartButton { get; internal set; } = null!;
+    public required Button FailedRestartButton { get; init; }
 
-    public Button FailedMenuButton { get; internal set; } = null!;
+    public required Button FailedMenuButton { get; init; }
 
-    public Button SkipButton { get; internal set; } = null!;
+    public required Button SkipButton { get; init; }
 
     // Leaving the level.
-    public GameObject LoadingOverlay { get; internal set; } = null!;
+    public required GameObject LoadingOverlay { get; init; }
 
-    public Slider LoadingSlider { get; internal set; } = null!;
+    public required Slider LoadingSlider { get; init; }
 
-    public Text LoadingText { get; internal set; } = null!;
+    public required Text LoadingText { get; init; }
 
     /// <summary>The full-screen fade cover.</summary>
-    public CanvasGroup FadeCover { get; internal set; } = null!;
+    public required CanvasGroup FadeCover { get; init; }
 
     // The cleaning loop's widgets.
-    public Button UpgradeButton { get; internal set; } = null!;
+    public required Button UpgradeButton { get; init; }
 
-    public GameObject UpgradePanel { get; internal set; } = null!;
+    public required GameObject UpgradePanel { get; init; }
 
-    public Button UpgradeCloseButton { get; internal set; } = null!;
+    public required Button UpgradeCloseButton { get; init; }
 
     /// <summary>The plain cash display inside the upgrade panel.</summary>
-    public Text UpgradeCashText { get; internal set; } = null!;
+    public required Text UpgradeCashText { get; init; }
 
-    public Button BuyBagButton { get; internal set; } = null!;
+    public required Button BuyBagButton { get; init; }
 
-    public Text BagPriceText { get; internal set; } = null!;
+    public required Text BagPriceText { get; init; }
 
     /// <summary>Owned bags, written with a trailing " / ".</summary>
-    public Text CurrentBagText { get; internal set; } = null!;
+    public required Text CurrentBagText { get; init; }
 
-    public Text MaxBagText { get; internal set; } = null!;
+    public required Text MaxBagText { get; init; }
 
     /// <summary>Owned bags out of the most a player can own.</summary>
-    public Slider BagCountSlider { get; internal set; } = null!;
+    public required Slider BagCountSlider { get; init; }
 
-    public Button BuyRangeButton { get; internal set; } = null!;
+    public required Button BuyRangeButton { get; init; }
 
-    public Text RangePriceText { get; internal set; } = null!;
+    public required Text RangePriceText { get; init; }
 
-    public Slider RangeSlider { get; internal set; } = null!;
+    public required Slider RangeSlider { get; init; }
 
     /// <summary>The pop-up shown when a bag becomes full (it hides itself after a moment).</summary>
-    public GameObject BagFilledPanel { get; internal set; } = null!;
+    public required GameObject BagFilledPanel { get; init; }
 
-    public Text BagFilledText { get; internal set; } = null!;
+    public required Text BagFilledText { get; init; }
 
     /// <summary>The notice shown when every owned bag is full.</summary>
-    public GameObject AllBagsFullPanel { get; internal set; } = null!;
+    public required GameObject AllBagsFullPanel { get; init; }
 
     /// <summary>Closes the all-bags-full notice.</summary>
-    public Button AllBagsFullButton { get; internal set; } = null!;
+    public required Button AllBagsFullButton { get; init; }
 
     /// <summary>The message pop-up: its first child is <see cref="MessageBox"/>; <see cref="MessageAnimation"/> fades the backdrop.</summary>
-    public GameObject MessagePanel { get; internal set; } = null!;
+    public required GameObject MessagePanel { get; init; }
 
-    public RectTransform MessageBox { get; internal set; } = null!;
+    public required RectTransform MessageBox { get; init; }
 
-    public Text MessageText { get; internal set; } = null!;
+    public required Text MessageText { get; init; }
 
     /// <summary>The cash offer of the low-cash message.</summary>
-    public Button CashOfferButton { get; internal set; } = null!;
+    public required Button CashOfferButton { get; init; }
 
-    public Button MessageCancelButton { get; internal set; } = null!;
+    public required Button MessageCancelButton { get; init; }
 
-    public TweenAnimation MessageAnimation { get; internal set; } = null!;
+    public required TweenAnimation MessageAnimation { get; init; }
+
+    /// <summary>The bag icons of the all-bags-full notice: as many are shown as the player owns bags.</summary>
+    public required OwnedBagsRow AllBagsFullBags { get; init; }
+
+    /// <summary>
+    /// The column under the goal bar where the instruction banner, the bag-filled toast and the all-bags-full notice
+    /// stack, so that any of them showing at once sit one under the other.
+    /// </summary>
+    public required RectTransform Notices { get; init; }
+
+    /// <summary>
+    /// A strip at the bottom centre, between the joystick and the buttons, that nothing of the HUD covers: where an
+    /// advert banner goes in a level without hiding the goal bar or a button.
+    /// </summary>
+    public required RectTransform AdBannerArea { get; init; }
+
+    /// <summary>Shows on the RUN button whether running is switched on.</summary>
+    public required RunToggleLight RunLight { get; init; }
+
+    /// <summary>Shows or hides the on-screen controls by the "TouchControls" setting.</summary>
+    public required TouchControlsSwitch TouchControls { get; init; }
 
     /// <summary>The stress meter drawn over the player's head (placed each frame at the head's screen point).</summary>
-    public Slider StressSlider { get; internal set; } = null!;
+    public required Slider StressSlider { get; init; }
 
-    public Image StressFill { get; internal set; } = null!;
+    public required Image StressFill { get; init; }
 
     /// <summary>The meter's alarm: a flashing fill, disabled until the meter runs low.</summary>
-    public TweenAnimation StressAlarm { get; internal set; } = null!;
+    public required TweenAnimation StressAlarm { get; init; }
 
     /// <summary>Where reward coins burst from (their pool's parent).</summary>
-    public RectTransform CoinPool { get; internal set; } = null!;
+    public required RectTransform CoinPool { get; init; }
 }

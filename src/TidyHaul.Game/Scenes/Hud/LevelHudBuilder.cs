@@ -1,4 +1,3 @@
-using System.Numerics;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
@@ -13,6 +12,7 @@ using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Monetisation;
+using TidyHaul.Game.Player;
 using TidyHaul.Game.Scenes.Monetisation;
 
 namespace TidyHaul.Game.Scenes.Hud;
@@ -22,50 +22,151 @@ namespace TidyHaul.Game.Scenes.Hud;
 /// buttons, every panel, the loading bar and the fade cover, on one canvas, with the UI manager, the fader, the coin
 /// fly-in and the loading screen wired to them and the panel buttons bound to the UI manager. The gameplay scene
 /// hands the widgets in the returned <see cref="LevelHud"/> to the cleaning components.
+/// <para>
+/// Every part is anchored to the edge or corner it belongs to, so the screen holds together on any canvas (at least
+/// 1280 x 720, see <see cref="Screen"/>): the counters top left, the goal bar top centre with its info button, the
+/// top-up and pause top right, the notices stacked in a column under the goal, the controls in the bottom corners and
+/// a free strip between them for an advert banner.
+/// </para>
 /// </summary>
 public static class LevelHudBuilder
 {
     /// <summary>Cash granted by the top-up button.</summary>
     public const int TopUpCash = 100;
 
+    /// <summary>Width of the grid of bag sliders: three bars, the gaps between them and the first bag's overhang.</summary>
+    private const float BagGridWidth = 14f + (3 * 66f) + (2 * 20f);
+
+    /// <summary>The most bags the all-bags-full notice can draw.</summary>
+    private const int MaxBagIcons = 6;
+
     /// <summary>Builds the screen; call from a scene builder (the components wake when the scene activates).</summary>
     public static LevelHud Build()
     {
-        var hud = new LevelHud();
         var canvas = UiFactory.CreateCanvas("HUD");
-        hud.Canvas = canvas;
         var root = canvas.Transform;
-
         var audio = canvas.GameObject.AddComponent<AudioSource>();
         audio.PlayOnAwake = false;
-        hud.Audio = audio;
 
-        BuildControls(hud, root);
+        var controls = BuildControls(root);
         // Templates are copied at run time; their holder is no canvas, so they are never drawn themselves.
         var templates = UiFactory.CreateObject("HUD Templates", null);
-        BuildIndicators(hud, root, templates);
-        BuildStressMeter(hud, root);
-        BuildInstruction(hud, root);
-        BuildButtons(hud, root);
-        BuildCoinPool(hud, root);
-        HudPanels.BuildBagNotices(hud, root);
-        HudPanels.BuildCongratulation(hud, root);
-        HudPanels.BuildUpgrade(hud, root);
-        HudPanels.BuildPause(hud, root);
-        HudPanels.BuildMissionComplete(hud, root);
-        HudPanels.BuildMissionFailed(hud, root);
-        HudPanels.BuildMessage(hud, root);
-        hud.LoadingOverlay = LoadingOverlay.Build(root, out var loadingBar, out var loadingText);
-        hud.LoadingSlider = loadingBar;
-        hud.LoadingText = loadingText;
-        BuildFadeCover(hud, root);
+        var indicators = BuildIndicators(root);
+        var bagTemplate = BuildBagSliderTemplate(templates);
+        var stress = BuildStressMeter(root);
+        var notices = UiFactory.CreateColumn("Notices", root, spacing: 12f, alignment: Anchor.Top).Anchor(Anchor.Top).At(0f, 98f).Sized(700f, 520f);
+        var instruction = BuildInstruction(notices.Transform);
+        var bagNotices = HudPanels.BuildBagNotices(notices.Transform, MaxBagIcons);
+        var buttons = BuildButtons(root, indicators.Goal);
+        var coinPool = UiFactory.CreateObject("Coin Pool", root).Anchor(Anchor.Centre).At(0f, 20f).Sized(10f);
+        var adBanner = UiFactory.CreateObject("Ad Banner Area", root).Anchor(Anchor.Bottom).At(0f, -12f).Sized(600f, 100f);
+        var congratulation = HudPanels.BuildCongratulation(root);
+        var upgrade = HudPanels.BuildUpgrade(root);
+        var pause = HudPanels.BuildPause(root);
+        var complete = HudPanels.BuildMissionComplete(root);
+        var failed = HudPanels.BuildMissionFailed(root);
+        var message = HudPanels.BuildMessage(root);
+        var loading = LoadingOverlay.Build(root);
+        var fadeCover = BuildFadeCover(root);
 
-        WireManager(hud, canvas.GameObject);
-        WireFading(hud, canvas.GameObject);
-        WireCoinAnimation(hud, canvas.GameObject, templates);
-        var loading = canvas.GameObject.AddComponent<LoadingScript>();
-        loading.loadScene = hud.LoadingOverlay;
-        hud.LoadingScreen = loading;
+        var host = canvas.GameObject;
+        var loadingScript = host.AddComponent<LoadingScript>();
+        loadingScript.loadScene = loading.Overlay;
+        var fading = host.AddComponent<Fading>();
+        fading.Fader = fadeCover;
+        fading.FadeOutOnLoad = true;
+        var runLight = host.AddComponent<RunToggleLight>();
+        runLight.Face = controls.Run.GetComponent<Image>();
+        runLight.Label = controls.Run.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        var touchSwitch = host.AddComponent<TouchControlsSwitch>();
+        touchSwitch.Controls = controls.Kit.GameObject;
+
+        var hud = new LevelHud
+        {
+            Canvas = canvas,
+            UIManager = host.AddComponent<UIManager>(),
+            Fading = fading,
+            CoinAnimation = host.AddComponent<UIAnimationController>(),
+            LoadingScreen = loadingScript,
+            Audio = audio,
+            TimerText = indicators.TimerText,
+            ControlsGroup = controls.Group,
+            Joystick = controls.Joystick,
+            JumpButton = controls.Jump,
+            RunButton = controls.Run,
+            RunLight = runLight,
+            TouchControls = touchSwitch,
+            HUDIndicatorGroup = indicators.Group,
+            CashText = indicators.CashText,
+            CashIcon = indicators.CashIcon,
+            TrashCountText = indicators.TrashCountText,
+            TrashSlider = indicators.TrashSlider,
+            BagSliderContainer = indicators.BagRow,
+            BagSliderTemplate = bagTemplate,
+            DisposalSlider = indicators.DisposalSlider,
+            DisposalTargetText = indicators.DisposalTargetText,
+            Notices = notices.RectTransform,
+            InstructionPanel = instruction.Panel,
+            InstructionText = instruction.Text,
+            InstructionCloseButton = instruction.Close,
+            InstructionButton = buttons.Info,
+            ActionButton = buttons.Action,
+            ActionLabel = HudKit.LabelOf(buttons.Action),
+            PauseButton = buttons.Pause,
+            TopUpButton = buttons.TopUp,
+            UpgradeButton = buttons.Upgrade,
+            AdBannerArea = adBanner,
+            PausePanel = pause.Panel,
+            ResumeButton = pause.Resume,
+            PauseRestartButton = pause.Restart,
+            PauseMenuButton = pause.Menu,
+            SoundSlider = pause.Sound,
+            CongratsPanel = congratulation,
+            MissionCompletePanel = complete.Panel,
+            RewardText = complete.Reward,
+            DoubleRewardButton = complete.Double,
+            NextButton = complete.Next,
+            CompleteRestartButton = complete.Restart,
+            CompleteMenuButton = complete.Menu,
+            RateButton = complete.Rate,
+            MissionFailedPanel = failed.Panel,
+            FailedRestartButton = failed.Restart,
+            FailedMenuButton = failed.Menu,
+            SkipButton = failed.Skip,
+            LoadingOverlay = loading.Overlay,
+            LoadingSlider = loading.Bar,
+            LoadingText = loading.Label,
+            FadeCover = fadeCover,
+            UpgradePanel = upgrade.Panel,
+            UpgradeCloseButton = upgrade.Close,
+            UpgradeCashText = upgrade.Cash,
+            BuyBagButton = upgrade.BuyBag,
+            BagPriceText = upgrade.BagPrice,
+            CurrentBagText = upgrade.OwnedBags,
+            MaxBagText = upgrade.MaxBags,
+            BagCountSlider = upgrade.BagCount,
+            BuyRangeButton = upgrade.BuyRange,
+            RangePriceText = upgrade.RangePrice,
+            RangeSlider = upgrade.Range,
+            BagFilledPanel = bagNotices.Filled,
+            BagFilledText = bagNotices.FilledText,
+            AllBagsFullPanel = bagNotices.AllFull,
+            AllBagsFullButton = bagNotices.AllFullButton,
+            AllBagsFullBags = bagNotices.Bags,
+            MessagePanel = message.Panel,
+            MessageBox = message.Box,
+            MessageText = message.Text,
+            CashOfferButton = message.CashOffer,
+            MessageCancelButton = message.Cancel,
+            MessageAnimation = message.Fade,
+            StressSlider = stress.Meter,
+            StressFill = stress.Fill,
+            StressAlarm = stress.Alarm,
+            CoinPool = coinPool,
+        };
+
+        WireManager(hud);
+        WireCoinAnimation(hud, templates);
         BindButtons(hud);
         AdServices.KeepClearOfAdverts(root, hud.DisposalSlider.Transform.Parent!, hud.ResumeButton.Transform.Parent!);
         hud.PausePanel.AddComponent<NativeAdsController>();
@@ -93,162 +194,137 @@ public static class LevelHudBuilder
         return ui;
     }
 
-    private static void BuildControls(LevelHud hud, Transform root)
+    private static (CanvasGroup Group, RectTransform Kit, VirtualJoystick Joystick, VirtualButton Jump, VirtualButton Run) BuildControls(Transform root)
     {
         var controls = UiFactory.CreateObject("Controls", root).Stretch();
-        hud.ControlsGroup = controls.GameObject.AddComponent<CanvasGroup>();
+        var group = controls.GameObject.AddComponent<CanvasGroup>();
         var kit = UiFactory.CreateTouchControls(controls);
-        hud.Joystick = kit.GetComponentInChildren<VirtualJoystick>()!;
-        foreach (var button in kit.GameObject.GetComponentsInChildren<VirtualButton>())
-        {
-            if (button.ButtonName == TouchInput.Jump)
-            {
-                hud.JumpButton = button;
-            }
-            else if (button.ButtonName == TouchInput.Run)
-            {
-                hud.RunButton = button;
-            }
-        }
+        var buttons = kit.GameObject.GetComponentsInChildren<VirtualButton>();
+        return (group, kit, kit.GetComponentInChildren<VirtualJoystick>()!,
+            buttons.Single(b => b.ButtonName == TouchInput.Jump), buttons.Single(b => b.ButtonName == TouchInput.Run));
     }
 
-    private static void BuildIndicators(LevelHud hud, Transform root, Transform templates)
+    private static (CanvasGroup Group, RectTransform Goal, Text CashText, RectTransform CashIcon, Text TrashCountText, Slider TrashSlider, RectTransform BagRow, Slider DisposalSlider, Text DisposalTargetText, Text TimerText) BuildIndicators(Transform root)
     {
         var indicators = UiFactory.CreateObject("HUD Indicators", root).Stretch();
-        hud.HUDIndicatorGroup = indicators.GameObject.AddComponent<CanvasGroup>();
+        var group = indicators.GameObject.AddComponent<CanvasGroup>();
+
+        // The counters stack down the top-left corner: cash, trash, the bag row and (in timed levels) the timer.
+        var counters = UiFactory.CreateColumn("Counters", indicators, spacing: 12f, alignment: Anchor.TopLeft).Anchor(Anchor.TopLeft).At(26f, 22f).Sized(340f, 260f);
 
         // Cash: a big number behind a coin that pokes out of the pill's left end.
-        var cash = HudKit.Pill("Cash", indicators, HudKit.TopLeft, new Vector2(44f, 22f), new Vector2(210f, 58f));
-        hud.CashIcon = HudKit.Icon("Coin", cash.Transform, HudIcons.Coin, HudKit.MiddleLeft, new Vector2(-22f, 0f), 68f).RectTransform;
-        hud.CashIcon.Pivot = HudKit.MiddleLeft;
-        hud.CashText = HudKit.HudNumber("Amount", cash.Transform, "0", 38f, HudKit.MiddleLeft, new Vector2(56f, 0f), new Vector2(140f, 50f));
-        hud.CashText.RectTransform.Pivot = HudKit.MiddleLeft;
+        var cash = HudKit.Pill("Cash", CounterSlot(counters, "Cash Slot", 58f), 210f, 58f).Anchor(Anchor.Left).At(18f, 0f);
+        var cashIcon = HudKit.Icon("Coin", cash.Transform, HudIcons.Coin, 68f).Anchor(Anchor.Left).At(-22f, 0f).RectTransform;
+        var cashText = HudKit.HudNumber("Amount", cash.Transform, "0", 38f).Anchor(Anchor.Left).At(56f, 0f).Sized(140f, 50f);
 
         // Trash: the count and the overall trash slider that pulses with every item.
-        var trash = HudKit.Pill("Trash", indicators, HudKit.TopLeft, new Vector2(44f, 92f), new Vector2(210f, 50f));
-        HudKit.Icon("Can", trash.Transform, HudIcons.TrashCan, HudKit.MiddleLeft, new Vector2(-18f, 0f), 54f).RectTransform.Pivot = HudKit.MiddleLeft;
-        hud.TrashCountText = HudKit.HudNumber("Count", trash.Transform, "0", 28f, HudKit.MiddleLeft, new Vector2(46f, 0f), new Vector2(56f, 40f));
-        hud.TrashCountText.RectTransform.Pivot = HudKit.MiddleLeft;
-        hud.TrashSlider = HudKit.Bar("Trash Slider", trash.Transform, new Vector2(96f, 16f), HudPalette.Orange);
-        hud.TrashSlider.RectTransform.Place(HudKit.MiddleRight, new Vector2(-16f, 0f), new Vector2(96f, 16f), HudKit.MiddleRight);
+        var trash = HudKit.Pill("Trash", CounterSlot(counters, "Trash Slot", 50f), 210f, 50f).Anchor(Anchor.Left).At(18f, 0f);
+        HudKit.Icon("Can", trash.Transform, HudIcons.TrashCan, 54f).Anchor(Anchor.Left).At(-18f, 0f);
+        var trashCount = HudKit.HudNumber("Count", trash.Transform, "0", 28f).Anchor(Anchor.Left).At(46f, 0f).Sized(56f, 40f);
+        var trashSlider = HudKit.Bar("Trash Slider", trash.Transform, 96f, 16f, HudPalette.Orange).Anchor(Anchor.Right).At(-16f, 0f);
 
-        // One fill slider per owned bag, in a row; the template stays off the canvas.
-        hud.BagSliderContainer = HudKit.Row("Bags", indicators, HudKit.TopLeft, new Vector2(26f, 154f), new Vector2(320f, 40f), 10f);
-        hud.BagSliderContainer.GameObject.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleLeft;
-        hud.BagSliderTemplate = BuildBagSliderTemplate(templates);
-
-        // The level's goal: the disposal slider with the target beside it, a star at its end.
-        var goal = HudKit.Pill("Goal", indicators, HudKit.TopCentre, new Vector2(0f, 18f), new Vector2(440f, 68f));
-        goal.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        HudKit.Icon("Can", goal.Transform, HudIcons.TrashCan, HudKit.MiddleLeft, new Vector2(12f, 0f), 50f).RectTransform.Pivot = HudKit.MiddleLeft;
-        HudKit.Label("Title", goal.Transform, "CLEAN-UP GOAL", 17f, new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(72f, 7f), new Vector2(220f, 24f));
-        hud.DisposalTargetText = HudKit.Label("Target", goal.Transform, "0 / 0", 19f, HudPalette.Gold, TextAnchor.MiddleRight, HudKit.TopRight, new Vector2(-22f, 7f), new Vector2(140f, 24f));
-        hud.DisposalSlider = HudKit.Bar("Disposal Slider", goal.Transform, new Vector2(320f, 20f), HudPalette.Green);
-        hud.DisposalSlider.RectTransform.Place(HudKit.TopLeft, new Vector2(72f, 36f), new Vector2(320f, 20f));
-        HudKit.Icon("Target Star", goal.Transform, HudIcons.Star, HudKit.TopLeft, new Vector2(392f, 46f), 34f).RectTransform.Pivot = HudKit.Centre;
+        // One fill slider per owned bag, three to a row so that many bags stay clear of the instruction banner; the bags
+        // poke out to the left of their bars, so the grid starts in.
+        var bags = UiFactory.CreateGrid("Bags", counters.Transform, new(66f, 26f), columns: 3, spacing: 20f).Padded(14f, 4f, 0f, 4f).FitContent()
+            .Sized(BagGridWidth, 34f);
 
         // The timer is built with the rest and shown only in levels that add one.
-        var timer = HudKit.Pill("Timer", indicators, HudKit.TopLeft, new Vector2(26f, 204f), new Vector2(190f, 40f));
-        hud.TimerText = HudKit.HudNumber("Time", timer.Transform, "Time: 00:00:00", 21f, HudKit.Centre, Vector2.Zero, new Vector2(170f, 32f), TextAnchor.MiddleCenter);
-        hud.TimerText.RectTransform.Pivot = HudKit.Centre;
+        var timer = HudKit.Pill("Timer", counters.Transform, 190f, 40f);
+        var timerText = HudKit.HudNumber("Time", timer.Transform, "Time: 00:00:00", 21f, TextAnchor.MiddleCenter).Stretch(10f, 4f, 10f, 4f);
         timer.GameObject.SetActive(false);
+
+        // The level's goal: the disposal slider with the target beside it, a star at its end.
+        var goal = HudKit.Pill("Goal", indicators, 440f, 68f).Anchor(Anchor.Top).At(0f, 18f);
+        HudKit.Icon("Can", goal.Transform, HudIcons.TrashCan, 50f).Anchor(Anchor.Left).At(12f, 0f);
+        HudKit.Label("Title", goal.Transform, "CLEAN-UP GOAL", 17f, new Color(1f, 1f, 1f, 0.8f)).Anchor(Anchor.TopLeft).At(72f, 7f).Sized(160f, 24f);
+        var target = HudKit.Label("Target", goal.Transform, "0 / 0", 19f, HudPalette.Gold, TextAnchor.MiddleRight).Anchor(Anchor.TopRight).At(-22f, 7f).Sized(184f, 24f);
+        var disposal = HudKit.Bar("Disposal Slider", goal.Transform, 320f, 20f, HudPalette.Green).Anchor(Anchor.TopLeft).At(72f, 36f);
+        HudKit.Icon("Target Star", goal.Transform, HudIcons.Star, 34f).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(392f, 46f);
+
+        return (group, goal.RectTransform, cashText, cashIcon, trashCount, trashSlider, bags.RectTransform, disposal, target, timerText);
     }
+
+    /// <summary>A slot of the counter column, the pill inside it free to poke its icon out to the left.</summary>
+    private static RectTransform CounterSlot(VerticalLayoutGroup counters, string name, float height) =>
+        UiFactory.CreateObject(name, counters.Transform).Sized(260f, height);
 
     /// <summary>A small bar with a bag in front of it, copied once per owned bag; it lives off every canvas.</summary>
     private static Slider BuildBagSliderTemplate(Transform templates)
     {
-        var slider = HudKit.Bar("Bag Slider", templates, new Vector2(66f, 22f), HudPalette.Green);
-        HudKit.Icon("Bag", slider.Transform, HudIcons.Bag, HudKit.MiddleLeft, new Vector2(-14f, -2f), 34f).RectTransform.Pivot = HudKit.MiddleLeft;
+        var slider = HudKit.Bar("Bag Slider", templates, 66f, 22f, HudPalette.Green);
+        HudKit.Icon("Bag", slider.Transform, HudIcons.Bag, 34f).Anchor(Anchor.Left).At(-14f, -2f);
         return slider;
     }
 
-    private static void BuildStressMeter(LevelHud hud, Transform root)
+    private static (Slider Meter, Image Fill, TweenAnimation Alarm) BuildStressMeter(Transform root)
     {
-        var meter = HudKit.Bar("Stress Meter", root, new Vector2(110f, 18f), HudPalette.Green);
-        meter.RectTransform.Place(HudKit.TopLeft, new Vector2(640f, 300f), new Vector2(110f, 18f), HudKit.Centre);
+        var meter = HudKit.Bar("Stress Meter", root, 110f, 18f, HudPalette.Green).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(640f, 300f);
         meter.GameObject.GetComponent<Image>()!.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
-        hud.StressSlider = meter;
-        hud.StressFill = meter.FillRect!.GameObject.GetComponent<Image>()!;
+        var fill = meter.FillRect!.GameObject.GetComponent<Image>()!;
         var alarm = meter.GameObject.AddComponent<TweenAnimation>();
         alarm.Kind = TweenAnimationKind.Color;
-        alarm.Target = hud.StressFill;
+        alarm.Target = fill;
         alarm.FromColor = HudPalette.Red;
         alarm.ToColor = HudPalette.Gold;
         alarm.Duration = 0.3f;
         alarm.Loops = -1;
         alarm.LoopType = LoopType.Yoyo;
         alarm.Enabled = false;
-        hud.StressAlarm = alarm;
         meter.GameObject.SetActive(false);
+        return (meter, fill, alarm);
     }
 
-    private static void BuildInstruction(LevelHud hud, Transform root)
+    private static (GameObject Panel, Text Text, Button Close) BuildInstruction(Transform notices)
     {
-        var banner = HudKit.Card("Instruction", root, new Vector2(660f, 64f), 32f);
+        var banner = HudKit.Card("Instruction", notices, 660f, 64f, radius: 32f);
         banner.OutlineColor = HudPalette.Teal;
-        banner.RectTransform.Place(HudKit.TopCentre, new Vector2(0f, 100f), new Vector2(660f, 64f), new Vector2(0.5f, 0f));
-        var badge = UiFactory.CreateImage("Badge", banner.Transform, HudPalette.Teal, 24f);
-        badge.RectTransform.Place(HudKit.MiddleLeft, new Vector2(10f, 0f), new Vector2(48f), HudKit.MiddleLeft);
-        HudKit.Icon("Info", badge.Transform, HudIcons.Info, HudKit.Centre, Vector2.Zero, 28f);
-        hud.InstructionText = HudKit.Label("Text", banner.Transform, string.Empty, 25f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.MiddleLeft, new Vector2(72f, 0f), new Vector2(530f, 50f));
-        hud.InstructionText.RectTransform.Pivot = HudKit.MiddleLeft;
-        hud.InstructionCloseButton = HudKit.RoundButton("Close", banner.Transform, HudPalette.SoftInk, 36f, HudIcons.Close);
-        hud.InstructionCloseButton.RectTransform.Place(HudKit.MiddleRight, new Vector2(-12f, 0f), new Vector2(36f), HudKit.MiddleRight);
+        var badge = UiFactory.CreateImage("Badge", banner.Transform, HudPalette.Teal, 24f).Anchor(Anchor.Left).At(10f, 0f).Sized(48f);
+        HudKit.Icon("Info", badge.Transform, HudIcons.Info, 28f).Anchor(Anchor.Centre);
+        var text = HudKit.Label("Text", banner.Transform, string.Empty, 25f).Anchor(Anchor.Left).At(72f, 0f).Sized(530f, 50f);
+        var close = HudKit.RoundButton("Close", banner.Transform, HudPalette.SoftInk, 36f, HudIcons.Close).Anchor(Anchor.Right).At(-12f, 0f);
         HudKit.PopIn(banner.GameObject);
-        hud.InstructionPanel = banner.GameObject;
         banner.GameObject.SetActive(false);
+        return (banner.GameObject, text, close);
     }
 
-    private static void BuildButtons(LevelHud hud, Transform root)
+    private static (Button Info, Button Pause, Button TopUp, Button Upgrade, Button Action) BuildButtons(Transform root, RectTransform goal)
     {
-        hud.InstructionButton = HudKit.RoundButton("Instruction Button", root, HudPalette.Sky, 54f, HudIcons.Info);
-        hud.InstructionButton.RectTransform.Place(HudKit.TopCentre, new Vector2(250f, 26f), new Vector2(54f), new Vector2(0f, 0f));
+        // The info button re-opens the instruction; it rides at the goal bar's right end.
+        var info = HudKit.RoundButton("Instruction Button", goal, HudPalette.Sky, 54f, HudIcons.Info).Anchor(Anchor.Right).PivotAt(Anchor.Left).At(30f, 0f);
 
-        hud.PauseButton = HudKit.RoundButton("Pause Button", root, HudPalette.Teal, 64f, HudIcons.Pause);
-        hud.PauseButton.RectTransform.Place(HudKit.TopRight, new Vector2(-24f, 20f), new Vector2(64f));
+        var corner = UiFactory.CreateRow("Top Right", root, spacing: 16f, alignment: Anchor.Right).Anchor(Anchor.TopRight).At(-24f, 20f).Sized(400f, 64f);
+        var topUp = HudKit.LabelButton("Top Up Button", corner.Transform, "+" + TopUpCash, HudPalette.Gold, 150f, 58f, HudIcons.Coin, fontSize: 28f, labelColor: HudPalette.Ink, iconColor: Color.White);
+        AdBadge(topUp.Transform);
+        var pause = HudKit.RoundButton("Pause Button", corner.Transform, HudPalette.Teal, 64f, HudIcons.Pause);
 
-        hud.TopUpButton = HudKit.LabelButton("Top Up Button", root, "+" + TopUpCash, HudPalette.Gold, new Vector2(150f, 58f), HudIcons.Coin, 28f, HudPalette.Ink, Color.White);
-        hud.TopUpButton.RectTransform.Place(HudKit.TopRight, new Vector2(-104f, 23f), new Vector2(150f, 58f));
-        AdBadge(hud.TopUpButton.Transform);
-
-        hud.UpgradeButton = HudKit.LabelButton("Upgrade Button", root, "UPGRADE", HudPalette.Orange, new Vector2(190f, 58f), HudIcons.Up, 24f);
-        hud.UpgradeButton.RectTransform.Place(HudKit.TopRight, new Vector2(-24f, 98f), new Vector2(190f, 58f));
-
-        hud.ActionButton = HudKit.LabelButton("Action Button", root, "ACTION", HudPalette.Gold, new Vector2(200f, 74f), null, 30f, HudPalette.Ink);
-        hud.ActionButton.RectTransform.Place(HudKit.BottomRight, new Vector2(-60f, -230f), new Vector2(200f, 74f));
-        hud.ActionLabel = HudKit.LabelOf(hud.ActionButton);
+        var upgrade = HudKit.LabelButton("Upgrade Button", root, "UPGRADE", HudPalette.Orange, 190f, 58f, HudIcons.Up, fontSize: 24f).Anchor(Anchor.TopRight).At(-24f, 98f);
+        var action = HudKit.LabelButton("Action Button", root, "ACTION", HudPalette.Gold, 200f, 74f, fontSize: 30f, labelColor: HudPalette.Ink).Anchor(Anchor.BottomRight).At(-60f, -230f);
+        return (info, pause, topUp, upgrade, action);
     }
 
     /// <summary>A small purple play badge on a button's corner: the button plays a rewarded ad.</summary>
     internal static void AdBadge(Transform button)
     {
-        var badge = UiFactory.CreateImage("Ad", button, HudPalette.Purple, 15f);
+        var badge = UiFactory.CreateImage("Ad", button, HudPalette.Purple, 15f).Anchor(Anchor.TopRight).Sized(30f).PivotAt(Anchor.Centre).At(8f, -8f);
         badge.OutlineWidth = 2f;
         badge.OutlineColor = Color.White;
         badge.RaycastTarget = false;
-        badge.RectTransform.Place(HudKit.TopRight, new Vector2(8f, -8f), new Vector2(30f), HudKit.Centre);
-        HudKit.Icon("Play", badge.Transform, HudIcons.Play, HudKit.Centre, new Vector2(1f, 0f), 16f);
+        HudKit.Icon("Play", badge.Transform, HudIcons.Play, 16f).Anchor(Anchor.Centre).At(1f, 0f);
     }
 
-    private static void BuildCoinPool(LevelHud hud, Transform root)
+    private static CanvasGroup BuildFadeCover(Transform root)
     {
-        // The burst starts a little above the screen's middle, about where the player stands.
-        hud.CoinPool = UiFactory.CreateObject("Coin Pool", root).Place(HudKit.Centre, new Vector2(0f, 20f), new Vector2(10f));
-    }
-
-    private static void BuildFadeCover(LevelHud hud, Transform root)
-    {
-        var cover = UiFactory.CreateImage("Fade Cover", root, HudPalette.Cover);
-        cover.RectTransform.Stretch();
-        hud.FadeCover = cover.GameObject.AddComponent<CanvasGroup>();
-        hud.FadeCover.Alpha = 0f;
-        hud.FadeCover.BlocksRaycasts = false;
+        var cover = UiFactory.CreateImage("Fade Cover", root, HudPalette.Cover).Stretch();
+        var group = cover.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
         cover.GameObject.SetActive(false);
+        return group;
     }
 
-    private static void WireManager(LevelHud hud, GameObject host)
+    private static void WireManager(LevelHud hud)
     {
-        var ui = host.AddComponent<UIManager>();
+        var ui = hud.UIManager;
         ui.ActionButton = hud.ActionButton;
         ui.ControlsGroup = hud.ControlsGroup;
         ui.HUDIndicatorGroup = hud.HUDIndicatorGroup;
@@ -270,21 +346,12 @@ public static class LevelHudBuilder
         ui.achievment_Sound = GameSounds.Achievement;
         ui.congrats_Sound = GameSounds.Congratulation;
         ui.cash_Sound = GameSounds.Cash;
-        hud.UIManager = ui;
     }
 
-    private static void WireFading(LevelHud hud, GameObject host)
+    private static void WireCoinAnimation(LevelHud hud, Transform templates)
     {
-        var fading = host.AddComponent<Fading>();
-        fading.Fader = hud.FadeCover;
-        fading.FadeOutOnLoad = true;
-        hud.Fading = fading;
-    }
-
-    private static void WireCoinAnimation(LevelHud hud, GameObject host, Transform templates)
-    {
-        var template = HudKit.Icon("Coin", templates, HudIcons.Coin, HudKit.Centre, Vector2.Zero, 46f).GameObject;
-        var animation = host.AddComponent<UIAnimationController>();
+        var template = HudKit.Icon("Coin", templates, HudIcons.Coin, 46f).Anchor(Anchor.Centre).GameObject;
+        var animation = hud.CoinAnimation;
         animation.audioSource = hud.Audio;
         animation.animations =
         [
@@ -302,7 +369,6 @@ public static class LevelHudBuilder
                 Clip = GameSounds.Cash,
             },
         ];
-        hud.CoinAnimation = animation;
     }
 
     /// <summary>The scene's wiring of the panels' buttons to the UI manager (what the editor's click lists hold).</summary>

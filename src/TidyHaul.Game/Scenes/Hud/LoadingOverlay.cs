@@ -22,22 +22,23 @@ public static class LoadingOverlay
         "Tip: every item you throw away pays one coin.",
     ];
 
-    /// <summary>The overlay object; <paramref name="bar"/> and <paramref name="label"/> are its progress bar and line.</summary>
-    public static GameObject Build(Transform parent, out Slider bar, out Text label)
+    /// <summary>The overlay object (hidden), its progress bar and its "Loading..." line.</summary>
+    public static (GameObject Overlay, Slider Bar, Text Label) Build(Transform parent)
     {
-        var root = UiFactory.CreateImage("Loading", parent, HudPalette.Teal);
+        var root = UiFactory.CreateImage("Loading", parent, HudPalette.Teal).Stretch();
         root.GradientBottom = HudPalette.DeepTeal;
-        root.RectTransform.Stretch();
 
         // Big soft circles give the flat backdrop some depth.
-        Bubble(root.Transform, new Vector2(-0.02f, 0.1f), 420f);
-        Bubble(root.Transform, new Vector2(0.92f, 0.85f), 520f);
-        Bubble(root.Transform, new Vector2(0.8f, 0.05f), 180f);
+        Bubble(root.Transform, -0.02f, 0.1f, 420f);
+        Bubble(root.Transform, 0.92f, 0.85f, 520f);
+        Bubble(root.Transform, 0.8f, 0.05f, 180f);
 
-        var icons = UiFactory.CreateObject("Icons", root.Transform).Place(HudKit.Centre, new Vector2(0f, -170f), new Vector2(300f, 100f));
-        HudKit.Icon("Bag", icons, HudIcons.Bag, HudKit.Centre, new Vector2(-100f, 8f), 88f);
-        HudKit.Icon("Can", icons, HudIcons.TrashCan, HudKit.Centre, new Vector2(0f, -6f), 100f);
-        HudKit.Icon("Coin", icons, HudIcons.Coin, HudKit.Centre, new Vector2(100f, 8f), 80f);
+        // The block of icons, title, bar and line stays together in the middle at any window shape.
+        var middle = UiFactory.CreateObject("Middle", root.Transform).Anchor(Anchor.Centre).At(0f, -10f).Sized(700f, 420f);
+        var icons = UiFactory.CreateObject("Icons", middle).Anchor(Anchor.Top).Sized(300f, 100f);
+        HudKit.Icon("Bag", icons, HudIcons.Bag, 88f).Anchor(Anchor.Centre).At(-100f, 8f);
+        HudKit.Icon("Can", icons, HudIcons.TrashCan, 100f).Anchor(Anchor.Centre).At(0f, -6f);
+        HudKit.Icon("Coin", icons, HudIcons.Coin, 80f).Anchor(Anchor.Centre).At(100f, 8f);
         var bob = icons.GameObject.AddComponent<TweenAnimation>();
         bob.Kind = TweenAnimationKind.LocalMove;
         bob.UseFrom = false;
@@ -50,25 +51,21 @@ public static class LoadingOverlay
         bob.Unscaled = true;
         bob.AutoPlay = true;
 
-        var title = HudKit.Label("Title", root.Transform, "TidyHaul", 96f, Color.White, TextAnchor.MiddleCenter, HudKit.Centre, new Vector2(0f, -40f), new Vector2(700f, 120f));
-        title.RectTransform.Pivot = HudKit.Centre;
+        var title = HudKit.Label("Title", middle, "TidyHaul", 96f, Color.White, TextAnchor.MiddleCenter).Anchor(Anchor.Top).At(0f, 120f).Sized(700f, 120f);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         title.ShadowOffset = new Vector2(0f, 5f);
 
-        bar = UiFactory.CreateSlider("Loading Bar", root.Transform, new Vector2(600f, 34f), new Color(1f, 1f, 1f, 0.22f), HudPalette.Gold);
+        var bar = UiFactory.CreateSlider("Loading Bar", middle, new Vector2(600f, 34f), new Color(1f, 1f, 1f, 0.22f), HudPalette.Gold).Anchor(Anchor.Top).At(0f, 283f);
         var back = bar.GameObject.GetComponent<Image>()!;
         back.OutlineWidth = 3f;
         back.OutlineColor = new Color(1f, 1f, 1f, 0.8f);
-        bar.RectTransform.Place(HudKit.Centre, new Vector2(0f, 80f), new Vector2(600f, 34f), HudKit.Centre);
 
-        label = HudKit.Label("Loading Text", root.Transform, "Loading...", 30f, Color.White, TextAnchor.MiddleCenter, HudKit.Centre, new Vector2(0f, 135f), new Vector2(500f, 44f));
-        label.RectTransform.Pivot = HudKit.Centre;
-
-        var tip = HudKit.Label("Tip", root.Transform, Tips[Rng.Range(0, Tips.Length)], 24f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleCenter, HudKit.BottomCentre, new Vector2(0f, -50f), new Vector2(1000f, 40f));
-        tip.RectTransform.Pivot = HudKit.Centre;
+        var label = HudKit.Label("Loading Text", middle, "Loading...", 30f, Color.White, TextAnchor.MiddleCenter).Anchor(Anchor.Top).At(0f, 333f).Sized(500f, 44f);
+        HudKit.Label("Tip", root.Transform, Tips[Rng.Range(0, Tips.Length)], 24f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleCenter)
+            .Anchor(Anchor.Bottom).At(0f, -30f).Sized(1000f, 40f);
 
         root.GameObject.SetActive(false);
-        return root.GameObject;
+        return (root.GameObject, bar, label);
     }
 
     /// <summary>
@@ -79,17 +76,17 @@ public static class LoadingOverlay
     {
         var canvas = UiFactory.CreateCanvas("Loading Screen", sortOrder);
         var script = canvas.GameObject.AddComponent<LoadingScript>();
-        script.loadScene = Build(canvas.Transform, out var bar, out _);
+        var (overlay, bar, _) = Build(canvas.Transform);
+        script.loadScene = overlay;
 
         // The loading screen does not follow the load's progress, so only the bobbing icons show that it works.
         bar.GameObject.SetActive(false);
         return script;
     }
 
-    private static void Bubble(Transform parent, Vector2 anchor, float size)
+    private static void Bubble(Transform parent, float x, float y, float size)
     {
-        var bubble = UiFactory.CreateImage("Bubble", parent, new Color(1f, 1f, 1f, 0.07f), size * 0.5f);
+        var bubble = UiFactory.CreateImage("Bubble", parent, new Color(1f, 1f, 1f, 0.07f), size * 0.5f).AnchorAt(x, y).Sized(size).PivotAt(Anchor.Centre);
         bubble.RaycastTarget = false;
-        bubble.RectTransform.Place(anchor, Vector2.Zero, new Vector2(size), HudKit.Centre);
     }
 }
