@@ -29,6 +29,10 @@ public static class OptionParser
                                has started and print one JSON line of figures.
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
                                instead of the address in the settings; by default none is fetched.
+          --promo-list URL     Fetch the maker's promotion list for the in-house adverts from URL; default none.
+          --ip-echo URL        The IP echo service of the region lookup; with --ip-geo; default none.
+          --ip-geo URL         The IP geolocation service of the region lookup; default none.
+          --ads-test           Open the ads test panel over the first scene.
           --window WxH         Open the window at W x H pixels (default 1280x720; at least 320x180).
 
         Keys in the window: F11 fullscreen, F12 screenshot into the data directory.
@@ -62,6 +66,10 @@ public static class OptionParser
         ["--dump-state"] = Kind.Path,
         ["--bench"] = Kind.Flag,
         ["--ads-config"] = Kind.Address,
+        ["--promo-list"] = Kind.Address,
+        ["--ip-echo"] = Kind.Address,
+        ["--ip-geo"] = Kind.Address,
+        ["--ads-test"] = Kind.Flag,
         ["--window"] = Kind.Size,
     };
 
@@ -151,6 +159,10 @@ public static class OptionParser
             DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
             Bench = values.ContainsKey("--bench"),
             AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
+            PromoListUrl = values.GetValueOrDefault("--promo-list"),
+            IpEchoUrl = values.GetValueOrDefault("--ip-echo"),
+            IpGeolocationUrl = values.GetValueOrDefault("--ip-geo"),
+            AdsTest = values.ContainsKey("--ads-test"),
             Window = values.TryGetValue("--window", out var window) ? WindowSize.Parse(window!) : null,
         };
 

@@ -102,6 +102,7 @@ internal sealed class GameSession : IDisposable
         }
 
         AddIds.LoadSettings(options.AdsConfigUrl);
+        ServiceAddresses.LoadSettings(options.PromoListUrl, options.IpEchoUrl, options.IpGeolocationUrl);
         Log.Info($"TidyHaul: data directory '{engineOptions.DataDirectory}', seed {engineOptions.Seed}, first scene '{first}'.");
         if (options.Level is int level)
         {

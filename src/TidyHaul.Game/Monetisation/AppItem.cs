@@ -1,3 +1,5 @@
+using TidyHaul.Engine.Rendering;
+
 namespace TidyHaul.Game.Monetisation;
 
 /// <summary>One app an in-house advert promotes: its title, icon address and store id.</summary>
@@ -8,4 +10,7 @@ public sealed class AppItem
     public string? IconUrl;
 
     public string? Id;
+
+    /// <summary>The icon of an app the scene ships with (the game's own); a downloaded app's icon is read from its cache file.</summary>
+    public Texture2D? BuiltInIcon;
 }

@@ -13,7 +13,8 @@ namespace TidyHaul.Game.Scenes.Monetisation;
 /// <summary>
 /// The ad layer of the whole run, added to the persistent services object: the two network adapters (the desktop's
 /// test-mode stand-ins), the native-panel manager and the in-house slots with their windows, which promote the
-/// maker's own game. The shipped settings show a top banner.
+/// maker's apps from the downloaded promotion list, or the game itself while no list address is set. The shipped
+/// settings show a top banner.
 /// </summary>
 public static class AdServices
 {
@@ -59,15 +60,23 @@ public static class AdServices
         }
     }
 
-    /// <summary>The app the in-house slots promote: the maker's own game.</summary>
-    private static AppItem OwnGame => new() { AppTitle = "TidyHaul", Id = StoreSettings.PackageId };
+    /// <summary>What the in-house panels say under an app's title; the promotion list gives only title, icon and id.</summary>
+    public const string Pitch = "From the makers of TidyHaul. Free to download, free to play!";
+
+    /// <summary>The app the in-house slots promote while no promotion list is configured: the maker's own game.</summary>
+    private static AppItem OwnGame => new() { AppTitle = "TidyHaul", Id = StoreSettings.PackageId, BuiltInIcon = HudIcons.GameIcon };
 
     private static CrossPromoController Slot(Transform canvas, InHouse kind, out RectTransform window)
     {
         var holder = UiFactory.CreateObject("In-House " + kind, canvas).Stretch();
         var slot = holder.GameObject.AddComponent<CrossPromoController>();
         slot.inHouse = kind;
-        slot.Apps.Add(OwnGame);
+        slot.DescriptorUrl = ServiceAddresses.CrossPromo;
+        if (slot.DescriptorUrl.Length == 0)
+        {
+            slot.Apps.Add(OwnGame);
+        }
+
         window = UiFactory.CreateObject("Promo Window", holder).Stretch();
         slot.PromoWindow = window.GameObject;
         window.GameObject.SetActive(false);
@@ -86,16 +95,16 @@ public static class AdServices
         HudKit.PopIn(card.GameObject);
         HudKit.Ribbon(card.Transform, "MORE FROM QUILLMOTH", HudPalette.Purple);
 
-        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 100f);
+        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 44f);
         art.GradientBottom = Deep;
-        art.RectTransform.Place(HudKit.MiddleLeft, new Vector2(54f, 0f), new Vector2(230f), HudKit.MiddleLeft);
-        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, HudKit.Centre, new Vector2(-30f, 10f), 120f).RectTransform.Pivot = HudKit.Centre;
-        HudKit.Icon("Can", art.Transform, HudIcons.TrashCan, HudKit.Centre, new Vector2(42f, 30f), 90f).RectTransform.Pivot = HudKit.Centre;
+        art.RectTransform.Place(HudKit.MiddleLeft, new Vector2(54f, 14f), new Vector2(240f), HudKit.MiddleLeft);
+        slot.PromoImage = Icon(art.Transform, 212f, 34f);
 
-        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 60f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(320f, 92f), new Vector2(400f, 76f));
-        HudKit.Label("Pitch", card.Transform, "Vacuum it. Bag it. Haul it! Nine homes to clean and a truck to fill.", 26f, HudPalette.SoftInk, TextAnchor.UpperLeft, HudKit.TopLeft, new Vector2(320f, 178f), new Vector2(400f, 100f)).Wrap = true;
+        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 50f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(330f, 96f), new Vector2(400f, 70f));
+        HudKit.Label("Pitch", card.Transform, Pitch, 26f, HudPalette.SoftInk, TextAnchor.UpperLeft, HudKit.TopLeft, new Vector2(330f, 176f), new Vector2(390f, 100f)).Wrap = true;
         slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, new Vector2(280f, 78f), HudIcons.Play, 32f);
-        slot.PlayBtn.RectTransform.Place(HudKit.TopLeft, new Vector2(320f, 300f), new Vector2(280f, 78f));
+        slot.PlayBtn.RectTransform.Place(HudKit.TopLeft, new Vector2(330f, 300f), new Vector2(280f, 78f));
+        OurBadge(card.Transform);
 
         slot.CloseBtn = HudKit.RoundButton("Close", card.Transform, HudPalette.SoftInk, 58f, HudIcons.Close);
         slot.CloseBtn.RectTransform.Place(HudKit.TopRight, new Vector2(20f, -20f), new Vector2(58f), HudKit.Centre);
@@ -113,11 +122,11 @@ public static class AdServices
         placement.Size = size;
         placement.Position = AdPosition.Top;
 
-        var art = UiFactory.CreateImage("Art", strip.Transform, Color.White, 32f);
-        art.RectTransform.Place(HudKit.MiddleLeft, new Vector2(12f, 0f), new Vector2(66f), HudKit.MiddleLeft);
-        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, HudKit.Centre, Vector2.Zero, 48f).RectTransform.Pivot = HudKit.Centre;
-        slot.AppTitle = HudKit.Label("Title", strip.Transform, string.Empty, 30f, Color.White, TextAnchor.LowerLeft, HudKit.TopLeft, new Vector2(92f, 10f), new Vector2(220f, 38f));
-        HudKit.Label("Pitch", strip.Transform, "Vacuum it. Bag it. Haul it!", 20f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.UpperLeft, HudKit.TopLeft, new Vector2(92f, 50f), new Vector2(240f, 30f));
+        var art = UiFactory.CreateImage("Art", strip.Transform, Color.White, 16f);
+        art.RectTransform.Place(HudKit.MiddleLeft, new Vector2(12f, 0f), new Vector2(70f), HudKit.MiddleLeft);
+        slot.PromoImage = Icon(art.Transform, 64f, 13f);
+        slot.AppTitle = HudKit.Label("Title", strip.Transform, string.Empty, 28f, Color.White, TextAnchor.LowerLeft, HudKit.TopLeft, new Vector2(96f, 10f), new Vector2(230f, 38f));
+        HudKit.Label("Pitch", strip.Transform, "Free to play. Tap to get it!", 19f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.UpperLeft, HudKit.TopLeft, new Vector2(96f, 50f), new Vector2(240f, 30f));
         slot.PlayBtn = HudKit.LabelButton("Play", strip.Transform, "PLAY", HudPalette.Gold, new Vector2(110f, 52f), null, 24f, HudPalette.Ink);
         slot.PlayBtn.RectTransform.Place(HudKit.MiddleRight, new Vector2(-16f, 0f), new Vector2(110f, 52f), HudKit.MiddleRight);
         OurBadge(strip.Transform);
@@ -136,14 +145,22 @@ public static class AdServices
         var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 16f);
         art.GradientBottom = Deep;
         art.RectTransform.Stretch(12f, 12f, 12f, 140f);
-        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, HudKit.Centre, new Vector2(-40f, 0f), 96f).RectTransform.Pivot = HudKit.Centre;
-        HudKit.Icon("Coin", art.Transform, HudIcons.Coin, HudKit.Centre, new Vector2(44f, 6f), 70f).RectTransform.Pivot = HudKit.Centre;
+        slot.PromoImage = Icon(art.Transform, 124f, 24f);
         slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 30f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(18f, 164f), new Vector2(320f, 38f));
-        HudKit.Label("Pitch", card.Transform, "Clean nine homes, fill the truck!", 19f, HudPalette.SoftInk, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(18f, 200f), new Vector2(320f, 28f));
+        HudKit.Label("Pitch", card.Transform, "Free to play. Tap to get it!", 19f, HudPalette.SoftInk, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(18f, 200f), new Vector2(320f, 28f));
         slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, new Vector2(324f, 54f), HudIcons.Play, 24f);
         slot.PlayBtn.RectTransform.Place(HudKit.BottomCentre, new Vector2(0f, -12f), new Vector2(324f, 54f), new Vector2(0.5f, 1f));
         OurBadge(card.Transform);
         return slot;
+    }
+
+    /// <summary>The app's icon, centred in <paramref name="parent"/>, with rounded corners like a store icon.</summary>
+    private static Image Icon(Transform parent, float size, float radius)
+    {
+        var icon = UiFactory.CreateImage("Icon", parent, Color.White, radius);
+        icon.RaycastTarget = false;
+        icon.Anchor(Anchor.Centre).Sized(size);
+        return icon;
     }
 
     /// <summary>The corner tag of an in-house promotion: it is an advert, for a game of the maker's own.</summary>
