@@ -1,3 +1,5 @@
+using TidyHaul.Engine.Core;
+
 namespace TidyHaul.Engine.Net;
 
 /// <summary>The limits of a web request. Every request has a time-out and a cap on its body.</summary>
@@ -8,6 +10,9 @@ public sealed record WebRequestOptions
 
     /// <summary>Ten seconds, a 4 MiB body.</summary>
     public static readonly WebRequestOptions Default = new();
+
+    /// <summary>The running engine's limits (the defaults without one); a caller narrows them with <c>with</c>.</summary>
+    public static WebRequestOptions Running => GameEngine.Current?.Options.WebRequests ?? Default;
 
     /// <summary>From the start of the request to the last byte of the body, redirects included.</summary>
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(10);

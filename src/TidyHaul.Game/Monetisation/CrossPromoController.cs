@@ -245,7 +245,7 @@ public sealed class CrossPromoController : Behaviour
     /// <summary>Downloads the descriptor and hands it to the response handling.</summary>
     public IEnumerator Download()
     {
-        var request = WebRequest.GetText(DescriptorUrl, AddressSource.GameSetting, Limits(MaxDescriptorBytes));
+        var request = WebRequest.GetText(DescriptorUrl, AddressSource.GameSetting, WebRequestOptions.Running with { MaxBodyBytes = MaxDescriptorBytes });
         yield return request;
         if (!request.Succeeded)
         {
@@ -324,7 +324,7 @@ public sealed class CrossPromoController : Behaviour
     {
         var item = descriptor.Items[i];
         // Icon addresses come from a download: http and https only.
-        var request = WebRequest.GetBytes(item.IconUrl, AddressSource.Remote, Limits(MaxIconBytes));
+        var request = WebRequest.GetBytes(item.IconUrl, AddressSource.Remote, WebRequestOptions.Running with { MaxBodyBytes = MaxIconBytes });
         yield return request;
         if (!request.Succeeded)
         {
@@ -397,9 +397,6 @@ public sealed class CrossPromoController : Behaviour
         RefreshRoutine = null;
         ShowAd();
     }
-
-    private static WebRequestOptions Limits(long maxBytes) =>
-        (GameEngine.Current?.Options.WebRequests ?? WebRequestOptions.Default) with { MaxBodyBytes = maxBytes };
 
     private static bool WriteCache(string path, byte[] bytes)
     {
