@@ -1,5 +1,8 @@
 using TidyHaul.Desktop.CommandLine;
 using TidyHaul.Desktop.Hosting;
+using TidyHaul.Engine.Core;
+using TidyHaul.Game.Monetisation;
+using TidyHaul.Platform.Analytics;
 
 namespace TidyHaul.Desktop;
 
@@ -22,11 +25,25 @@ internal static class Program
             return 0;
         }
 
-        if (options.Headless)
+        // An exception that escapes the game leaves a crash report in the data directory; the next start mentions it.
+        using var crashes = new CrashReports(options.DataDirectory ?? EngineOptions.DefaultDataDirectory(), AddIds.Version);
+        crashes.MentionPrevious();
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            return HeadlessHost.Run(options);
+            if (e.ExceptionObject is Exception exception)
+            {
+                crashes.Write(exception);
+            }
+        };
+        try
+        {
+            return options.Headless ? HeadlessHost.Run(options) : HugePageLaunch.RunChild(args) ?? WindowHost.Run(options);
         }
-
-        return HugePageLaunch.RunChild(args) ?? WindowHost.Run(options);
+        catch (Exception e)
+        {
+            string? report = crashes.Write(e);
+            Console.Error.WriteLine($"TidyHaul crashed: {e.Message}{(report is null ? string.Empty : $" (report: {report})")}");
+            return 70;
+        }
     }
 }
