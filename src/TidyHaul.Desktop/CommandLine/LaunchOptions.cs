@@ -50,6 +50,9 @@ public sealed record LaunchOptions
     /// <summary>Open the ads test panel over the first scene.</summary>
     public bool AdsTest { get; init; }
 
+    /// <summary>The device reports no network connection.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>The window's size when it opens; null opens it at 1280 x 720.</summary>
     public WindowSize? Window { get; init; }
 }

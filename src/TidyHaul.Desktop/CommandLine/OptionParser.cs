@@ -33,6 +33,7 @@ public static class OptionParser
           --ip-echo URL        The IP echo service of the region lookup; with --ip-geo; default none.
           --ip-geo URL         The IP geolocation service of the region lookup; default none.
           --ads-test           Open the ads test panel over the first scene.
+          --offline            Run as if the device had no network connection (shows the offline message).
           --window WxH         Open the window at W x H pixels (default 1280x720; at least 320x180).
 
         Keys in the window: F11 fullscreen, F12 screenshot into the data directory.
@@ -70,6 +71,7 @@ public static class OptionParser
         ["--ip-echo"] = Kind.Address,
         ["--ip-geo"] = Kind.Address,
         ["--ads-test"] = Kind.Flag,
+        ["--offline"] = Kind.Flag,
         ["--window"] = Kind.Size,
     };
 
@@ -163,6 +165,7 @@ public static class OptionParser
             IpEchoUrl = values.GetValueOrDefault("--ip-echo"),
             IpGeolocationUrl = values.GetValueOrDefault("--ip-geo"),
             AdsTest = values.ContainsKey("--ads-test"),
+            Offline = values.ContainsKey("--offline"),
             Window = values.TryGetValue("--window", out var window) ? WindowSize.Parse(window!) : null,
         };
 

@@ -24,6 +24,7 @@ internal sealed class GameSession : IDisposable
     private readonly LaunchOptions _options;
     private readonly Autoplayer? _autoplayer;
     private SceneLoadOperation? _firstLoad;
+    private bool _adsTestOpened;
 
     private GameSession(LaunchOptions options, GameEngine engine, InputScript? script, string firstScene)
     {
@@ -87,6 +88,7 @@ internal sealed class GameSession : IDisposable
             Headless = headless,
             RealClock = headless ? null : new WallClock(),
             UrlOpener = headless ? null : DesktopUrlOpener.Open,
+            NetworkAvailable = options.Offline ? () => false : null,
         };
 
         var engine = new GameEngine(engineOptions);
@@ -140,6 +142,11 @@ internal sealed class GameSession : IDisposable
         _autoplayer?.Prepare(Engine.Input.Next);
         Engine.RunFrame(unscaledDeltaSeconds, draw);
         FramesRun++;
+        if (_options.AdsTest && !_adsTestOpened && FirstSceneLoaded)
+        {
+            _adsTestOpened = true;
+            AdsTestPanel.Open();
+        }
     }
 
     /// <summary>Writes the --dump-state file and shuts the engine down (settings saved). Returns the exit code.</summary>

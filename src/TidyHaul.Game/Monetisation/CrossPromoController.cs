@@ -266,7 +266,8 @@ public sealed class CrossPromoController : Behaviour
         yield return StartRoutine(HandleResponse(parsedjson));
     }
 
-    private IEnumerator HandleResponse(string body)
+    /// <summary>The response handling: parse, cache (an Icon slot), fetch each icon in turn, keep the apps that may be shown.</summary>
+    public IEnumerator HandleResponse(string body)
     {
         descriptor = ParseResponse(body);
         if (descriptor.Dropped > 0)

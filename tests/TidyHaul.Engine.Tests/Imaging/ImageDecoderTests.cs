@@ -37,8 +37,11 @@ public class ImageDecoderTests
         { "a header declaring 65535 x 65535", TestImages.PngDeclaring(65535, 65535), string.Empty },
         { "a header declaring 4096 x 4096 over four pixels of data", TestImages.PngDeclaring(4096, 4096), "4096 x 4096 is larger" },
         { "a header declaring a negative width", TestImages.PngDeclaring(-5, 4), string.Empty },
-        { "a PNG cut off in its data", TestImages.TruncatedPng(200, 200, 120), string.Empty },
+        { "a PNG cut off in its data", TestImages.TruncatedPng(200, 200, 120), "damaged PNG" },
         { "only the signature", TestImages.Png(4, 4)[..8], string.Empty },
+        { "a JPEG cut off before its end marker", TestImages.Jpeg(40, 40)[..200], "damaged JPEG" },
+        // This one once sent the decoder into an endless loop: a segment length that runs past the data.
+        { "a JPEG signature over noise", Convert.FromHexString("FFD8FFEE71E7D8B29D133E03B7AEF427F62663E8542ACEED3EBE320EBF21183A"), "damaged JPEG" },
         { "an HTML page", Encoding.UTF8.GetBytes("<!DOCTYPE html><html><body>Not found</body></html>"), "not a PNG or JPEG" },
         { "a GIF", "GIF89a\u0001\u0000\u0001\u0000\u0000\u0000\u0000;"u8.ToArray(), "not a PNG or JPEG" },
         { "nothing", [], "no image data" },

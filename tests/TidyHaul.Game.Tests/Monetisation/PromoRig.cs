@@ -18,9 +18,10 @@ internal sealed class PromoRig : IDisposable
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(1.5);
 
-    public PromoRig(InHouse kind = InHouse.Big)
+    /// <summary>A slot of <paramref name="kind"/>; its sandbox is made under <paramref name="root"/> (the temporary folder by default).</summary>
+    public PromoRig(InHouse kind = InHouse.Big, string? root = null)
     {
-        Sandbox = Path.Combine(Path.GetTempPath(), "tidyhaul-promo-" + Guid.NewGuid().ToString("N"));
+        Sandbox = Path.Combine(root ?? Path.GetTempPath(), "tidyhaul-promo-" + Guid.NewGuid().ToString("N"));
         Runner = new HeadlessRunner(new EngineOptions
         {
             DataDirectory = Path.Combine(Sandbox, "data"),
