@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Desktop.CommandLine;
 using TidyHaul.Desktop.Hosting;
 using TidyHaul.Engine.Core;
@@ -9,6 +10,7 @@ namespace TidyHaul.Desktop;
 /// <summary>The desktop executable: read the command line, run the game headless or in a window, exit.</summary>
 internal static class Program
 {
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Whatever escapes the game is written to the crash report before the process ends.")]
     private static int Main(string[] args)
     {
         var parsed = OptionParser.Parse(args);

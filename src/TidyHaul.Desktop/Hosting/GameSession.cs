@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TidyHaul.Desktop.CommandLine;
 using TidyHaul.Desktop.Diagnostics;
 using TidyHaul.Engine.Core;
@@ -23,7 +24,9 @@ internal sealed class GameSession : IDisposable
 {
     private readonly LaunchOptions _options;
     private readonly Autoplayer? _autoplayer;
+    private readonly PosixSignalRegistration[] _signals;
     private SceneLoadOperation? _firstLoad;
+    private volatile string? _quitSignal;
     private bool _adsTestOpened;
 
     private GameSession(LaunchOptions options, GameEngine engine, InputScript? script, string firstScene)
@@ -33,6 +36,15 @@ internal sealed class GameSession : IDisposable
         Script = script;
         FirstScene = firstScene;
         _autoplayer = options.Autoplay || options.Bench ? new Autoplayer() : null;
+
+        // A logout, a shutdown, kill or Ctrl+C ends the run as closing the window does: after the current frame,
+        // with the settings written.
+        _signals = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }.Select(signal =>
+            PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _quitSignal ??= context.Signal.ToString();
+            }))];
     }
 
     /// <summary>The scene the session started with.</summary>
@@ -51,8 +63,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>Frames run so far by this session.</summary>
     public int FramesRun { get; private set; }
 
-    /// <summary>The game asked to quit, or the frame limit has been reached.</summary>
-    public bool Finished => Engine.QuitRequested || (_options.Frames is int limit && FramesRun >= limit);
+    /// <summary>The game asked to quit, a signal asked it to, or the frame limit has been reached.</summary>
+    public bool Finished => Engine.QuitRequested || _quitSignal is not null || (_options.Frames is int limit && FramesRun >= limit);
 
     /// <summary>
     /// Creates the engine, registers every scene, stores --level and begins loading the first scene. Returns null
@@ -81,9 +93,22 @@ internal sealed class GameSession : IDisposable
         }
 
         var defaults = new EngineOptions();
+        string dataDirectory = options.DataDirectory ?? defaults.DataDirectory;
+        if (StartChecks.DirectoryProblem(dataDirectory) is { } directoryProblem)
+        {
+            error = $"cannot use the data directory '{dataDirectory}': {directoryProblem}";
+            return null;
+        }
+
+        if (options.DumpStatePath is { } dumpPath && StartChecks.WriteProblem(dumpPath) is { } dumpProblem)
+        {
+            error = $"cannot write the state dump '{dumpPath}': {dumpProblem}";
+            return null;
+        }
+
         var engineOptions = new EngineOptions
         {
-            DataDirectory = options.DataDirectory ?? defaults.DataDirectory,
+            DataDirectory = dataDirectory,
             Seed = options.Seed ?? defaults.Seed,
             Headless = headless,
             RealClock = headless ? null : new WallClock(),
@@ -92,6 +117,7 @@ internal sealed class GameSession : IDisposable
         };
 
         var engine = new GameEngine(engineOptions);
+        GameScenes.HoldStoredProgressToLimits(engine.Settings);
         GameScenes.RegisterAll(engine.Scenes);
         DevScenes.RegisterAll(engine.Scenes);
         // A benchmark plays the heaviest level unless it is told another scene.
@@ -152,6 +178,11 @@ internal sealed class GameSession : IDisposable
     /// <summary>Writes the --dump-state file and shuts the engine down (settings saved). Returns the exit code.</summary>
     public int Finish()
     {
+        if (_quitSignal is { } signal)
+        {
+            Log.Info($"Quitting on {signal}.");
+        }
+
         int code = 0;
         if (_options.DumpStatePath is { } path)
         {
@@ -176,5 +207,13 @@ internal sealed class GameSession : IDisposable
         return code;
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        foreach (var registration in _signals)
+        {
+            registration.Dispose();
+        }
+
+        Engine.Dispose();
+    }
 }

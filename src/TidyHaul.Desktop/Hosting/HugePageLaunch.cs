@@ -9,7 +9,8 @@ namespace TidyHaul.Desktop.Hosting;
 /// lies on a page of its own, and in a virtual machine every page lookup the processor misses is slow; on huge pages
 /// the same frame takes about a twentieth less time. glibc backs its allocations with huge pages only when told so
 /// at process start (a tunable in the environment), so on Linux a window run starts the game once more as a child
-/// with that tunable and passes its exit code on. The child ends with its parent.
+/// with that tunable and passes its exit code on. Signals that quit the game are passed on to the child, and the
+/// child ends with its parent.
 /// </summary>
 internal static partial class HugePageLaunch
 {
@@ -19,6 +20,8 @@ internal static partial class HugePageLaunch
     // Tells the child which process started it, so it can end when that one does.
     private const string ParentVariable = "TIDYHAUL_LAUNCHER";
     private const int SetParentDeathSignal = 1;
+    private const int HangUpSignal = 1;
+    private const int InterruptSignal = 2;
     private const int TerminateSignal = 15;
 
     /// <summary>
@@ -67,9 +70,12 @@ internal static partial class HugePageLaunch
                 return null;
             }
 
-            // Ctrl+C reaches the child as well (one process group); the parent only waits for it.
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => context.Cancel = true);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => Stop(child));
+            // The child quits on these signals as on closing its window, with its settings written; the launcher passes
+            // them on and waits for it. (Ctrl+C in a terminal reaches both; a second SIGINT does the child no harm.)
+            int id = child.Id;
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Forward(context, id, TerminateSignal));
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Forward(context, id, InterruptSignal));
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => Forward(context, id, HangUpSignal));
             child.WaitForExit();
             return child.ExitCode;
         }
@@ -87,16 +93,10 @@ internal static partial class HugePageLaunch
     /// <summary>The variable's value with the huge-page tunable added to any tunables already there.</summary>
     public static string WithTunable(string? tunables) => string.IsNullOrEmpty(tunables) ? Tunable : $"{tunables}:{Tunable}";
 
-    private static void Stop(Process child)
+    private static void Forward(PosixSignalContext context, int child, int signal)
     {
-        try
-        {
-            child.Kill(entireProcessTree: true);
-        }
-        catch (InvalidOperationException)
-        {
-            // It has ended already.
-        }
+        context.Cancel = true;
+        _ = Kill(child, signal);
     }
 
     // A child of the launcher asks the kernel for a SIGTERM when the launcher dies, however it dies; if it already
@@ -118,6 +118,9 @@ internal static partial class HugePageLaunch
 
     [LibraryImport("libc", EntryPoint = "prctl")]
     private static partial int Prctl(int option, nint argument);
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int process, int signal);
 
     [LibraryImport("libc", EntryPoint = "getppid")]
     private static partial int GetParentProcessId();

@@ -304,7 +304,7 @@ internal sealed class WindowHost : IDisposable
             Console.Out.WriteLine(_bench.ToJson(
             [
                 ("scene", _session.FirstScene),
-                ("quality", QualitySettings.Level),
+                ("quality", _engine.Quality.Level),
                 ("width", _engine.ScreenWidth),
                 ("height", _engine.ScreenHeight),
             ]));

@@ -60,6 +60,9 @@ public sealed class SceneRenderer : IDisposable
     private int _fxaaTexel;
     private SceneProgram? _current;
     private bool _fog;
+
+    // The look of the loaded scenes, read once a frame.
+    private SceneLook _look = SceneLook.Default;
     private int _viewStamp;
     private int _frame;
 
@@ -104,7 +107,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var world = _engine.Rendering;
         _statics.Sync(world);
-        int quality = QualitySettings.Level;
+        int quality = _engine.Quality.Level;
+        _look = _engine.Scenes.Look;
 
         CollectCameras(world);
         bool antiAlias = quality >= 2 && EnsureTarget(width, height);
@@ -118,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         if (_cameras.Count == 0)
         {
             BeforeDrawing?.Invoke();
-            Clear(RenderSettings.SkyColor);
+            Clear(_look.Sky);
         }
 
         for (int i = 0; i < _cameras.Count; i++)
@@ -213,7 +217,7 @@ public sealed class SceneRenderer : IDisposable
         var lightFrustum = default(Frustum);
         if (shadows)
         {
-            _shadowMap!.Fit(t, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, sun!.Transform.Rotation);
+            _shadowMap!.Fit(t, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, sun!.Value.Rotation);
             lightFrustum = Frustum.FromViewProjection(_shadowMap.ViewProjection);
         }
 
@@ -227,7 +231,7 @@ public sealed class SceneRenderer : IDisposable
         if (first)
         {
             BeforeDrawing?.Invoke();
-            Clear(camera.ClearColor ?? RenderSettings.SkyColor);
+            Clear(camera.ClearColor ?? _look.Sky);
         }
         else
         {
@@ -611,9 +615,8 @@ public sealed class SceneRenderer : IDisposable
         return new SceneProgram(variant == Variant.Depth ? ShaderSource.Depth : ShaderSource.Lit, defines);
     }
 
-    private Light? GatherLighting(Vector3 eye, in Frustum frustum)
+    private SceneSun? GatherLighting(Vector3 eye, in Frustum frustum)
     {
-        Light? sun = null;
         int points = 0;
         Array.Clear(_nearestPoints);
         var lights = _engine.Rendering.Lights;
@@ -622,12 +625,6 @@ public sealed class SceneRenderer : IDisposable
             var light = lights[i];
             if (!light.IsActiveAndEnabled)
             {
-                continue;
-            }
-
-            if (light.Type == LightType.Directional)
-            {
-                sun ??= light;
                 continue;
             }
 
@@ -660,16 +657,18 @@ public sealed class SceneRenderer : IDisposable
             points = Math.Min(points + 1, _nearestPoints.Length);
         }
 
-        var ambient = RenderSettings.AmbientColor;
-        var sky = RenderSettings.SkyColor;
+        var ambient = _look.Ambient;
+        var sky = _look.Sky;
+        var sun = _look.Sun;
+        var fog = _look.Fog;
         _lighting.CameraPosition = eye;
         _lighting.SkyAmbient = Rgb(ambient) * 1.05f + Rgb(sky) * 0.12f;
         _lighting.GroundAmbient = Rgb(ambient) * 0.72f + new Vector3(0.04f, 0.025f, 0f);
-        _lighting.SunDirection = sun is null ? -Vector3.UnitY : sun.Transform.Forward;
-        _lighting.SunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
-        _fog = RenderSettings.FogStart > 0f;
-        _lighting.Fog = new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, 0f, 0f);
-        _lighting.FogColor = Rgb(RenderSettings.FogColor);
+        _lighting.SunDirection = sun is { } s ? s.Forward : -Vector3.UnitY;
+        _lighting.SunColor = sun is { } lit ? Rgb(lit.Color) * lit.Intensity : Vector3.Zero;
+        _fog = fog is not null;
+        _lighting.Fog = fog is { } f ? new Vector4(f.Start, f.End, 0f, 0f) : Vector4.Zero;
+        _lighting.FogColor = fog is { } fc ? Rgb(fc.Color) : Vector3.Zero;
         _lighting.PointCount = points;
         for (int i = 0; i < points; i++)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using TidyHaul.Engine.Core;
 
@@ -18,6 +19,7 @@ internal sealed class AnimationEventDispatcher
 
     private readonly record struct Receiver(Component Owner, Action<string> Call);
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "An animation event's handler is a component callback: its failure is logged and must not take down the frame loop.")]
     public void Dispatch(GameObject target, AnimationEvent e, string animatorName)
     {
         if (target.Components.Count != _componentCount)

@@ -41,14 +41,7 @@ public sealed class AnimationSystem
                 continue;
             }
 
-            try
-            {
-                animator.Tick(dt * MathF.Max(0f, animator.Speed));
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            Callbacks.Run(animator, dt * MathF.Max(0f, animator.Speed), static (a, step) => a.Tick(step));
         }
 
         _solvers.ApplyPending();
@@ -61,14 +54,7 @@ public sealed class AnimationSystem
                 continue;
             }
 
-            try
-            {
-                solver.SolveIfPosed(dt);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            Callbacks.Run(solver, dt, static (s, step) => s.SolveIfPosed(step));
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Timing;
@@ -331,6 +332,7 @@ public sealed class Animator : Behaviour
         _posedFrame = Time.FrameCount;
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "The owner's root-motion callback is a component callback: its failure is logged and must not take down the frame loop.")]
     private void MoveRoot()
     {
         _moveHandlers.Clear();

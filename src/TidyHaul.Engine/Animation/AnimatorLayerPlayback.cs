@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace TidyHaul.Engine.Animation;
@@ -438,6 +439,7 @@ internal sealed class AnimatorLayerPlayback
         Exit,
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A state behaviour's callback is a component callback: its failure is logged and must not take down the frame loop.")]
     private void Notify(Animator animator, StatePlayback p, Callback callback)
     {
         var behaviours = p.Behaviours;

@@ -115,7 +115,7 @@ public sealed class CameraSystem
         {
             if (brains[i].IsActiveAndEnabled)
             {
-                Run(brains[i], static b => b.AfterPhysicsStep());
+                Callbacks.Run(brains[i], static b => b.AfterPhysicsStep());
             }
         }
     }
@@ -129,7 +129,7 @@ public sealed class CameraSystem
         {
             if (brains[i].IsActiveAndEnabled)
             {
-                Run(brains[i], static b => b.AfterLateUpdate(Time.DeltaTime));
+                Callbacks.Run(brains[i], static b => b.AfterLateUpdate(Time.DeltaTime));
             }
         }
     }
@@ -148,17 +148,5 @@ public sealed class CameraSystem
         }
 
         return 0f;
-    }
-
-    private static void Run(CameraBrain brain, Action<CameraBrain> step)
-    {
-        try
-        {
-            step(brain);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
     }
 }

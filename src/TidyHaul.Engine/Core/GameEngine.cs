@@ -36,7 +36,7 @@ public sealed class GameEngine : IDisposable
         Settings = new SettingsStore(Options.DataDirectory);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Time);
-        MainThread = new MainThreadQueue(Time);
+        MainThread = new MainThreadDispatcher(Time);
         Scenes = new SceneSystem(this);
         Input = new InputSystem();
         Physics = new PhysicsWorld(this);
@@ -61,7 +61,7 @@ public sealed class GameEngine : IDisposable
     public SettingsStore Settings { get; }
 
     /// <summary>Work handed to the main thread, run each frame before the updates.</summary>
-    public MainThreadQueue MainThread { get; }
+    public MainThreadDispatcher MainThread { get; }
 
     /// <summary>Raised when the window gains (true) or loses (false) focus, after the behaviours were told.</summary>
     public event Action<bool>? FocusChanged;
@@ -85,6 +85,9 @@ public sealed class GameEngine : IDisposable
     public AudioSystem Audio { get; }
 
     public RenderWorld Rendering { get; }
+
+    /// <summary>The quality level the player chose; see <see cref="GraphicsQuality"/>.</summary>
+    public GraphicsQuality Quality { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
 

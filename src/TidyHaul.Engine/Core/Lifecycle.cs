@@ -45,7 +45,7 @@ internal sealed class Lifecycle
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Invoke(b, static x => x.InvokeAwake());
+            Callbacks.Run(b, static x => x.InvokeAwake());
             if (b.IsDestroyed || !go.ActiveInHierarchy)
             {
                 return;
@@ -59,7 +59,7 @@ internal sealed class Lifecycle
 
         b.EnableCalled = true;
         Register(b);
-        Invoke(b, static x => x.InvokeOnEnable());
+        Callbacks.Run(b, static x => x.InvokeOnEnable());
         if (!b.Started && !b.StartQueued)
         {
             b.StartQueued = true;
@@ -77,7 +77,7 @@ internal sealed class Lifecycle
 
         b.EnableCalled = false;
         Unregister(b);
-        Invoke(b, static x => x.InvokeOnDisable());
+        Callbacks.Run(b, static x => x.InvokeOnDisable());
     }
 
     /// <summary>Recomputes the active-in-hierarchy flags below <paramref name="go"/> and runs the callbacks of the change.</summary>
@@ -169,7 +169,7 @@ internal sealed class Lifecycle
                 }
 
                 b.Started = true;
-                Invoke(b, static x => x.InvokeStart());
+                Callbacks.Run(b, static x => x.InvokeStart());
             }
 
             _starting.Clear();
@@ -192,21 +192,8 @@ internal sealed class Lifecycle
             var b = items[i];
             if (b.Started && b.EnableCalled)
             {
-                Invoke(b, call);
+                Callbacks.Run(b, call);
             }
-        }
-    }
-
-    /// <summary>Runs one callback; a failure is logged and does not stop the frame.</summary>
-    public static void Invoke(Behaviour b, Action<Behaviour> call)
-    {
-        try
-        {
-            call(b);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
         }
     }
 
@@ -219,7 +206,7 @@ internal sealed class Lifecycle
         {
             if (b.EnableCalled)
             {
-                Invoke(b, call);
+                Callbacks.Run(b, call);
             }
         }
     }
@@ -349,7 +336,7 @@ internal sealed class Lifecycle
             c.IsDestroyed = true;
             if (b.Awoken)
             {
-                Invoke(b, static x => x.InvokeOnDestroy());
+                Callbacks.Run(b, static x => x.InvokeOnDestroy());
             }
 
             return;

@@ -69,6 +69,36 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Text from outside (a file, a command line) as it may be quoted in one log line: control characters escaped and
+    /// anything past <paramref name="maxChars"/> cut off with "...", so a hostile input can neither fill the log nor
+    /// break the line.
+    /// </summary>
+    public static string Excerpt(string text, int maxChars = 60)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var excerpt = new System.Text.StringBuilder(Math.Min(text.Length, maxChars) + 8);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (excerpt.Length >= maxChars)
+            {
+                return excerpt.Append("...").ToString();
+            }
+
+            char c = text[i];
+            if (char.IsControl(c))
+            {
+                excerpt.Append(c switch { '\n' => "\\n", '\r' => "\\r", '\t' => "\\t", _ => $"\\u{(int)c:x4}" });
+            }
+            else
+            {
+                excerpt.Append(c);
+            }
+        }
+
+        return excerpt.ToString();
+    }
+
     /// <summary>Logs a failure caught by the engine (a callback that threw) as an error with its stack.</summary>
     public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Input;
 
@@ -76,7 +77,9 @@ public sealed class InputScript
     private static Command ParseLine(string line, int number)
     {
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        string Fail(string reason) => throw new FormatException($"line {number}: '{line}': {reason}");
+        // A line is quoted only in part, so that a huge line gives a short message.
+        FormatException Invalid(string reason) => new($"line {number}: '{Log.Excerpt(line)}': {reason}");
+        string Fail(string reason) => throw Invalid(reason);
         void Arity(int n)
         {
             if (parts.Length != n + 1)
@@ -85,9 +88,9 @@ public sealed class InputScript
             }
         }
 
-        int Frames(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0 ? f : throw new FormatException($"line {number}: '{line}': '{s}' is not a frame count");
-        float Number(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : throw new FormatException($"line {number}: '{line}': '{s}' is not a number");
-        Key KeyOf(string s) => KeyNames.TryParse(s, out var k) ? k : throw new FormatException($"line {number}: '{line}': unknown key '{s}'");
+        int Frames(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0 ? f : throw Invalid($"'{Log.Excerpt(s, 20)}' is not a frame count");
+        float Number(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : throw Invalid($"'{Log.Excerpt(s, 20)}' is not a number");
+        Key KeyOf(string s) => KeyNames.TryParse(s, out var k) ? k : throw Invalid($"unknown key '{Log.Excerpt(s, 20)}'");
 
         switch (parts[0].ToLowerInvariant())
         {
@@ -125,7 +128,7 @@ public sealed class InputScript
                 Arity(0);
                 return new Command(Op.Quit);
             default:
-                Fail($"unknown command '{parts[0]}'");
+                Fail($"unknown command '{Log.Excerpt(parts[0], 20)}'");
                 return default;
         }
     }

@@ -90,7 +90,7 @@ public sealed class InputState
         Array.Clear(_mouseReleased);
     }
 
-    /// <summary>Releases the keys (and forgets their presses), the gamepad and its sticks; the mouse stays as it is.</summary>
+    /// <summary>Releases the keys (with their presses and releases), the gamepad and its sticks; the mouse stays as it is.</summary>
     public void ReleaseKeysAndPad()
     {
         Array.Clear(_keys);

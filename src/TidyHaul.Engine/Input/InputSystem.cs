@@ -34,13 +34,13 @@ public sealed class InputSystem
     {
         (Previous, Current) = (Current, Previous);
         Current.CopyFrom(Next);
-        // Presses and releases belong to one frame; what is held stays in Next until the host changes it.
-        Next.ClearEvents();
         if (KeysBlocked)
         {
             Current.ReleaseKeysAndPad();
         }
 
+        // Presses and releases belong to one frame; what is held stays in Next until the host changes it.
+        Next.ClearEvents();
         Sampled?.Invoke();
     }
 

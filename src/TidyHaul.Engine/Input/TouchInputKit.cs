@@ -37,25 +37,31 @@ internal sealed class TouchInputKit
     /// <summary>Stick deflections below this read as 0.</summary>
     public float StickDeadZone { get; set; } = 0.15f;
 
-    public void Register(VirtualJoystick stick)
+    public void Register(TouchControl control)
     {
-        if (!_sticks.Contains(stick))
+        switch (control)
         {
-            _sticks.Add(stick);
+            case VirtualJoystick stick when !_sticks.Contains(stick):
+                _sticks.Add(stick);
+                break;
+            case VirtualButton button when !_buttons.Contains(button):
+                _buttons.Add(button);
+                break;
         }
     }
 
-    public void Unregister(VirtualJoystick stick) => _sticks.Remove(stick);
-
-    public void Register(VirtualButton button)
+    public void Unregister(TouchControl control)
     {
-        if (!_buttons.Contains(button))
+        switch (control)
         {
-            _buttons.Add(button);
+            case VirtualJoystick stick:
+                _sticks.Remove(stick);
+                break;
+            case VirtualButton button:
+                _buttons.Remove(button);
+                break;
         }
     }
-
-    public void Unregister(VirtualButton button) => _buttons.Remove(button);
 
     public float GetAxisRaw(string name) => Axis(name, smoothed: false);
 

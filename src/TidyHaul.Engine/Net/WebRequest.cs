@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Timing;
@@ -10,6 +11,7 @@ namespace TidyHaul.Engine.Net;
 /// throws at its caller: every failure (a refused address, the network, a status outside 2xx, the time-out, a body
 /// over the cap, too many redirects) ends it with <see cref="Error"/> set.
 /// </summary>
+[SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "The request disposes its cancellation source itself when it finishes; a caller has nothing to release.")]
 public sealed class WebRequest : IRoutineWait
 {
     private static long _startedCount;
@@ -96,6 +98,7 @@ public sealed class WebRequest : IRoutineWait
         return request;
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A request never throws at its caller: every failure ends it with Error set.")]
     private async Task RunAsync(Uri uri, WebRequestOptions options, TimeSpan timeout)
     {
         WebResponse response;

@@ -4,7 +4,7 @@ using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Engine.Physics;
 
-/// <summary>An oriented box around <see cref="Center"/> (local space) of <see cref="Size"/> (local units), scaled and turned with its transform.</summary>
+/// <summary>An oriented box around <see cref="Collider.Center"/> (local space) of <see cref="Size"/> (local units), scaled and turned with its transform.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;

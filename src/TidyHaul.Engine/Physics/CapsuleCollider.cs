@@ -4,7 +4,7 @@ namespace TidyHaul.Engine.Physics;
 
 /// <summary>
 /// A capsule standing along the local y axis: <see cref="Height"/> from end to end (caps included) around
-/// <see cref="Center"/>. Height scales with the transform's y scale, the radius with the larger of x and z.
+/// <see cref="Collider.Center"/>. Height scales with the transform's y scale, the radius with the larger of x and z.
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {

@@ -663,21 +663,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            try
-            {
-                if (enter)
-                {
-                    behaviour.OnTriggerEnter(other);
-                }
-                else
-                {
-                    behaviour.OnTriggerExit(other);
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            Callbacks.Run(behaviour, other, enter ? static (b, o) => b.OnTriggerEnter(o) : static (b, o) => b.OnTriggerExit(o));
         }
     }
 

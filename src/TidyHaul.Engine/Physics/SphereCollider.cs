@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace TidyHaul.Engine.Physics;
 
-/// <summary>A sphere around <see cref="Center"/> (local space); its radius grows with the largest axis of the transform's scale.</summary>
+/// <summary>A sphere around <see cref="Collider.Center"/> (local space); its radius grows with the largest axis of the transform's scale.</summary>
 public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;

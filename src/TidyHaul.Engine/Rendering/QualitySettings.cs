@@ -1,28 +1,21 @@
 namespace TidyHaul.Engine.Rendering;
 
-/// <summary>The three quality levels: 0 low (no shadows, no anti-aliasing, less detail), 1 medium, 2 high.</summary>
+/// <summary>The running engine's quality level (the static face of <see cref="GraphicsQuality"/>).</summary>
 public static class QualitySettings
 {
-    public static readonly string[] Names = ["Low", "Medium", "High"];
+    private static GraphicsQuality Quality => Core.GameEngine.RequireCurrent().Quality;
 
-    private static int _level = 1;
-
+    /// <inheritdoc cref="GraphicsQuality.Level"/>
     public static int Level
     {
-        get => _level;
-        set
-        {
-            int clamped = Math.Clamp(value, 0, Names.Length - 1);
-            if (clamped == _level)
-            {
-                return;
-            }
-
-            _level = clamped;
-            Changed?.Invoke(clamped);
-        }
+        get => Quality.Level;
+        set => Quality.Level = value;
     }
 
-    /// <summary>Raised with the new level when it changes.</summary>
-    public static event Action<int>? Changed;
+    /// <inheritdoc cref="GraphicsQuality.Changed"/>
+    public static event Action<int>? Changed
+    {
+        add => Quality.Changed += value;
+        remove => Quality.Changed -= value;
+    }
 }

@@ -1,4 +1,5 @@
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Engine.Scenes;
 
@@ -19,6 +20,12 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    /// <summary>
+    /// The look this scene's builder set (sky, ambient light, fog, sun), or null when it leaves the look to the scenes
+    /// loaded before it. Which look is drawn follows <see cref="SceneSystem.Look"/>.
+    /// </summary>
+    public SceneLook? Look { get; set; }
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
 

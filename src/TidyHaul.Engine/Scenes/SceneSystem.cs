@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Engine.Scenes;
 
@@ -6,6 +8,12 @@ namespace TidyHaul.Engine.Scenes;
 /// Registered scene builders, the loaded scenes and the loads in progress. A builder is the scene's data: it places
 /// objects, sets the values components leave to the scene and binds scene events. Builders run at the end of a frame;
 /// a scene is activated (lifecycle callbacks of its objects) at the end of the following frame.
+/// <para>
+/// The look that is drawn (<see cref="Look"/>) is that of the most recently loaded scene that set one. A single load
+/// replaces every scene, so it resets the look: a scene that sets none is drawn in <see cref="SceneLook.Default"/>,
+/// never in the look of the scene before it. An additive load keeps the look unless the added scene sets its own;
+/// unloading a scene hands the look back to the scenes loaded before it.
+/// </para>
 /// </summary>
 public sealed class SceneSystem
 {
@@ -32,6 +40,23 @@ public sealed class SceneSystem
 
     /// <summary>The scene new objects go into outside of builders; created on demand.</summary>
     public Scene ActiveScene => _active ??= CreateLoaded("Untitled");
+
+    /// <summary>The look to draw: that of the most recently loaded scene that set one, else the default look.</summary>
+    public SceneLook Look
+    {
+        get
+        {
+            for (int i = _loaded.Count - 1; i >= 0; i--)
+            {
+                if (_loaded[i].Look is { } look)
+                {
+                    return look;
+                }
+            }
+
+            return SceneLook.Default;
+        }
+    }
 
     /// <summary>Raised after a scene has been activated.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
@@ -98,6 +123,7 @@ public sealed class SceneSystem
         }
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing scene builder is logged; the scene is activated with what it built, and the game goes on.")]
     private void Build(SceneLoadOperation op)
     {
         var scene = op.Scene!;

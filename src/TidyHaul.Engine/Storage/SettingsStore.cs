@@ -9,15 +9,20 @@ namespace TidyHaul.Engine.Storage;
 /// The settings store: typed int, float and string values under string keys, kept in one JSON file in the data
 /// directory. A missing int reads 0, a missing float 0.0 and a missing string "". Writes are seen by every later read
 /// at once; the file is written (atomically: temporary file, flush, rename) when <see cref="Save"/> is called, which
-/// the engine does on scene changes, on focus loss and on quit. A damaged file is moved aside and the store starts
-/// from defaults, saying so in the log.
+/// the engine does on scene changes, on focus loss and on quit. A file that cannot be used (damaged, foreign, not a
+/// regular file, unreadable, too large) is moved aside under a name of its own, never read past a size cap, and the
+/// store starts from defaults, saying so in one log line.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The settings of this game are a few kilobytes; a file far larger is not one and is not read (nor a device past this).</summary>
+    public const int MaxFileBytes = 256 << 10;
+
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private bool _dirty;
+    private bool _keepFile;
 
     private enum Kind
     {
@@ -52,9 +57,44 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    /// <summary>Stores a float; an infinity or NaN, which the file cannot hold, is refused with a warning and the old value stays.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"The setting '{key}' cannot hold {value.ToString(CultureInfo.InvariantCulture)}; it keeps its value.");
+            return;
+        }
+
+        Set(key, new Entry(Kind.Float, 0, value, null));
+    }
 
     public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? string.Empty));
+
+    /// <summary>
+    /// Holds a stored int to the game's limits: when <paramref name="key"/> holds an int outside
+    /// <paramref name="min"/> to <paramref name="max"/>, it becomes the nearer limit and a warning says so.
+    /// </summary>
+    public void ClampInt(string key, int min, int max)
+    {
+        if (_values.TryGetValue(key, out var e) && e.Kind == Kind.Int && (e.Int < min || e.Int > max))
+        {
+            int clamped = Math.Clamp(e.Int, min, max);
+            Log.Warning(OutsideLimits(key, e.Int, min, max, clamped));
+            SetInt(key, clamped);
+        }
+    }
+
+    /// <summary>Holds a stored float to the game's limits, as <see cref="ClampInt"/> does an int.</summary>
+    public void ClampFloat(string key, float min, float max)
+    {
+        if (_values.TryGetValue(key, out var e) && e.Kind == Kind.Float && (e.Float < min || e.Float > max))
+        {
+            float clamped = Math.Clamp(e.Float, min, max);
+            Log.Warning(OutsideLimits(key, e.Float, min, max, clamped));
+            SetFloat(key, clamped);
+        }
+    }
 
     public void DeleteKey(string key) => _dirty |= _values.Remove(key);
 
@@ -67,6 +107,11 @@ public sealed class SettingsStore
             _ => e.Text,
         }
         : null;
+
+    private static string OutsideLimits<T>(string key, T value, T min, T max, T clamped)
+        where T : IFormattable => string.Create(
+            CultureInfo.InvariantCulture,
+            $"The stored setting '{key}' is {value}, outside the game's limits {min} to {max}; it is set to {clamped}.");
 
     private void Set(string key, Entry entry)
     {
@@ -83,7 +128,7 @@ public sealed class SettingsStore
     /// <summary>Writes the file if anything changed since the last write.</summary>
     public void Save()
     {
-        if (!_dirty || FilePath is null)
+        if (!_dirty || FilePath is null || _keepFile)
         {
             return;
         }
@@ -116,48 +161,97 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null || !BoundedFile.Exists(FilePath))
         {
             return;
         }
 
+        string? problem;
+        if (BoundedFile.TryRead(FilePath, MaxFileBytes, out var contents, out problem) && TryParse(contents, out problem))
+        {
+            return;
+        }
+
+        _values.Clear();
+        problem = Log.Excerpt(problem!, 200);
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new FormatException("the top level is not an object");
-            foreach (var (key, node) in root)
+            string aside = DamagedCopies.MoveAside(FilePath);
+            Log.Error($"The settings file '{FilePath}' cannot be used ({problem}); it was moved to '{aside}' and the settings start from their defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing of this run is written over a file that could not be kept elsewhere.
+            _keepFile = true;
+            Log.Error($"The settings file '{FilePath}' cannot be used ({problem}) nor moved aside ({e.Message}); it is left as it is, the settings start from their defaults and are not saved over it.");
+        }
+    }
+
+    /// <summary>
+    /// Reads the file's entries into the store: one object whose members are keys, each an object with exactly one
+    /// member "int" (a 32-bit integer), "float" (a finite single-precision number) or "string". Anything else,
+    /// including a key given twice, fails the whole file with a reason, and the store stays empty.
+    /// </summary>
+    private bool TryParse(byte[] contents, out string? problem)
+    {
+        if (contents.Length == 0)
+        {
+            problem = "it is empty";
+            return false;
+        }
+
+        try
+        {
+            var reader = new Utf8JsonReader(contents);
+            Expect(reader.Read() && reader.TokenType == JsonTokenType.StartObject, "the top level is not an object");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                _values[key] = Parse(node);
+                string key = reader.GetString()!;
+                Expect(!_values.ContainsKey(key), $"the key '{Log.Excerpt(key)}' appears twice");
+                _values[key] = ParseValue(ref reader, key);
             }
+
+            Expect(reader.TokenType == JsonTokenType.EndObject && !reader.Read(), "there is more after the settings");
+            problem = null;
+            return true;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             _values.Clear();
-            string aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            File.Move(FilePath, aside, overwrite: true);
-            Log.Error($"The settings file '{FilePath}' is damaged ({e.Message}); it was moved to '{aside}' and the settings start from their defaults.");
+            problem = e.Message;
+            return false;
         }
     }
 
-    private static Entry Parse(JsonNode? node)
+    private static Entry ParseValue(ref Utf8JsonReader reader, string key)
     {
-        if (node is not JsonObject obj || obj.Count != 1)
+        string what = $"the value of '{Log.Excerpt(key)}'";
+        Expect(reader.Read() && reader.TokenType == JsonTokenType.StartObject, $"{what} is not an object with one typed member");
+        Expect(reader.Read() && reader.TokenType == JsonTokenType.PropertyName, $"{what} has no typed member");
+        string kind = reader.GetString()!;
+        reader.Read();
+        var entry = kind switch
         {
-            throw new FormatException("a value is not an object with one typed member");
-        }
-
-        var (kind, value) = obj.First();
-        if (value is null)
-        {
-            throw new FormatException("a value is null");
-        }
-
-        return kind switch
-        {
-            "int" => new Entry(Kind.Int, value.GetValue<int>(), 0f, null),
-            "float" => new Entry(Kind.Float, 0, value.GetValue<float>(), null),
-            "string" => new Entry(Kind.String, 0, 0f, value.GetValue<string>()),
-            _ => throw new FormatException($"unknown value type '{kind}'"),
+            "int" => reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int i)
+                ? new Entry(Kind.Int, i, 0f, null)
+                : throw new FormatException($"{what} is not a 32-bit integer"),
+            "float" => reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double d) && float.IsFinite((float)d)
+                ? new Entry(Kind.Float, 0, (float)d, null)
+                : throw new FormatException($"{what} is not a number within the range of a float"),
+            "string" => reader.TokenType == JsonTokenType.String
+                ? new Entry(Kind.String, 0, 0f, reader.GetString())
+                : throw new FormatException($"{what} is not a string"),
+            _ => throw new FormatException($"{what} has the unknown type '{Log.Excerpt(kind)}'"),
         };
+        Expect(reader.Read() && reader.TokenType == JsonTokenType.EndObject, $"{what} has more than one typed member");
+        return entry;
+    }
+
+    private static void Expect(bool condition, string problem)
+    {
+        if (!condition)
+        {
+            throw new FormatException(problem);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Timing;
@@ -46,6 +47,7 @@ public sealed class Routine : IRoutineWait
     public void Stop() => IsRunning = false;
 
     /// <summary>Runs until the next yield that waits (nested iterators are entered at once).</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing routine is logged and stopped; the frame loop goes on.")]
     internal void Advance(FrameClock clock)
     {
         while (IsRunning)

@@ -33,6 +33,10 @@ public static class TweenExtensions
     public static Tween TweenPunchScale(this Transform transform, Vector3 punch, float seconds) =>
         Runner.Vector(transform, VectorTween.VectorMode.PunchScale, transform.LocalScale, punch, seconds);
 
+    /// <summary>Shakes the local position around its current value by up to <paramref name="punch"/> and settles back.</summary>
+    public static Tween TweenPunchPosition(this Transform transform, Vector3 punch, float seconds) =>
+        Runner.Vector(transform, VectorTween.VectorMode.PunchLocalPosition, transform.LocalPosition, punch, seconds);
+
     /// <summary>Runs the slider's value (clamped by the slider; listeners hear every step).</summary>
     public static Tween TweenValue(this Slider slider, float to, float seconds) =>
         Runner.Float(slider, slider.Value, to, seconds);

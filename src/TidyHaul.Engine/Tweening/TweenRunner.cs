@@ -271,13 +271,6 @@ public sealed class TweenRunner
             return;
         }
 
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
+        Callbacks.Run(callback, static c => c());
     }
 }

@@ -3,7 +3,7 @@ using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Tweening;
 
-/// <summary>Moves or scales a transform between two vectors, or punches its scale and lets it settle back.</summary>
+/// <summary>Moves or scales a transform between two vectors, or punches its scale or local position and lets it settle back.</summary>
 internal sealed class VectorTween : TweenCore
 {
     private const float PunchCycles = 3f;
@@ -21,6 +21,9 @@ internal sealed class VectorTween : TweenCore
 
         /// <summary>Scale swings around its start by up to the "to" vector and comes to rest at the start.</summary>
         PunchScale,
+
+        /// <summary>Local position swings around its start by up to the "to" vector and comes to rest at the start.</summary>
+        PunchLocalPosition,
     }
 
     internal override EngineObject? Target => _target;
@@ -37,7 +40,7 @@ internal sealed class VectorTween : TweenCore
     internal static Vector3 Current(Transform target, VectorMode mode) => mode switch
     {
         VectorMode.Position => target.Position,
-        VectorMode.LocalPosition => target.LocalPosition,
+        VectorMode.LocalPosition or VectorMode.PunchLocalPosition => target.LocalPosition,
         _ => target.LocalScale,
     };
 
@@ -55,11 +58,17 @@ internal sealed class VectorTween : TweenCore
             case VectorMode.LocalScale:
                 t.LocalScale = _from + ((_to - _from) * (cycle + eased));
                 break;
+            case VectorMode.PunchLocalPosition:
+                t.LocalPosition = _from + (_to * Punch(eased));
+                break;
             default:
-                t.LocalScale = _from + (_to * (MathF.Sin(eased * MathF.PI * 2f * PunchCycles) * (1f - eased)));
+                t.LocalScale = _from + (_to * Punch(eased));
                 break;
         }
     }
+
+    /// <summary>A swing that starts and ends at 0 and dies away: <see cref="PunchCycles"/> full waves in the tween.</summary>
+    private static float Punch(float eased) => MathF.Sin(eased * MathF.PI * 2f * PunchCycles) * (1f - eased);
 
     internal override void Recycle(TweenRunner runner)
     {

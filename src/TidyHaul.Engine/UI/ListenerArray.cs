@@ -28,14 +28,7 @@ internal static class ListenerArray
     {
         for (int i = 0; i < listeners.Length; i++)
         {
-            try
-            {
-                call(listeners[i], arg);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            Callbacks.Run(listeners[i], arg, call);
         }
     }
 }

@@ -361,17 +361,7 @@ public sealed class UiSystem
         c is not null && !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
 
     /// <summary>Runs one handler; a failure is logged and the routing goes on.</summary>
-    private void Call(Component handler, Action<Component, PointerEventData> call)
-    {
-        try
-        {
-            call(handler, _event);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
+    private void Call(Component handler, Action<Component, PointerEventData> call) => Callbacks.Run(handler, _event, call);
 
     /// <summary>Stable insertion sort by sort order, then by when each canvas was enabled.</summary>
     private void SortCanvases()

@@ -6,7 +6,7 @@ namespace TidyHaul.Engine.UI;
 /// An on-screen button of the touch-input kit: while the pointer holds it, the virtual button named
 /// <see cref="ButtonName"/> ("Jump", "Run" or any other name game code reads) is down.
 /// </summary>
-public sealed class VirtualButton : Selectable
+public sealed class VirtualButton : TouchControl
 {
     /// <summary>The virtual button this widget presses.</summary>
     public string ButtonName { get; set; } = Input.TouchInput.Jump;
@@ -30,22 +30,7 @@ public sealed class VirtualButton : Selectable
         }
     }
 
-    public override void OnPointerUp(PointerEventData e)
-    {
-        base.OnPointerUp(e);
-        Release();
-    }
-
-    protected override void OnEnable() => GameEngine.RequireCurrent().Ui.Touch.Register(this);
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        Release();
-        GameEngine.Current?.Ui.Touch.Unregister(this);
-    }
-
-    private void Release()
+    protected override void Release()
     {
         if (IsHeld)
         {

@@ -9,7 +9,7 @@ namespace TidyHaul.Engine.UI;
 /// centres it. Like any selectable it is switched off by a non-interactable canvas group above it (controls taken
 /// away from the player) and tints its ring by state.
 /// </summary>
-public sealed class VirtualJoystick : Selectable, IDragHandler
+public sealed class VirtualJoystick : TouchControl, IDragHandler
 {
     private Vector2 _knobRest;
     private bool _restTaken;
@@ -35,21 +35,6 @@ public sealed class VirtualJoystick : Selectable, IDragHandler
     }
 
     public void OnDrag(PointerEventData e) => Follow(e.Position);
-
-    public override void OnPointerUp(PointerEventData e)
-    {
-        base.OnPointerUp(e);
-        Release();
-    }
-
-    protected override void OnEnable() => GameEngine.RequireCurrent().Ui.Touch.Register(this);
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        Release();
-        GameEngine.Current?.Ui.Touch.Unregister(this);
-    }
 
     private void Follow(Vector2 point)
     {
@@ -90,7 +75,7 @@ public sealed class VirtualJoystick : Selectable, IDragHandler
         Value = value.Length() < DeadZone ? Vector2.Zero : value;
     }
 
-    private void Release()
+    protected override void Release()
     {
         Value = Vector2.Zero;
         if (_restTaken && Knob is { IsDestroyed: false } knob)

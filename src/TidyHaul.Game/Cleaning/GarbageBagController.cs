@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using TidyHaul.Engine.Animation;
@@ -419,12 +420,19 @@ public sealed class GarbageBagController : Behaviour
         return spot;
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of the level's completion call only logs \"No instance\", and the motor keeps running, as the design says.")]
     private IEnumerator delayComplete()
     {
         yield return new WaitForSeconds(3f);
+        var activity = ActivityManager.Instance?.currentActivity;
+        if (activity is null)
+        {
+            Log.Info("No instance");
+            yield break;
+        }
+
         try
         {
-            var activity = ActivityManager.Instance?.currentActivity ?? throw new InvalidOperationException("No current activity.");
             activity.OnAllTrashCollected.Invoke();
             vaccume?.SetVacuumSound(false);
         }

@@ -57,4 +57,10 @@ public static class GamePalette
     public static readonly Color Terracotta = Color.FromHex("D0774F");
     public static readonly Color Lamp = Color.FromHex("FFF1C9");
     public static readonly Color LampLight = Color.FromHex("FFD9A0");
+
+    // Sky and daylight (see SceneLooks).
+    public static readonly Color DaySky = Color.FromHex("BFE3F5");
+    public static readonly Color Haze = Color.FromHex("CFE9F3");
+    public static readonly Color Sunlight = Color.FromHex("FFF3DE");
+    public static readonly Color FrontEndSky = Color.FromHex("7FCFF2");
 }

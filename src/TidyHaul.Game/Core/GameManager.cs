@@ -114,24 +114,16 @@ public sealed class GameManager : Behaviour
     /// <summary>Reports a screen name to analytics and writes it to the log; a failing analytics call is swallowed.</summary>
     public void GoogleAnalytic(string str)
     {
-        try
-        {
-            // Without an analytics service in the scenes there is nothing to report to; the name is still logged.
-            VoAnalytics.Instance?.LogScreen(str);
-        }
-        catch (Exception)
-        {
-            // Analytics never stops the game.
-        }
-
+        // Without an analytics service in the scenes there is nothing to report to; the name is still logged.
+        ServiceCalls.Analytics(analytics => analytics.LogScreen(str), failure: null);
         Log.Info(str);
     }
 
     /// <summary>Asks the ad facade for an interstitial; any failure (no facade included) logs "No Ads".</summary>
-    public void showAds() => AskForAd(static ads => ads.ShowAds());
+    public void showAds() => ServiceCalls.Ads(static ads => ads.ShowAds());
 
     /// <summary>Asks the ad facade for a rewarded ad; any failure logs "No Ads".</summary>
-    public void ShowRewardedAds() => AskForAd(static ads => ads.ShowRewardedAds());
+    public void ShowRewardedAds() => ServiceCalls.Ads(static ads => ads.ShowRewardedAds());
 
     protected override void Awake() => StaticInstance.Claim(ref _instance, this);
 
@@ -140,18 +132,6 @@ public sealed class GameManager : Behaviour
     protected override void Update() => m_TickUpdate?.Invoke();
 
     protected override void FixedUpdate() => m_FixedTickUpdate?.Invoke();
-
-    private static void AskForAd(Action<AddsCalling> request)
-    {
-        try
-        {
-            request(AddsCalling.Instance ?? throw new InvalidOperationException("No ad facade in the loaded scenes."));
-        }
-        catch (Exception)
-        {
-            Log.Info("No Ads");
-        }
-    }
 
     private static GameManager? Require(Delegate registrant)
     {

@@ -18,4 +18,7 @@ public sealed class LevelDetails
 
     /// <summary>The mark of a finished level.</summary>
     public GameObject? Tick_Mark;
+
+    /// <summary>The level's name, which a click on the next, still locked level names as the one to clear first.</summary>
+    public string Name = string.Empty;
 }

@@ -1,10 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Storage;
+using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
+
+using TidyHaul.Game.Monetisation;
 
 namespace TidyHaul.Game.FrontEnd;
 
@@ -13,13 +18,22 @@ namespace TidyHaul.Game.FrontEnd;
 /// highlighted, finished ones ticked and the rest locked; the cash balance with a rewarded top-up, rating and back
 /// to the menu. Choosing a level stores it under "Activity" and loads the gameplay scene. Rebuilt from the store
 /// every time the scene starts. When every level has been finished ("UnlockLevel" at or past the number of buttons)
-/// every level is selectable and ticked and none is highlighted.
+/// every level is selectable and ticked and none is highlighted. A click on a locked level shakes it and says which
+/// level to clear first; Escape goes back to the menu.
 /// </summary>
 public sealed class LevelSelection : Behaviour
 {
     public const string GamePlayScene = "GamePlay";
 
     public const string MenuScene = "Menu";
+
+    /// <summary>How long the locked-level notice stays up (unscaled seconds).</summary>
+    public const float LockedNoticeSeconds = 2.5f;
+
+    /// <summary>How far (canvas units) and how long (unscaled seconds) a locked level shakes when clicked.</summary>
+    public const float ShakeDistance = 14f;
+
+    public const float ShakeSeconds = 0.5f;
 
     /// <summary>The cash balance label.</summary>
     public Text? CurrentCoins;
@@ -33,6 +47,17 @@ public sealed class LevelSelection : Behaviour
 
     /// <summary>Shown once every level has been finished, when no level is the newest any more (optional).</summary>
     public GameObject? allLevelsDone;
+
+    /// <summary>The notice a click on a locked level shows, and its text (optional).</summary>
+    public GameObject? lockedNotice;
+
+    public Text? lockedNoticeText;
+
+    private Tween[] _shakes = [];
+    private double _hideNoticeAt;
+
+    // Set once a level or the menu is loading, so Escape does not start a second load.
+    private bool _leaving;
 
     /// <summary>The stored "Cash"; setting it stores the new balance and counts the label up to it.</summary>
     public int Cash
@@ -78,6 +103,7 @@ public sealed class LevelSelection : Behaviour
     public void select(int levelname)
     {
         Prefs.SetInt(PrefsKeys.Activity, levelname);
+        _leaving = true;
         Load(GamePlayScene);
         showAds();
         btnclick();
@@ -85,7 +111,38 @@ public sealed class LevelSelection : Behaviour
 
     public void back()
     {
+        _leaving = true;
         Load(MenuScene);
+        btnclick();
+    }
+
+    /// <summary>
+    /// A click on locked level <paramref name="i"/>: the level shakes and the notice names the level to clear first
+    /// (the one before it), with how many levels are still to go when that one is locked too.
+    /// </summary>
+    public void LockedLevel(int i)
+    {
+        if (i <= 0 || i >= Levels.Length)
+        {
+            return;
+        }
+
+        if (Levels[i].Level is { } button)
+        {
+            // A shake still running settles first, so the level always comes to rest in its place.
+            _shakes[i].Complete();
+            _shakes[i] = button.Transform.TweenPunchPosition(new Vector3(ShakeDistance, 0f, 0f), ShakeSeconds).SetEase(Ease.Linear).SetUpdate(unscaled: true);
+        }
+
+        int toGo = i - Math.Max(0, Prefs.GetInt(PrefsKeys.UnlockLevel));
+        string first = $"Clear {Levels[i - 1].Name} first";
+        if (lockedNoticeText is not null)
+        {
+            lockedNoticeText.Content = toGo > 1 ? $"{first} ({toGo.ToString(CultureInfo.InvariantCulture)} levels to go)" : first;
+        }
+
+        lockedNotice?.SetActive(true);
+        _hideNoticeAt = Time.UnscaledGameTime + LockedNoticeSeconds;
         btnclick();
     }
 
@@ -98,16 +155,16 @@ public sealed class LevelSelection : Behaviour
 
     public void rateUs()
     {
-        FrontEndServices.Ads(static ads => ads.ShowRating());
+        ServiceCalls.Ads(static ads => ads.ShowRating());
         btnclick();
     }
 
-    public void showAds() => FrontEndServices.Ads(static ads => ads.ShowAds());
+    public void showAds() => ServiceCalls.Ads(static ads => ads.ShowAds());
 
-    public void showRewardedAds() => FrontEndServices.Ads(static ads => ads.ShowRewardedAds());
+    public void showRewardedAds() => ServiceCalls.Ads(static ads => ads.ShowRewardedAds());
 
     /// <summary>Reports <paramref name="Message"/> as a screen view; any failure logs "No Message".</summary>
-    public void Analytics(string Message) => FrontEndServices.ScreenView(Message, "No Message");
+    public void Analytics(string Message) => ServiceCalls.Analytics(analytics => analytics.LogScreen(Message), "No Message");
 
     public void btnclick()
     {
@@ -152,6 +209,8 @@ public sealed class LevelSelection : Behaviour
             audioSource.Volume = Prefs.GetFloat(PrefsKeys.Volume);
         }
 
+        _shakes = new Tween[Levels.Length];
+        lockedNotice?.SetActive(false);
         for (int i = 0; i < Levels.Length; i++)
         {
             ButtonStatus(i, true);
@@ -185,6 +244,19 @@ public sealed class LevelSelection : Behaviour
         }
 
         Analytics("Level Selection");
+    }
+
+    protected override void Update()
+    {
+        if (lockedNotice is { ActiveSelf: true } && Time.UnscaledGameTime >= _hideNoticeAt)
+        {
+            lockedNotice.SetActive(false);
+        }
+
+        if (!_leaving && Input.GetKeyDown(Key.Escape))
+        {
+            back();
+        }
     }
 
     private static void Load(string scene)

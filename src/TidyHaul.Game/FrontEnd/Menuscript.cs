@@ -2,19 +2,23 @@ using System.Collections;
 using System.Globalization;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
 
+using TidyHaul.Game.Monetisation;
+
 namespace TidyHaul.Game.FrontEnd;
 
 /// <summary>
 /// The main menu: the cash balance, play (to the level selection), the settings panel with the music volume and
-/// the three graphics choices, more games, the privacy policy, rating and a rewarded cash top-up. Its button
-/// operations are bound by the menu scene. The graphics choice is only stored here; it takes effect where a
-/// <see cref="GraphicSetting"/> is created next.
+/// the three graphics choices and the on-screen controls choice, more games, the privacy policy, rating, a rewarded
+/// cash top-up and quit (behind a confirmation). Its button operations are bound by the menu scene. The graphics
+/// choice is only stored here; it takes effect where a <see cref="GraphicSetting"/> is created next. Escape closes
+/// what is open (the quit question counts as No) and, with nothing open, asks whether to quit.
 /// </summary>
 public sealed class Menuscript : Behaviour
 {
@@ -56,6 +60,21 @@ public sealed class Menuscript : Behaviour
 
     public AudioSource? audioSoure;
 
+    /// <summary>Index of the selected on-screen controls choice (the stored "TouchControls" value).</summary>
+    public int currentTouchControls;
+
+    /// <summary>One button per on-screen controls choice: automatic, on, off.</summary>
+    public Button[] TouchControlBtns = [];
+
+    /// <summary>The selection mark of each on-screen controls choice, in the same order.</summary>
+    public GameObject[] TouchControlMarks = [];
+
+    /// <summary>The "Quit TidyHaul?" question with its Yes and No.</summary>
+    public GameObject? quitPanel;
+
+    // Set once play has started the level selection loading, so Escape no longer opens anything over the load.
+    private bool _leaving;
+
     /// <summary>The stored "Cash"; setting it stores the new balance and counts the label up to it.</summary>
     public int Coins
     {
@@ -70,35 +89,30 @@ public sealed class Menuscript : Behaviour
     /// <summary>Marks graphics choice <paramref name="index"/> as the selected one.</summary>
     public void GraphicsSettings(int index)
     {
-        foreach (var mark in SelectedImages)
+        if (Select(GraphicSelectionBtns, SelectedImages, index, "graphics"))
         {
-            mark?.SetActive(false);
+            currentGraphic = index;
         }
-
-        foreach (var button in GraphicSelectionBtns)
-        {
-            if (button is not null)
-            {
-                button.Interactable = true;
-            }
-        }
-
-        if (index < 0 || index >= GraphicSelectionBtns.Length || index >= SelectedImages.Length)
-        {
-            Log.Warning($"There is no graphics choice {index}; nothing is selected.");
-            return;
-        }
-
-        GraphicSelectionBtns[index].Interactable = false;
-        SelectedImages[index].SetActive(true);
-        currentGraphic = index;
     }
 
-    /// <summary>Stores the selected graphics choice ("GraphicSettings", and "Graphics" one higher) behind the apply overlay.</summary>
+    /// <summary>Marks on-screen controls choice <paramref name="index"/> (0 automatic, 1 on, 2 off) as the selected one.</summary>
+    public void TouchControlsSettings(int index)
+    {
+        if (Select(TouchControlBtns, TouchControlMarks, index, "on-screen controls"))
+        {
+            currentTouchControls = index;
+        }
+    }
+
+    /// <summary>
+    /// Stores the selected graphics choice ("GraphicSettings", and "Graphics" one higher) and the on-screen controls
+    /// choice ("TouchControls") behind the apply overlay.
+    /// </summary>
     public void SettingApply()
     {
         Prefs.SetInt(PrefsKeys.GraphicSettings, currentGraphic);
         Prefs.SetInt(PrefsKeys.Graphics, currentGraphic + 1);
+        Prefs.SetInt(PrefsKeys.TouchControls, currentTouchControls);
         StartRoutine(DelaySettingApply(ApplySeconds));
         PlaySound();
     }
@@ -115,7 +129,44 @@ public sealed class Menuscript : Behaviour
             Log.Warning("The menu has no loading screen; the level selection is not loaded.");
         }
 
+        _leaving = true;
         showAds();
+        PlaySound();
+    }
+
+    /// <summary>Opens the settings panel.</summary>
+    public void OpenSettings()
+    {
+        settigPanel?.SetActive(true);
+        PlaySound();
+    }
+
+    /// <summary>Closes the settings panel without applying: an unapplied choice is forgotten, so the panel shows what is stored when it opens again.</summary>
+    public void CloseSettings()
+    {
+        settigPanel?.SetActive(false);
+        ShowStoredSettings();
+        PlaySound();
+    }
+
+    /// <summary>Asks "Quit TidyHaul?".</summary>
+    public void quit()
+    {
+        quitPanel?.SetActive(true);
+        PlaySound();
+    }
+
+    /// <summary>Yes: the game quits through the application, which writes the settings on its way out.</summary>
+    public void QuitConfirmed()
+    {
+        PlaySound();
+        Application.Quit();
+    }
+
+    /// <summary>No: back to the menu.</summary>
+    public void QuitCancelled()
+    {
+        quitPanel?.SetActive(false);
         PlaySound();
     }
 
@@ -129,7 +180,7 @@ public sealed class Menuscript : Behaviour
 
     public void moreGames()
     {
-        FrontEndServices.Ads(static ads => ads.MoreGames());
+        ServiceCalls.Ads(static ads => ads.MoreGames());
         PlaySound();
     }
 
@@ -141,16 +192,16 @@ public sealed class Menuscript : Behaviour
 
     public void rateUs()
     {
-        FrontEndServices.Ads(static ads => ads.ShowRating());
+        ServiceCalls.Ads(static ads => ads.ShowRating());
         PlaySound();
     }
 
-    public void showAds() => FrontEndServices.Ads(static ads => ads.ShowAds());
+    public void showAds() => ServiceCalls.Ads(static ads => ads.ShowAds());
 
-    public void ShowRewardedAds() => FrontEndServices.Ads(static ads => ads.ShowRewardedAds());
+    public void ShowRewardedAds() => ServiceCalls.Ads(static ads => ads.ShowRewardedAds());
 
     /// <summary>Reports <paramref name="Message"/> as a screen view; any failure logs "No Anaylytics Main Menu".</summary>
-    public void Analytics(string Message) => FrontEndServices.ScreenView(Message, "No Anaylytics Main Menu");
+    public void Analytics(string Message) => ServiceCalls.Analytics(analytics => analytics.LogScreen(Message), "No Anaylytics Main Menu");
 
     /// <summary>The button click.</summary>
     public void PlaySound()
@@ -173,7 +224,7 @@ public sealed class Menuscript : Behaviour
 
     protected override void Start()
     {
-        GraphicsSettings(Prefs.GetInt(PrefsKeys.GraphicSettings));
+        ShowStoredSettings();
         if (CurrentCoins is not null)
         {
             CurrentCoins.Content = Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture);
@@ -198,9 +249,75 @@ public sealed class Menuscript : Behaviour
         Analytics("Main Menu");
     }
 
-    private void OpenSettings()
+    protected override void Update()
     {
-        settigPanel?.SetActive(true);
-        PlaySound();
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Back();
+        }
+    }
+
+    /// <summary>
+    /// What Escape does: the quit question is answered No, an open settings panel closes, and with nothing open the
+    /// quit question comes up. While the settings are being applied, or once play has been pressed, it does nothing.
+    /// </summary>
+    private void Back()
+    {
+        if (_leaving || applySetting_panel is { ActiveSelf: true })
+        {
+            return;
+        }
+
+        if (quitPanel is { ActiveSelf: true })
+        {
+            QuitCancelled();
+        }
+        else if (settigPanel is { ActiveSelf: true })
+        {
+            CloseSettings();
+        }
+        else if (quitPanel is not null)
+        {
+            quit();
+        }
+    }
+
+    private void ShowStoredSettings()
+    {
+        GraphicsSettings(Prefs.GetInt(PrefsKeys.GraphicSettings));
+        if (TouchControlBtns.Length > 0)
+        {
+            TouchControlsSettings(Prefs.GetInt(PrefsKeys.TouchControls));
+        }
+    }
+
+    /// <summary>
+    /// Makes every button of a choice pressable with its mark hidden, then the chosen one unpressable with its mark
+    /// shown. Returns false (nothing selected) for an index outside the choice.
+    /// </summary>
+    private static bool Select(Button[] buttons, GameObject[] marks, int index, string choice)
+    {
+        foreach (var mark in marks)
+        {
+            mark?.SetActive(false);
+        }
+
+        foreach (var button in buttons)
+        {
+            if (button is not null)
+            {
+                button.Interactable = true;
+            }
+        }
+
+        if (index < 0 || index >= buttons.Length || index >= marks.Length)
+        {
+            Log.Warning($"There is no {choice} choice {index}; nothing is selected.");
+            return false;
+        }
+
+        buttons[index].Interactable = false;
+        marks[index].SetActive(true);
+        return true;
     }
 }

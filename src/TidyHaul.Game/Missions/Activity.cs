@@ -148,6 +148,12 @@ public sealed class Activity : Behaviour
         }
     }
 
+    /// <summary>The disposal target for <paramref name="percent"/> of <paramref name="totalTrash"/> items (it may fall between two whole items).</summary>
+    public static float DisposalTarget(float percent, int totalTrash) => percent * (totalTrash / 100f);
+
+    /// <summary>How many whole items must be disposed of to reach the disposal target.</summary>
+    public static int PiecesToClear(float percent, int totalTrash) => (int)MathF.Ceiling(DisposalTarget(percent, totalTrash));
+
     /// <summary>Sets the player's animator bool "isSneak".</summary>
     public void SetSneak(bool status)
     {
@@ -163,7 +169,7 @@ public sealed class Activity : Behaviour
         {
             parent_Trash.GameObject.SetActive(true);
             TotalTrash = parent_Trash.ChildCount;
-            maxSliderValue = percentageTo_Complete * (TotalTrash / 100f);
+            maxSliderValue = DisposalTarget(percentageTo_Complete, TotalTrash);
         }
         else if (!SwitchScene)
         {

@@ -329,8 +329,7 @@ public sealed class AdmobAdsManager : Behaviour
         AdaptivebannerView?.Destroy();
         AdaptivebannerView = null;
         BannerShowing = false;
-        IH_AdsManager.Instance?.TopBanner?.HideInhouseAd();
-        IH_AdsManager.Instance?.SmartBanner?.HideInhouseAd();
+        IH_AdsManager.Instance?.HideBanners();
     }
 
     public void HideNativeBanner()
@@ -348,15 +347,7 @@ public sealed class AdmobAdsManager : Behaviour
         yield return new WaitForSecondsRealtime(0.1f);
         bannerView?.Destroy();
         bannerView = null;
-        switch (Adds.Instance?.Banner)
-        {
-            case BannerType.TopBanner:
-                IH_AdsManager.Instance?.TopBanner?.ShowAd();
-                break;
-            case BannerType.SmartBanner:
-                IH_AdsManager.Instance?.SmartBanner?.ShowAd();
-                break;
-        }
+        IH_AdsManager.Instance?.ShowBanner(Adds.Instance?.Banner ?? BannerType.None);
 
         BannerShowing = true;
     }
@@ -526,8 +517,7 @@ public sealed class AdmobAdsManager : Behaviour
         view.OnBannerAdLoaded += () =>
         {
             AdmobLog("Banner ad loaded.");
-            IH_AdsManager.Instance?.TopBanner?.HideInhouseAd();
-            IH_AdsManager.Instance?.SmartBanner?.HideInhouseAd();
+            IH_AdsManager.Instance?.HideBanners();
             BannerShowing = true;
         };
         view.OnBannerAdLoadFailed += error =>

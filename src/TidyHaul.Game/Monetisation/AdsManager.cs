@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace TidyHaul.Game.Monetisation;
 
 /// <summary>
@@ -21,6 +22,7 @@ public static class AdsManager
 
     private static AddsCalling Facade => AddsCalling.Instance ?? throw new InvalidOperationException("No ad facade in the loaded scenes.");
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "An advert or analytics call never stops the game: any failure of it is swallowed.")]
     private static void Guard(Action call)
     {
         try

@@ -107,8 +107,7 @@ public sealed class AppLovinAdsManager : Behaviour
             Max.Banner.OnAdLoadedEvent += _ =>
             {
                 Log.Info("Loaded Banner");
-                IH_AdsManager.Instance?.TopBanner?.HideInhouseAd();
-                IH_AdsManager.Instance?.SmartBanner?.HideInhouseAd();
+                IH_AdsManager.Instance?.HideBanners();
             };
             Max.Banner.OnAdLoadFailedEvent += (_, error) =>
             {
@@ -123,8 +122,7 @@ public sealed class AppLovinAdsManager : Behaviour
     public void HideBanner()
     {
         Max.HideBanner(bannerAdUnitId);
-        IH_AdsManager.Instance?.TopBanner?.HideInhouseAd();
-        IH_AdsManager.Instance?.SmartBanner?.HideInhouseAd();
+        IH_AdsManager.Instance?.HideBanners();
     }
 
     /// <summary>Puts the MREC up at the centre left (nothing in the game calls it).</summary>
@@ -262,15 +260,7 @@ public sealed class AppLovinAdsManager : Behaviour
     private IEnumerator ShowInHouseBanner()
     {
         yield return new WaitForSecondsRealtime(0.1f);
-        switch (Adds.Instance?.Banner)
-        {
-            case BannerType.TopBanner:
-                IH_AdsManager.Instance?.TopBanner?.ShowAd();
-                break;
-            case BannerType.SmartBanner:
-                IH_AdsManager.Instance?.SmartBanner?.ShowAd();
-                break;
-        }
+        IH_AdsManager.Instance?.ShowBanner(Adds.Instance?.Banner ?? BannerType.None);
     }
 
     private IEnumerator ShowInHouseNative()

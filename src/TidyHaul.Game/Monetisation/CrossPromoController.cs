@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Imaging;
 using TidyHaul.Engine.Net;
@@ -166,6 +167,7 @@ public sealed class CrossPromoController : Behaviour
     public void ShowBanner() => AddsCalling.Instance?.ShowBanner();
 
     /// <summary>Whether the ad facade says in-house adverts are off; any failure of the question counts as no.</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of the question counts as no: an in-house slot never stops the game.")]
     public bool Inhouse_Diabled()
     {
         try
@@ -179,6 +181,7 @@ public sealed class CrossPromoController : Behaviour
     }
 
     /// <summary>Whether the app <paramref name="bundleID"/> is on this device (this game itself always is).</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failed question counts as not installed, as the package manager's own failures do.")]
     public bool isAppInstalled(string bundleID)
     {
         if (LogOn)

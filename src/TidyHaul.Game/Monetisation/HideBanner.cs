@@ -13,8 +13,7 @@ public sealed class HideBanner : Behaviour
         }
 
         AdmobAdsManager.Instance?.HideBanner();
-        IH_AdsManager.Instance?.TopBanner?.HideInhouseAd();
-        IH_AdsManager.Instance?.SmartBanner?.HideInhouseAd();
+        IH_AdsManager.Instance?.HideBanners();
     }
 
     protected override void OnDisable()

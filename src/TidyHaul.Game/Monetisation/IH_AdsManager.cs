@@ -23,6 +23,27 @@ public sealed class IH_AdsManager : Behaviour
 
     public static IH_AdsManager? Instance => IsAlive(_instance) ? _instance : null;
 
+    /// <summary>Shows the in-house banner of <paramref name="kind"/> (the top or the smart one; nothing for none).</summary>
+    public void ShowBanner(BannerType kind)
+    {
+        switch (kind)
+        {
+            case BannerType.TopBanner:
+                TopBanner?.ShowAd();
+                break;
+            case BannerType.SmartBanner:
+                SmartBanner?.ShowAd();
+                break;
+        }
+    }
+
+    /// <summary>Hides both in-house banners.</summary>
+    public void HideBanners()
+    {
+        TopBanner?.HideInhouseAd();
+        SmartBanner?.HideInhouseAd();
+    }
+
     protected override void Awake()
     {
         if (!IsAlive(_instance))

@@ -18,8 +18,7 @@ public sealed class NativeAdsController : Behaviour
 
         AdmobAdsManager.Instance?.HideBanner();
         var inHouse = IH_AdsManager.Instance;
-        inHouse?.TopBanner?.HideInhouseAd();
-        inHouse?.SmartBanner?.HideInhouseAd();
+        inHouse?.HideBanners();
         AddsCalling.Instance?.ShowNativeAd();
         if (NoBanner)
         {

@@ -19,9 +19,6 @@ public static class CameraRigBuilder
     /// <summary>The pivot's height over the player's feet: about the shoulders, so the player sits a little below centre.</summary>
     public static readonly Vector3 FollowOffset = new(0f, 1.35f, 0f);
 
-    /// <summary>Sky colour behind the scene where nothing is drawn.</summary>
-    private static readonly Color Sky = Color.FromHex("BFE3F5");
-
     /// <summary>Makes the rig for <paramref name="player"/>, starting behind it.</summary>
     public static CameraRig Build(PlayerRig player)
     {
@@ -34,7 +31,6 @@ public static class CameraRigBuilder
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearColor = Sky;
         camera.FarClip = 150f;
         var brain = cameraObject.AddComponent<CameraBrain>();
         cameraObject.AddComponent<AudioListener>();

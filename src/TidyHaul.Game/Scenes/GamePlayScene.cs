@@ -1,6 +1,7 @@
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
+using TidyHaul.Game.Content;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
@@ -29,6 +30,8 @@ public static class GamePlayScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        // The level's daylight from the first frame, so the loading screen does not show the menu's sky behind it.
+        scene.Look = HouseScene.Look;
         new GameObject("GraphicSetting").AddComponent<GraphicSetting>();
         SplashScene.MusicPlayer();
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();

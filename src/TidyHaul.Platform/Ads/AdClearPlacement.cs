@@ -6,14 +6,15 @@ namespace TidyHaul.Platform.Ads;
 
 /// <summary>
 /// Places its interface object (a banner-shaped window of the game's own, such as an in-house banner) the way the
-/// networks' banners are placed: at <see cref="Position"/> in <see cref="Size"/>, moved clear of every
-/// <see cref="AdKeepClear"/> area, and hidden (by its canvas group) while no clear place exists.
+/// networks' banners are placed: in the game's <see cref="AdBannerSlot"/> when it holds it, else at
+/// <see cref="Position"/> in <see cref="Size"/> moved clear of every <see cref="AdKeepClear"/> area, and hidden (by its
+/// canvas group) while no clear place exists.
 /// </summary>
 public sealed class AdClearPlacement : Behaviour
 {
-    public AdSize Size = AdSize.Banner;
+    public AdSize Size { get; set; } = AdSize.Banner;
 
-    public AdPosition Position = AdPosition.Top;
+    public AdPosition Position { get; set; } = AdPosition.Top;
 
     private CanvasGroup? _group;
 
@@ -25,7 +26,7 @@ public sealed class AdClearPlacement : Behaviour
         }
 
         _group ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
-        var place = AdScreen.PlaceClear(Size, Position, Screen.CanvasSize, AdKeepClear.Areas.ToList());
+        var place = AdScreen.PlaceNow(Size, Position);
         _group.Alpha = place is null ? 0f : 1f;
         _group.BlocksRaycasts = place is not null;
         if (place is { } r)

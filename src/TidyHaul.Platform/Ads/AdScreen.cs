@@ -10,8 +10,9 @@ namespace TidyHaul.Platform.Ads;
 /// Where the desktop's test adverts are drawn: two canvases above every game canvas that live for the whole run, one
 /// for banners and medium rectangles and, above it, one for the full-screen advert. While a full-screen advert is up
 /// it takes every press, the keys and gamepad read as released and the game's sound is paused; its countdown runs on
-/// the engine's real-time clock. Placed adverts are moved clear of every <see cref="AdKeepClear"/> area, and hidden
-/// while no clear place exists.
+/// the engine's real-time clock. A banner goes into the game's <see cref="AdBannerSlot"/> when one is shown and holds
+/// it; other placed adverts are moved clear of every <see cref="AdKeepClear"/> area, and hidden while no clear place
+/// exists.
 /// </summary>
 public sealed class AdScreen : Behaviour
 {
@@ -65,8 +66,13 @@ public sealed class AdScreen : Behaviour
     /// <summary>The rectangles of the placed adverts drawn this frame (canvas units).</summary>
     public IEnumerable<RectF> PlacedRects => _placements.Where(p => p.Rect is not null).Select(p => p.Rect!.Value);
 
-    /// <summary>Where a placed advert of <paramref name="size"/> at <paramref name="position"/> goes on a canvas of <paramref name="canvas"/>, clear of <paramref name="keepClear"/>; null when no clear place exists.</summary>
-    public static RectF? PlaceClear(AdSize size, AdPosition position, System.Numerics.Vector2 canvas, IEnumerable<RectF> keepClear)
+    /// <summary>
+    /// Where a placed advert of <paramref name="size"/> at <paramref name="position"/> goes on a canvas of
+    /// <paramref name="canvas"/>: its own place when that is clear of <paramref name="keepClear"/>, else the clear
+    /// place nearest to it among those that sit just beside an area (above, below, left or right of it, and the
+    /// corners those make); null when none is clear.
+    /// </summary>
+    public static RectF? PlaceClear(AdSize size, AdPosition position, System.Numerics.Vector2 canvas, IReadOnlyList<RectF> keepClear)
     {
         float w = size.IsFullWidth ? canvas.X : Math.Min(size.Width, canvas.X);
         float h = size.Height;
@@ -82,35 +88,44 @@ public sealed class AdScreen : Behaviour
             AdPosition.Center or AdPosition.CenterLeft => (canvas.Y - h) * 0.5f,
             _ => canvas.Y - h,
         };
-        bool downwards = position is not (AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight);
-        var rect = new RectF(x, y, w, h);
-        var areas = keepClear as IReadOnlyCollection<RectF> ?? keepClear.ToList();
-        for (int tries = 0; tries <= areas.Count; tries++)
+        var wanted = new RectF(x, y, w, h);
+        if (IsClear(wanted, canvas, keepClear))
         {
-            RectF? hit = null;
-            foreach (var area in areas)
+            return wanted;
+        }
+
+        var xs = new List<float> { x };
+        var ys = new List<float> { y };
+        foreach (var area in keepClear)
+        {
+            xs.Add(area.X - ClearGap - w);
+            xs.Add(area.Right + ClearGap);
+            ys.Add(area.Y - ClearGap - h);
+            ys.Add(area.Bottom + ClearGap);
+        }
+
+        RectF? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (float cx in xs)
+        {
+            foreach (float cy in ys)
             {
-                if (Overlaps(rect, area))
+                float distance = ((cx - x) * (cx - x)) + ((cy - y) * (cy - y));
+                var candidate = new RectF(cx, cy, w, h);
+                if (distance < bestDistance && IsClear(candidate, canvas, keepClear))
                 {
-                    hit = area;
-                    break;
+                    best = candidate;
+                    bestDistance = distance;
                 }
-            }
-
-            if (hit is not { } blocker)
-            {
-                return rect;
-            }
-
-            rect = rect with { Y = downwards ? blocker.Bottom + ClearGap : blocker.Y - ClearGap - h };
-            if (rect.Y < 0f || rect.Bottom > canvas.Y)
-            {
-                return null;
             }
         }
 
-        return null;
+        return best;
     }
+
+    /// <summary>Where a placed advert goes this frame: in the game's banner slot when one holds it, else clear of every kept-clear area.</summary>
+    internal static RectF? PlaceNow(AdSize size, AdPosition position) =>
+        AdBannerSlot.For(size) ?? PlaceClear(size, position, Screen.CanvasSize, AdKeepClear.Areas.ToList());
 
     /// <summary>Puts a full-screen advert up; false when one is up already.</summary>
     internal bool ShowFullScreen(FullScreenShow show)
@@ -167,9 +182,26 @@ public sealed class AdScreen : Behaviour
         return screen;
     }
 
-    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+    private static bool IsClear(RectF rect, System.Numerics.Vector2 canvas, IReadOnlyList<RectF> keepClear)
+    {
+        if (rect.X < 0f || rect.Y < 0f || rect.Right > canvas.X + 0.01f || rect.Bottom > canvas.Y + 0.01f)
+        {
+            return false;
+        }
 
-    private void Arrange(AdPlacementView view) => view.Place(PlaceClear(view.Size, view.Position, Screen.CanvasSize, AdKeepClear.Areas.ToList()));
+        for (int i = 0; i < keepClear.Count; i++)
+        {
+            var area = keepClear[i];
+            if (rect.X < area.Right && area.X < rect.Right && rect.Y < area.Bottom && area.Y < rect.Bottom)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Arrange(AdPlacementView view) => view.Place(PlaceNow(view.Size, view.Position));
 
     private void CloseOverlay(Action onClosed)
     {

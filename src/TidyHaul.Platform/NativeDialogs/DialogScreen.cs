@@ -50,6 +50,10 @@ public sealed class DialogScreen : Behaviour
         }
     }
 
+    /// <summary>The running engine's dialog screen if one has been made, without making one.</summary>
+    public static DialogScreen? Existing =>
+        GameEngine.Current is { } engine && Screens.TryGetValue(engine, out var screen) && IsAlive(screen) ? screen : null;
+
     /// <summary>The dialog on screen, if any.</summary>
     public DialogRequest? Shown => _shown;
 

@@ -42,6 +42,23 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_position_punch_swings_both_ways_and_comes_to_rest_where_it_started()
+    {
+        var t = Thing();
+        t.LocalPosition = new Vector3(4f, 1f, 0f);
+        t.TweenPunchPosition(new Vector3(2f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        var seen = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            _runner.Step();
+            seen.Add(t.LocalPosition.X);
+        }
+
+        Assert.True(seen.Max() > 4.5f && seen.Min() < 3.5f, string.Join(", ", seen));
+        Assert.Equal(new Vector3(4f, 1f, 0f), t.LocalPosition);
+    }
+
+    [Fact]
     public void Kill_stops_where_it_is_and_complete_jumps_to_the_end_with_the_callback()
     {
         var a = Thing();

@@ -1,8 +1,12 @@
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
+using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Tweening;
+using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.FrontEnd;
 using TidyHaul.Game.Scenes.Levels;
@@ -69,6 +73,70 @@ public sealed class LevelSelectionTests : IDisposable
         var selection = Open(-2);
         Assert.Equal((true, false, false, true), Look(selection.Levels[0]));
         Assert.False(selection.Levels[1].Level!.Interactable);
+    }
+
+    private void Play(string script)
+    {
+        _runner.Script = InputScript.Parse(script);
+        _runner.StepUntil(() => _runner.Script.Finished, 2_000);
+    }
+
+    [Fact]
+    public void Escape_goes_back_to_the_menu()
+    {
+        Open(2);
+        Play("press ESCAPE\nwait 5");
+        _runner.StepUntil(() => SceneManager.ActiveScene.Name == MenuScene.Name, 120);
+    }
+
+    [Fact]
+    public void A_click_on_a_locked_level_shakes_it_and_names_the_level_to_clear_first()
+    {
+        var selection = Open(1);
+        var card = selection.Levels[2].Level!.Transform;
+        var rest = card.LocalPosition;
+
+        // Level 3's card sits in the top row on the right; a real click lands on its lock.
+        Play("click 1030 205\nwait 3");
+        Assert.True(selection.lockedNotice!.ActiveSelf);
+        Assert.Equal("Clear Kitchen Chaos first", selection.lockedNoticeText!.Content);
+        Assert.NotEqual(rest, card.LocalPosition);
+        Assert.Equal(1, Prefs.GetInt(PrefsKeys.UnlockLevel));
+        Assert.False(Prefs.HasKey(PrefsKeys.Activity));
+
+        // A second click while it shakes restarts the shake from its place; it comes to rest there.
+        selection.LockedLevel(2);
+        _runner.StepSeconds(LevelSelection.ShakeSeconds + 0.1f);
+        Assert.Equal(rest, card.LocalPosition);
+
+        // Further on, the notice says how many levels are still to go; then it goes away by itself.
+        selection.LockedLevel(5);
+        Assert.Equal("Clear Garage Sale first (4 levels to go)", selection.lockedNoticeText.Content);
+        _runner.StepSeconds(LevelSelection.LockedNoticeSeconds + 0.1f);
+        Assert.False(selection.lockedNotice.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "Clear 16 of 20")]
+    [InlineData(2, "Clear 34 of 40")]
+    [InlineData(3, "Clear 43 of 50")]
+    [InlineData(8, "Clear 144 of 160")]
+    public void A_card_says_how_many_pieces_clear_the_level(int level, string goal)
+    {
+        var selection = Open(0);
+        var text = selection.Levels[level].Level!.Transform.FindDeep("Goal")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(goal, text.Content);
+    }
+
+    [Fact]
+    public void Every_cards_goal_is_the_whole_number_of_pieces_that_reaches_its_levels_disposal_target()
+    {
+        foreach (var level in LevelCatalog.Levels)
+        {
+            float target = Activity.DisposalTarget(level.PercentToComplete, level.Trash);
+            Assert.True(level.PiecesToClear >= target && level.PiecesToClear - 1 < target, level.Name);
+            Assert.Equal(Math.Ceiling(level.PercentToComplete * level.Trash / 100.0), level.PiecesToClear);
+        }
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Storage;
+using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Scenes;
@@ -14,13 +16,11 @@ public sealed class MenuTests : IDisposable
 {
     private readonly HeadlessRunner _runner = new();
     private readonly LogCapture _log = new();
-    private readonly int _quality = QualitySettings.Level;
 
     public MenuTests() => GameScenes.RegisterAll(_runner.Engine.Scenes);
 
     public void Dispose()
     {
-        QualitySettings.Level = _quality;
         _log.Dispose();
         _runner.Dispose();
     }
@@ -30,6 +30,88 @@ public sealed class MenuTests : IDisposable
         _runner.LoadScene(MenuScene.Name);
         _runner.Step(2);
         return EngineObject.FindFirstObjectByType<Menuscript>()!;
+    }
+
+    /// <summary>Plays <paramref name="script"/> through the input, as the desktop host does, and lets the screen settle.</summary>
+    private void Play(string script)
+    {
+        _runner.Script = InputScript.Parse(script + "\nwait 20");
+        _runner.StepUntil(() => _runner.Script.Finished, 2_000);
+    }
+
+    private static (bool Settings, bool Quit) Open(Menuscript menu) => (menu.settigPanel!.ActiveSelf, menu.quitPanel!.ActiveSelf);
+
+    [Fact]
+    public void Escape_closes_what_is_open_and_with_nothing_open_asks_to_quit()
+    {
+        var menu = OpenMenu();
+
+        // The gear at the top right opens the settings; Escape closes them.
+        Play("click 1214 62");
+        Assert.Equal((true, false), Open(menu));
+        Play("press ESCAPE");
+        Assert.Equal((false, false), Open(menu));
+
+        // With nothing open Escape asks; Escape again is No and the game goes on.
+        Play("press ESCAPE");
+        Assert.Equal((false, true), Open(menu));
+        Play("press ESCAPE");
+        Assert.Equal((false, false), Open(menu));
+        Assert.False(Application.QuitRequested);
+
+        // While the settings are applied Escape leaves the overlay alone.
+        menu.OpenSettings();
+        menu.SettingApply();
+        Play("press ESCAPE");
+        Assert.True(menu.applySetting_panel!.ActiveSelf);
+        Assert.False(menu.quitPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Quit_asks_first_and_yes_quits_through_the_application_which_writes_the_settings()
+    {
+        var menu = OpenMenu();
+        menu.quitPanel!.Transform.FindDeep("No Button")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.False(Application.QuitRequested);
+
+        menu.quit();
+        Assert.True(menu.quitPanel.ActiveSelf);
+        Prefs.SetInt(PrefsKeys.Cash, 77);
+        menu.quitPanel.Transform.FindDeep("Yes Button")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(Application.QuitRequested);
+
+        _runner.Engine.Shutdown();
+        using var reopened = new HeadlessRunner(new EngineOptions { DataDirectory = _runner.DataDirectory });
+        Assert.Equal(77, Prefs.GetInt(PrefsKeys.Cash));
+    }
+
+    [Fact]
+    public void Settings_closed_without_applying_show_what_is_stored_when_opened_again()
+    {
+        Prefs.SetInt(PrefsKeys.TouchControls, 2);
+        var menu = OpenMenu();
+        Assert.Equal(2, menu.currentTouchControls);
+
+        menu.OpenSettings();
+        menu.GraphicSelectionBtns[2].OnClick.Invoke();
+        menu.TouchControlBtns[1].OnClick.Invoke();
+        Assert.True(menu.SelectedImages[2].ActiveSelf);
+        menu.settigPanel!.Transform.FindDeep("Close Button")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+
+        menu.OpenSettings();
+        Assert.Equal((0, 2), (menu.currentGraphic, menu.currentTouchControls));
+        Assert.True(menu.SelectedImages[0].ActiveSelf);
+        Assert.False(menu.SelectedImages[2].ActiveSelf);
+        Assert.True(menu.TouchControlMarks[2].ActiveSelf);
+        Assert.False(menu.TouchControlMarks[1].ActiveSelf);
+
+        // Applied, the choice is what is stored and what the panel shows next time.
+        menu.TouchControlBtns[0].OnClick.Invoke();
+        menu.SettingApply();
+        _runner.StepSeconds(Menuscript.ApplySeconds + 0.1f);
+        Assert.Equal(0, Prefs.GetInt(PrefsKeys.TouchControls));
+        menu.OpenSettings();
+        Assert.True(menu.TouchControlMarks[0].ActiveSelf);
     }
 
     [Fact]

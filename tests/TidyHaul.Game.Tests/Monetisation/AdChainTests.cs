@@ -9,7 +9,7 @@ namespace TidyHaul.Game.Tests.Monetisation;
 public sealed class AdChainTests
 {
     /// <summary>A format a chain tries, as the networks' ledger names it.</summary>
-    public enum Try
+    public enum Attempt
     {
         MaxInterstitial,
         AdmobInterstitial,
@@ -37,15 +37,15 @@ public sealed class AdChainTests
         Assert.Equal((interstitial, rewarded), (AddsCalling.InterstitialChain(), AddsCalling.RewardedChain()));
     }
 
-    public static TheoryData<AdChain, Try[]> Chains => new()
+    public static TheoryData<AdChain, Attempt[]> Chains => new()
     {
-        { AdChain.AppLovinAdmobAds, [Try.MaxInterstitial, Try.AdmobInterstitial, Try.AdmobSecondInterstitial, Try.AdmobRewardedInterstitial, Try.AdmobRewarded, Try.MaxRewarded] },
-        { AdChain.AdmobAppLovinAds, [Try.AdmobInterstitial, Try.AdmobSecondInterstitial, Try.AdmobRewardedInterstitial, Try.AdmobRewarded, Try.MaxInterstitial, Try.MaxRewarded] },
-        { AdChain.AdmobAds, [Try.AdmobInterstitial, Try.AdmobSecondInterstitial] },
-        { AdChain.AppLovinAds, [Try.MaxInterstitial, Try.MaxRewarded] },
-        { AdChain.AppLovinAdmobRewardedAds, [Try.MaxRewarded, Try.AdmobRewardedInterstitial, Try.AdmobRewarded, Try.MaxInterstitial] },
-        { AdChain.AdmobAppLovinRewardedAds, [Try.AdmobRewardedInterstitial, Try.AdmobRewarded, Try.MaxRewarded, Try.MaxInterstitial] },
-        { AdChain.AppLovinRewardedAds, [Try.MaxRewarded, Try.MaxInterstitial] },
+        { AdChain.AppLovinAdmobAds, [Attempt.MaxInterstitial, Attempt.AdmobInterstitial, Attempt.AdmobSecondInterstitial, Attempt.AdmobRewardedInterstitial, Attempt.AdmobRewarded, Attempt.MaxRewarded] },
+        { AdChain.AdmobAppLovinAds, [Attempt.AdmobInterstitial, Attempt.AdmobSecondInterstitial, Attempt.AdmobRewardedInterstitial, Attempt.AdmobRewarded, Attempt.MaxInterstitial, Attempt.MaxRewarded] },
+        { AdChain.AdmobAds, [Attempt.AdmobInterstitial, Attempt.AdmobSecondInterstitial] },
+        { AdChain.AppLovinAds, [Attempt.MaxInterstitial, Attempt.MaxRewarded] },
+        { AdChain.AppLovinAdmobRewardedAds, [Attempt.MaxRewarded, Attempt.AdmobRewardedInterstitial, Attempt.AdmobRewarded, Attempt.MaxInterstitial] },
+        { AdChain.AdmobAppLovinRewardedAds, [Attempt.AdmobRewardedInterstitial, Attempt.AdmobRewarded, Attempt.MaxRewarded, Attempt.MaxInterstitial] },
+        { AdChain.AppLovinRewardedAds, [Attempt.MaxRewarded, Attempt.MaxInterstitial] },
     };
 
     /// <summary>
@@ -55,7 +55,7 @@ public sealed class AdChainTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Chains))]
-    public void Each_chain_shows_the_first_ready_format_in_its_order_and_ends_in_the_in_house_advert(AdChain chain, Try[] order)
+    public void Each_chain_shows_the_first_ready_format_in_its_order_and_ends_in_the_in_house_advert(AdChain chain, Attempt[] order)
     {
         for (int first = 0; first <= order.Length; first++)
         {
@@ -64,7 +64,7 @@ public sealed class AdChainTests
             var ready = order[first..];
             Fill(rig, ready);
             rig.Start();
-            bool secondSlot = first < order.Length && order[first] == Try.AdmobSecondInterstitial;
+            bool secondSlot = first < order.Length && order[first] == Attempt.AdmobSecondInterstitial;
             if (secondSlot)
             {
                 rig.Admob.interstitial!.Destroy();
@@ -72,7 +72,7 @@ public sealed class AdChainTests
 
             Request(rig, chain);
             rig.Runner.Step();
-            var shown = Enum.GetValues<Try>().Where(t => Shown(rig, t) && !(secondSlot && t == Try.AdmobInterstitial)).ToArray();
+            var shown = Enum.GetValues<Attempt>().Where(t => Shown(rig, t) && !(secondSlot && t == Attempt.AdmobInterstitial)).ToArray();
             if (first < order.Length)
             {
                 Assert.Equal([order[first]], shown);
@@ -171,16 +171,16 @@ public sealed class AdChainTests
     }
 
     /// <summary>Gives units (the stand-ins fill every non-empty unit) to the formats that should be ready, and none to the rest.</summary>
-    private static void Fill(AdRig rig, Try[] ready)
+    private static void Fill(AdRig rig, Attempt[] ready)
     {
         string Unit(bool on, string name) => on ? name : string.Empty;
-        bool interstitial = ready.Contains(Try.AdmobInterstitial) || ready.Contains(Try.AdmobSecondInterstitial);
+        bool interstitial = ready.Contains(Attempt.AdmobInterstitial) || ready.Contains(Attempt.AdmobSecondInterstitial);
         AddIds.AdmobInterstitialId = Unit(interstitial, "interstitial");
         AddIds.AdmobInterstitialIdStatic = Unit(interstitial, "interstitial-static");
-        AddIds.AdmobRVInt = Unit(ready.Contains(Try.AdmobRewardedInterstitial), "rewarded-interstitial");
-        AddIds.AdmobRVId = Unit(ready.Contains(Try.AdmobRewarded), "rewarded");
-        AddIds.AppLovinInterstitialId = Unit(ready.Contains(Try.MaxInterstitial), "max-interstitial");
-        AddIds.AppLovinRVId = Unit(ready.Contains(Try.MaxRewarded), "max-rewarded");
+        AddIds.AdmobRVInt = Unit(ready.Contains(Attempt.AdmobRewardedInterstitial), "rewarded-interstitial");
+        AddIds.AdmobRVId = Unit(ready.Contains(Attempt.AdmobRewarded), "rewarded");
+        AddIds.AppLovinInterstitialId = Unit(ready.Contains(Attempt.MaxInterstitial), "max-interstitial");
+        AddIds.AppLovinRVId = Unit(ready.Contains(Attempt.MaxRewarded), "max-rewarded");
     }
 
     private static void Request(AdRig rig, AdChain chain)
@@ -195,13 +195,13 @@ public sealed class AdChainTests
         }
     }
 
-    private static bool Shown(AdRig rig, Try format) => format switch
+    private static bool Shown(AdRig rig, Attempt format) => format switch
     {
-        Try.MaxInterstitial => rig.Shown(AdNetwork.AppLovin, AdFormat.Interstitial) > 0,
-        Try.MaxRewarded => rig.Shown(AdNetwork.AppLovin, AdFormat.Rewarded) > 0,
-        Try.AdmobInterstitial => rig.Shown(AdNetwork.AdMob, AdFormat.Interstitial) > 0 && !rig.Admob.interstitial!.CanShowAd(),
-        Try.AdmobSecondInterstitial => rig.Shown(AdNetwork.AdMob, AdFormat.Interstitial) > 0 && !rig.Admob.secondinterstitial!.CanShowAd(),
-        Try.AdmobRewardedInterstitial => rig.Shown(AdNetwork.AdMob, AdFormat.RewardedInterstitial) > 0,
+        Attempt.MaxInterstitial => rig.Shown(AdNetwork.AppLovin, AdFormat.Interstitial) > 0,
+        Attempt.MaxRewarded => rig.Shown(AdNetwork.AppLovin, AdFormat.Rewarded) > 0,
+        Attempt.AdmobInterstitial => rig.Shown(AdNetwork.AdMob, AdFormat.Interstitial) > 0 && !rig.Admob.interstitial!.CanShowAd(),
+        Attempt.AdmobSecondInterstitial => rig.Shown(AdNetwork.AdMob, AdFormat.Interstitial) > 0 && !rig.Admob.secondinterstitial!.CanShowAd(),
+        Attempt.AdmobRewardedInterstitial => rig.Shown(AdNetwork.AdMob, AdFormat.RewardedInterstitial) > 0,
         _ => rig.Shown(AdNetwork.AdMob, AdFormat.Rewarded) > 0,
     };
 }

@@ -48,7 +48,7 @@ public sealed class TestWebServer : IDisposable
     public void Dispose()
     {
         _stop.Cancel();
-        _listener.Stop();
+        _listener.Dispose();
         foreach (var client in _clients.Keys)
         {
             client.Dispose();

@@ -7,7 +7,7 @@ namespace TidyHaul.Game.Content.Icons;
 
 /// <summary>
 /// The front end's icons, painted once from distance shapes: white ones take the tint of their image (gear, lock,
-/// gamepad, shield, plus, back, roof), the badges carry their own colours (tick, lock badge).
+/// gamepad, shield, plus, back, power, roof), the badges carry their own colours (tick, lock badge).
 /// </summary>
 public static class MenuIcons
 {
@@ -19,6 +19,7 @@ public static class MenuIcons
     private static readonly Lazy<Texture2D> ShieldIcon = new(() => Mono("Shield", ShieldShape));
     private static readonly Lazy<Texture2D> PlusIcon = new(() => Mono("Plus", p => MathF.Min(Box(p, Vector2.Zero, new(0.62f, 0.17f), 0.12f), Box(p, Vector2.Zero, new(0.17f, 0.62f), 0.12f))));
     private static readonly Lazy<Texture2D> BackIcon = new(() => Mono("Back", BackShape));
+    private static readonly Lazy<Texture2D> PowerIcon = new(() => Mono("Power", PowerShape));
     private static readonly Lazy<Texture2D> RoofIcon = new(() => Mono("Roof", p => Polygon(p, [new(0f, -0.97f), new(0.99f, 0.97f), new(-0.99f, 0.97f)])));
     private static readonly Lazy<Texture2D> TickBadgeIcon = new(PaintTickBadge);
     private static readonly Lazy<Texture2D> LockBadgeIcon = new(PaintLockBadge);
@@ -40,6 +41,9 @@ public static class MenuIcons
 
     /// <summary>Back to the previous screen.</summary>
     public static Texture2D Back => BackIcon.Value;
+
+    /// <summary>Quit: the power symbol, a ring open at the top with a bar through the gap.</summary>
+    public static Texture2D Power => PowerIcon.Value;
 
     /// <summary>A triangle filling the whole icon, to stretch into roofs and gables.</summary>
     public static Texture2D Roof => RoofIcon.Value;
@@ -93,6 +97,14 @@ public static class MenuIcons
         float head = Polygon(p, [new(-0.72f, 0f), new(0f, -0.62f), new(0f, 0.62f)]) - 0.06f;
         float shaft = Box(p, new Vector2(0.25f, 0f), new Vector2(0.45f, 0.18f), 0.09f);
         return MathF.Min(head, shaft);
+    }
+
+    private static float PowerShape(Vector2 p)
+    {
+        // Angles run clockwise from the right with y pointing down, so the gap is centred on 270 degrees (up).
+        float ring = Arc(p, new Vector2(0f, 0.08f), 0.6f, 0.12f, 300f, 600f);
+        float bar = Segment(p, new Vector2(0f, -0.78f), new Vector2(0f, -0.06f), 0.12f);
+        return MathF.Min(ring, bar);
     }
 
     private static Texture2D PaintTickBadge() => new IconPainter("TickBadge")

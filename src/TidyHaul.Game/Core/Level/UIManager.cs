@@ -315,15 +315,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// <summary>Rate button: the rating prompt of the ad facade.</summary>
     public void rateUs()
     {
-        try
-        {
-            (AddsCalling.Instance ?? throw new InvalidOperationException("No ad facade in the loaded scenes.")).ShowRating();
-        }
-        catch (Exception)
-        {
-            Log.Info("No Ads");
-        }
-
+        ServiceCalls.Ads(static ads => ads.ShowRating());
         btnclick();
     }
 

@@ -13,13 +13,27 @@ internal static class GameDataFormat
 {
     public const string LibraryName = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 
+    /// <summary>
+    /// The most entries one array of saved data may declare. The game saves one episode of ten levels and two weapon
+    /// categories of five; a thousand leaves room for far bigger games. Empty entries cost a file next to nothing
+    /// (one record for a whole run), so the declared length alone could otherwise ask for any amount of memory.
+    /// </summary>
+    public const int MaxArrayLength = 1024;
+
+    /// <summary>
+    /// The most array entries one file may decode to in all. A file may point many entries at one shared record, so
+    /// the entries of nested arrays multiply; this bounds them together (a few hundred kilobytes of objects, and as
+    /// much again to write them back).
+    /// </summary>
+    public const int MaxTotalEntries = 4096;
+
     public static byte[] Encode(GameData data) => NrbfWriter.Write(Describe(data), LibraryName);
 
     /// <summary>The graph in <paramref name="stream"/>, or null when its root record is not a GameData; malformed data throws.</summary>
     public static GameData? Decode(Stream stream)
     {
         var root = NrbfDecoder.Decode(stream, leaveOpen: true);
-        return root is ClassRecord record && record.TypeName.FullName == nameof(GameData) ? ReadGameData(record) : null;
+        return root is ClassRecord record && record.TypeName.FullName == nameof(GameData) ? new Reader().ReadGameData(record) : null;
     }
 
     private static NrbfObject Describe(GameData d) => new(
@@ -67,62 +81,80 @@ internal static class GameDataFormat
     private static NrbfObject?[]? DescribeAll<T>(T?[]? items, Func<T, NrbfObject> describe)
         where T : class => items?.Select(item => item is null ? null : describe(item)).ToArray();
 
-    private static GameData ReadGameData(ClassRecord r) => new(
-        new PlayerData(Required(r, nameof(GameData.m_PlayerData)).GetInt32(nameof(PlayerData.PlayerCoins))),
-        new CharacterData(Required(r, nameof(GameData.m_CharacterData)).GetInt32(nameof(CharacterData.CurrentCharacter))),
-        ReadWeapons(Required(r, nameof(GameData.m_WeaponData))),
-        r.GetInt32(nameof(GameData.CurrentEpisode)),
-        r.GetInt32(nameof(GameData.CurrentLevel)),
-        ReadAll(r, nameof(GameData.m_EpisodeData), nameof(EpisodeData), ReadEpisode));
-
-    private static WeaponData ReadWeapons(ClassRecord r) => new(
-        r.GetInt32(nameof(WeaponData.CurrentLightWeapon)),
-        r.GetInt32(nameof(WeaponData.CurrentHeavyWeapon)),
-        r.GetInt32(nameof(WeaponData.CurrentRangedWeapon)),
-        ReadAll(r, nameof(WeaponData.m_Weapons), nameof(WeaponCategoriesData), ReadCategory));
-
-    private static WeaponCategoriesData ReadCategory(ClassRecord r) =>
-        new(0) { Weapon = ReadAll(r, nameof(WeaponCategoriesData.Weapon), nameof(WeaponSelectionData), ReadWeapon) };
-
-    private static WeaponSelectionData ReadWeapon(ClassRecord r) => new(r.GetBoolean(nameof(WeaponSelectionData.unlock)))
+    /// <summary>One decode: the graph is rebuilt from the records while the entries it may still make are counted down.</summary>
+    private sealed class Reader
     {
-        Name = r.GetString(nameof(WeaponSelectionData.Name)) ?? string.Empty,
-    };
+        private int _entriesLeft = MaxTotalEntries;
 
-    private static EpisodeData ReadEpisode(ClassRecord r) => new(0, r.GetBoolean(nameof(EpisodeData.Unlock)))
-    {
-        EpisodeTotalLevel = r.GetInt32(nameof(EpisodeData.EpisodeTotalLevel)),
-        m_LevelData = ReadAll(r, nameof(EpisodeData.m_LevelData), nameof(LevelData), ReadLevel),
-    };
+        public GameData ReadGameData(ClassRecord r) => new(
+            new PlayerData(Required(r, nameof(GameData.m_PlayerData)).GetInt32(nameof(PlayerData.PlayerCoins))),
+            new CharacterData(Required(r, nameof(GameData.m_CharacterData)).GetInt32(nameof(CharacterData.CurrentCharacter))),
+            ReadWeapons(Required(r, nameof(GameData.m_WeaponData))),
+            r.GetInt32(nameof(GameData.CurrentEpisode)),
+            r.GetInt32(nameof(GameData.CurrentLevel)),
+            ReadAll(r, nameof(GameData.m_EpisodeData), nameof(EpisodeData), ReadEpisode));
 
-    private static LevelData ReadLevel(ClassRecord r) =>
-        new(r.GetString(nameof(LevelData.LevelSceneName)) ?? string.Empty, r.GetBoolean(nameof(LevelData.Unlock)));
+        private WeaponData ReadWeapons(ClassRecord r) => new(
+            r.GetInt32(nameof(WeaponData.CurrentLightWeapon)),
+            r.GetInt32(nameof(WeaponData.CurrentHeavyWeapon)),
+            r.GetInt32(nameof(WeaponData.CurrentRangedWeapon)),
+            ReadAll(r, nameof(WeaponData.m_Weapons), nameof(WeaponCategoriesData), ReadCategory));
 
-    /// <summary>A member that must hold an object: a missing one makes the file unreadable rather than the game crash later.</summary>
-    private static ClassRecord Required(ClassRecord r, string member) =>
-        r.GetClassRecord(member) ?? throw new InvalidDataException($"{r.TypeName.FullName}.{member} is empty.");
+        private WeaponCategoriesData ReadCategory(ClassRecord r) =>
+            new(0) { Weapon = ReadAll(r, nameof(WeaponCategoriesData.Weapon), nameof(WeaponSelectionData), ReadWeapon) };
 
-    /// <summary>An array member of objects of one class; empty slots stay null.</summary>
-    private static T?[] ReadAll<T>(ClassRecord r, string member, string className, Func<ClassRecord, T> read)
-        where T : class
-    {
-        if (r.GetArrayRecord(member) is not SZArrayRecord<SerializationRecord> array)
+        private static WeaponSelectionData ReadWeapon(ClassRecord r) => new(r.GetBoolean(nameof(WeaponSelectionData.unlock)))
         {
-            throw new InvalidDataException($"{r.TypeName.FullName}.{member} is not an array of {className}.");
-        }
+            Name = r.GetString(nameof(WeaponSelectionData.Name)) ?? string.Empty,
+        };
 
-        var records = array.GetArray();
-        var result = new T?[records.Length];
-        for (int i = 0; i < records.Length; i++)
+        private EpisodeData ReadEpisode(ClassRecord r) => new(0, r.GetBoolean(nameof(EpisodeData.Unlock)))
         {
-            result[i] = records[i] switch
+            EpisodeTotalLevel = r.GetInt32(nameof(EpisodeData.EpisodeTotalLevel)),
+            m_LevelData = ReadAll(r, nameof(EpisodeData.m_LevelData), nameof(LevelData), ReadLevel),
+        };
+
+        private static LevelData ReadLevel(ClassRecord r) =>
+            new(r.GetString(nameof(LevelData.LevelSceneName)) ?? string.Empty, r.GetBoolean(nameof(LevelData.Unlock)));
+
+        /// <summary>A member that must hold an object: a missing one makes the file unreadable rather than the game crash later.</summary>
+        private static ClassRecord Required(ClassRecord r, string member) =>
+            r.GetClassRecord(member) ?? throw new InvalidDataException($"{r.TypeName.FullName}.{member} is empty.");
+
+        /// <summary>An array member of objects of one class; empty slots stay null.</summary>
+        private T?[] ReadAll<T>(ClassRecord r, string member, string className, Func<ClassRecord, T> read)
+            where T : class
+        {
+            if (r.GetArrayRecord(member) is not SZArrayRecord<SerializationRecord> array)
             {
-                null => null,
-                ClassRecord element when element.TypeName.FullName == className => read(element),
-                var other => throw new InvalidDataException($"{r.TypeName.FullName}.{member} holds a {other.RecordType} where a {className} belongs."),
-            };
-        }
+                throw new InvalidDataException($"{r.TypeName.FullName}.{member} is not an array of {className}.");
+            }
 
-        return result;
+            // The declared length is checked before anything of that size is made.
+            if (array.Length > MaxArrayLength)
+            {
+                throw new InvalidDataException($"{r.TypeName.FullName}.{member} declares {array.Length} entries, more than the {MaxArrayLength} saved data may hold.");
+            }
+
+            _entriesLeft -= array.Length;
+            if (_entriesLeft < 0)
+            {
+                throw new InvalidDataException($"the file's arrays hold more than the {MaxTotalEntries} entries saved data may hold in all.");
+            }
+
+            var records = array.GetArray();
+            var result = new T?[records.Length];
+            for (int i = 0; i < records.Length; i++)
+            {
+                result[i] = records[i] switch
+                {
+                    null => null,
+                    ClassRecord element when element.TypeName.FullName == className => read(element),
+                    var other => throw new InvalidDataException($"{r.TypeName.FullName}.{member} holds a {other.RecordType} where a {className} belongs."),
+                };
+            }
+
+            return result;
+        }
     }
 }

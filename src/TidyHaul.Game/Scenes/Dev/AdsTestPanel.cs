@@ -40,7 +40,7 @@ public static class AdsTestPanel
         var card = UiFactory.CreatePanel("Card", root, HudPalette.Card, 30f).Anchor(Anchor.Centre).Sized(1120f, 560f);
         card.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         card.ShadowSoftness = 20f;
-        HudKit.Ribbon(card.Transform, "ADS TEST", HudPalette.Purple);
+        HudKit.TitleRibbon(card.Transform, "ADS TEST", HudPalette.Purple);
         var close = HudKit.RoundButton("Close", card.Transform, HudPalette.SoftInk, 56f, Content.Icons.HudIcons.Close);
         close.Anchor(Anchor.TopRight).At(-18f, 18f);
         close.OnClick.AddListener(() => Behaviour.Destroy(canvas.GameObject));

@@ -50,9 +50,7 @@ public static class CleaningLabScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.AmbientColor = new Color(0.6f, 0.58f, 0.55f);
-        RenderSettings.SkyColor = Color.FromHex("BFE3F5");
-        RenderSettings.FogStart = 0f;
+        scene.Look = SceneLooks.DaylightFrom(new Vector3(-0.45f, -0.8f, 0.4f));
 
         new GameObject("Navigation").AddComponent<NavigationBaker>();
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
@@ -64,12 +62,6 @@ public static class CleaningLabScene
         AddYard(kit);
         AddFurniture(kit, footprints);
         bool Blocked(Vector3 spot) => IsBlocked(spot, footprints);
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(new Vector3(-0.45f, -0.8f, 0.4f));
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("FFF4E0");
-        light.Intensity = 1.05f;
 
         DisposalPoints.CreateDumpster(new Vector3(4f, 0f, 11.5f), -90f);
         DisposalPoints.CreateTruck(new Vector3(-1.5f, 0f, 14.6f), 90f);

@@ -15,6 +15,7 @@ using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.House;
 using TidyHaul.Game.Scenes.Hud;
+using TidyHaul.Game.Scenes.Levels;
 
 namespace TidyHaul.Game.Scenes.Dev;
 
@@ -28,17 +29,10 @@ public static class PanelsScene
 {
     public const string Name = "Panels";
 
-    // The levels of the game, as the activity list of a gameplay scene holds them: name, trash, target %, cash.
-    private static readonly (string Name, int Trash, float Percent, int Cash)[] Levels =
-    [
-        ("Living Room Tutorial", 20, 80f, 100), ("Kitchen Chaos", 30, 80f, 150), ("Bedroom Blues", 40, 85f, 200),
-        ("Bathroom Splash", 50, 85f, 250), ("Garage Sale", 65, 85f, 300), ("Garden Party", 85, 85f, 350),
-        ("Street Sweep", 100, 90f, 400), ("Spring Cleaning", 125, 90f, 500), ("The Big Haul", 150, 90f, 750),
-    ];
-
     /// <summary>Builds the scene in a few steps, so reloading it shows the loading bar moving.</summary>
     public static IEnumerable<float> Build(Scene scene)
     {
+        scene.Look = HouseScene.Look;
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         var start = HousePlan.LivingRoom.Center;
         var player = PlayerBuilder.Build(new Vector3(start.X, 0f, start.Y - 1f));
@@ -75,15 +69,16 @@ public static class PanelsScene
         BuildDrawer(demo);
     }
 
-    /// <summary>One activity per level index, each with its own (invisible) trash to count, like a gameplay scene's list.</summary>
+    /// <summary>One activity per level of the catalogue, each with its own (invisible) trash to count, like a gameplay scene's list.</summary>
     private static ActivityManager BuildActivities(Vector3 start)
     {
         var manager = new GameObject("ActivityManager").AddComponent<ActivityManager>();
         var pose = new GameObject("Start Pose").Transform;
         pose.Position = start;
-        for (int i = 0; i < Levels.Length; i++)
+        var levels = LevelCatalog.Levels;
+        for (int i = 0; i < levels.Count; i++)
         {
-            var level = Levels[i];
+            var level = levels[i];
             var activity = new GameObject(level.Name).AddComponent<Activity>();
             activity.Transform.SetParent(manager.Transform, worldPositionStays: false);
             var trash = new GameObject("Trash").Transform;
@@ -94,7 +89,7 @@ public static class PanelsScene
             }
 
             activity.parent_Trash = trash;
-            activity.percentageTo_Complete = level.Percent;
+            activity.percentageTo_Complete = level.PercentToComplete;
             activity.Cash = level.Cash;
             activity.PlayerInitPosition = pose;
             activity.objective = "Vacuum up the trash and take full bags to the dumpster!";
@@ -108,10 +103,9 @@ public static class PanelsScene
     private static void BuildDrawer(PanelsDemo demo)
     {
         var canvas = UiFactory.CreateCanvas("Dev", 40);
-        var tab = HudKit.LabelButton("Dev Tab", canvas.Transform, "DEV", HudPalette.Ink, new Vector2(84f, 44f), fontSize: 22f);
-        tab.RectTransform.Place(HudKit.MiddleLeft, new Vector2(-10f, 0f), new Vector2(84f, 44f), HudKit.MiddleLeft);
-        var drawer = HudKit.Card("Drawer", canvas.Transform, new Vector2(470f, 560f), 24f);
-        drawer.RectTransform.Place(HudKit.MiddleLeft, new Vector2(90f, 0f), new Vector2(470f, 560f), HudKit.MiddleLeft);
+        var tab = HudKit.LabelButton("Dev Tab", canvas.Transform, "DEV", HudPalette.Ink, 84f, 44f, fontSize: 22f).Anchor(Anchor.Left).At(-10f, 0f);
+        var drawer = HudKit.Card("Drawer", canvas.Transform, 470f, 560f, 24f).Anchor(Anchor.Left).At(90f, 0f);
+        var grid = UiFactory.CreateGrid("Buttons", drawer.Transform, new Vector2(205f, 54f), columns: 2, spacing: 12f).Stretch(20f, 18f, 20f, 18f);
         drawer.GameObject.SetActive(false);
         tab.OnClick.AddListener(() => drawer.GameObject.SetActive(!drawer.GameObject.ActiveSelf));
 
@@ -119,8 +113,7 @@ public static class PanelsScene
         for (int i = 0; i < actions.Count; i++)
         {
             var (key, label, run) = actions[i];
-            var button = HudKit.LabelButton(label, drawer.Transform, $"{KeyLabel(key)}  {label}", i % 2 == 0 ? HudPalette.Teal : HudPalette.Sky, new Vector2(205f, 54f), fontSize: 21f);
-            button.RectTransform.Place(HudKit.TopLeft, new Vector2(20f + ((i % 2) * 225f), 18f + ((i / 2) * 66f)), new Vector2(205f, 54f));
+            var button = HudKit.LabelButton(label, grid.Transform, $"{KeyLabel(key)}  {label}", i % 2 == 0 ? HudPalette.Teal : HudPalette.Sky, 205f, 54f, fontSize: 21f);
             button.OnClick.AddListener(() =>
             {
                 drawer.GameObject.SetActive(false);

@@ -3,6 +3,8 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Timing;
+using TidyHaul.Game.Content;
+using static TidyHaul.Game.Content.GamePalette;
 
 namespace TidyHaul.Game.Scenes.Dev;
 
@@ -21,12 +23,10 @@ public static class RenderStressScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.AmbientColor = new Color(0.55f, 0.53f, 0.5f);
-        RenderSettings.SkyColor = Color.FromHex("BFE3F5");
-        RenderSettings.FogStart = 0f;
+        scene.Look = SceneLooks.DaylightFrom(new Vector3(-0.6f, -0.7f, 0.4f));
         var rng = new Random(7);
         var shared = new Material("Parts", Color.White);
-        var palette = new[] { "EE7B63", "F2B84B", "4FA3A5", "5DAA5A", "8E7CC3", "C98F5A", "F4E6CC", "CDE6D6" };
+        Color[] palette = [Coral, Mustard, Teal, Leaf, Plum, Oak, Cream, Mint];
         int parts = 0;
         for (int row = 0; row < Rows; row++)
         {
@@ -57,14 +57,9 @@ public static class RenderStressScene
             var lamp = new GameObject("Lamp");
             lamp.Transform.Position = new Vector3((i - 1.5f) * 7f, 2.2f, (i % 2 == 0 ? -1f : 1f) * 4f);
             var light = lamp.AddComponent<Light>();
-            light.Type = LightType.Point;
-            light.Color = Color.FromHex("FFD9A0");
+            light.Color = LampLight;
             light.Range = 6f;
         }
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(new Vector3(-0.6f, -0.7f, 0.4f));
-        sun.AddComponent<Light>();
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().FieldOfView = 55f;
@@ -72,7 +67,7 @@ public static class RenderStressScene
         Log.Info($"RenderStress: {parts} static parts, {LooseItems} loose items.");
     }
 
-    private static int BuildRoom(Vector3 origin, Material material, string[] palette, Random rng)
+    private static int BuildRoom(Vector3 origin, Material material, Color[] palette, Random rng)
     {
         int parts = 0;
         void Part(Mesh mesh)
@@ -85,11 +80,11 @@ public static class RenderStressScene
             parts++;
         }
 
-        Color Pick() => Color.FromHex(palette[rng.Next(palette.Length)]);
+        Color Pick() => palette[rng.Next(palette.Length)];
         var c = origin + new Vector3(RoomSize / 2f, 0f, RoomSize / 2f);
-        Part(new MeshBuilder().Box(c + new Vector3(0f, -0.05f, 0f), new Vector3(RoomSize, 0.1f, RoomSize), Color.FromHex("C98F5A")).Build("Floor"));
-        Part(new MeshBuilder().Box(c + new Vector3(0f, 1.4f, (RoomSize / 2f) - 0.05f), new Vector3(RoomSize, 2.8f, 0.1f), Color.FromHex("F4E6CC")).Build("Wall"));
-        Part(new MeshBuilder().Box(c + new Vector3(-(RoomSize / 2f) + 0.05f, 1.4f, 0f), new Vector3(0.1f, 2.8f, RoomSize * 0.6f), Color.FromHex("CDE6D6")).Build("Wall"));
+        Part(new MeshBuilder().Box(c + new Vector3(0f, -0.05f, 0f), new Vector3(RoomSize, 0.1f, RoomSize), Oak).Build("Floor"));
+        Part(new MeshBuilder().Box(c + new Vector3(0f, 1.4f, (RoomSize / 2f) - 0.05f), new Vector3(RoomSize, 2.8f, 0.1f), Cream).Build("Wall"));
+        Part(new MeshBuilder().Box(c + new Vector3(-(RoomSize / 2f) + 0.05f, 1.4f, 0f), new Vector3(0.1f, 2.8f, RoomSize * 0.6f), Mint).Build("Wall"));
 
         // Furniture: tables with legs, shelves with books, chairs, pots; about a hundred small parts a room.
         for (int i = 0; i < 97; i++)
@@ -120,12 +115,12 @@ public static class RenderStressScene
 
     private static Mesh[] LooseKinds() =>
     [
-        new MeshBuilder().Cylinder(Vector3.Zero, 0.06f, 0.2f, Color.FromHex("E4484B"), 12).Build("Can"),
-        new MeshBuilder().Cylinder(Vector3.Zero, 0.05f, 0.25f, Color.FromHex("7CC2C0"), 10).Cone(new Vector3(0f, 0.25f, 0f), 0.05f, 0.08f, Color.FromHex("7CC2C0"), 10).Build("Bottle"),
-        new MeshBuilder().Sphere(Vector3.Zero, 0.09f, Color.FromHex("FBF8F2"), 6, 4).Build("Paper"),
-        new MeshBuilder().Box(new Vector3(0f, 0.05f, 0f), new Vector3(0.3f, 0.1f, 0.2f), Color.FromHex("D9B27C")).Build("Box"),
-        new MeshBuilder().Ellipsoid(Vector3.Zero, new Vector3(0.04f, 0.02f, 0.12f), Color.FromHex("F2B84B"), 6, 4).Build("Peel"),
-        new MeshBuilder().RoundedBox(new Vector3(0f, 0.12f, 0f), new Vector3(0.3f, 0.24f, 0.3f), 0.08f, Color.FromHex("30323A"), 1).Build("Bag"),
+        new MeshBuilder().Cylinder(Vector3.Zero, 0.06f, 0.2f, CleaningPalette.CanRed, 12).Build("Can"),
+        new MeshBuilder().Cylinder(Vector3.Zero, 0.05f, 0.25f, Aqua, 10).Cone(new Vector3(0f, 0.25f, 0f), 0.05f, 0.08f, Aqua, 10).Build("Bottle"),
+        new MeshBuilder().Sphere(Vector3.Zero, 0.09f, Snow, 6, 4).Build("Paper"),
+        new MeshBuilder().Box(new Vector3(0f, 0.05f, 0f), new Vector3(0.3f, 0.1f, 0.2f), CleaningPalette.Cardboard).Build("Box"),
+        new MeshBuilder().Ellipsoid(Vector3.Zero, new Vector3(0.04f, 0.02f, 0.12f), Mustard, 6, 4).Build("Peel"),
+        new MeshBuilder().RoundedBox(new Vector3(0f, 0.12f, 0f), new Vector3(0.3f, 0.24f, 0.3f), 0.08f, CleaningPalette.Bag, 1).Build("Bag"),
     ];
 
     /// <summary>Turns a loose item slowly, so it stays a moving (dynamic) renderer.</summary>

@@ -4,6 +4,7 @@ using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Scenes.House;
@@ -44,9 +45,7 @@ public static class SandboxScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.AmbientColor = new Color(0.58f, 0.56f, 0.54f);
-        RenderSettings.SkyColor = Color.FromHex("BFE3F5");
-        RenderSettings.FogStart = 0f;
+        scene.Look = SceneLooks.DaylightFrom(new Vector3(-0.5f, -0.8f, 0.35f));
 
         // The game manager first: the player's input registers its tick with it when it is enabled.
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
@@ -56,12 +55,6 @@ public static class SandboxScene
         AddRamp(kit);
         AddStairs(kit);
         AddFurniture(kit);
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(new Vector3(-0.5f, -0.8f, 0.35f));
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("FFF4E0");
-        light.Intensity = 1.05f;
 
         var player = PlayerBuilder.Build(Vector3.Zero);
         gameManager.Player = player.Animator;
@@ -93,7 +86,7 @@ public static class SandboxScene
         // A round rug where the player starts, with a ring, so the first steps read clearly on screen.
         floor.Push(new Vector3(0f, 0.012f, 1.5f));
         floor.Cylinder(Vector3.Zero, 2.2f, 0.01f, Teal, 32);
-        floor.Cylinder(new Vector3(0f, 0.004f, 0f), 1.9f, 0.01f, Color.FromHex("7CC2C0"), 32);
+        floor.Cylinder(new Vector3(0f, 0.004f, 0f), 1.9f, 0.01f, Aqua, 32);
         floor.Cylinder(new Vector3(0f, 0.008f, 0f), 1.2f, 0.01f, Mustard, 32);
         floor.Pop();
         Solid(kit, "Floor", floor.Build("SandboxFloor"), GameLayers.Ground, new Bounds(new Vector3(MinX - 0.3f, -0.5f, MinZ - 0.3f), new Vector3(MaxX + 0.3f, 0f, MaxZ + 0.3f)));

@@ -4,7 +4,9 @@ using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content;
 using TidyHaul.Game.Core.Saves;
+using static TidyHaul.Game.Content.GamePalette;
 
 namespace TidyHaul.Game.Scenes.Dev;
 
@@ -22,27 +24,12 @@ public static class StartScene
     private const float WallHeight = 3f;
     private const float WallThickness = 0.2f;
 
-    private static readonly Color Cream = Color.FromHex("F4E6CC");
-    private static readonly Color Mint = Color.FromHex("CDE6D6");
-    private static readonly Color Oak = Color.FromHex("C98F5A");
-    private static readonly Color DarkOak = Color.FromHex("9A6437");
-    private static readonly Color Snow = Color.FromHex("FBF8F2");
-    private static readonly Color Coral = Color.FromHex("EE7B63");
-    private static readonly Color Mustard = Color.FromHex("F2B84B");
-    private static readonly Color Teal = Color.FromHex("4FA3A5");
-    private static readonly Color Leaf = Color.FromHex("5DAA5A");
-    private static readonly Color DeepLeaf = Color.FromHex("3E8746");
-    private static readonly Color Terracotta = Color.FromHex("D0774F");
-    private static readonly Color Charcoal = Color.FromHex("4A4A55");
-
     public static void Build(Scene scene)
     {
-        RenderSettings.AmbientColor = new Color(0.58f, 0.55f, 0.52f);
-        RenderSettings.SkyColor = Color.FromHex("BFE3F5");
-        RenderSettings.FogStart = 0f;
+        scene.Look = SceneLooks.DaylightFrom(new Vector3(-0.75f, -0.6f, 0.3f));
 
         var room = new Material("Room", Color.White);
-        var lampShade = new Material("LampShade", Color.FromHex("FFF1C9")) { Emission = new Color(0.55f, 0.45f, 0.25f) };
+        var lampShade = new Material("LampShade", Lamp) { Emission = new Color(0.55f, 0.45f, 0.25f) };
         var glass = new Material("Glass", new Color(0.75f, 0.9f, 1f, 0.28f)) { Transparent = true, DoubleSided = true };
 
         AddStatic("Shell", BuildShell(), room);
@@ -59,24 +46,15 @@ public static class StartScene
         var lamp = new GameObject("LampLight");
         lamp.Transform.Position = new Vector3(-3.35f, 1.7f, 5.2f);
         var lampLight = lamp.AddComponent<Light>();
-        lampLight.Type = LightType.Point;
-        lampLight.Color = Color.FromHex("FFD9A0");
+        lampLight.Color = LampLight;
         lampLight.Intensity = 0.9f;
         lampLight.Range = 4.5f;
-        lampLight.Shadows = false;
 
         AddTrash(room);
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(new Vector3(-0.75f, -0.6f, 0.3f));
-        var sunLight = sun.AddComponent<Light>();
-        sunLight.Color = Color.FromHex("FFF4E0");
-        sunLight.Intensity = 1.05f;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
-        camera.ClearColor = Color.FromHex("BFE3F5");
         cameraObject.AddComponent<Sway>();
 
         // Keeper of the saved-data file: the very first start writes a new game's file, and it lives on across scenes.
@@ -91,7 +69,7 @@ public static class StartScene
         var canvas = UiFactory.CreateCanvas("Greeting");
         var pill = UiFactory.CreatePanel("Pill", canvas.Transform, new Color(1f, 0.98f, 0.94f, 0.92f), 36f);
         pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(860f, 72f));
-        pill.OutlineColor = Color.FromHex("F2B84B");
+        pill.OutlineColor = Mustard;
         pill.OutlineWidth = 3f;
         var line = UiFactory.CreateText("Line", pill.Transform, "Welcome home! Let's make this place sparkle.", 32f, Color.FromHex("5A4636"));
         line.RectTransform.Stretch();
@@ -133,8 +111,8 @@ public static class StartScene
 
         // A rug under the coffee table and a picture above the sofa.
         b.RoundedBox(new Vector3(-1.4f, 0.025f, 3.6f), new Vector3(3.6f, 0.03f, 2.4f), 0.015f, Teal, 1);
-        b.RoundedBox(new Vector3(-1.4f, 0.03f, 3.6f), new Vector3(3.1f, 0.03f, 1.9f), 0.015f, Color.FromHex("7CC2C0"), 1);
-        b.Box(new Vector3(-2f, 2f, Depth - 0.03f), new Vector3(1.3f, 0.9f, 0.05f), DarkOak);
+        b.RoundedBox(new Vector3(-1.4f, 0.03f, 3.6f), new Vector3(3.1f, 0.03f, 1.9f), 0.015f, Aqua, 1);
+        b.Box(new Vector3(-2f, 2f, Depth - 0.03f), new Vector3(1.3f, 0.9f, 0.05f), Walnut);
         b.Box(new Vector3(-2f, 2f, Depth - 0.06f), new Vector3(1.15f, 0.75f, 0.02f), Color.FromHex("FFD27F"));
         b.Sphere(new Vector3(-1.75f, 2.12f, Depth - 0.07f), 0.16f, Color.FromHex("FF9F6B"), 10, 6);
         b.Box(new Vector3(-2.15f, 1.8f, Depth - 0.075f), new Vector3(0.7f, 0.2f, 0.01f), Color.FromHex("7FBF7A"));
@@ -162,8 +140,8 @@ public static class StartScene
     {
         // What the window looks out on: a lawn, a hedge and a round tree.
         var b = new MeshBuilder();
-        b.Box(new Vector3(0f, -0.3f, Depth + 2.6f), new Vector3(Width + 0.4f, 0.4f, 4.8f), Color.FromHex("8CCB6B"));
-        b.Cylinder(new Vector3(2.6f, 0f, Depth + 3.2f), 0.18f, 1.6f, DarkOak, 8);
+        b.Box(new Vector3(0f, -0.3f, Depth + 2.6f), new Vector3(Width + 0.4f, 0.4f, 4.8f), Grass);
+        b.Cylinder(new Vector3(2.6f, 0f, Depth + 3.2f), 0.18f, 1.6f, Walnut, 8);
         b.Sphere(new Vector3(2.6f, 2.3f, Depth + 3.2f), 1.1f, Leaf, 10, 7);
         b.Sphere(new Vector3(1.9f, 1.9f, Depth + 3.6f), 0.8f, DeepLeaf, 10, 7);
         b.RoundedBox(new Vector3(0f, 0.5f, Depth + 1.6f), new Vector3(5f, 1f, 0.8f), 0.3f, DeepLeaf, 1);
@@ -178,14 +156,14 @@ public static class StartScene
         b.RoundedBox(new Vector3(0f, 0.75f, 0.32f), new Vector3(2.6f, 0.7f, 0.26f), 0.1f, Coral, 2);
         b.RoundedBox(new Vector3(-1.2f, 0.55f, 0f), new Vector3(0.26f, 0.5f, 0.9f), 0.1f, Coral, 2);
         b.RoundedBox(new Vector3(1.2f, 0.55f, 0f), new Vector3(0.26f, 0.5f, 0.9f), 0.1f, Coral, 2);
-        b.RoundedBox(new Vector3(-0.53f, 0.52f, -0.06f), new Vector3(1.04f, 0.16f, 0.74f), 0.07f, Color.FromHex("F39A86"), 2);
-        b.RoundedBox(new Vector3(0.53f, 0.52f, -0.06f), new Vector3(1.04f, 0.16f, 0.74f), 0.07f, Color.FromHex("F39A86"), 2);
+        b.RoundedBox(new Vector3(-0.53f, 0.52f, -0.06f), new Vector3(1.04f, 0.16f, 0.74f), 0.07f, Rose, 2);
+        b.RoundedBox(new Vector3(0.53f, 0.52f, -0.06f), new Vector3(1.04f, 0.16f, 0.74f), 0.07f, Rose, 2);
         b.RoundedBox(new Vector3(0.75f, 0.78f, 0.12f), new Vector3(0.5f, 0.42f, 0.14f), 0.07f, Mustard, 2);
         for (int i = 0; i < 4; i++)
         {
             float x = i < 2 ? -1.2f : 1.2f;
             float z = i % 2 == 0 ? -0.35f : 0.35f;
-            b.Frustum(new Vector3(x, 0f, z), 0.035f, 0.05f, 0.1f, DarkOak, 6);
+            b.Frustum(new Vector3(x, 0f, z), 0.035f, 0.05f, 0.1f, Walnut, 6);
         }
 
         b.Pop();
@@ -197,11 +175,11 @@ public static class StartScene
         var b = new MeshBuilder();
         var c = new Vector3(-1.4f, 0f, 3.7f);
         b.RoundedBox(c + new Vector3(0f, 0.45f, 0f), new Vector3(1.5f, 0.07f, 0.75f), 0.03f, Oak, 1);
-        b.Box(c + new Vector3(0f, 0.16f, 0f), new Vector3(1.3f, 0.03f, 0.6f), DarkOak);
+        b.Box(c + new Vector3(0f, 0.16f, 0f), new Vector3(1.3f, 0.03f, 0.6f), Walnut);
         for (int i = 0; i < 4; i++)
         {
             var leg = c + new Vector3(i < 2 ? -0.65f : 0.65f, 0f, i % 2 == 0 ? -0.28f : 0.28f);
-            b.Cylinder(leg, 0.035f, 0.42f, DarkOak, 8);
+            b.Cylinder(leg, 0.035f, 0.42f, Walnut, 8);
         }
 
         // A mug and a small stack of books on top.
@@ -219,7 +197,7 @@ public static class StartScene
         const float z = 1.9f;
         b.Box(new Vector3(x, 0.9f, z - 0.6f), new Vector3(0.4f, 1.8f, 0.05f), Snow);
         b.Box(new Vector3(x, 0.9f, z + 0.6f), new Vector3(0.4f, 1.8f, 0.05f), Snow);
-        Color[] books = [Coral, Teal, Mustard, Color.FromHex("8E7CC3"), Leaf, Color.FromHex("E86A92")];
+        Color[] books = [Coral, Teal, Mustard, Plum, Leaf, Pink];
         int n = 0;
         for (int shelf = 0; shelf < 4; shelf++)
         {

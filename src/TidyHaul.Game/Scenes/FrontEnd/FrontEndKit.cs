@@ -14,12 +14,13 @@ namespace TidyHaul.Game.Scenes.FrontEnd;
 /// <summary>
 /// The pieces the splash, the main menu and the level selection share: the sunny backdrop with drifting clouds, the
 /// hills and the little house, the two-tone sticker title, the cash pill with its top-up button, round icon buttons
-/// with captions and the looping animations that keep the screens alive. Built from the HUD's palette and kit, so the
-/// front end and the levels look like one game.
+/// with captions and the looping animations that keep the screens alive. Built from the HUD's palette and
+/// kit, so the front end and the levels look like one game. Everything is made unplaced unless it is scenery; the
+/// screens place it with the layout chain (<c>.Anchor(Anchor.TopRight).At(-24f, 22f)</c>) or in rows and columns.
 /// </summary>
 internal static class FrontEndKit
 {
-    public static readonly Color SkyTop = Color.FromHex("7FCFF2");
+    public static readonly Color SkyTop = GamePalette.FrontEndSky;
     public static readonly Color SkyBottom = Color.FromHex("E3F6FF");
     private static readonly Color FarHill = Color.FromHex("A8DB8E");
     private static readonly Color NearHill = Color.FromHex("86C96F");
@@ -42,85 +43,79 @@ internal static class FrontEndKit
         return canvas;
     }
 
-    /// <summary>The sky, the sun, drifting clouds, rolling hills and, with <paramref name="withHouse"/>, a little house with trees.</summary>
+    /// <summary>
+    /// The sky, the sun, drifting clouds, rolling hills and, with <paramref name="withHouse"/>, a little house with
+    /// trees. The sky things hang from the top edge and the land sits on the bottom edge, so a taller window shows
+    /// more sky between them.
+    /// </summary>
     public static void Backdrop(Transform parent, bool withHouse)
     {
-        var sky = UiFactory.CreateImage("Sky", parent, SkyTop);
+        var sky = UiFactory.CreateImage("Sky", parent, SkyTop).Stretch();
         sky.GradientBottom = SkyBottom;
-        sky.RectTransform.Stretch();
 
-        Circle("Sun Halo", sky.Transform, new Vector2(0.87f, 0.16f), 250f, new Color(1f, 1f, 1f, 0.3f));
-        var sun = Circle("Sun", sky.Transform, new Vector2(0.87f, 0.16f), 150f, Color.FromHex("FFE27A"));
+        Circle("Sun Halo", sky.Transform, 250f, new Color(1f, 1f, 1f, 0.3f)).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-166f, 115f);
+        var sun = Circle("Sun", sky.Transform, 150f, Color.FromHex("FFE27A")).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-166f, 115f);
         Pulse(sun.GameObject, 1.06f, 2.4f);
 
-        Cloud(sky.Transform, new Vector2(0.14f, 0.14f), 1f, 60f, 11f);
-        Cloud(sky.Transform, new Vector2(0.52f, 0.09f), 0.7f, -50f, 14f);
-        Cloud(sky.Transform, new Vector2(0.7f, 0.3f), 0.85f, 45f, 12f);
+        // A drift starts from where its cloud is, so each cloud is placed before it drifts.
+        Drift(Cloud(sky.Transform, 1f).AnchorAt(0.14f, 0f).PivotAt(Anchor.Centre).At(0f, 100f), new Vector2(60f, 0f), 11f);
+        Drift(Cloud(sky.Transform, 0.7f).AnchorAt(0.52f, 0f).PivotAt(Anchor.Centre).At(0f, 65f), new Vector2(-50f, 0f), 14f);
+        Drift(Cloud(sky.Transform, 0.85f).AnchorAt(0.7f, 0f).PivotAt(Anchor.Centre).At(0f, 216f), new Vector2(45f, 0f), 12f);
 
-        Circle("Far Hill", sky.Transform, new Vector2(0.12f, 1.45f), 1300f, FarHill);
-        Circle("Far Hill", sky.Transform, new Vector2(0.9f, 1.55f), 1400f, FarHill);
-        Circle("Near Hill", sky.Transform, new Vector2(0.45f, 1.75f), 1500f, NearHill);
-        var ground = UiFactory.CreateImage("Ground", sky.Transform, Ground, 40f);
+        // The hills are big circles whose tops rise above the bottom edge.
+        Circle("Far Hill", sky.Transform, 1300f, FarHill).AnchorAt(0.12f, 1f).PivotAt(Anchor.Centre).At(0f, 324f);
+        Circle("Far Hill", sky.Transform, 1400f, FarHill).AnchorAt(0.9f, 1f).PivotAt(Anchor.Centre).At(0f, 396f);
+        Circle("Near Hill", sky.Transform, 1500f, NearHill).AnchorAt(0.45f, 1f).PivotAt(Anchor.Centre).At(0f, 540f);
+        var ground = UiFactory.CreateImage("Ground", sky.Transform, Ground, 40f).Anchor(Anchor.Bottom).At(0f, 30f).Height(110f).StretchWidth(-40f, -40f);
         ground.RaycastTarget = false;
-        ground.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        ground.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        ground.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        ground.RectTransform.SizeDelta = new Vector2(80f, 110f);
-        ground.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
 
         if (withHouse)
         {
-            House(sky.Transform, new Vector2(0.8f, 0.86f));
-            Tree(sky.Transform, new Vector2(0.95f, 0.87f), 1.1f);
-            Tree(sky.Transform, new Vector2(0.64f, 0.88f), 0.8f);
+            House(sky.Transform).AnchorAt(0.8f, 1f).PivotAt(Anchor.Bottom).At(0f, -101f);
+            Tree(sky.Transform, 1.1f).AnchorAt(0.95f, 1f).PivotAt(Anchor.Bottom).At(0f, -94f);
+            Tree(sky.Transform, 0.8f).AnchorAt(0.64f, 1f).PivotAt(Anchor.Bottom).At(0f, -86f);
         }
 
-        Tree(sky.Transform, new Vector2(0.05f, 0.9f), 1f);
-        Bush(sky.Transform, new Vector2(0.17f, 0.93f), 1f);
-        Bush(sky.Transform, new Vector2(0.5f, 0.95f), 0.8f);
+        Tree(sky.Transform, 1f).AnchorAt(0.05f, 1f).PivotAt(Anchor.Bottom).At(0f, -72f);
+        Bush(sky.Transform, 1f).AnchorAt(0.17f, 1f).PivotAt(Anchor.Bottom).At(0f, -50f);
+        Bush(sky.Transform, 0.8f).AnchorAt(0.5f, 1f).PivotAt(Anchor.Bottom).At(0f, -36f);
     }
 
-    /// <summary>"TidyHaul" as a chunky two-tone sticker: a white rim and a soft shadow under teal and orange letters.</summary>
-    public static RectTransform Title(Transform parent, float fontSize, Vector2 anchor, Vector2 position)
+    /// <summary>"TidyHaul" as a chunky two-tone sticker: a white rim and a soft shadow under teal and orange letters. Unplaced.</summary>
+    public static RectTransform Title(Transform parent, float fontSize)
     {
-        var size = new Vector2(fontSize * 5.2f, fontSize * 1.35f);
-        var root = UiFactory.CreateObject("Title", parent).Place(anchor, position, size, HudKit.Centre);
+        var root = UiFactory.CreateObject("Title", parent).Sized(fontSize * 5.2f, fontSize * 1.35f);
         const string plain = "TidyHaul";
         string coloured = $"<color=#{Hex(TitleTidy)}>Tidy</color><color=#{Hex(TitleHaul)}>Haul</color>";
         float rim = fontSize * 0.06f;
         Letters(root, plain, fontSize, new Vector2(0f, rim * 2.2f), new Color(0.1f, 0.2f, 0.3f, 0.28f));
         for (int i = 0; i < 8; i++)
         {
-            var d = IconPainter.Direction(i * 45f) * rim;
-            Letters(root, plain, fontSize, d, Color.White);
+            Letters(root, plain, fontSize, IconPainter.Direction(i * 45f) * rim, Color.White);
         }
 
         Letters(root, coloured, fontSize, Vector2.Zero, Color.White);
         return root;
     }
 
-    /// <summary>The cash balance on a pill with a coin, and a green plus button for the rewarded top-up.</summary>
-    public static (Text Cash, Button TopUp) CashPill(Transform parent, Vector2 anchor, Vector2 position)
+    /// <summary>The cash balance on a navy pill with a coin, and a green plus button for the rewarded top-up. Unplaced.</summary>
+    public static CashPill CashPill(Transform parent)
     {
-        var pill = HudKit.Pill("Cash", parent, anchor, position, new Vector2(250f, 66f));
-        pill.RectTransform.Pivot = anchor;
-        HudKit.Icon("Coin", pill.Transform, HudIcons.Coin, HudKit.MiddleLeft, new Vector2(8f, 0f), 54f).RectTransform.Pivot = HudKit.MiddleLeft;
-        var cash = HudKit.HudNumber("Cash Text", pill.Transform, "0", 34f, HudKit.MiddleLeft, new Vector2(70f, 0f), new Vector2(120f, 50f));
-        cash.RectTransform.Pivot = HudKit.MiddleLeft;
-        var plus = HudKit.RoundButton("Top Up Button", pill.Transform, HudPalette.Green, 52f, MenuIcons.Plus);
-        plus.RectTransform.Place(HudKit.MiddleRight, new Vector2(-7f, 0f), new Vector2(52f), HudKit.MiddleRight);
-        return (cash, plus);
+        var pill = HudKit.Pill("Cash", parent, 250f, 66f);
+        var row = UiFactory.CreateRow("Cash Row", pill.Transform, spacing: 8f, alignment: Anchor.Left).Stretch().Padded(8f, 0f, 7f, 0f).ControlSize(width: true, height: false);
+        HudKit.Icon("Coin", row.Transform, HudIcons.Coin, 54f);
+        var cash = HudKit.HudNumber("Cash Text", row.Transform, "0", 34f).Height(50f).Preferred(width: 0f).Flexible();
+        var plus = HudKit.RoundButton("Top Up Button", row.Transform, HudPalette.Green, 52f, MenuIcons.Plus);
+        return new CashPill { Root = pill, Cash = cash, TopUp = plus };
     }
 
-    /// <summary>A round icon button with a caption under it.</summary>
-    public static Button IconButton(string name, Transform parent, Texture2D icon, Color color, string caption, float diameter, Vector2 anchor, Vector2 position)
+    /// <summary>A round icon button with a caption hanging under it (outside its own rectangle, so rows space by the circles). Unplaced.</summary>
+    public static Button IconButton(string name, Transform parent, Texture2D icon, Color color, float diameter, string caption = "")
     {
         var button = HudKit.RoundButton(name, parent, color, diameter, icon);
-        button.RectTransform.Place(anchor, position, new Vector2(diameter), HudKit.Centre);
         if (caption.Length > 0)
         {
-            var label = HudKit.HudNumber("Caption", button.Transform, caption, 22f, HudKit.BottomCentre, new Vector2(0f, 20f), new Vector2(diameter + 80f, 30f), TextAnchor.MiddleCenter);
-            label.RectTransform.Pivot = HudKit.Centre;
+            HudKit.HudNumber("Caption", button.Transform, caption, 22f, TextAnchor.MiddleCenter).Anchor(Anchor.Bottom).PivotAt(Anchor.Centre).At(0f, 20f).Sized(diameter + 80f, 30f);
         }
 
         return button;
@@ -145,7 +140,7 @@ internal static class FrontEndKit
         return pulse;
     }
 
-    /// <summary>Floats <paramref name="rt"/> back and forth by <paramref name="by"/> canvas units, forever.</summary>
+    /// <summary>Floats <paramref name="rt"/> back and forth by <paramref name="by"/> canvas units from where it is now, forever.</summary>
     public static TweenAnimation Drift(RectTransform rt, Vector2 by, float seconds)
     {
         var drift = Looping(rt.GameObject, TweenAnimationKind.LocalMove, seconds);
@@ -169,75 +164,79 @@ internal static class FrontEndKit
         return loop;
     }
 
+    /// <summary>One layer of the title's letters, shifted by <paramref name="offset"/> (the rim and the shadow are shifted copies).</summary>
     private static void Letters(RectTransform parent, string content, float fontSize, Vector2 offset, Color color)
     {
-        var text = UiFactory.CreateText("Letters", parent, content, fontSize, color);
-        text.RectTransform.Stretch(offset.X, offset.Y, -offset.X, -offset.Y);
+        var text = UiFactory.CreateText("Letters", parent, content, fontSize, color).Stretch(offset.X, offset.Y, -offset.X, -offset.Y);
         text.Wrap = false;
     }
 
     private static string Hex(Color c) =>
         $"{(int)MathF.Round(c.R * 255f):X2}{(int)MathF.Round(c.G * 255f):X2}{(int)MathF.Round(c.B * 255f):X2}";
 
-    private static Image Circle(string name, Transform parent, Vector2 anchor, float diameter, Color color)
+    private static Image Circle(string name, Transform parent, float diameter, Color color)
     {
-        var circle = UiFactory.CreateImage(name, parent, color, diameter * 0.5f);
+        var circle = UiFactory.CreateImage(name, parent, color, diameter * 0.5f).Sized(diameter);
         circle.RaycastTarget = false;
-        circle.RectTransform.Place(anchor, Vector2.Zero, new Vector2(diameter), HudKit.Centre);
         return circle;
     }
 
-    private static void Cloud(Transform parent, Vector2 anchor, float scale, float drift, float seconds)
+    private static Image Rect(string name, Transform parent, float width, float height, Color color, float radius)
     {
-        var cloud = UiFactory.CreateObject("Cloud", parent).Place(anchor, Vector2.Zero, new Vector2(240f, 110f) * scale, HudKit.Centre);
-        var white = new Color(1f, 1f, 1f, 0.92f);
-        var puff = UiFactory.CreateImage("Puff", cloud, white, 40f * scale);
-        puff.RaycastTarget = false;
-        puff.RectTransform.Place(HudKit.BottomCentre, Vector2.Zero, new Vector2(240f, 80f) * scale, HudKit.BottomCentre);
-        Circle("Puff", cloud, new Vector2(0.36f, 0.45f), 100f * scale, white);
-        Circle("Puff", cloud, new Vector2(0.62f, 0.38f), 120f * scale, white);
-        Drift(cloud, new Vector2(drift, 0f), seconds);
+        var rect = UiFactory.CreateImage(name, parent, color, radius).Sized(width, height);
+        rect.RaycastTarget = false;
+        return rect;
     }
 
-    private static void House(Transform parent, Vector2 anchor)
+    /// <summary>Anchors <paramref name="element"/>'s centre at a fraction of its parent (the scenery's parts are drawn that way).</summary>
+    private static T CentredAt<T>(this T element, float x, float y)
+        where T : Component => element.AnchorAt(x, y).PivotAt(Anchor.Centre);
+
+    private static RectTransform Cloud(Transform parent, float scale)
     {
-        var house = UiFactory.CreateObject("House", parent).Place(anchor, Vector2.Zero, new Vector2(300f, 260f), HudKit.BottomCentre);
-        Rect("Chimney", house, new Vector2(0.72f, 0.05f), new Vector2(36f, 70f), Color.FromHex("C96A52"), 4f);
-        var roof = UiFactory.CreateImage("Roof", house, Roof);
+        var cloud = UiFactory.CreateObject("Cloud", parent).Sized(240f * scale, 110f * scale);
+        var white = new Color(1f, 1f, 1f, 0.92f);
+        var puff = UiFactory.CreateImage("Puff", cloud, white, 40f * scale).Anchor(Anchor.Bottom).Sized(240f * scale, 80f * scale);
+        puff.RaycastTarget = false;
+        Circle("Puff", cloud, 100f * scale, white).CentredAt(0.36f, 0.45f);
+        Circle("Puff", cloud, 120f * scale, white).CentredAt(0.62f, 0.38f);
+        return cloud;
+    }
+
+    private static RectTransform House(Transform parent)
+    {
+        var house = UiFactory.CreateObject("House", parent).Sized(300f, 260f);
+        Rect("Chimney", house, 36f, 70f, Color.FromHex("C96A52"), 4f).CentredAt(0.72f, 0.05f);
+        var roof = UiFactory.CreateImage("Roof", house, Roof).Anchor(Anchor.Top).At(0f, 20f).Sized(330f, 120f);
         roof.Texture = MenuIcons.Roof;
         roof.RaycastTarget = false;
-        roof.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(330f, 120f), new Vector2(0.5f, 0f));
-        Rect("Walls", house, new Vector2(0.5f, 1f), new Vector2(270f, 130f), Walls, 8f).RectTransform.Pivot = new Vector2(0.5f, 1f);
-        Rect("Door", house, new Vector2(0.5f, 1f), new Vector2(56f, 90f), Door, 10f).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        Rect("Walls", house, 270f, 130f, Walls, 8f).Anchor(Anchor.Bottom);
+        Rect("Door", house, 56f, 90f, Door, 10f).Anchor(Anchor.Bottom);
         foreach (float x in (ReadOnlySpan<float>)[0.2f, 0.8f])
         {
-            var window = Rect("Window", house, new Vector2(x, 0.72f), new Vector2(62f, 52f), Glass, 8f);
+            var window = Rect("Window", house, 62f, 52f, Glass, 8f).CentredAt(x, 0.72f);
             window.OutlineWidth = 5f;
             window.OutlineColor = Color.White;
         }
+
+        return house;
     }
 
-    private static void Tree(Transform parent, Vector2 anchor, float scale)
+    private static RectTransform Tree(Transform parent, float scale)
     {
-        var tree = UiFactory.CreateObject("Tree", parent).Place(anchor, Vector2.Zero, new Vector2(160f, 230f) * scale, HudKit.BottomCentre);
-        Rect("Trunk", tree, new Vector2(0.5f, 1f), new Vector2(26f, 100f) * scale, Bark, 8f).RectTransform.Pivot = new Vector2(0.5f, 1f);
-        Circle("Crown", tree, new Vector2(0.5f, 0.35f), 150f * scale, Leaf);
-        Circle("Crown", tree, new Vector2(0.32f, 0.5f), 95f * scale, LightLeaf);
-        Circle("Crown", tree, new Vector2(0.7f, 0.48f), 100f * scale, LightLeaf);
+        var tree = UiFactory.CreateObject("Tree", parent).Sized(160f * scale, 230f * scale);
+        Rect("Trunk", tree, 26f * scale, 100f * scale, Bark, 8f).Anchor(Anchor.Bottom);
+        Circle("Crown", tree, 150f * scale, Leaf).CentredAt(0.5f, 0.35f);
+        Circle("Crown", tree, 95f * scale, LightLeaf).CentredAt(0.32f, 0.5f);
+        Circle("Crown", tree, 100f * scale, LightLeaf).CentredAt(0.7f, 0.48f);
+        return tree;
     }
 
-    private static void Bush(Transform parent, Vector2 anchor, float scale)
+    private static RectTransform Bush(Transform parent, float scale)
     {
-        var bush = UiFactory.CreateObject("Bush", parent).Place(anchor, Vector2.Zero, new Vector2(180f, 90f) * scale, HudKit.BottomCentre);
-        Circle("Leaves", bush, new Vector2(0.3f, 0.6f), 90f * scale, Leaf);
-        Circle("Leaves", bush, new Vector2(0.62f, 0.5f), 110f * scale, LightLeaf);
-    }
-
-    private static Image Rect(string name, Transform parent, Vector2 anchor, Vector2 size, Color color, float radius)
-    {
-        var rect = UiFactory.CreateImage(name, parent, color, radius);
-        rect.RaycastTarget = false;
-        rect.RectTransform.Place(anchor, Vector2.Zero, size, HudKit.Centre);
-        return rect;
+        var bush = UiFactory.CreateObject("Bush", parent).Sized(180f * scale, 90f * scale);
+        Circle("Leaves", bush, 90f * scale, Leaf).CentredAt(0.3f, 0.6f);
+        Circle("Leaves", bush, 110f * scale, LightLeaf).CentredAt(0.62f, 0.5f);
+        return bush;
     }
 }

@@ -14,16 +14,21 @@ using TidyHaul.Game.Scenes.Levels;
 namespace TidyHaul.Game.Scenes.FrontEnd;
 
 /// <summary>
-/// "LevelSelection": a card for each of the nine levels on the sunny backdrop, three by three, each with its number,
-/// name, amount of trash and reward; back to the menu at the top left, the cash pill with its top-up and the rating
-/// button at the top right. A card's children are, in order, its name (the button's label), the highlight border,
-/// the details, the lock and the tick, which is the order <see cref="LevelSelection.AssignParamters"/> reads.
+/// "LevelSelection": a card for each of the nine levels on the sunny backdrop, in a grid of three columns that shares
+/// the screen's width, each card with its number, name, area, how many of its pieces clear it and its reward (a locked
+/// card answers a click with a shake and a notice); back to the menu at the top left, the rating button and the cash
+/// pill with its top-up at the top right. A card's children are, in order, its name (the button's label), the
+/// highlight border, the details, the lock and the tick, which is the order <see cref="LevelSelection.AssignParamters"/>
+/// reads. Each card stands in a cell of the grid, so its shake moves the card and not the grid's layout.
 /// </summary>
 public static class LevelSelectionScene
 {
     public const string Name = "LevelSelection";
 
-    private static readonly Vector2 CardSize = new(360f, 150f);
+    private const float CardHeight = 150f;
+
+    /// <summary>Room a card keeps on its left for the number badge.</summary>
+    private const float BadgeRoom = 128f;
 
     private static readonly Color[] CardColors =
     [
@@ -31,9 +36,11 @@ public static class LevelSelectionScene
         HudPalette.Green, Color.FromHex("5B6BD8"), HudPalette.DarkGold, Color.FromHex("E0568B"),
     ];
 
+    private static readonly Color CardTextShadow = new(0f, 0f, 0f, 0.2f);
+
     public static void Build(Scene scene)
     {
-        RenderSettings.SkyColor = FrontEndKit.SkyTop;
+        scene.Look = SceneLooks.FrontEnd;
         new GameObject("GraphicSetting").AddComponent<GraphicSetting>();
         SplashScene.MusicPlayer();
         LoadingOverlay.CreateLoadingScreen();
@@ -43,98 +50,117 @@ public static class LevelSelectionScene
         selection.audioSource = FrontEndKit.ClickSource(canvas.GameObject);
         selection.btnSound = GameSounds.ButtonClick;
 
-        var back = FrontEndKit.IconButton("Back Button", canvas.Transform, MenuIcons.Back, HudPalette.Sky, string.Empty, 78f, HudKit.TopLeft, new Vector2(66f, 62f));
-        back.OnClick.AddListener(selection.back);
+        FrontEndKit.IconButton("Back Button", canvas.Transform, MenuIcons.Back, HudPalette.Sky, 78f).Anchor(Anchor.TopLeft).At(27f, 23f).OnClick.AddListener(selection.back);
 
-        var heading = UiFactory.CreatePanel("Heading", canvas.Transform, HudPalette.Teal, 34f);
+        var heading = UiFactory.CreatePanel("Heading", canvas.Transform, HudPalette.Teal, 34f).Anchor(Anchor.Top).At(0f, 28f).Sized(440f, 68f);
         heading.GradientBottom = HudPalette.DeepTeal;
         heading.OutlineWidth = 4f;
         heading.OutlineColor = Color.White;
         heading.RaycastTarget = false;
-        heading.RectTransform.Place(HudKit.TopCentre, new Vector2(0f, 28f), new Vector2(440f, 68f), HudKit.TopCentre);
-        HudKit.Label("Title", heading.Transform, "Choose a Level", 38f, Color.White, TextAnchor.MiddleCenter, HudKit.Centre, Vector2.Zero, new Vector2(400f, 56f)).RectTransform.Pivot = HudKit.Centre;
+        HudKit.Label("Title", heading.Transform, "Choose a Level", 38f, Color.White, TextAnchor.MiddleCenter).Stretch(20f, 6f, 20f, 6f);
 
-        var (cash, topUp) = FrontEndKit.CashPill(canvas.Transform, HudKit.TopRight, new Vector2(-24f, 24f));
-        selection.CurrentCoins = cash;
-        topUp.OnClick.AddListener(() => selection.AddCash(LevelHudBuilder.TopUpCash));
-        var rate = FrontEndKit.IconButton("Rate Button", canvas.Transform, HudIcons.Star, HudPalette.Orange, string.Empty, 66f, HudKit.TopRight, new Vector2(-320f, 57f));
-        rate.OnClick.AddListener(selection.rateUs);
+        var corner = UiFactory.CreateRow("Top Right", canvas.Transform, spacing: 14f).Anchor(Anchor.TopRight).At(-24f, 24f).Sized(330f, 66f);
+        FrontEndKit.IconButton("Rate Button", corner.Transform, HudIcons.Star, HudPalette.Orange, 66f).OnClick.AddListener(selection.rateUs);
+        var cash = FrontEndKit.CashPill(corner.Transform);
+        selection.CurrentCoins = cash.Cash;
+        cash.TopUp.OnClick.AddListener(() => selection.AddCash(LevelHudBuilder.TopUpCash));
 
-        var grid = UiFactory.CreateObject("Levels", canvas.Transform).Place(HudKit.TopCentre, new Vector2(0f, 128f), new Vector2((3 * CardSize.X) + 60f, (3 * CardSize.Y) + 52f), HudKit.TopCentre);
+        // The grid fills the room between the top bar and the notices at the bottom, its columns sharing the width;
+        // taller windows keep the cards' height, under the top bar, and show more hills below.
+        var grid = UiFactory.CreateGrid("Levels", canvas.Transform, new Vector2(0f, CardHeight), columns: 3, spacing: 26f, alignment: Anchor.Top).Stretch(60f, 118f, 60f, 92f);
         var levels = new LevelDetails[LevelCatalog.Count];
         for (int i = 0; i < levels.Length; i++)
         {
-            var card = Card(grid, i, LevelCatalog.Levels[i], selection);
-            card.RectTransform.Place(HudKit.TopLeft, new Vector2((i % 3) * (CardSize.X + 30f), (i / 3) * (CardSize.Y + 26f)), CardSize);
-            levels[i] = new LevelDetails { Level = card };
+            var cell = UiFactory.CreateObject($"Level {i + 1}", grid.Transform);
+            levels[i] = new LevelDetails { Level = Card(cell, i, LevelCatalog.Levels[i], selection), Name = LevelCatalog.Levels[i].Name };
         }
 
         selection.Levels = levels;
         selection.AssignParamters();
-        selection.allLevelsDone = AllDoneBanner(canvas.Transform);
+        selection.allLevelsDone = BottomNotice("All Levels Done", canvas.Transform, HudIcons.Star, "Every room is spotless! Replay any level you like.").Notice;
+        (selection.lockedNotice, selection.lockedNoticeText) = BottomNotice("Locked Notice", canvas.Transform, MenuIcons.LockBadge, string.Empty);
+        HudKit.PopIn(selection.lockedNotice);
     }
 
-    /// <summary>Level <paramref name="index"/>'s card: its children are the name, border, details, lock and tick, in that order.</summary>
-    private static Button Card(Transform parent, int index, LevelInfo level, LevelSelection selection)
+    /// <summary>Text for a card: how many pieces clear the level out of how many lie there.</summary>
+    public static string GoalText(LevelInfo level) =>
+        string.Create(CultureInfo.InvariantCulture, $"Clear {level.PiecesToClear} of {level.Trash}");
+
+    /// <summary>Level <paramref name="index"/>'s card filling <paramref name="cell"/>: its children are the name, border, details, lock and tick, in that order.</summary>
+    private static Button Card(RectTransform cell, int index, LevelInfo level, LevelSelection selection)
     {
         var color = CardColors[index % CardColors.Length];
-        var card = HudKit.LabelButton($"Level {index + 1} Button", parent, level.Name, color, CardSize, fontSize: 30f);
+        var card = HudKit.LabelButton($"Level {index + 1} Button", cell, level.Name, color, 360f, CardHeight, fontSize: 30f).Stretch();
         var face = (Image)card.TargetGraphic!;
         face.CornerRadius = 28f;
         face.OutlineWidth = 4f;
         face.OutlineColor = Color.White;
-        var name = HudKit.LabelOf(card);
-        name.RectTransform.Stretch(128f, 16f, 66f, 82f);
+
+        // The name runs along the top, between the number badge and the lock or tick.
+        var name = HudKit.LabelOf(card).Stretch(BadgeRoom, 14f, 72f, CardHeight - 66f);
         name.Alignment = TextAnchor.MiddleLeft;
         name.Wrap = false;
 
         // A locked card stays opaque, only greyer: the lock and the dimming say the rest.
         card.Colors = card.Colors with { Disabled = new Color(0.72f, 0.74f, 0.8f) };
 
-        var border = UiFactory.CreateImage("Border", card.Transform, Color.Clear, 36f);
+        var border = UiFactory.CreateImage("Border", card.Transform, Color.Clear, 36f).Stretch(-9f, -9f, -9f, -9f);
         border.RaycastTarget = false;
         border.OutlineWidth = 7f;
         border.OutlineColor = HudPalette.Gold;
-        border.RectTransform.Stretch(-9f, -9f, -9f, -9f);
         border.GameObject.SetActive(false);
 
-        var details = UiFactory.CreateObject("Details", card.Transform).Stretch();
-        var badge = UiFactory.CreateImage("Number Badge", details, Color.White, 46f);
-        badge.RaycastTarget = false;
-        badge.ShadowColor = new Color(0f, 0f, 0f, 0.18f);
-        badge.RectTransform.Place(HudKit.MiddleLeft, new Vector2(22f, 0f), new Vector2(92f), HudKit.MiddleLeft);
-        HudKit.Label("Number", badge.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 54f, color * 0.85f, TextAnchor.MiddleCenter, HudKit.Centre, Vector2.Zero, new Vector2(80f)).RectTransform.Pivot = HudKit.Centre;
-        var area = HudKit.Label("Area", details, level.Area, 21f, new Color(1f, 1f, 1f, 0.92f), TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(128f, 74f), new Vector2(CardSize.X - 146f, 28f));
-        area.ShadowColor = new Color(0f, 0f, 0f, 0.2f);
-        var trash = HudKit.Label("Trash", details, level.Trash.ToString(CultureInfo.InvariantCulture) + " pieces", 21f, Color.White, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(128f, 104f), new Vector2(120f, 28f));
-        trash.ShadowColor = new Color(0f, 0f, 0f, 0.2f);
-        HudKit.Icon("Coin", details, HudIcons.Coin, HudKit.TopLeft, new Vector2(248f, 103f), 30f);
-        var reward = HudKit.Label("Reward", details, level.Cash.ToString(CultureInfo.InvariantCulture), 22f, Color.White, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(282f, 104f), new Vector2(70f, 28f));
-        reward.ShadowColor = new Color(0f, 0f, 0f, 0.2f);
+        Details(card.Transform, index, level, color);
 
-        var locked = UiFactory.CreateImage("Lock", card.Transform, new Color(0.12f, 0.14f, 0.24f, 0.42f), 28f);
-        locked.RaycastTarget = false;
-        locked.RectTransform.Stretch();
-        HudKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, HudKit.TopRight, new Vector2(-36f, 38f), 60f).RectTransform.Pivot = HudKit.Centre;
+        // The lock covers the card and takes its clicks while the card itself cannot be pressed.
+        var locked = UiFactory.CreateImage("Lock", card.Transform, new Color(0.12f, 0.14f, 0.24f, 0.42f), 28f).Stretch();
+        HudKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, 60f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-36f, 38f);
+        int chosen = index;
+        locked.GameObject.AddComponent<Button>().OnClick.AddListener(() => selection.LockedLevel(chosen));
 
-        var tick = HudKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, HudKit.TopRight, new Vector2(-36f, 38f), 60f);
-        tick.RectTransform.Pivot = HudKit.Centre;
+        var tick = HudKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, 60f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-36f, 38f);
         tick.GameObject.SetActive(false);
 
         FrontEndKit.Pulse(card.GameObject, 1.05f, 1.2f, autoPlay: false);
-        int chosen = index;
         card.OnClick.AddListener(() => selection.select(chosen));
         return card;
     }
 
-    private static GameObject AllDoneBanner(Transform parent)
+    /// <summary>The number badge on the left, and under the name a column of the area and the goal with the reward.</summary>
+    private static void Details(Transform card, int index, LevelInfo level, Color color)
     {
-        var banner = HudKit.Pill("All Levels Done", parent, HudKit.BottomCentre, new Vector2(0f, -18f), new Vector2(720f, 60f));
-        banner.RectTransform.Pivot = HudKit.BottomCentre;
-        HudKit.Icon("Star", banner.Transform, HudIcons.Star, HudKit.MiddleLeft, new Vector2(14f, 0f), 44f).RectTransform.Pivot = HudKit.MiddleLeft;
-        HudKit.Icon("Star", banner.Transform, HudIcons.Star, HudKit.MiddleRight, new Vector2(-14f, 0f), 44f).RectTransform.Pivot = HudKit.MiddleRight;
-        HudKit.HudNumber("Text", banner.Transform, "Every room is spotless! Replay any level you like.", 26f, HudKit.Centre, Vector2.Zero, new Vector2(600f, 44f), TextAnchor.MiddleCenter).RectTransform.Pivot = HudKit.Centre;
-        banner.GameObject.SetActive(false);
-        return banner.GameObject;
+        var details = UiFactory.CreateObject("Details", card).Stretch();
+        var badge = UiFactory.CreateImage("Number Badge", details, Color.White, 46f).Anchor(Anchor.Left).At(22f, 0f).Sized(92f);
+        badge.RaycastTarget = false;
+        badge.ShadowColor = new Color(0f, 0f, 0f, 0.18f);
+        HudKit.Label("Number", badge.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 54f, color * 0.85f, TextAnchor.MiddleCenter).Stretch();
+
+        var lines = UiFactory.CreateColumn("Lines", details, spacing: 2f, alignment: Anchor.TopLeft).Stretch(BadgeRoom, 70f, 16f, 12f).ControlSize(width: true, height: false);
+
+        // Every line takes the column's whole width.
+        lines.ChildForceExpandWidth = true;
+        Line(HudKit.Label("Area", lines.Transform, level.Area, 21f, new Color(1f, 1f, 1f, 0.92f)));
+        var goal = UiFactory.CreateRow("Goal Line", lines.Transform, spacing: 4f, alignment: Anchor.Left).Height(32f).ControlSize(width: true, height: false);
+        Line(HudKit.Label("Goal", goal.Transform, GoalText(level), 21f, Color.White)).Flexible();
+        HudKit.Icon("Coin", goal.Transform, HudIcons.Coin, 30f);
+        Line(HudKit.Label("Reward", goal.Transform, level.Cash.ToString(CultureInfo.InvariantCulture), 22f, Color.White)).Preferred(width: 46f);
+    }
+
+    /// <summary>A line of a card's text: 28 high, as wide as its row or column gives it, with the card's soft shadow.</summary>
+    private static Text Line(Text text)
+    {
+        text.ShadowColor = CardTextShadow;
+        return text.Height(28f).Preferred(width: 0f);
+    }
+
+    /// <summary>A pill along the bottom edge with an icon and a line of text; hidden until it is wanted.</summary>
+    private static (GameObject Notice, Text Text) BottomNotice(string name, Transform parent, Texture2D icon, string content)
+    {
+        var notice = HudKit.Pill(name, parent, 720f, 60f).Anchor(Anchor.Bottom).At(0f, -18f);
+        var row = UiFactory.CreateRow("Row", notice.Transform, spacing: 12f, alignment: Anchor.Left).Stretch().Padded(10f, 0f, 24f, 0f).ControlSize(width: true, height: false);
+        HudKit.Icon("Icon", row.Transform, icon, 46f);
+        var text = HudKit.HudNumber("Text", row.Transform, content, 26f, TextAnchor.MiddleCenter).Height(44f).Preferred(width: 0f).Flexible();
+        notice.GameObject.SetActive(false);
+        return (notice.GameObject, text);
     }
 }

@@ -5,6 +5,7 @@ using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
+using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.Core;
@@ -29,7 +30,7 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         _ = GameSounds.WarmUp();
-        RenderSettings.SkyColor = FrontEndKit.SkyTop;
+        scene.Look = SceneLooks.FrontEnd;
 
         new GameObject("GraphicSetting").AddComponent<GraphicSetting>();
         new GameObject("DataManager").AddComponent<DataManager>();
@@ -44,7 +45,10 @@ public static class SplashScene
         MusicPlayer();
 
         var canvas = FrontEndKit.Screen("Splash Screen", withHouse: true);
-        var title = FrontEndKit.Title(canvas.Transform, 150f, new Vector2(0.42f, 0.38f), Vector2.Zero);
+
+        // The title, the tagline and the hopping icons stand in a column left of the house.
+        var column = UiFactory.CreateColumn("Splash Column", canvas.Transform, spacing: 24f).AnchorAt(0.42f, 0.5f).PivotAt(Anchor.Centre).Sized(820f, 440f);
+        var title = FrontEndKit.Title(column.Transform, 150f);
         var pop = title.GameObject.AddComponent<TweenAnimation>();
         pop.Kind = TweenAnimationKind.Scale;
         pop.From = new Vector3(0.15f);
@@ -54,25 +58,24 @@ public static class SplashScene
         pop.Unscaled = true;
         pop.AutoPlay = true;
 
-        var tagline = HudKit.HudNumber("Tagline", canvas.Transform, "Vacuum it. Bag it. Haul it!", 40f, new Vector2(0.42f, 0.56f), Vector2.Zero, new Vector2(800f, 56f), TextAnchor.MiddleCenter);
-        tagline.RectTransform.Pivot = HudKit.Centre;
+        var tagline = HudKit.HudNumber("Tagline", column.Transform, "Vacuum it. Bag it. Haul it!", 40f, TextAnchor.MiddleCenter).Sized(800f, 56f);
         var taglineGroup = tagline.GameObject.AddComponent<CanvasGroup>();
         taglineGroup.Alpha = 0f;
 
-        var hoppers = UiFactory.CreateObject("Hoppers", canvas.Transform).Place(new Vector2(0.42f, 0.72f), Vector2.Zero, new Vector2(360f, 110f), HudKit.Centre);
+        // Each icon hops inside a cell of its own, so the row stays put while they appear one after another.
+        var hoppers = UiFactory.CreateRow("Hoppers", column.Transform, spacing: 36f).Sized(360f, 110f);
         var icons = new[] { HudIcons.Bag, HudIcons.TrashCan, HudIcons.Coin };
         var hops = new TweenAnimation[icons.Length];
         for (int i = 0; i < icons.Length; i++)
         {
-            var icon = HudKit.Icon("Hopper", hoppers, icons[i], new Vector2((i + 0.5f) / icons.Length, 0.5f), Vector2.Zero, 84f);
-            icon.RectTransform.Pivot = HudKit.Centre;
+            var cell = UiFactory.CreateObject("Hopper Cell", hoppers.Transform).Sized(84f, 110f);
+            var icon = HudKit.Icon("Hopper", cell, icons[i], 84f).Anchor(Anchor.Centre);
             icon.GameObject.SetActive(false);
             hops[i] = FrontEndKit.Drift(icon.RectTransform, new Vector2(0f, -26f), 0.9f);
             hops[i].Ease = Ease.OutQuad;
         }
 
-        var maker = HudKit.HudNumber("Maker", canvas.Transform, "a Quillmoth game", 24f, HudKit.BottomCentre, new Vector2(0f, -22f), new Vector2(400f, 34f), TextAnchor.MiddleCenter);
-        maker.RectTransform.Pivot = HudKit.Centre;
+        HudKit.HudNumber("Maker", canvas.Transform, "a Quillmoth game", 24f, TextAnchor.MiddleCenter).Anchor(Anchor.Bottom).At(0f, -5f).Sized(400f, 34f);
 
         var intro = canvas.GameObject.AddComponent<SplashIntro>();
         intro.Tagline = taglineGroup;

@@ -11,7 +11,7 @@ namespace TidyHaul.Game.Scenes.House;
 /// <summary>
 /// "House": the environment every level is played in, loaded on top of the gameplay scene. A single-storey family
 /// house (living room, kitchen, bathroom, bedroom, hallway and garage) on a lot with a back garden, side yards, a
-/// front yard, the pavement and the street; the sun, the lamps, the dumpsters and the garbage truck, and the
+/// front yard, the pavement and the street; the daylight, the lamps, the dumpsters and the garbage truck, and the
 /// navigation mesh baker.
 /// Built in steps so the loading bar moves.
 /// </summary>
@@ -22,9 +22,12 @@ public static class HouseScene
     /// <summary>How far the lot is seen: the haze is thick there, and a level's camera draws nothing beyond it.</summary>
     public const float ViewDistance = 70f;
 
+    /// <summary>The look of every scene a level is played in: daylight, hazy at the view distance.</summary>
+    public static SceneLook Look { get; } = SceneLooks.Level(ViewDistance);
+
     public static IEnumerable<float> Build(Scene scene)
     {
-        Lighting();
+        scene.Look = Look;
         var kit = new HouseKit("House");
         var cutaway = kit.Root.GameObject.AddComponent<WallCutaway>();
         kit.Root.GameObject.AddComponent<HouseNavigation>().Volume =
@@ -50,21 +53,6 @@ public static class HouseScene
         yield return 1f;
     }
 
-    private static void Lighting()
-    {
-        RenderSettings.AmbientColor = new Color(0.6f, 0.57f, 0.54f);
-        RenderSettings.SkyColor = Color.FromHex("BFE3F5");
-        RenderSettings.FogColor = Color.FromHex("CFE9F3");
-        RenderSettings.FogStart = ViewDistance * 0.55f;
-        RenderSettings.FogEnd = ViewDistance;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathX.LookRotation(new Vector3(0.45f, -0.78f, 0.42f));
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("FFF3DE");
-        light.Intensity = 1.05f;
-    }
-
     private static void Lamps(HouseKit kit)
     {
         var group = kit.Group("Lamps");
@@ -74,11 +62,9 @@ public static class HouseScene
             lamp.Transform.SetParent(group, worldPositionStays: false);
             lamp.Transform.Position = at;
             var light = lamp.AddComponent<Light>();
-            light.Type = LightType.Point;
             light.Color = GamePalette.LampLight;
             light.Intensity = 0.8f;
             light.Range = 4.5f;
-            light.Shadows = false;
             lamp.AddComponent<QualityLight>();
         }
     }

@@ -16,7 +16,6 @@ namespace TidyHaul.Game.Scenes.House;
 /// </summary>
 internal static class HouseShell
 {
-    private const float Half = WallThickness / 2f;
     private const float SkirtingHeight = 0.1f;
 
     private static readonly WallFinish Outside = new(Cream, Brick);

@@ -18,15 +18,6 @@ public static class HudKit
     private const float PopSeconds = 0.32f;
     private const float RibbonHeight = 64f;
 
-    public static readonly Vector2 TopLeft = Vector2.Zero;
-    public static readonly Vector2 TopCentre = new(0.5f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 Centre = new(0.5f);
-    public static readonly Vector2 BottomCentre = new(0.5f, 1f);
-    public static readonly Vector2 BottomRight = Vector2.One;
-    public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
-    public static readonly Vector2 MiddleRight = new(1f, 0.5f);
-
     /// <summary>A translucent navy pill of the HUD, with a faint light edge; place it with the layout chain.</summary>
     public static Image Pill(string name, Transform parent, float width, float height)
     {
@@ -159,82 +150,6 @@ public static class HudKit
         return ribbon;
     }
 
-    // The positional forms below are what the front-end screens still use; they go once those screens are on the
-    // layout chain.
-
-    /// <summary>A translucent navy pill of the HUD, with a faint light edge.</summary>
-    public static Image Pill(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var pill = UiFactory.CreatePanel(name, parent, HudPalette.Pill, size.Y * 0.5f);
-        pill.ShadowColor = new Color(0f, 0f, 0f, 0.18f);
-        pill.OutlineWidth = 2f;
-        pill.OutlineColor = HudPalette.PillEdge;
-        pill.RaycastTarget = false;
-        pill.RectTransform.Place(anchor, position, size);
-        return pill;
-    }
-
-    /// <summary>A cream card with a soft inner edge, the body of every panel.</summary>
-    public static Image Card(string name, Transform parent, Vector2 size, float radius = 30f)
-    {
-        var card = UiFactory.CreatePanel(name, parent, HudPalette.Card, radius);
-        card.GradientBottom = HudPalette.CardShade;
-        card.OutlineWidth = 4f;
-        card.OutlineColor = HudPalette.CardEdge;
-        card.RectTransform.SizeDelta = size;
-        return card;
-    }
-
-    /// <summary>An icon image; white icons take <paramref name="tint"/>.</summary>
-    public static Image Icon(string name, Transform parent, Texture2D texture, Vector2 anchor, Vector2 position, float size, Color? tint = null)
-    {
-        var icon = UiFactory.CreateImage(name, parent, tint ?? Color.White);
-        icon.Texture = texture;
-        icon.RaycastTarget = false;
-        icon.RectTransform.Place(anchor, position, new Vector2(size));
-        return icon;
-    }
-
-    public static Text Label(string name, Transform parent, string content, float fontSize, Color color, TextAnchor alignment, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var text = UiFactory.CreateText(name, parent, content, fontSize, color, alignment);
-        text.RectTransform.Place(anchor, position, size);
-        text.Wrap = false;
-        text.AutoSize = true;
-        return text;
-    }
-
-    /// <summary>White text with a soft shadow, for the HUD's numbers over the game view.</summary>
-    public static Text HudNumber(string name, Transform parent, string content, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, TextAnchor alignment = TextAnchor.MiddleLeft)
-    {
-        var text = Label(name, parent, content, fontSize, Color.White, alignment, anchor, position, size);
-        text.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
-        return text;
-    }
-
-    /// <summary>
-    /// A labelled button; with an icon, the icon sits at its left and the label beside it. White icons take the label's
-    /// colour unless <paramref name="iconColor"/> says otherwise (white keeps a coloured icon's own colours).
-    /// </summary>
-    public static Button LabelButton(string name, Transform parent, string label, Color color, Vector2 size, Texture2D? icon = null, float fontSize = 30f, Color? labelColor = null, Color? iconColor = null)
-    {
-        var button = UiFactory.CreateButton(name, parent, label, color, size, fontSize, labelColor);
-        var face = (Image)button.TargetGraphic!;
-        face.OutlineWidth = 3f;
-        face.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
-
-        // Prices and counts shrink to fit on one line rather than break.
-        LabelOf(button).Wrap = false;
-        if (icon is not null)
-        {
-            float iconSize = size.Y * 0.52f;
-            Icon("Icon", button.Transform, icon, MiddleLeft, new Vector2(size.Y * 0.3f, 0f), iconSize, iconColor ?? labelColor).RectTransform.Pivot = MiddleLeft;
-            LabelOf(button).RectTransform.Stretch((size.Y * 0.3f) + iconSize + 4f, 4f, size.Y * 0.25f, 4f);
-        }
-
-        return button;
-    }
-
     /// <summary>A round button showing only an icon.</summary>
     public static Button RoundButton(string name, Transform parent, Color color, float diameter, Texture2D icon, Color? iconColor = null)
     {
@@ -243,72 +158,12 @@ public static class HudKit
         face.CornerRadius = diameter * 0.5f;
         face.OutlineWidth = 3f;
         face.OutlineColor = new Color(1f, 1f, 1f, 0.45f);
-        Icon("Icon", button.Transform, icon, Centre, Vector2.Zero, diameter * 0.5f, iconColor);
+        Icon("Icon", button.Transform, icon, diameter * 0.5f, iconColor).Anchor(Anchor.Centre);
         return button;
     }
 
     /// <summary>The button's label (the "Label" child every button is made with).</summary>
     public static Text LabelOf(Button button) => button.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
-
-    /// <summary>A display bar (not draggable) with a dark track and an outline.</summary>
-    public static Slider Bar(string name, Transform parent, Vector2 size, Color fill)
-    {
-        var slider = UiFactory.CreateSlider(name, parent, size, HudPalette.Track, fill);
-        var back = (Image)slider.GameObject.GetComponent<Image>()!;
-        back.OutlineWidth = 2f;
-        back.OutlineColor = new Color(1f, 1f, 1f, 0.5f);
-        return slider;
-    }
-
-    /// <summary>
-    /// A modal panel: a dimmed full-screen backdrop (the returned root, inactive, fading in whenever it opens) holding
-    /// a centred card of <paramref name="cardSize"/> with a <paramref name="title"/> ribbon across its top edge.
-    /// With <paramref name="popCard"/> the card pops in; a card another component scales itself is left alone.
-    /// </summary>
-    public static ModalParts Modal(string name, Transform parent, Vector2 cardSize, string title, Color ribbon, bool popCard = true)
-    {
-        var backdrop = UiFactory.CreateImage(name, parent, HudPalette.Backdrop);
-        backdrop.RectTransform.Stretch();
-        var group = backdrop.GameObject.AddComponent<CanvasGroup>();
-        var fade = backdrop.GameObject.AddComponent<TweenAnimation>();
-        fade.Kind = TweenAnimationKind.Fade;
-        fade.Target = group;
-        fade.FromValue = 0f;
-        fade.ToValue = 1f;
-        fade.Duration = 0.25f;
-        fade.Unscaled = true;
-        fade.AutoPlay = true;
-        fade.RestartOnEnable = true;
-
-        var card = Card("Box", backdrop.Transform, cardSize);
-        if (popCard)
-        {
-            PopIn(card.GameObject);
-        }
-
-        if (title.Length > 0)
-        {
-            Ribbon(card.Transform, title, ribbon);
-        }
-
-        backdrop.GameObject.SetActive(false);
-        return new ModalParts(backdrop.GameObject, card.RectTransform, fade);
-    }
-
-    /// <summary>A coloured title pill centred on the top edge of a card.</summary>
-    public static Image Ribbon(Transform card, string title, Color color)
-    {
-        var ribbon = UiFactory.CreatePanel("Ribbon", card, color, 32f);
-        ribbon.GradientBottom = color * 0.85f;
-        ribbon.OutlineWidth = 4f;
-        ribbon.OutlineColor = Color.White;
-        ribbon.RaycastTarget = false;
-        ribbon.RectTransform.Place(TopCentre, Vector2.Zero, new Vector2(MathF.Max(300f, (title.Length * 24f) + 80f), 64f), Centre);
-        var text = Label("Title", ribbon.Transform, title, 34f, Color.White, TextAnchor.MiddleCenter, Centre, new Vector2(0f, -1f), new Vector2(ribbon.RectTransform.SizeDelta.X - 30f, 54f));
-        text.RectTransform.Pivot = Centre;
-        text.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
-        return ribbon;
-    }
 
     /// <summary>Pops <paramref name="go"/> in (scale 0.6 to 1, springy) whenever it is shown, also while the game is stopped.</summary>
     public static TweenAnimation PopIn(GameObject go)
@@ -325,15 +180,4 @@ public static class HudKit
         return pop;
     }
 
-    /// <summary>A row that centres its active children (buttons that come and go stay centred).</summary>
-    public static RectTransform Row(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing)
-    {
-        var row = UiFactory.CreateObject(name, parent).Place(anchor, position, size);
-        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = spacing;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        return row;
-    }
 }

@@ -22,7 +22,10 @@ public static class LoadingOverlay
         "Tip: every item you throw away pays one coin.",
     ];
 
-    /// <summary>The overlay object (hidden), its progress bar and its "Loading..." line.</summary>
+    /// <summary>
+    /// The overlay object (hidden), its progress bar and its "Loading..." line. The icons, the name, the bar and the
+    /// line stand in a column in the middle (a hidden bar leaves no gap), the tip sits on the bottom edge.
+    /// </summary>
     public static (GameObject Overlay, Slider Bar, Text Label) Build(Transform parent)
     {
         var root = UiFactory.CreateImage("Loading", parent, HudPalette.Teal).Stretch();
@@ -33,12 +36,14 @@ public static class LoadingOverlay
         Bubble(root.Transform, 0.92f, 0.85f, 520f);
         Bubble(root.Transform, 0.8f, 0.05f, 180f);
 
-        // The block of icons, title, bar and line stays together in the middle at any window shape.
-        var middle = UiFactory.CreateObject("Middle", root.Transform).Anchor(Anchor.Centre).At(0f, -10f).Sized(700f, 420f);
-        var icons = UiFactory.CreateObject("Icons", middle).Anchor(Anchor.Top).Sized(300f, 100f);
-        HudKit.Icon("Bag", icons, HudIcons.Bag, 88f).Anchor(Anchor.Centre).At(-100f, 8f);
-        HudKit.Icon("Can", icons, HudIcons.TrashCan, 100f).Anchor(Anchor.Centre).At(0f, -6f);
-        HudKit.Icon("Coin", icons, HudIcons.Coin, 80f).Anchor(Anchor.Centre).At(100f, 8f);
+        var middle = UiFactory.CreateColumn("Middle", root.Transform, spacing: 26f).Anchor(Anchor.Centre).Sized(700f, 480f);
+
+        // The icons bob inside a cell of their own, so the bobbing does not fight the column's layout.
+        var cell = UiFactory.CreateObject("Icons Cell", middle.Transform).Sized(300f, 100f);
+        var icons = UiFactory.CreateRow("Icons", cell, spacing: 12f).Stretch();
+        HudKit.Icon("Bag", icons.Transform, HudIcons.Bag, 88f);
+        HudKit.Icon("Can", icons.Transform, HudIcons.TrashCan, 100f);
+        HudKit.Icon("Coin", icons.Transform, HudIcons.Coin, 80f);
         var bob = icons.GameObject.AddComponent<TweenAnimation>();
         bob.Kind = TweenAnimationKind.LocalMove;
         bob.UseFrom = false;
@@ -51,16 +56,16 @@ public static class LoadingOverlay
         bob.Unscaled = true;
         bob.AutoPlay = true;
 
-        var title = HudKit.Label("Title", middle, "TidyHaul", 96f, Color.White, TextAnchor.MiddleCenter).Anchor(Anchor.Top).At(0f, 120f).Sized(700f, 120f);
+        var title = HudKit.Label("Title", middle.Transform, "TidyHaul", 96f, Color.White, TextAnchor.MiddleCenter).Sized(700f, 120f);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         title.ShadowOffset = new Vector2(0f, 5f);
 
-        var bar = UiFactory.CreateSlider("Loading Bar", middle, new Vector2(600f, 34f), new Color(1f, 1f, 1f, 0.22f), HudPalette.Gold).Anchor(Anchor.Top).At(0f, 283f);
+        var bar = UiFactory.CreateSlider("Loading Bar", middle.Transform, new Vector2(600f, 34f), new Color(1f, 1f, 1f, 0.22f), HudPalette.Gold);
         var back = bar.GameObject.GetComponent<Image>()!;
         back.OutlineWidth = 3f;
         back.OutlineColor = new Color(1f, 1f, 1f, 0.8f);
 
-        var label = HudKit.Label("Loading Text", middle, "Loading...", 30f, Color.White, TextAnchor.MiddleCenter).Anchor(Anchor.Top).At(0f, 333f).Sized(500f, 44f);
+        var label = HudKit.Label("Loading Text", middle.Transform, "Loading...", 30f, Color.White, TextAnchor.MiddleCenter).Sized(500f, 44f);
         HudKit.Label("Tip", root.Transform, Tips[Rng.Range(0, Tips.Length)], 24f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleCenter)
             .Anchor(Anchor.Bottom).At(0f, -30f).Sized(1000f, 40f);
 

@@ -87,27 +87,24 @@ public static class AdServices
     private static CrossPromoController FullScreen(Transform canvas, InHouse kind)
     {
         var slot = Slot(canvas, kind, out var window);
-        UiFactory.CreateImage("Backdrop", window, HudPalette.Backdrop).RectTransform.Stretch();
+        UiFactory.CreateImage("Backdrop", window, HudPalette.Backdrop).Stretch();
         window.GameObject.AddComponent<PauseOnShow>();
 
-        var card = HudKit.Card("Card", window, new Vector2(760f, 440f));
-        card.RectTransform.Place(HudKit.Centre, Vector2.Zero, new Vector2(760f, 440f), HudKit.Centre);
+        var card = HudKit.Card("Card", window, 760f, 440f).Anchor(Anchor.Centre);
         HudKit.PopIn(card.GameObject);
-        HudKit.Ribbon(card.Transform, "MORE FROM QUILLMOTH", HudPalette.Purple);
+        HudKit.TitleRibbon(card.Transform, "MORE FROM QUILLMOTH", HudPalette.Purple);
 
-        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 44f);
+        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 44f).Anchor(Anchor.Left).At(54f, 14f).Sized(240f);
         art.GradientBottom = Deep;
-        art.RectTransform.Place(HudKit.MiddleLeft, new Vector2(54f, 14f), new Vector2(240f), HudKit.MiddleLeft);
         slot.PromoImage = Icon(art.Transform, 212f, 34f);
 
-        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 50f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(330f, 96f), new Vector2(400f, 70f));
-        HudKit.Label("Pitch", card.Transform, Pitch, 26f, HudPalette.SoftInk, TextAnchor.UpperLeft, HudKit.TopLeft, new Vector2(330f, 176f), new Vector2(390f, 100f)).Wrap = true;
-        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, new Vector2(280f, 78f), HudIcons.Play, 32f);
-        slot.PlayBtn.RectTransform.Place(HudKit.TopLeft, new Vector2(330f, 300f), new Vector2(280f, 78f));
+        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 50f, HudPalette.Ink).Anchor(Anchor.TopLeft).At(330f, 96f).Sized(400f, 70f);
+        HudKit.Label("Pitch", card.Transform, Pitch, 26f, HudPalette.SoftInk, TextAnchor.UpperLeft)
+            .Anchor(Anchor.TopLeft).At(330f, 176f).Sized(390f, 100f).Wrap = true;
+        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, 280f, 78f, HudIcons.Play, 32f).Anchor(Anchor.TopLeft).At(330f, 300f);
         OurBadge(card.Transform);
 
-        slot.CloseBtn = HudKit.RoundButton("Close", card.Transform, HudPalette.SoftInk, 58f, HudIcons.Close);
-        slot.CloseBtn.RectTransform.Place(HudKit.TopRight, new Vector2(20f, -20f), new Vector2(58f), HudKit.Centre);
+        slot.CloseBtn = HudKit.RoundButton("Close", card.Transform, HudPalette.SoftInk, 58f, HudIcons.Close).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(20f, -20f);
         slot.CloseBtn.OnClick.AddListener(slot.HideInhouseAd);
         return slot;
     }
@@ -122,13 +119,11 @@ public static class AdServices
         placement.Size = size;
         placement.Position = AdPosition.Top;
 
-        var art = UiFactory.CreateImage("Art", strip.Transform, Color.White, 16f);
-        art.RectTransform.Place(HudKit.MiddleLeft, new Vector2(12f, 0f), new Vector2(70f), HudKit.MiddleLeft);
+        var art = UiFactory.CreateImage("Art", strip.Transform, Color.White, 16f).Anchor(Anchor.Left).At(12f, 0f).Sized(70f);
         slot.PromoImage = Icon(art.Transform, 64f, 13f);
-        slot.AppTitle = HudKit.Label("Title", strip.Transform, string.Empty, 28f, Color.White, TextAnchor.LowerLeft, HudKit.TopLeft, new Vector2(96f, 10f), new Vector2(230f, 38f));
-        HudKit.Label("Pitch", strip.Transform, "Free to play. Tap to get it!", 19f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.UpperLeft, HudKit.TopLeft, new Vector2(96f, 50f), new Vector2(240f, 30f));
-        slot.PlayBtn = HudKit.LabelButton("Play", strip.Transform, "PLAY", HudPalette.Gold, new Vector2(110f, 52f), null, 24f, HudPalette.Ink);
-        slot.PlayBtn.RectTransform.Place(HudKit.MiddleRight, new Vector2(-16f, 0f), new Vector2(110f, 52f), HudKit.MiddleRight);
+        slot.AppTitle = HudKit.Label("Title", strip.Transform, string.Empty, 28f, Color.White, TextAnchor.LowerLeft).Anchor(Anchor.TopLeft).At(96f, 10f).Sized(230f, 38f);
+        HudKit.Label("Pitch", strip.Transform, "Free to play. Tap to get it!", 19f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.UpperLeft).Anchor(Anchor.TopLeft).At(96f, 50f).Sized(240f, 30f);
+        slot.PlayBtn = HudKit.LabelButton("Play", strip.Transform, "PLAY", HudPalette.Gold, 110f, 52f, null, 24f, HudPalette.Ink).Anchor(Anchor.Right).At(-16f, 0f);
         OurBadge(strip.Transform);
         return slot;
     }
@@ -137,19 +132,17 @@ public static class AdServices
     private static CrossPromoController NativePanel(Transform canvas)
     {
         var slot = Slot(canvas, InHouse.Native, out var window);
-        var card = HudKit.Card("Card", window, new Vector2(360f, 300f), 22f);
+        var card = HudKit.Card("Card", window, 360f, 300f, 22f);
         var placement = card.GameObject.AddComponent<AdClearPlacement>();
         placement.Size = new AdSize(360f, 300f);
         placement.Position = AdPosition.BottomLeft;
 
-        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 16f);
+        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 16f).Stretch(12f, 12f, 12f, 140f);
         art.GradientBottom = Deep;
-        art.RectTransform.Stretch(12f, 12f, 12f, 140f);
         slot.PromoImage = Icon(art.Transform, 124f, 24f);
-        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 30f, HudPalette.Ink, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(18f, 164f), new Vector2(320f, 38f));
-        HudKit.Label("Pitch", card.Transform, "Free to play. Tap to get it!", 19f, HudPalette.SoftInk, TextAnchor.MiddleLeft, HudKit.TopLeft, new Vector2(18f, 200f), new Vector2(320f, 28f));
-        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, new Vector2(324f, 54f), HudIcons.Play, 24f);
-        slot.PlayBtn.RectTransform.Place(HudKit.BottomCentre, new Vector2(0f, -12f), new Vector2(324f, 54f), new Vector2(0.5f, 1f));
+        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 30f, HudPalette.Ink).Anchor(Anchor.TopLeft).At(18f, 164f).Sized(320f, 38f);
+        HudKit.Label("Pitch", card.Transform, "Free to play. Tap to get it!", 19f, HudPalette.SoftInk).Anchor(Anchor.TopLeft).At(18f, 200f).Sized(320f, 28f);
+        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, 324f, 54f, HudIcons.Play, 24f).Anchor(Anchor.Bottom).At(0f, -12f);
         OurBadge(card.Transform);
         return slot;
     }
@@ -166,9 +159,8 @@ public static class AdServices
     /// <summary>The corner tag of an in-house promotion: it is an advert, for a game of the maker's own.</summary>
     private static void OurBadge(Transform parent)
     {
-        var badge = UiFactory.CreateImage("Ad Badge", parent, HudPalette.Gold, 8f);
+        var badge = UiFactory.CreateImage("Ad Badge", parent, HudPalette.Gold, 8f).Anchor(Anchor.TopLeft).At(6f, 6f).Sized(30f, 18f);
         badge.RaycastTarget = false;
-        badge.RectTransform.Place(HudKit.TopLeft, new Vector2(6f, 6f), new Vector2(30f, 18f));
-        HudKit.Label("Label", badge.Transform, "Ad", 14f, HudPalette.Ink, TextAnchor.MiddleCenter, HudKit.Centre, Vector2.Zero, new Vector2(30f, 18f)).RectTransform.Pivot = HudKit.Centre;
+        HudKit.Label("Label", badge.Transform, "Ad", 14f, HudPalette.Ink, TextAnchor.MiddleCenter).Stretch();
     }
 }

@@ -2,7 +2,9 @@ using System.Formats.Nrbf;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core.Saves;
+using TidyHaul.Game.Core.Saves.Nrbf;
 using TidyHaul.Game.Scenes;
+using TidyHaul.TestSupport.Files;
 
 namespace TidyHaul.Game.Tests.Core.Saves;
 
@@ -138,7 +140,48 @@ public sealed class SavedDataTests : IDisposable
         Assert.Contains(_log.Entries, e => e is { Level: LogLevel.Error, Message: "No File Found" });
     }
 
-    public static TheoryData<string> DamagedFiles => ["truncated", "foreign", "not GameData", "garbage", "member missing"];
+    /// <summary>Damaged, foreign and hostile save files, and the reason the log gives for each.</summary>
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        { "truncated", "" },
+        { "foreign", "" },
+        { "not GameData", "its root is not a GameData" },
+        { "garbage", "" },
+        { "member missing", "PlayerCoins" },
+        { "a hundred million mostly empty episodes", "GameData.m_EpisodeData declares 100000000 entries, more than the 1024" },
+        { "a thousand entries sharing one record, a million in all", "more than the 4096 entries" },
+        { "larger than the size cap", $"more than the {SaveLoadData.MaxFileBytes} allowed" },
+        { "a class name of 30,000 letters", "(xxxxxxxxxx" },
+    };
+
+    /// <summary>A game whose weapons are of a class with a huge name and hold no weapon array: the reason names the class.</summary>
+    private static byte[] WithHugeClassName()
+    {
+        string name = new('x', 30_000);
+        var weapons = new NrbfObject(
+            name,
+            NrbfMember.Int32(nameof(WeaponData.CurrentLightWeapon), 0),
+            NrbfMember.Int32(nameof(WeaponData.CurrentHeavyWeapon), 0),
+            NrbfMember.Int32(nameof(WeaponData.CurrentRangedWeapon), 0),
+            NrbfMember.Array(nameof(WeaponData.m_Weapons), nameof(WeaponCategoriesData), null));
+        return NrbfWriter.Write(
+            new NrbfObject(
+                nameof(GameData),
+                NrbfMember.Object(nameof(GameData.m_PlayerData), nameof(PlayerData), new(nameof(PlayerData), NrbfMember.Int32(nameof(PlayerData.PlayerCoins), 1))),
+                NrbfMember.Object(nameof(GameData.m_CharacterData), nameof(CharacterData), new(nameof(CharacterData), NrbfMember.Int32(nameof(CharacterData.CurrentCharacter), 0))),
+                NrbfMember.Object(nameof(GameData.m_WeaponData), name, weapons)),
+            GameDataFormat.LibraryName);
+    }
+
+    /// <summary>A game of one episode whose episode array ends in <paramref name="empty"/> empty entries and whose level array ends in a few more.</summary>
+    private static byte[] WithLongEmptyRuns(int empty)
+    {
+        var data = new GameData();
+        var episode = data.m_EpisodeData[0]!;
+        episode.m_LevelData = [.. episode.m_LevelData, .. new LevelData?[empty + 7]];
+        data.m_EpisodeData = [episode, .. new EpisodeData?[empty]];
+        return GameDataFormat.Encode(data);
+    }
 
     private byte[] Damaged(string kind)
     {
@@ -150,6 +193,10 @@ public sealed class SavedDataTests : IDisposable
             "foreign" => "{\"coins\": 1000000}"u8.ToArray(),
             "not GameData" => Replace(good, "GameData"u8.ToArray(), "SomeData"u8.ToArray()),
             "member missing" => Replace(good, "PlayerCoins"u8.ToArray(), "PlayerCoinz"u8.ToArray()),
+            "a hundred million mostly empty episodes" => HostileFiles.DeclareHugeArrays(WithLongEmptyRuns(300), 301, 300, 100_000_000),
+            "a thousand entries sharing one record, a million in all" => HostileFiles.ShareOneRecord(WithLongEmptyRuns(999)),
+            "larger than the size cap" => [.. good, .. new byte[SaveLoadData.MaxFileBytes]],
+            "a class name of 30,000 letters" => WithHugeClassName(),
             _ => [.. good[..17], .. Enumerable.Repeat((byte)7, 64)],
         };
     }
@@ -164,16 +211,21 @@ public sealed class SavedDataTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void An_unreadable_file_gives_null_data_with_a_log_line_and_is_left_untouched(string kind)
+    public void An_unreadable_file_gives_null_data_with_a_log_line_and_is_left_untouched(string kind, string reason)
     {
         var bytes = Damaged(kind);
         EngineObject.DestroyImmediate(DataManager.Instance!.GameObject);
         File.WriteAllBytes(FilePath, bytes);
         _log.Clear();
 
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var manager = NewManager();
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 3 << 20);
         Assert.Null(manager.Data);
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith($"Saved data '{FilePath}' could not be read", StringComparison.Ordinal));
+        var line = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith($"Saved data '{FilePath}' could not be read", line.Message, StringComparison.Ordinal);
+        Assert.True(line.Message.Contains(reason, StringComparison.Ordinal), line.Message);
+        Assert.InRange(line.Message.Length - FilePath.Length, 40, 300);
         Assert.Contains("Load From file", _log.Messages);
 
         manager.Save();
@@ -182,6 +234,41 @@ public sealed class SavedDataTests : IDisposable
         Assert.Equal(0, manager.GetCoins());
         Assert.False(manager.LevelIsUnlock(0, 0));
         Assert.Equal(bytes, File.ReadAllBytes(FilePath));
+    }
+
+    [Theory]
+    [InlineData("a named pipe", "not a regular file")]
+    [InlineData("a link to an endless device", "more than the 65536 bytes allowed")]
+    [InlineData("a link to a file that fails to read", "Input/output error")]
+    public void A_save_that_is_not_a_regular_file_is_refused_without_waiting_and_left_in_place(string kind, string reason)
+    {
+        File.Delete(FilePath);
+        Assert.True(HostileEntries.TryPlant(FilePath, kind));
+        string? target = new FileInfo(FilePath).LinkTarget;
+
+        var manager = NewManager();
+        manager.SetCoins(3);
+
+        Assert.Null(manager.Data);
+        Assert.Contains(reason, Assert.Single(_log.Entries, e => e.Level == LogLevel.Error).Message, StringComparison.Ordinal);
+        Assert.Equal(target, new FileInfo(FilePath).LinkTarget);
+    }
+
+    [Fact]
+    public void A_game_too_big_to_read_back_is_not_written_over_the_save()
+    {
+        var manager = NewManager();
+        manager.SetCoins(9);
+        var saved = File.ReadAllBytes(FilePath);
+        _log.Clear();
+
+        manager.Data!.m_EpisodeData = [.. Enumerable.Repeat(manager.Data.m_EpisodeData[0], 1000)];
+        manager.Save();
+
+        Assert.Equal(saved, File.ReadAllBytes(FilePath));
+        Assert.StartsWith("Saved data that could not be read back was not written", Assert.Single(_log.Messages), StringComparison.Ordinal);
+        manager.Load();
+        Assert.Equal(9, manager.GetCoins());
     }
 
     [Fact]

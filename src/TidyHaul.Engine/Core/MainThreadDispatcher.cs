@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Engine.Core;
@@ -8,14 +9,14 @@ namespace TidyHaul.Engine.Core;
 /// may ask for a delay in real seconds, measured on the engine's real-time clock; a callback that throws is logged
 /// and the others still run.
 /// </summary>
-public sealed class MainThreadQueue
+public sealed class MainThreadDispatcher
 {
     private readonly Lock _lock = new();
     private readonly FrameClock _clock;
     private readonly List<Entry> _pending = [];
     private readonly List<Action> _due = [];
 
-    internal MainThreadQueue(FrameClock clock) => _clock = clock;
+    internal MainThreadDispatcher(FrameClock clock) => _clock = clock;
 
     /// <summary>Callbacks waiting to run, delayed ones included.</summary>
     public int Count
@@ -36,6 +37,7 @@ public sealed class MainThreadQueue
     public void PostAfterRealtime(double seconds, Action action) => Add(_clock.RealTime + Math.Max(0.0, seconds), action);
 
     /// <summary>Runs the callbacks that are due; those posted meanwhile wait for the next frame.</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A posted callback is an outside package's event for the game: its failure is logged and must not take down the frame loop.")]
     internal void Run()
     {
         double now = _clock.RealTime;

@@ -1,0 +1,95 @@
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.UI;
+using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Scenes;
+using TidyHaul.Game.Scenes.FrontEnd;
+
+namespace TidyHaul.Game.Tests.Scenes.FrontEnd;
+
+/// <summary>The front-end screens at the window sizes players use: every button and caption on the canvas, none on top of another.</summary>
+public sealed class FrontEndLayoutTests : IDisposable
+{
+    private readonly HeadlessRunner _runner = new();
+
+    public FrontEndLayoutTests() => GameScenes.RegisterAll(_runner.Engine.Scenes);
+
+    public void Dispose() => _runner.Dispose();
+
+    public static TheoryData<int, int> Windows => new() { { 1280, 720 }, { 1024, 768 }, { 900, 700 }, { 1920, 1080 } };
+
+    private void Open(string scene, int width, int height)
+    {
+        _runner.Engine.ScreenWidth = width;
+        _runner.Engine.ScreenHeight = height;
+        _runner.LoadScene(scene);
+        _runner.Step(2);
+    }
+
+    /// <summary>What a part covers on screen: a button its rectangle, a centred caption only as much of it as its text takes.</summary>
+    private static RectF Covered(RectTransform part)
+    {
+        var r = part.Rect;
+        if (part.GameObject.GetComponent<Text>() is not { } text)
+        {
+            return r;
+        }
+
+        float width = MathF.Min(r.Width, text.PreferredSize.X * part.LossyScale.X);
+        return new RectF(r.Center.X - (width * 0.5f), r.Y, width, r.Height);
+    }
+
+    /// <summary>
+    /// The active buttons and captions under <paramref name="root"/> lie inside the canvas and do not overlap, except
+    /// where one holds the other (a card and the lock over it).
+    /// </summary>
+    private static void HoldsTogether(Transform root)
+    {
+        var parts = root.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.RectTransform)
+            .Concat(root.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Name == "Caption").Select(t => t.RectTransform))
+            .ToArray();
+        Assert.NotEmpty(parts);
+        var canvas = Screen.CanvasSize;
+        foreach (var part in parts)
+        {
+            var r = Covered(part);
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= canvas.X && r.Bottom <= canvas.Y, $"'{part.Name}' {r} is cut off by the {canvas} canvas");
+        }
+
+        for (int i = 0; i < parts.Length; i++)
+        {
+            for (int j = i + 1; j < parts.Length; j++)
+            {
+                var (a, b) = (parts[i], parts[j]);
+                var overlap = Covered(a).Intersect(Covered(b));
+                bool nested = a.IsChildOf(b) || b.IsChildOf(a);
+                Assert.True(nested || overlap.Width <= 0f || overlap.Height <= 0f, $"'{a.Name}' {Covered(a)} overlaps '{b.Name}' {Covered(b)}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_menu_and_its_settings_and_quit_panels_hold_together(int width, int height)
+    {
+        Open(MenuScene.Name, width, height);
+        var menu = EngineObject.FindFirstObjectByType<Menuscript>()!;
+        HoldsTogether(menu.menupanel!.Transform);
+
+        menu.OpenSettings();
+        _runner.Step(30);
+        HoldsTogether(menu.settigPanel!.Transform);
+        menu.CloseSettings();
+
+        menu.quit();
+        _runner.Step(30);
+        HoldsTogether(menu.quitPanel!.Transform);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_level_selection_holds_together(int width, int height)
+    {
+        Open(LevelSelectionScene.Name, width, height);
+        HoldsTogether(EngineObject.FindFirstObjectByType<LevelSelection>()!.Transform);
+    }
+}
