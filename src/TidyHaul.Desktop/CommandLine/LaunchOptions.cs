@@ -35,6 +35,12 @@ public sealed record LaunchOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>With <see cref="Bench"/>: measure at the frame cap, as a player's game runs, instead of uncapped.</summary>
+    public bool Capped { get; init; }
+
+    /// <summary>The graphics quality (0 to 2), stored as the settings' choice before the first scene loads.</summary>
+    public int? Quality { get; init; }
+
     /// <summary>Address of the remote ad configuration document, in place of the settings store's.</summary>
     public string? AdsConfigUrl { get; init; }
 

@@ -26,7 +26,10 @@ public static class OptionParser
                                bags, buy upgrades, go on to the next level.
           --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
           --bench              Play the heaviest level with --autoplay in the window, measure 600 frames once it
-                               has started and print one JSON line of figures.
+                               has started and print one JSON line of figures (uncapped, every frame drawn).
+          --capped             With --bench: measure at the 60 fps frame cap as a player's game runs (a still
+                               picture is not drawn again, a window in the background slows down).
+          --quality N          Graphics quality N (0 low, 1 medium, 2 high), stored as the settings' choice.
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
                                instead of the address in the settings; by default none is fetched.
           --promo-list URL     Fetch the maker's promotion list for the in-house adverts from URL; default none.
@@ -66,6 +69,8 @@ public static class OptionParser
         ["--autoplay"] = Kind.Flag,
         ["--dump-state"] = Kind.Path,
         ["--bench"] = Kind.Flag,
+        ["--capped"] = Kind.Flag,
+        ["--quality"] = Kind.NonNegative,
         ["--ads-config"] = Kind.Address,
         ["--promo-list"] = Kind.Address,
         ["--ip-echo"] = Kind.Address,
@@ -160,6 +165,8 @@ public static class OptionParser
             Autoplay = values.ContainsKey("--autoplay"),
             DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
             Bench = values.ContainsKey("--bench"),
+            Capped = values.ContainsKey("--capped"),
+            Quality = Number(values, "--quality"),
             AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
             PromoListUrl = values.GetValueOrDefault("--promo-list"),
             IpEchoUrl = values.GetValueOrDefault("--ip-echo"),
@@ -183,6 +190,16 @@ public static class OptionParser
         if (options.Headless && options.Bench)
         {
             return OptionParseResult.Fail("--bench measures drawing in the window; it cannot be combined with --headless");
+        }
+
+        if (options.Capped && !options.Bench)
+        {
+            return OptionParseResult.Fail("--capped is a way of measuring; it goes with --bench");
+        }
+
+        if (options.Quality > 2)
+        {
+            return OptionParseResult.Fail($"--quality needs 0, 1 or 2, not '{options.Quality}'");
         }
 
         return OptionParseResult.Success(options);

@@ -8,6 +8,7 @@ using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Autoplay;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.Dev;
@@ -35,7 +36,8 @@ internal sealed class GameSession : IDisposable
         Engine = engine;
         Script = script;
         FirstScene = firstScene;
-        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer() : null;
+        // A benchmark plays a level as the demo player would but stays on the screen it measures.
+        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer(frontEnd: options.Autoplay) : null;
 
         // A logout, a shutdown, kill or Ctrl+C ends the run as closing the window does: after the current frame,
         // with the settings written.
@@ -139,6 +141,11 @@ internal sealed class GameSession : IDisposable
         else if (options.Bench && first == GamePlayScene.Name)
         {
             Prefs.SetInt(PrefsKeys.Activity, GamePlayScene.HeaviestLevel);
+        }
+
+        if (options.Quality is int quality)
+        {
+            GraphicSetting.Choose(quality);
         }
 
         var session = new GameSession(options, engine, script, first);

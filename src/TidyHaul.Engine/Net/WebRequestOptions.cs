@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Net;
 
 /// <summary>The limits of a web request. Every request has a time-out and a cap on its body.</summary>

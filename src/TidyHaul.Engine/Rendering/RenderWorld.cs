@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Rendering;
 
 /// <summary>What there is to draw: enabled renderers, cameras, lights and particle systems, registered while enabled.</summary>

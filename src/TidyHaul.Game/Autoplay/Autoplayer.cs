@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
 
 namespace TidyHaul.Game.Autoplay;
@@ -8,9 +7,10 @@ namespace TidyHaul.Game.Autoplay;
 /// coming frame's input after the devices and the script have written theirs; it adds what a player would do: a
 /// pending click of the pointer, the closing of adverts (nothing else while one is up), the presses on the menus and the level's end panels (<see cref="FrontEndAutoplay"/>),
 /// and inside a level the play of <see cref="LevelAutoplay"/>. It only ever acts
-/// through that input, so everything it does goes through the same controls as a player's hands.
+/// through that input, so everything it does goes through the same controls as a player's hands. Made with
+/// <c>frontEnd: false</c> it plays levels but leaves the menus and end panels alone (a benchmark of a menu screen).
 /// </summary>
-public sealed class Autoplayer
+public sealed class Autoplayer(bool frontEnd = true)
 {
     private readonly AutoplayPointer _pointer = new();
     private readonly LevelAutoplay _level = new();
@@ -27,7 +27,11 @@ public sealed class Autoplayer
 
         if (!_adverts.Prepare(_pointer))
         {
-            _frontEnd.Prepare(_pointer);
+            if (frontEnd)
+            {
+                _frontEnd.Prepare(_pointer);
+            }
+
             _level.Prepare(next, _pointer);
         }
 

@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Platform.NativeDialogs;
 
 namespace TidyHaul.Game.Monetisation;

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Rendering;
-
 namespace TidyHaul.Game.Monetisation;
 
 /// <summary>One app an in-house advert promotes: its title, icon address and store id.</summary>

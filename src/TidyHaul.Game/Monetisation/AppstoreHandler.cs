@@ -1,6 +1,3 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Game.Core;
-
 namespace TidyHaul.Game.Monetisation;
 
 /// <summary>The store-page handler of the Apple build; on Android and the desktop it opens nothing.</summary>

@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Imaging;
 using TidyHaul.Engine.Net;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Engine.UI;
 using TidyHaul.Platform.Ads;
 using TidyHaul.Platform.Store;
 

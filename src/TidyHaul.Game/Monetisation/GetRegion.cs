@@ -1,11 +1,8 @@
 using System.Collections;
 using IPAddress = System.Net.IPAddress;
 using System.Net.Sockets;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Net;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Monetisation;
 

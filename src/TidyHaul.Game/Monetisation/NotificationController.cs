@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Platform.Notifications;
 
 namespace TidyHaul.Game.Monetisation;

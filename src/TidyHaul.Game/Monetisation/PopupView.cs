@@ -1,9 +1,6 @@
 using System.Collections;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Net;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Monetisation;
 

@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Storage;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Monetisation;
 

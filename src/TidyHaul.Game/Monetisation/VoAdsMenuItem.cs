@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Monetisation;
 
 /// <summary>Marks the ads test panel's object.</summary>

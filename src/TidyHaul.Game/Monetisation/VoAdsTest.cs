@@ -1,7 +1,4 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.UI;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Monetisation;
 

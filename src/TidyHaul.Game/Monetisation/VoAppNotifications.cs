@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Platform.Notifications;
 
 namespace TidyHaul.Game.Monetisation;

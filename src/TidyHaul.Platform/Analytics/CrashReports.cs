@@ -1,5 +1,4 @@
 using System.Text;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
 
 namespace TidyHaul.Platform.Analytics;

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Platform.NativeDialogs;
 
 /// <summary>How a native plugin answers the game: a text sent to an operation of the object with a given name.</summary>

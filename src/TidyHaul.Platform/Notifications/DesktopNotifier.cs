@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Platform.Notifications;
 

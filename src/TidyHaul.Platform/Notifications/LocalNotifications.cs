@@ -1,5 +1,4 @@
 using System.Text.Json;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
 
 namespace TidyHaul.Platform.Notifications;

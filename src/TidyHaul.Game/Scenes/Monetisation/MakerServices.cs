@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Monetisation;
 
 namespace TidyHaul.Game.Scenes.Monetisation;
