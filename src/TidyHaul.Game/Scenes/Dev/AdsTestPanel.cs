@@ -34,7 +34,7 @@ public static class AdsTestPanel
         var root = canvas.Transform;
         UiFactory.CreateImage("Backdrop", root, new Color(0.05f, 0.07f, 0.1f, 0.55f)).Stretch();
 
-        var card = UiFactory.CreatePanel("Card", root, HudPalette.Card, 30f).Anchor(Anchor.Centre).Sized(1120f, 560f);
+        var card = UiFactory.CreatePanel("Card", root, HudPalette.Card, 30f).Anchor(Anchor.Centre).Sized(1120f, 600f);
         card.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         card.ShadowSoftness = 20f;
         HudKit.TitleRibbon(card.Transform, "ADS TEST", HudPalette.Purple);
