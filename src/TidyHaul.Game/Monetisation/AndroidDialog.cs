@@ -7,7 +7,7 @@ namespace TidyHaul.Game.Monetisation;
 /// <see cref="urlString"/> and raises <see cref="MessageState.YES"/>, 1 raises <see cref="MessageState.NO"/>; any
 /// other answer raises nothing.
 /// </summary>
-public sealed class AndroidDialog : Behaviour, INativeMessageReceiver
+public sealed class AndroidDialog : NativeDialogHost
 {
     public string title = string.Empty;
     public string message = string.Empty;
@@ -21,9 +21,7 @@ public sealed class AndroidDialog : Behaviour, INativeMessageReceiver
 
     public static AndroidDialog Create(string title, string message, string yes, string no)
     {
-        var host = new GameObject(AndroidJavaBridge.DialogHost);
-        DontDestroyOnLoad(host);
-        var dialog = host.AddComponent<AndroidDialog>();
+        var dialog = CreateHost<AndroidDialog>(AndroidJavaBridge.DialogHost);
         dialog.title = title;
         dialog.message = message;
         dialog.yes = yes;
@@ -32,9 +30,14 @@ public sealed class AndroidDialog : Behaviour, INativeMessageReceiver
         return dialog;
     }
 
-    public void OnDialogPopUpCallBack(string buttonIndex)
+    /// <summary>The plugin's answer: the pressed button's index as text.</summary>
+    public void OnDialogPopUpCallBack(string buttonIndex) => Receive(buttonIndex);
+
+    protected override string CallbackName => nameof(OnDialogPopUpCallBack);
+
+    protected override void Answer(short? buttonIndex)
     {
-        switch (AndroidNative.ButtonIndex(buttonIndex))
+        switch (buttonIndex)
         {
             case 0:
                 AndroidNative.CallStatic("OpenWebPage", urlString);
@@ -44,18 +47,5 @@ public sealed class AndroidDialog : Behaviour, INativeMessageReceiver
                 onDialogPopupComplete?.Invoke(MessageState.NO);
                 break;
         }
-
-        Destroy(GameObject);
-    }
-
-    bool INativeMessageReceiver.ReceiveNativeMessage(string method, string message)
-    {
-        if (method != nameof(OnDialogPopUpCallBack))
-        {
-            return false;
-        }
-
-        OnDialogPopUpCallBack(message);
-        return true;
     }
 }

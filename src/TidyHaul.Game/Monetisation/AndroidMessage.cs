@@ -6,7 +6,7 @@ namespace TidyHaul.Game.Monetisation;
 /// The host of one native message with a single button, on an object named "AndroidMessagePopup": any button index
 /// raises <see cref="MessageState.OK"/>; an answer that is not a small integer raises nothing.
 /// </summary>
-public sealed class AndroidMessage : Behaviour, INativeMessageReceiver
+public sealed class AndroidMessage : NativeDialogHost
 {
     public string title = string.Empty;
     public string message = string.Empty;
@@ -18,9 +18,7 @@ public sealed class AndroidMessage : Behaviour, INativeMessageReceiver
 
     public static AndroidMessage Create(string title, string message, string ok)
     {
-        var host = new GameObject(AndroidJavaBridge.MessageHost);
-        DontDestroyOnLoad(host);
-        var popup = host.AddComponent<AndroidMessage>();
+        var popup = CreateHost<AndroidMessage>(AndroidJavaBridge.MessageHost);
         popup.title = title;
         popup.message = message;
         popup.ok = ok;
@@ -28,24 +26,16 @@ public sealed class AndroidMessage : Behaviour, INativeMessageReceiver
         return popup;
     }
 
-    public void OnMessagePopUpCallBack(string buttonIndex)
+    /// <summary>The plugin's answer: the pressed button's index as text.</summary>
+    public void OnMessagePopUpCallBack(string buttonIndex) => Receive(buttonIndex);
+
+    protected override string CallbackName => nameof(OnMessagePopUpCallBack);
+
+    protected override void Answer(short? buttonIndex)
     {
-        if (AndroidNative.ButtonIndex(buttonIndex) is not null)
+        if (buttonIndex is not null)
         {
             onMessagePopupComplete?.Invoke(MessageState.OK);
         }
-
-        Destroy(GameObject);
-    }
-
-    bool INativeMessageReceiver.ReceiveNativeMessage(string method, string message)
-    {
-        if (method != nameof(OnMessagePopUpCallBack))
-        {
-            return false;
-        }
-
-        OnMessagePopUpCallBack(message);
-        return true;
     }
 }

@@ -7,7 +7,7 @@ namespace TidyHaul.Game.Monetisation;
 /// answered: button 0 opens the rating page of <see cref="appLink"/> and raises <see cref="MessageState.RATED"/>,
 /// 1 <see cref="MessageState.REMIND"/>, 2 <see cref="MessageState.DECLINED"/>; any other answer raises nothing.
 /// </summary>
-public sealed class AndroidRateUsPopUp : Behaviour, INativeMessageReceiver
+public sealed class AndroidRateUsPopUp : NativeDialogHost
 {
     public string title = string.Empty;
     public string message = string.Empty;
@@ -24,9 +24,7 @@ public sealed class AndroidRateUsPopUp : Behaviour, INativeMessageReceiver
 
     public static AndroidRateUsPopUp Create(string title, string message, string rate, string remind, string declined)
     {
-        var host = new GameObject(AndroidJavaBridge.RateHost);
-        DontDestroyOnLoad(host);
-        var popup = host.AddComponent<AndroidRateUsPopUp>();
+        var popup = CreateHost<AndroidRateUsPopUp>(AndroidJavaBridge.RateHost);
         popup.title = title;
         popup.message = message;
         popup.rate = rate;
@@ -37,9 +35,13 @@ public sealed class AndroidRateUsPopUp : Behaviour, INativeMessageReceiver
     }
 
     /// <summary>The plugin's answer: the pressed button's index as text.</summary>
-    public void OnRatePopUpCallBack(string buttonIndex)
+    public void OnRatePopUpCallBack(string buttonIndex) => Receive(buttonIndex);
+
+    protected override string CallbackName => nameof(OnRatePopUpCallBack);
+
+    protected override void Answer(short? buttonIndex)
     {
-        switch (AndroidNative.ButtonIndex(buttonIndex))
+        switch (buttonIndex)
         {
             case 0:
                 AndroidNative.CallStatic("OpenAppRatingPage", appLink);
@@ -52,18 +54,5 @@ public sealed class AndroidRateUsPopUp : Behaviour, INativeMessageReceiver
                 onRateUSPopupComplete?.Invoke(MessageState.DECLINED);
                 break;
         }
-
-        Destroy(GameObject);
-    }
-
-    bool INativeMessageReceiver.ReceiveNativeMessage(string method, string message)
-    {
-        if (method != nameof(OnRatePopUpCallBack))
-        {
-            return false;
-        }
-
-        OnRatePopUpCallBack(message);
-        return true;
     }
 }
