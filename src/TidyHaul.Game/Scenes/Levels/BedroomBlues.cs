@@ -29,14 +29,11 @@ public sealed class BedroomBlues() : LevelBuilder(2, new(2.5f, FloorHeight, 4f),
     protected override void Wire(Activity activity, LevelContext context)
     {
         var gran = Household.Member("Gran", HumanoidLook.Gran, GranSpot, -90f, Household.Cast("Bedroom Household", activity));
-        var talk = Conversation.Build("Gran In The Bedroom", gran, GranSpot + new Vector3(-1.5f, 1.5f, 0.35f), GranSpot + new Vector3(0f, 1.4f, 0f),
+        var talk = Conversation.Build("Gran In The Bedroom", gran, GranSpot + new Vector3(-2.8f, 1.6f, 0.6f), GranSpot + new Vector3(0f, 1.25f, 0f),
             ("There you are! I was sorting out my old letters...", Household.Action(gran, "Wave")),
             ("...and then the window blew open. Paper everywhere!", Household.Action(gran, "Talk")),
             ("Boxes, magazines, even on the bed. And the hallway, dear.", null),
             ("Vacuum it all up for me, would you?", Household.Action(gran, "Cheer")));
-        if (IntroEvents is { } intro)
-        {
-            LevelStory.TalkAfter(intro, talk, Objective);
-        }
+        TalkAfterIntro(talk);
     }
 }

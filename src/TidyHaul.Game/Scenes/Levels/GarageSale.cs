@@ -31,16 +31,13 @@ public sealed class GarageSale() : LevelBuilder(4, new(5.8f, PavementHeight - 0.
     protected override void Wire(Activity activity, LevelContext context)
     {
         var grandpa = Household.Member("Grandpa", HumanoidLook.Grandpa, GrandpaSpot, -90f, Household.Cast("Garage Household", activity));
-        var talk = Conversation.Build("Grandpa At The Sale", grandpa, GrandpaSpot + new Vector3(-1.5f, 1.6f, 0.3f), GrandpaSpot + new Vector3(0f, 1.5f, 0f),
+        var talk = Conversation.Build("Grandpa At The Sale", grandpa, GrandpaSpot + new Vector3(-2.8f, 1.65f, 0.6f), GrandpaSpot + new Vector3(0f, 1.3f, 0f),
             ("Ah, just the person! Best garage sale this street has seen.", Household.Action(grandpa, "Wave")),
             ("Sold the lawnmower, kept the junk. Typical.", Household.Action(grandpa, "Talk")),
             ("The garbage truck is parked on the street today. Take your bags to it.", null),
             ("Garage first, then the driveway. Chop chop!", Household.Action(grandpa, "Cheer")));
         var truck = LevelStory.FocusShot("Truck Focus", activity.Transform, TruckSpot + new Vector3(5f, 2.8f, 4.2f), TruckSpot + new Vector3(0f, 1.2f, 0f));
         truck.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("The garbage truck: empty your bags into the back!"));
-        if (IntroEvents is { } intro)
-        {
-            LevelStory.TalkAfter(intro, talk, Objective, () => LevelStory.FocusFirstTime(truck, Index));
-        }
+        TalkAfterIntro(talk, () => LevelStory.FocusFirstTime(truck, Index));
     }
 }

@@ -97,6 +97,18 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
         return activity;
     }
 
+    /// <summary>Has <paramref name="talk"/> follow the level's intro, then shows the objective and runs <paramref name="then"/>.</summary>
+    protected void TalkAfterIntro(DialogueTrigger talk, Action? then = null)
+    {
+        if (IntroEvents is null)
+        {
+            Log.Warning($"Level '{Info.Name}' has no intro for '{talk.Name}' to follow.");
+            return;
+        }
+
+        LevelStory.TalkAfter(IntroEvents, talk, Objective, then);
+    }
+
     /// <summary>Strews exactly <see cref="LevelInfo.Trash"/> pieces for this level.</summary>
     protected abstract void PlaceTrash(TrashPlacer trash);
 

@@ -32,14 +32,11 @@ public sealed class StreetSweep() : LevelBuilder(6, new(0f, PavementHeight, -10.
     protected override void Wire(Activity activity, LevelContext context)
     {
         var grandpa = Household.Member("Grandpa", HumanoidLook.Grandpa, GrandpaSpot, -90f, Household.Cast("Street Household", activity));
-        var talk = Conversation.Build("Grandpa On The Street", grandpa, GrandpaSpot + new Vector3(-1.5f, 1.6f, 0.3f), GrandpaSpot + new Vector3(0f, 1.5f, 0f),
+        var talk = Conversation.Build("Grandpa On The Street", grandpa, GrandpaSpot + new Vector3(-2f, 1.65f, 2f), GrandpaSpot + new Vector3(0f, 1.3f, 0f),
             ("What a wind last night! Half the town's bins blew over.", Household.Action(grandpa, "Talk")),
             ("The neighbours will be out any minute.", null),
             ("Let's show them how a tidy street looks, eh?", Household.Action(grandpa, "Cheer")),
             ("The truck and the dumpster are close by. Off you go!", Household.Action(grandpa, "Wave")));
-        if (IntroEvents is { } intro)
-        {
-            LevelStory.TalkAfter(intro, talk, Objective);
-        }
+        TalkAfterIntro(talk);
     }
 }

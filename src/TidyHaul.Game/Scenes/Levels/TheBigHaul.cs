@@ -39,15 +39,12 @@ public sealed class TheBigHaul() : LevelBuilder(8, new(0f, PavementHeight - 0.02
     protected override void Wire(Activity activity, LevelContext context)
     {
         var grandpa = Household.Member("Grandpa", HumanoidLook.Grandpa, GrandpaSpot, 180f, Household.Cast("Finale Household", activity));
-        var talk = Conversation.Build("Grandpa's Big Day", grandpa, GrandpaSpot + new Vector3(-0.3f, 1.6f, -1.5f), GrandpaSpot + new Vector3(0f, 1.5f, 0f),
+        var talk = Conversation.Build("Grandpa's Big Day", grandpa, GrandpaSpot + new Vector3(-0.6f, 1.65f, -2.8f), GrandpaSpot + new Vector3(0f, 1.3f, 0f),
             ("Big day! The whole family is coming over tonight.", Household.Action(grandpa, "Wave")),
             ("Gran wants every room spotless, the garden too.", Household.Action(grandpa, "Talk")),
             ("And the street, of course. Can't have the cousins tripping over cans.", null),
             ("You've come a long way, kid. One last big haul!", Household.Action(grandpa, "Cheer")),
             ("I'll be in the deckchair if you need me.", null));
-        if (IntroEvents is { } intro)
-        {
-            LevelStory.TalkAfter(intro, talk, Objective);
-        }
+        TalkAfterIntro(talk);
     }
 }
