@@ -68,6 +68,18 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
         Assert.True(Vector3.Distance(GameManager.Instance!.Player!.Transform.Position, start) < 0.5f);
     }
 
+    [Fact]
+    public void Every_level_after_the_tutorial_opens_with_a_short_skippable_intro()
+    {
+        Assert.All(_level.Manager.Activity.Skip(1), a =>
+        {
+            var director = a.m_Activity!.timelineController?.playableDirector;
+            Assert.NotNull(director);
+            Assert.InRange(director.Duration, 5.0, 8.0);
+            Assert.True(director.GetComponent<TimelineEvents>()!.SkipAble, a.m_Activity.Name);
+        });
+    }
+
     [Theory]
     [MemberData(nameof(Indices))]
     public void Each_levels_start_reaches_all_its_trash_and_a_disposal_spot(int index)
