@@ -186,7 +186,7 @@ internal static class Grounds
     private static void SolidSlab(GameObject owner, PlanRect r, float height) =>
         HouseKit.Solid(owner, new Vector3(r.Center.X, height - (SlabDepth / 2f), r.Center.Y), new Vector3(r.Width, SlabDepth, r.Depth));
 
-    /// <summary>Round stepping stones through the east yard, from the driveway to the back gate.</summary>
+    /// <summary>Round stepping stones through the east yard, from the driveway to the back gate and to the front gate.</summary>
     private static void SteppingStones(MeshBuilder b)
     {
         for (float x = Driveway.MaxX + 0.6f; x < BackGate.X; x += 0.85f)
@@ -197,6 +197,12 @@ internal static class Grounds
         for (float z = -5.8f; z < BackGate.Z - 0.3f; z += 0.85f)
         {
             b.Cylinder(new Vector3(BackGate.X, -0.02f, z), 0.32f, 0.06f, Paving, 8);
+        }
+
+        // A branch off them down to the garden gate in the front fence, in front of the dumpster.
+        for (float z = -7.45f; z > FrontGate.Z + 0.3f; z -= 0.85f)
+        {
+            b.Cylinder(new Vector3(FrontGate.X, -0.02f, z), 0.32f, 0.06f, Paving, 8);
         }
     }
 

@@ -78,6 +78,12 @@ public static class HousePlan
     /// <summary>The gate in the fence between the east side yard and the garden.</summary>
     public static readonly Vector3 BackGate = new(15.2f, 0f, 10f);
 
+    /// <summary>The garden gate in the front fence, right behind the dumpster: the east yard's way out to it.</summary>
+    public static readonly Vector3 FrontGate = new(11.8f, 0f, -9.5f);
+
+    /// <summary>Width of the front gate's opening.</summary>
+    public const float FrontGateWidth = 1.6f;
+
     /// <summary>Names of the disposal-point markers under <see cref="DisposalRootName"/>.</summary>
     public const string DisposalRootName = "Disposal Points";
 
