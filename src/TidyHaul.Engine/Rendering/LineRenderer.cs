@@ -103,7 +103,7 @@ public sealed class LineRenderer : Behaviour
             total += Vector3.Distance(_points[i - 1], _points[i]);
         }
 
-        float alpha = Material?.GetFloat(AlphaProperty, 1f) ?? 1f;
+        float alpha = Math.Clamp(Material?.GetFloat(AlphaProperty, 1f) ?? 1f, 0f, 1f);
         var tint = Material?.Color ?? Color.White;
         float along = 0f;
         for (int i = 0; i < n; i++)
