@@ -1,12 +1,14 @@
 using System.Text.Json;
 using TidyHaul.Engine.Core;
+using TidyHaul.Platform.Ads;
 
 namespace TidyHaul.Desktop.Diagnostics;
 
 /// <summary>
 /// The --dump-state summary: <c>frame</c>, <c>time</c> (game seconds), <c>scenes</c> (loaded scene names),
 /// <c>player</c> (<c>{"position": [x, y, z]}</c> of the active object tagged "Player", or null), <c>prefs</c> (every
-/// settings-store key with its typed value, keys in ordinal order) and <c>fps</c> (mean over the run).
+/// settings-store key with its typed value, keys in ordinal order), <c>ads</c> (what the adverts did: per event, network
+/// and format, the in-house promotions shown and the ad policy's counters) and <c>fps</c> (mean over the run).
 /// </summary>
 public static class StateDump
 {
@@ -66,6 +68,8 @@ public static class StateDump
 
             json.WriteEndObject();
 
+            WriteAds(json, AdLedger.Of(engine));
+
             // Frames over unscaled seconds: the wall clock in the window, the fixed frame time in headless runs.
             double seconds = engine.Time.UnscaledGameTime;
             json.WriteNumber("fps", seconds > 0 ? Math.Round(engine.Time.FrameCount / seconds, 2) : 0);
@@ -74,4 +78,62 @@ public static class StateDump
 
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
+
+    /// <summary>
+    /// <c>"ads": {"requests": {"admob": {"interstitial": 3, ...}, "applovin": {...}}, "loads", "loadFailures", "shows",
+    /// "showFailures", "closes", "clicks", "rewards", "inhouse": {"shows": n, "slots": {...}}, "policy": {...}}</c>;
+    /// every network and format is listed, zeros included.
+    /// </summary>
+    private static void WriteAds(Utf8JsonWriter json, AdLedger ledger)
+    {
+        json.WriteStartObject("ads");
+        foreach (var (name, what) in AdEvents)
+        {
+            json.WriteStartObject(name);
+            foreach (var network in new[] { AdNetwork.AdMob, AdNetwork.AppLovin })
+            {
+                json.WriteStartObject(network == AdNetwork.AdMob ? "admob" : "applovin");
+                foreach (var format in Enum.GetValues<AdFormat>())
+                {
+                    json.WriteNumber(JsonNamingPolicy.CamelCase.ConvertName(format.ToString()), ledger.Count(what, network, format));
+                }
+
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteStartObject("inhouse");
+        json.WriteNumber("shows", ledger.InHouseShows.Values.Sum());
+        json.WriteStartObject("slots");
+        foreach (var (slot, count) in ledger.InHouseShows)
+        {
+            json.WriteNumber(slot, count);
+        }
+
+        json.WriteEndObject();
+        json.WriteEndObject();
+
+        json.WriteStartObject("policy");
+        foreach (var (counter, count) in ledger.Policy)
+        {
+            json.WriteNumber(counter, count);
+        }
+
+        json.WriteEndObject();
+        json.WriteEndObject();
+    }
+
+    private static readonly (string Name, AdEvent Event)[] AdEvents =
+    [
+        ("requests", AdEvent.Requested),
+        ("loads", AdEvent.Loaded),
+        ("loadFailures", AdEvent.LoadFailed),
+        ("shows", AdEvent.Shown),
+        ("showFailures", AdEvent.ShowFailed),
+        ("closes", AdEvent.Closed),
+        ("clicks", AdEvent.Clicked),
+        ("rewards", AdEvent.Rewarded),
+    ];
 }

@@ -142,6 +142,7 @@ internal sealed class GameSession : IDisposable
         if (script is not null)
         {
             script.QuitRequested += Application.Quit;
+            script.FocusRequested += engine.SetFocus;
         }
 
         session._firstLoad = engine.Scenes.LoadAsync(first, LoadSceneMode.Single);

@@ -137,6 +137,7 @@ internal sealed class WindowHost : IDisposable
 
             _engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            _engine.ScreenDpi = MonitorDpi();
             InputBackend.Read(_session.PrepareInput(), Screen.CanvasScale);
 
             // The bench steps the game by a fixed frame time, so that every run plays and draws the same frames
@@ -164,6 +165,14 @@ internal sealed class WindowHost : IDisposable
 
         PresentPendingFrame();
         return _session.Finish();
+    }
+
+    /// <summary>The monitor's pixels per inch from its physical width; 0 when it reports no size (a virtual display).</summary>
+    private static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        return millimetres > 0 ? Raylib.GetMonitorWidth(monitor) / (millimetres / 25.4f) : 0f;
     }
 
     /// <summary>The window's own keys, as the frame just run saw them; an F12 screenshot is taken when the next frame draws.</summary>

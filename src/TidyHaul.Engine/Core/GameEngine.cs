@@ -36,6 +36,7 @@ public sealed class GameEngine : IDisposable
         Settings = new SettingsStore(Options.DataDirectory);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Time);
+        MainThread = new MainThreadDispatcher(Time);
         Scenes = new SceneSystem(this);
         Input = new InputSystem();
         Physics = new PhysicsWorld(this);
@@ -58,6 +59,12 @@ public sealed class GameEngine : IDisposable
     public RandomSource Random { get; }
 
     public SettingsStore Settings { get; }
+
+    /// <summary>Work handed to the main thread, run each frame before the updates.</summary>
+    public MainThreadDispatcher MainThread { get; }
+
+    /// <summary>Raised when the window gains (true) or loses (false) focus, after the behaviours were told.</summary>
+    public event Action<bool>? FocusChanged;
 
     public SceneSystem Scenes { get; }
 
@@ -86,6 +93,9 @@ public sealed class GameEngine : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>The screen's dots per inch as the host reports them; 0 or less when it cannot tell.</summary>
+    public float ScreenDpi { get; set; }
+
     /// <summary>Window size in pixels, reported by the host.</summary>
     public int ScreenWidth { get; set; } = (int)Screen.ReferenceWidth;
 
@@ -102,7 +112,7 @@ public sealed class GameEngine : IDisposable
     /// Runs one frame. The order, which every component relies on:
     /// 1 input sampled; 2 Start of new behaviours, then user-interface pointer routing; 3 zero or more physics steps of
     /// 0.02 s of scaled time (FixedUpdate, integration, contacts and triggers, routines waiting for the step, brains
-    /// that follow the step); 4 Update, then routines, then tweens, then navigation agents; 5 animation; 6 LateUpdate;
+    /// that follow the step); 4 work posted to the main thread, Update, then routines, then tweens, then navigation agents; 5 animation; 6 LateUpdate;
     /// 7 camera brains, particles, audio and layout; 8 drawing (<paramref name="draw"/>); 9 end of frame: deferred
     /// destroys and scene loads.
     /// </summary>
@@ -126,6 +136,7 @@ public sealed class GameEngine : IDisposable
             Time.EndFixedStep();
         }
 
+        MainThread.Run();
         Lifecycle.RunUpdates();
         Routines.ResumeFrame();
         Tweens.Update();
@@ -151,6 +162,7 @@ public sealed class GameEngine : IDisposable
     public void SetFocus(bool hasFocus)
     {
         Lifecycle.Broadcast(b => b.OnApplicationFocus(hasFocus));
+        FocusChanged?.Invoke(hasFocus);
         if (!hasFocus)
         {
             Settings.Save();

@@ -12,15 +12,17 @@ public enum LogLevel
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// The engine log. Lines go to every attached sink (the console by default) while <see cref="Enabled"/> is set;
-/// switching it off silences everything written afterwards, the way the shipped game mutes its log at start-up.
+/// The engine log. Lines go to every attached sink (the console by default). Switching <see cref="Enabled"/> off,
+/// the way the shipped game mutes its log at start-up, silences the informational lines only: warnings and errors
+/// are still written, and captures (<see cref="LogCapture"/>) still receive every line.
 /// </summary>
 public static class Log
 {
     private static readonly List<Action<LogEntry>> Sinks = [];
+    private static readonly List<Action<LogEntry>> Captures = [];
     private static readonly Lock SinkLock = new();
 
-    /// <summary>When false, nothing written to the log reaches any sink.</summary>
+    /// <summary>When false, informational lines reach the captures only.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Writes to standard error; removed by hosts that want a quiet console.</summary>
@@ -41,6 +43,23 @@ public static class Log
         lock (SinkLock)
         {
             Sinks.Remove(sink);
+        }
+    }
+
+    /// <summary>A sink that receives every line, whatever <see cref="Enabled"/> says (tests' captures).</summary>
+    internal static void AddCapture(Action<LogEntry> sink)
+    {
+        lock (SinkLock)
+        {
+            Captures.Add(sink);
+        }
+    }
+
+    internal static void RemoveCapture(Action<LogEntry> sink)
+    {
+        lock (SinkLock)
+        {
+            Captures.Remove(sink);
         }
     }
 
@@ -85,15 +104,16 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        if (!Enabled)
-        {
-            return;
-        }
-
         var entry = new LogEntry(level, message);
+        bool toSinks = Enabled || level != LogLevel.Info;
         lock (SinkLock)
         {
-            for (int i = 0; i < Sinks.Count; i++)
+            for (int i = 0; i < Captures.Count; i++)
+            {
+                Captures[i](entry);
+            }
+
+            for (int i = 0; toSinks && i < Sinks.Count; i++)
             {
                 Sinks[i](entry);
             }

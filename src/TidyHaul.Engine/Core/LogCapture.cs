@@ -1,6 +1,6 @@
 namespace TidyHaul.Engine.Core;
 
-/// <summary>Collects log lines while it is alive; tests use it to assert exact messages.</summary>
+/// <summary>Collects every log line while it is alive, muted or not; tests use it to assert exact messages.</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries = [];
@@ -15,7 +15,7 @@ public sealed class LogCapture : IDisposable
                 _entries.Add(e);
             }
         };
-        Log.AddSink(_sink);
+        Log.AddCapture(_sink);
     }
 
     public IReadOnlyList<LogEntry> Entries
@@ -43,5 +43,5 @@ public sealed class LogCapture : IDisposable
         }
     }
 
-    public void Dispose() => Log.RemoveSink(_sink);
+    public void Dispose() => Log.RemoveCapture(_sink);
 }

@@ -15,6 +15,9 @@ public static class Screen
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
+    /// <summary>The density assumed when the screen reports none.</summary>
+    public const float DefaultDpi = 96f;
+
     /// <summary>Window width in pixels (the reference size until a host reports its own).</summary>
     public static int Width => GameEngine.Current?.ScreenWidth ?? (int)ReferenceWidth;
 
@@ -26,6 +29,12 @@ public static class Screen
 
     /// <summary>Canvas units per window pixel.</summary>
     public static float CanvasScale => CanvasScaleFor(Width, Height);
+
+    /// <summary>
+    /// The screen's dots per inch. A host that cannot tell (a virtual display reports no size) gives 0 or less, which
+    /// counts as the desktop's usual 96.
+    /// </summary>
+    public static float Dpi => GameEngine.Current is { ScreenDpi: > 0f } engine ? engine.ScreenDpi : DefaultDpi;
 
     /// <summary>When set the host keeps the display awake.</summary>
     public static bool NeverSleep { get; set; }

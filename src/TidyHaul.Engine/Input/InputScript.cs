@@ -6,7 +6,8 @@ namespace TidyHaul.Engine.Input;
 
 /// <summary>
 /// A scripted input sequence, one command a line: <c>wait F</c>, <c>hold KEY F</c>, <c>press KEY</c>, <c>click X Y</c>
-/// (a left click at 1280 x 720 canvas coordinates), <c>drag DX DY F</c>, <c>screenshot PATH</c>, <c>quit</c>.
+/// (a left click at 1280 x 720 canvas coordinates), <c>drag DX DY F</c>, <c>screenshot PATH</c>, <c>focus on|off</c> (the
+/// window gains or loses focus, as when the player switches away and back), <c>quit</c>.
 /// Blank lines and lines starting with # are skipped; anything else is an error that names the line.
 /// Commands run one after the other; each frame <see cref="Apply"/> writes the scripted input into the frame's state,
 /// the same path the devices use.
@@ -35,6 +36,7 @@ public sealed class InputScript
         Click,
         Drag,
         Screenshot,
+        Focus,
         Quit,
     }
 
@@ -42,6 +44,9 @@ public sealed class InputScript
 
     /// <summary>Raised during <see cref="Apply"/> when a <c>screenshot</c> command is reached; the host saves the frame it draws next.</summary>
     public event Action<string>? ScreenshotRequested;
+
+    /// <summary>Raised when a <c>focus</c> command is reached: true for <c>focus on</c>.</summary>
+    public event Action<bool>? FocusRequested;
 
     /// <summary>Raised when a <c>quit</c> command is reached.</summary>
     public event Action? QuitRequested;
@@ -111,6 +116,14 @@ public sealed class InputScript
                 }
 
                 return new Command(Op.Screenshot, Path: line[parts[0].Length..].Trim());
+            case "focus":
+                Arity(1);
+                return parts[1].ToLowerInvariant() switch
+                {
+                    "on" => new Command(Op.Focus, Frames: 1),
+                    "off" => new Command(Op.Focus, Frames: 0),
+                    _ => throw new FormatException($"line {number}: '{line}': 'focus' takes on or off"),
+                };
             case "quit":
                 Arity(0);
                 return new Command(Op.Quit);
@@ -192,6 +205,9 @@ public sealed class InputScript
                 break;
             case Op.Screenshot:
                 ScreenshotRequested?.Invoke(c.Path!);
+                break;
+            case Op.Focus:
+                FocusRequested?.Invoke(c.Frames == 1);
                 break;
             case Op.Quit:
                 QuitRequested?.Invoke();

@@ -90,6 +90,17 @@ public sealed class InputState
         Array.Clear(_mouseReleased);
     }
 
+    /// <summary>Releases the keys (with their presses and releases), the gamepad and its sticks; the mouse stays as it is.</summary>
+    public void ReleaseKeysAndPad()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_keysPressed);
+        Array.Clear(_keysReleased);
+        Array.Clear(_pad);
+        LeftStick = Vector2.Zero;
+        RightStick = Vector2.Zero;
+    }
+
     public void CopyFrom(InputState other)
     {
         Array.Copy(other._keys, _keys, _keys.Length);

@@ -21,6 +21,12 @@ public sealed class InputSystem
 
     public InputState Previous { get; private set; } = new();
 
+    /// <summary>
+    /// While set (a full-screen overlay such as an advert covers the game), the keys and the gamepad read as released;
+    /// the pointer still works, so the overlay's own controls can be used.
+    /// </summary>
+    public bool KeysBlocked { get; set; }
+
     /// <summary>Raised after each frame's input has been sampled (the virtual-control kit reads it here).</summary>
     public event Action? Sampled;
 
@@ -28,6 +34,11 @@ public sealed class InputSystem
     {
         (Previous, Current) = (Current, Previous);
         Current.CopyFrom(Next);
+        if (KeysBlocked)
+        {
+            Current.ReleaseKeysAndPad();
+        }
+
         // Presses and releases belong to one frame; what is held stays in Next until the host changes it.
         Next.ClearEvents();
         Sampled?.Invoke();

@@ -6,7 +6,7 @@ namespace TidyHaul.Game.Autoplay;
 /// <summary>
 /// The game's demo player (the desktop's --autoplay). Each frame, before the engine runs it, the host hands it the
 /// coming frame's input after the devices and the script have written theirs; it adds what a player would do: a
-/// pending click of the pointer, the presses on the menus and the level's end panels (<see cref="FrontEndAutoplay"/>),
+/// pending click of the pointer, the closing of adverts (nothing else while one is up), the presses on the menus and the level's end panels (<see cref="FrontEndAutoplay"/>),
 /// and inside a level the play of <see cref="LevelAutoplay"/>. It only ever acts
 /// through that input, so everything it does goes through the same controls as a player's hands.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class Autoplayer
     private readonly AutoplayPointer _pointer = new();
     private readonly LevelAutoplay _level = new();
     private readonly FrontEndAutoplay _frontEnd = new();
+    private readonly AdvertAutoplay _adverts = new();
 
     /// <summary>Writes the demo player's input for the coming frame into <paramref name="next"/>.</summary>
     public void Prepare(InputState next)
@@ -24,8 +25,12 @@ public sealed class Autoplayer
             return;
         }
 
-        _frontEnd.Prepare(_pointer);
-        _level.Prepare(next, _pointer);
+        if (!_adverts.Prepare(_pointer))
+        {
+            _frontEnd.Prepare(_pointer);
+            _level.Prepare(next, _pointer);
+        }
+
         _pointer.Apply(next);
     }
 }

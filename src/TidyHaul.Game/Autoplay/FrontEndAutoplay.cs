@@ -13,7 +13,7 @@ namespace TidyHaul.Game.Autoplay;
 /// <summary>
 /// The demo player between levels: it presses what a player would, with the pointer, after looking at each screen
 /// for a moment. On the main menu it presses play, on the level selection the newest unlocked level, on a finished
-/// level's panel next (or, after the last level, the menu), on a failed level's panel restart. Once every level has
+/// level's panel the doubled reward and then next (or, after the last level, the menu), on a failed level's panel restart. Once every level has
 /// been finished (it learns how many there are from the level selection and the level's activity list) it stays on
 /// the menu. After a press that changes the scene it waits for the new scene.
 /// </summary>
@@ -86,6 +86,12 @@ public sealed class FrontEndAutoplay
         {
             if (ui.MissionCompletePanel is { ActiveInHierarchy: true } complete)
             {
+                // A player takes the doubled reward (it plays a rewarded advert) before going on.
+                if (Find(complete, "Double Reward") is { IsActiveAndEnabled: true } doubled)
+                {
+                    return (doubled, doubled, false);
+                }
+
                 return (complete, Find(complete, finished ? "Menu" : "Next"), true);
             }
 

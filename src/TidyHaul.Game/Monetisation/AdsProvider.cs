@@ -48,7 +48,7 @@ public sealed class AdsProvider : Behaviour
     /// <summary>The document address, copied from <see cref="AddIds.JsonLink"/> at start.</summary>
     public string AdIdsJson = string.Empty;
 
-    /// <summary>Raised after each entry has been written into <see cref="AddIds"/>: the AppLovin adapter reloads on it.</summary>
+    /// <summary>Raised after each entry has been written into <see cref="AddIds"/> and the AppLovin adapter was asked to reload.</summary>
     public event Action? IdsAssigned;
 
     /// <summary>
@@ -117,6 +117,7 @@ public sealed class AdsProvider : Behaviour
         AddIds.AdmobAOIdStatic = data.AdmobAOIdStatic ?? AddIds.AdmobAOIdStatic;
         AddIds.AdmobInterstitialIdStatic = data.AdmobInterstitialIdStatic ?? AddIds.AdmobInterstitialIdStatic;
         AddIds.AdsMissCount = int.TryParse(data.ad_miss_count, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) ? count : 0;
+        AppLovinAdsManager.Instance?.LoadAds();
         IdsAssigned?.Invoke();
     }
 

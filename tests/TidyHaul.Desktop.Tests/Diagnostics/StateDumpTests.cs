@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using TidyHaul.Desktop.Diagnostics;
 using TidyHaul.Engine.Core;
+using TidyHaul.Platform.Ads;
 
 namespace TidyHaul.Desktop.Tests.Diagnostics;
 
@@ -53,5 +54,27 @@ public sealed class StateDumpTests : IDisposable
         using var json = JsonDocument.Parse(StateDump.ToJson(_runner.Engine));
 
         Assert.Equal(JsonValueKind.Null, json.RootElement.GetProperty("player").ValueKind);
+    }
+
+    [Fact]
+    public void Ads_lists_every_network_and_format_with_the_in_house_shows_and_the_policy_counters()
+    {
+        var ledger = AdLedger.Of(_runner.Engine);
+        ledger.Record(AdEvent.Shown, AdNetwork.AppLovin, AdFormat.Interstitial);
+        ledger.Record(AdEvent.Closed, AdNetwork.AppLovin, AdFormat.Interstitial);
+        ledger.Record(AdEvent.Requested, AdNetwork.AdMob, AdFormat.RewardedInterstitial);
+        ledger.InHouseShown("InhouseAd");
+        ledger.Note("chains run");
+
+        using var json = JsonDocument.Parse(StateDump.ToJson(_runner.Engine));
+        var ads = json.RootElement.GetProperty("ads");
+
+        Assert.Equal(1, ads.GetProperty("shows").GetProperty("applovin").GetProperty("interstitial").GetInt32());
+        Assert.Equal(1, ads.GetProperty("closes").GetProperty("applovin").GetProperty("interstitial").GetInt32());
+        Assert.Equal(1, ads.GetProperty("requests").GetProperty("admob").GetProperty("rewardedInterstitial").GetInt32());
+        Assert.Equal(0, ads.GetProperty("rewards").GetProperty("admob").GetProperty("mediumRectangle").GetInt32());
+        Assert.Equal(1, ads.GetProperty("inhouse").GetProperty("shows").GetInt32());
+        Assert.Equal(1, ads.GetProperty("inhouse").GetProperty("slots").GetProperty("InhouseAd").GetInt32());
+        Assert.Equal(1, ads.GetProperty("policy").GetProperty("chains run").GetInt32());
     }
 }

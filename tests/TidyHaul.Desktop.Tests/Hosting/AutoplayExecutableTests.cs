@@ -23,4 +23,30 @@ public sealed class AutoplayExecutableTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.True(json.RootElement.GetProperty("prefs").GetProperty("Cash").GetInt32() >= 10, File.ReadAllText(dump));
     }
+
+    [Fact]
+    public void From_a_fresh_install_the_demo_player_sits_through_the_adverts_the_policy_gives_and_closes_each_one()
+    {
+        string dump = Path.Combine(_dir, "s.json");
+
+        var run = GameProcess.Run(["--headless", "--autoplay", "--frames", "90000", "--data-dir", Path.Combine(_dir, "data"), "--dump-state", dump], display: null);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        var root = json.RootElement;
+        var ads = root.GetProperty("ads");
+        int Count(string what, string format) => ads.GetProperty(what).GetProperty("applovin").GetProperty(format).GetInt32();
+        int levels = root.GetProperty("prefs").GetProperty("UnlockLevel").GetInt32();
+        var policy = ads.GetProperty("policy");
+        int opportunities = policy.GetProperty("interstitial opportunities").GetInt32();
+
+        // The first opportunity of an install is missed; every later one shows AppLovin's interstitial, and every
+        // doubled reward a rewarded advert; each is closed again.
+        Assert.True(levels >= 2, File.ReadAllText(dump));
+        Assert.Equal(1, policy.GetProperty("interstitial opportunities missed").GetInt32());
+        Assert.Equal(opportunities - 1, Count("shows", "interstitial"));
+        Assert.Equal(Count("shows", "interstitial"), Count("closes", "interstitial"));
+        Assert.True(Count("shows", "rewarded") >= levels - 1, File.ReadAllText(dump));
+        Assert.Equal(Count("shows", "rewarded"), Count("closes", "rewarded"));
+    }
 }

@@ -44,6 +44,7 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("wait\nhold W x", "line 1")]
     [InlineData("wait 1\nhold NOPE 3", "line 2")]
     [InlineData("\n\nclick 1", "line 3")]
+    [InlineData("wait 1\nfocus maybe", "line 2")]
     public void Unknown_or_malformed_lines_are_errors_that_name_the_line(string text, string where)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
@@ -60,6 +61,21 @@ public sealed class InputScriptTests : IDisposable
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("wait 1\n" + line));
         Assert.StartsWith("line 2: '" + start, e.Message, StringComparison.Ordinal);
         Assert.InRange(e.Message.Length, 20, 200);
+    }
+
+    [Fact]
+    public void Focus_commands_report_the_window_losing_and_regaining_focus_in_order()
+    {
+        var script = InputScript.Parse("focus off\nwait 1\nfocus on\n");
+        var seen = new List<bool>();
+        script.FocusRequested += seen.Add;
+        var state = new InputState();
+        for (int i = 0; i < 3; i++)
+        {
+            script.Apply(state);
+        }
+
+        Assert.Equal([false, true], seen);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ using TidyHaul.Game.Core.Saves;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes.Hud;
+using TidyHaul.Game.Scenes.Monetisation;
 
 namespace TidyHaul.Game.Scenes.FrontEnd;
 
@@ -38,6 +39,7 @@ public static class SplashScene
         services.AddComponent<Adds>();
         services.AddComponent<AdsProvider>();
         services.AddComponent<VoAnalytics>();
+        AdServices.Build(services);
         services.AddComponent<Dontdestroy>();
         MusicPlayer();
 

@@ -11,7 +11,10 @@ using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Player;
+using TidyHaul.Game.Scenes.Monetisation;
+using TidyHaul.Platform.Ads;
 
 namespace TidyHaul.Game.Scenes.Hud;
 
@@ -166,7 +169,21 @@ public static class LevelHudBuilder
         WireManager(hud);
         WireCoinAnimation(hud, templates);
         BindButtons(hud);
+        WireAdverts(hud);
         return hud;
+    }
+
+    /// <summary>
+    /// The level's hooks for adverts: banners go to the advert strip and never cover the goal bar, the instruction,
+    /// the pause card or a control; the pause panel carries a native advert; the end panels hold the banner back.
+    /// </summary>
+    private static void WireAdverts(LevelHud hud)
+    {
+        AdServices.KeepClearOfAdverts(hud.Canvas.Transform, hud.DisposalSlider.Transform.Parent!, hud.InstructionPanel.Transform, hud.ResumeButton.Transform.Parent!.Parent!);
+        hud.AdBannerArea.GameObject.AddComponent<AdBannerSlot>();
+        hud.PausePanel.AddComponent<NativeAdsController>();
+        hud.MissionCompletePanel.AddComponent<HideBanner>();
+        hud.MissionFailedPanel.AddComponent<HideBanner>();
     }
 
     /// <summary>Shows the level timer and adds its <see cref="TimerController"/>, keeping the record under <paramref name="levelName"/>.</summary>

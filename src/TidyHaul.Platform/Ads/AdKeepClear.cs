@@ -1,0 +1,32 @@
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.UI;
+
+namespace TidyHaul.Platform.Ads;
+
+/// <summary>
+/// Marks a part of the game's screen (a goal bar, a button) that banners and medium rectangles must never cover:
+/// while this component is enabled on a shown interface object, placed adverts are moved clear of its rectangle.
+/// </summary>
+public sealed class AdKeepClear : Behaviour
+{
+    private static readonly List<AdKeepClear> Marked = [];
+
+    /// <summary>The rectangles to keep clear this frame, in canvas units.</summary>
+    internal static IEnumerable<RectF> Areas
+    {
+        get
+        {
+            for (int i = 0; i < Marked.Count; i++)
+            {
+                if (Marked[i].IsActiveAndEnabled && Marked[i].Transform is RectTransform rt)
+                {
+                    yield return rt.Rect;
+                }
+            }
+        }
+    }
+
+    protected override void OnEnable() => Marked.Add(this);
+
+    protected override void OnDisable() => Marked.Remove(this);
+}
