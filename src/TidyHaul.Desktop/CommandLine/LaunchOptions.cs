@@ -35,6 +35,9 @@ public sealed record LaunchOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>Build the levels without the living house's extras (guidance line, followers, footsteps, resting characters).</summary>
+    public bool NoExtras { get; init; }
+
     /// <summary>Address of the remote ad configuration document, in place of the settings store's.</summary>
     public string? AdsConfigUrl { get; init; }
 

@@ -27,6 +27,8 @@ public static class OptionParser
           --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
           --bench              Play the heaviest level with --autoplay in the window, measure 600 frames once it
                                has started and print one JSON line of figures.
+          --no-extras          Leave out the guidance line, the followers, the footsteps and the resting
+                               characters (to measure what they cost against a --bench with them).
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
                                instead of the address in the settings; by default none is fetched.
           --window WxH         Open the window at W x H pixels (default 1280x720; at least 320x180).
@@ -61,6 +63,7 @@ public static class OptionParser
         ["--autoplay"] = Kind.Flag,
         ["--dump-state"] = Kind.Path,
         ["--bench"] = Kind.Flag,
+        ["--no-extras"] = Kind.Flag,
         ["--ads-config"] = Kind.Address,
         ["--window"] = Kind.Size,
     };
@@ -150,6 +153,7 @@ public static class OptionParser
             Autoplay = values.ContainsKey("--autoplay"),
             DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
             Bench = values.ContainsKey("--bench"),
+            NoExtras = values.ContainsKey("--no-extras"),
             AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
             Window = values.TryGetValue("--window", out var window) ? WindowSize.Parse(window!) : null,
         };

@@ -88,6 +88,9 @@ public sealed class BenchRecorder(int frames)
                     case string s:
                         json.WriteString(name, s);
                         break;
+                    case bool b:
+                        json.WriteBoolean(name, b);
+                        break;
                     case IConvertible c:
                         json.WriteNumber(name, c.ToDouble(CultureInfo.InvariantCulture));
                         break;

@@ -8,6 +8,7 @@ using TidyHaul.Desktop.Input;
 using TidyHaul.Desktop.Rendering;
 using TidyHaul.Desktop.UiPainting;
 using TidyHaul.Engine.Core;
+using TidyHaul.Game.Scenes;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Rendering;
 
@@ -307,6 +308,7 @@ internal sealed class WindowHost : IDisposable
                 ("quality", _engine.Quality.Level),
                 ("width", _engine.ScreenWidth),
                 ("height", _engine.ScreenHeight),
+                ("extras", LivingHouse.Enabled),
             ]));
             Application.Quit();
         }

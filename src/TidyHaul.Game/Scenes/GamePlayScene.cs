@@ -54,6 +54,7 @@ public static class GamePlayScene
             yield return 0.35f + (0.6f * (i + 1) / levels.Count);
         }
 
+        LivingHouse.Build(context);
         var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
         loader.SceneName = HouseScene.Name;
         loader.Loading = hud.LoadingOverlay;
