@@ -1,7 +1,13 @@
+using System.Numerics;
+using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Content;
+using TidyHaul.Game.Content.Sounds;
+using TidyHaul.Game.Core;
 using TidyHaul.Game.Missions;
+using TidyHaul.Game.Player;
 using TidyHaul.Game.Scenes.Levels;
 
 namespace TidyHaul.Game.Scenes;
@@ -9,14 +15,17 @@ namespace TidyHaul.Game.Scenes;
 /// <summary>
 /// What makes the house feel lived in, added to every level of the gameplay scene: the guidance line that shows the
 /// way to the next piece of trash or the nearest disposal point (on the HUD's info button and the G key, and by itself
-/// when the bags fill). <see cref="Enabled"/> leaves it all out, for measuring what it costs.
+/// when the bags fill), a child of the household who follows the player about, and footprints, dust, splashes and
+/// step sounds under every walking character.
+/// <see cref="Enabled"/> leaves it all out, for measuring what it costs.
 /// </summary>
 public static class LivingHouse
 {
     /// <summary>Build the extras (default); the host clears it for <c>--no-extras</c>.</summary>
     public static bool Enabled { get; set; } = true;
 
-    public static void Build(LevelContext context)
+    /// <summary>Adds the extras to the gameplay scene whose player starts at <paramref name="start"/> facing <paramref name="yaw"/>.</summary>
+    public static void Build(LevelContext context, Vector3 start, float yaw)
     {
         ArgumentNullException.ThrowIfNull(context);
         if (!Enabled)
@@ -25,6 +34,58 @@ public static class LivingHouse
         }
 
         Guidance(context);
+        var effects = new GameObject("Step Effects").Transform;
+        Templates = new StepTemplates(StepEffects.CreateTracks(effects), StepEffects.CreateDust(effects), StepEffects.CreateSplash(effects));
+        AddFootsteps(context.Player.Root, context.Player.Animator, SoundType.TwoDimensionSound);
+
+        // The household's youngest tags along, starting a step behind the player.
+        FollowerBuilder.LetThePlayerPass();
+        var behind = start - Vector3.Transform(new Vector3(0.9f, 0f, 0.7f), MathX.Euler(0f, yaw, 0f));
+        var follower = FollowerBuilder.Build("Follower", behind, yaw, look: 3);
+        AddFootsteps(follower.GameObject, follower.GetComponent<Animator>()!, SoundType.ThreeDimensionSound, footRadius: 0.08f);
+    }
+
+    /// <summary>The step effects every character copies (inactive templates in the gameplay scene).</summary>
+    private static StepTemplates? Templates { get; set; }
+
+    /// <summary>
+    /// Gives a walking character its steps: a <see cref="StepsManager"/> on <paramref name="character"/> with the
+    /// shared footprint, dust and splash templates and the synthesized step sounds, and a small trigger volume with a
+    /// <see cref="StepTrigger"/> on each foot bone of <paramref name="animator"/>.
+    /// </summary>
+    public static StepsManager? AddFootsteps(GameObject character, Animator animator, SoundType sound, float footRadius = 0.11f)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        ArgumentNullException.ThrowIfNull(animator);
+        if (Templates is not { } templates)
+        {
+            return null;
+        }
+
+        var steps = character.AddComponent<StepsManager>();
+        steps.Tracks = templates.Tracks;
+        steps.Dust = templates.Dust;
+        steps.WaterSplash = templates.Splash;
+        steps.GroundLayer = GameLayers.LandMask;
+        steps.WaterMask = GameLayers.WaterMask;
+        steps.clips.AddRange(GameSounds.Footsteps);
+        steps.WaterClips.AddRange(GameSounds.WaterSteps);
+        foreach (var bone in (ReadOnlySpan<HumanBone>)[HumanBone.LeftFoot, HumanBone.RightFoot])
+        {
+            if (animator.GetBoneTransform(bone) is not { } foot)
+            {
+                continue;
+            }
+
+            var trigger = new GameObject(bone + " Step") { Layer = character.Layer };
+            trigger.Transform.SetParent(foot, worldPositionStays: false);
+            var volume = trigger.AddComponent<SphereCollider>();
+            volume.IsTrigger = true;
+            volume.Radius = footRadius;
+            trigger.AddComponent<StepTrigger>().m_SoundType = sound;
+        }
+
+        return steps;
     }
 
     private static void Guidance(LevelContext context)

@@ -158,7 +158,8 @@ public static class PlayerBuilder
         return t;
     }
 
-    private static void SetLayer(Transform t, int layer)
+    /// <summary>Puts <paramref name="t"/> and everything below it on <paramref name="layer"/>.</summary>
+    internal static void SetLayer(Transform t, int layer)
     {
         t.GameObject.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++)

@@ -28,7 +28,19 @@ internal static class Grounds
         var group = kit.Group("Grounds");
 
         Lawns(kit, group);
-        HouseKit.Solid(HouseKit.Colliders("Ground", group, GameLayers.Ground), new Vector3(World.Center.X, -0.5f, World.Center.Y), new Vector3(World.Width, 1f, World.Depth));
+        // The ground under the lawns, with a hole where the pond is sunk into it.
+        var ground = HouseKit.Colliders("Ground", group, GameLayers.Ground);
+        PlanRect[] around =
+        [
+            World with { MaxX = Pond.MinX },
+            World with { MinX = Pond.MaxX },
+            new(Pond.MinX, World.MinZ, Pond.MaxX, Pond.MinZ),
+            new(Pond.MinX, Pond.MaxZ, Pond.MaxX, World.MaxZ),
+        ];
+        foreach (var piece in around)
+        {
+            HouseKit.Solid(ground, new Vector3(piece.Center.X, -0.5f, piece.Center.Y), new Vector3(piece.Width, 1f, piece.Depth));
+        }
 
         // The pavements and the street run the whole width of the world, drawn in 8 m pieces the view can skip.
         var pavementTop = Color.Lerp(Paving, Concrete, 0.5f);
@@ -75,7 +87,7 @@ internal static class Grounds
     /// </summary>
     private static void Lawns(HouseKit kit, Transform group)
     {
-        PlanRect[] covered = [Footprint.Inset(-0.1f), Driveway with { MinZ = Pavement.MaxZ }, new(World.MinX, FarPavement.MinZ, World.MaxX, Pavement.MaxZ)];
+        PlanRect[] covered = [Footprint.Inset(-0.1f), Driveway with { MinZ = Pavement.MaxZ }, new(World.MinX, FarPavement.MinZ, World.MaxX, Pavement.MaxZ), Pond];
         for (float x0 = World.MinX; x0 < World.MaxX; x0 += TileSize)
         {
             for (float z0 = World.MinZ; z0 < World.MaxZ; z0 += TileSize)

@@ -61,6 +61,12 @@ public static class HousePlan
 
     public static readonly PlanRect Patio = new(-8.8f, 10f, -3.2f, 12.6f);
 
+    /// <summary>The shallow garden pond, sunk into the lawn: a player can wade through it (and splashes).</summary>
+    public static readonly PlanRect Pond = new(-1f, 12.8f, 2.2f, 14.8f);
+
+    /// <summary>How deep the pond's bed lies under the lawn.</summary>
+    public const float PondDepth = 0.18f;
+
     /// <summary>The pavement along the street on the house's side.</summary>
     public static readonly PlanRect Pavement = new(-26f, -12f, 26f, -9.5f);
 
