@@ -42,6 +42,7 @@ internal sealed class WindowHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly AudioBackend _audio;
+    private readonly InputBackend _input = new();
     private readonly List<(string Path, bool Announce)> _screenshots = [];
     private readonly HostNotice _notice = new();
     private readonly Action _draw;
@@ -102,6 +103,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
@@ -139,7 +141,7 @@ internal sealed class WindowHost : IDisposable
             _engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             _engine.ScreenDpi = MonitorDpi();
-            InputBackend.Read(_session.PrepareInput(), Screen.CanvasScale);
+            _input.Read(_session.PrepareInput(), Screen.CanvasScale);
 
             // The bench steps the game by a fixed frame time, so that every run plays and draws the same frames
             // whatever the machine's speed: runs of two builds then compare the drawing alone.

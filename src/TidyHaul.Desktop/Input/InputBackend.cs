@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
@@ -13,10 +14,12 @@ namespace TidyHaul.Desktop.Input;
 /// sticks (y up, with a small dead zone) and buttons.
 /// <para>
 /// Key presses come from the window's queue of keys pressed since the last poll, so a key tapped and let go between
-/// two frames still counts as pressed (and released) in the next frame.
+/// two frames still counts as pressed (and released) in the next frame. The window keeps no such queue for the mouse:
+/// on X11 the presses and releases come from the X server as well (<see cref="X11ButtonEvents"/>), and a click the
+/// window missed counts as a press and a release at the pointer in the next frame. Without them, clicks are sampled.
 /// </para>
 /// </summary>
-internal static class InputBackend
+internal sealed class InputBackend : IDisposable
 {
     private const float StickDeadZone = 0.15f;
 
@@ -35,8 +38,12 @@ internal static class InputBackend
         (EngineGamepadButton.Select, RaylibGamepadButton.MiddleLeft),
     ];
 
+    private readonly X11ButtonEvents? _buttonEvents = X11ButtonEvents.TryOpen();
+    private readonly LostClickFinder _lostClicks = new();
+    private readonly List<(int Button, bool Down)> _edges = [];
+
     /// <summary>Writes the devices into <paramref name="state"/>, which the caller has released first.</summary>
-    public static void Read(InputState state, float canvasScale)
+    public void Read(InputState state, float canvasScale)
     {
         foreach (var (key, device) in KeyTable)
         {
@@ -67,6 +74,7 @@ internal static class InputBackend
         ReadMouseButton(state, 0, MouseButton.Left);
         ReadMouseButton(state, 1, MouseButton.Right);
         ReadMouseButton(state, 2, MouseButton.Middle);
+        RecoverLostClicks(state);
         state.Scroll = Raylib.GetMouseWheelMoveV();
 
         if (!Raylib.IsGamepadAvailable(0))
@@ -96,6 +104,30 @@ internal static class InputBackend
         if (Raylib.IsMouseButtonReleased(device))
         {
             state.ReleaseMouseButton(button);
+        }
+    }
+
+    public void Dispose() => _buttonEvents?.Dispose();
+
+    private void RecoverLostClicks(InputState state)
+    {
+        if (_buttonEvents is null)
+        {
+            return;
+        }
+
+        _edges.Clear();
+        _buttonEvents.Drain(_edges);
+        Span<bool> reported = [state.WasMouseButtonPressed(0), state.WasMouseButtonPressed(1), state.WasMouseButtonPressed(2)];
+        Span<bool> lost = stackalloc bool[3];
+        _lostClicks.Update(reported, CollectionsMarshal.AsSpan(_edges), Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), lost);
+        for (int button = 0; button < lost.Length; button++)
+        {
+            if (lost[button])
+            {
+                state.PressMouseButton(button);
+                state.ReleaseMouseButton(button);
+            }
         }
     }
 

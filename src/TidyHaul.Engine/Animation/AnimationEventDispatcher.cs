@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Animation;
 

@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Animation.IK;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Animation;
 
@@ -31,30 +30,7 @@ public sealed class AnimationSystem
     internal void Update()
     {
         float dt = Engine.Time.DeltaTime;
-        _animators.ApplyPending();
-        var animators = _animators.Items;
-        for (int i = 0; i < animators.Count; i++)
-        {
-            var animator = animators[i];
-            if (!animator.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            Callbacks.Run(animator, dt * MathF.Max(0f, animator.Speed), static (a, step) => a.Tick(step));
-        }
-
-        _solvers.ApplyPending();
-        var solvers = _solvers.Items;
-        for (int i = 0; i < solvers.Count; i++)
-        {
-            var solver = solvers[i];
-            if (!solver.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            Callbacks.Run(solver, dt, static (s, step) => s.SolveIfPosed(step));
-        }
+        Callbacks.RunEnabled(_animators, dt, static (a, step) => a.Tick(step * MathF.Max(0f, a.Speed)));
+        Callbacks.RunEnabled(_solvers, dt, static (s, step) => s.SolveIfPosed(step));
     }
 }

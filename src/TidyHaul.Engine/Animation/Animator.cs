@@ -1,6 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Engine.Animation;

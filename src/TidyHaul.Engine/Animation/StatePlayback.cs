@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Animation;
 
 /// <summary>One playback of a state on one animator layer: where it is, its motion's memory, its behaviours' copies.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Cameras;
 
 /// <summary>Frame-rate independent damping: a damped value covers 99 % of the way to its goal in the damping time.</summary>

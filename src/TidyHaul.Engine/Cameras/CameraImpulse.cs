@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Cameras;
 
 /// <summary>One shake in progress: when it started, how strong it is and how it wobbles.</summary>

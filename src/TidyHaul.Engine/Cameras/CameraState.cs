@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Cameras;
 
 /// <summary>What a camera shows: where it is, where it looks and its vertical field of view (degrees).</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Engine.Cameras;
@@ -107,32 +104,10 @@ public sealed class CameraSystem
     }
 
     /// <summary>Brains that update in the physics step (and smart ones whose target the step moved).</summary>
-    internal void AfterPhysicsStep()
-    {
-        _brains.ApplyPending();
-        var brains = _brains.Items;
-        for (int i = 0; i < brains.Count; i++)
-        {
-            if (brains[i].IsActiveAndEnabled)
-            {
-                Callbacks.Run(brains[i], static b => b.AfterPhysicsStep());
-            }
-        }
-    }
+    internal void AfterPhysicsStep() => Callbacks.RunEnabled(_brains, static b => b.AfterPhysicsStep());
 
     /// <summary>Brains that update late in the frame (and smart ones).</summary>
-    internal void LateUpdate()
-    {
-        _brains.ApplyPending();
-        var brains = _brains.Items;
-        for (int i = 0; i < brains.Count; i++)
-        {
-            if (brains[i].IsActiveAndEnabled)
-            {
-                Callbacks.Run(brains[i], static b => b.AfterLateUpdate(Time.DeltaTime));
-            }
-        }
-    }
+    internal void LateUpdate() => Callbacks.RunEnabled(_brains, static b => b.AfterLateUpdate(Time.DeltaTime));
 
     private float Read(string axisName)
     {

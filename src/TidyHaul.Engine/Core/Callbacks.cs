@@ -36,4 +36,23 @@ public static class Callbacks
             Log.Exception(e);
         }
     }
+
+    /// <summary>Applies the queued changes of <paramref name="list"/>, then runs <paramref name="call"/> on each of its active and enabled items.</summary>
+    internal static void RunEnabled<T, TArg>(RegistrationList<T> list, TArg arg, Action<T, TArg> call)
+        where T : Behaviour
+    {
+        list.ApplyPending();
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].IsActiveAndEnabled)
+            {
+                Run(items[i], arg, call);
+            }
+        }
+    }
+
+    /// <inheritdoc cref="RunEnabled{T, TArg}(RegistrationList{T}, TArg, Action{T, TArg})"/>
+    internal static void RunEnabled<T>(RegistrationList<T> list, Action<T> call)
+        where T : Behaviour => RunEnabled(list, call, static (item, c) => c(item));
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Core;
 
 /// <summary>A linear RGBA colour with float channels from 0 to 1.</summary>

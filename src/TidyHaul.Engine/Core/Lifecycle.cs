@@ -9,9 +9,9 @@ namespace TidyHaul.Engine.Core;
 internal sealed class Lifecycle
 {
     private readonly GameEngine _engine;
-    private readonly UpdateList _update = new();
-    private readonly UpdateList _fixedUpdate = new();
-    private readonly UpdateList _lateUpdate = new();
+    private readonly RegistrationList<Behaviour> _update = new();
+    private readonly RegistrationList<Behaviour> _fixedUpdate = new();
+    private readonly RegistrationList<Behaviour> _lateUpdate = new();
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<Behaviour> _starting = [];
     private readonly List<EngineObject> _destroyQueue = [];
@@ -182,7 +182,7 @@ internal sealed class Lifecycle
 
     public void RunLateUpdates() => Run(_lateUpdate, static b => b.InvokeLateUpdate());
 
-    private static void Run(UpdateList list, Action<Behaviour> call)
+    private static void Run(RegistrationList<Behaviour> list, Action<Behaviour> call)
     {
         list.ApplyPending();
         var items = list.Items;
@@ -211,39 +211,32 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Register(Behaviour b)
+    private void Register(Behaviour b) => Enlist(b, add: true);
+
+    private void Unregister(Behaviour b) => Enlist(b, add: false);
+
+    /// <summary>Adds <paramref name="b"/> to (or removes it from) the update lists of the kinds it overrides.</summary>
+    private void Enlist(Behaviour b, bool add)
     {
-        if ((b.Kinds & Behaviour.UpdateKinds.Update) != 0)
-        {
-            _update.Add(b);
-        }
-
-        if ((b.Kinds & Behaviour.UpdateKinds.FixedUpdate) != 0)
-        {
-            _fixedUpdate.Add(b);
-        }
-
-        if ((b.Kinds & Behaviour.UpdateKinds.LateUpdate) != 0)
-        {
-            _lateUpdate.Add(b);
-        }
+        Enlist(_update, b, Behaviour.UpdateKinds.Update, add);
+        Enlist(_fixedUpdate, b, Behaviour.UpdateKinds.FixedUpdate, add);
+        Enlist(_lateUpdate, b, Behaviour.UpdateKinds.LateUpdate, add);
     }
 
-    private void Unregister(Behaviour b)
+    private static void Enlist(RegistrationList<Behaviour> list, Behaviour b, Behaviour.UpdateKinds kind, bool add)
     {
-        if ((b.Kinds & Behaviour.UpdateKinds.Update) != 0)
+        if ((b.Kinds & kind) == 0)
         {
-            _update.Remove(b);
+            return;
         }
 
-        if ((b.Kinds & Behaviour.UpdateKinds.FixedUpdate) != 0)
+        if (add)
         {
-            _fixedUpdate.Remove(b);
+            list.Add(b);
         }
-
-        if ((b.Kinds & Behaviour.UpdateKinds.LateUpdate) != 0)
+        else
         {
-            _lateUpdate.Remove(b);
+            list.Remove(b);
         }
     }
 
@@ -343,47 +336,5 @@ internal sealed class Lifecycle
         }
 
         c.IsDestroyed = true;
-    }
-
-    /// <summary>A list of behaviours with queued adds and removes.</summary>
-    private sealed class UpdateList
-    {
-        private readonly List<Behaviour> _pendingAdd = [];
-        private readonly HashSet<Behaviour> _pendingRemove = [];
-
-        public List<Behaviour> Items { get; } = [];
-
-        public int Count => Items.Count + _pendingAdd.Count - _pendingRemove.Count;
-
-        public void Add(Behaviour b)
-        {
-            if (!_pendingRemove.Remove(b))
-            {
-                _pendingAdd.Add(b);
-            }
-        }
-
-        public void Remove(Behaviour b)
-        {
-            if (!_pendingAdd.Remove(b))
-            {
-                _pendingRemove.Add(b);
-            }
-        }
-
-        public void ApplyPending()
-        {
-            if (_pendingRemove.Count > 0)
-            {
-                Items.RemoveAll(_pendingRemove.Contains);
-                _pendingRemove.Clear();
-            }
-
-            if (_pendingAdd.Count > 0)
-            {
-                Items.AddRange(_pendingAdd);
-                _pendingAdd.Clear();
-            }
-        }
     }
 }

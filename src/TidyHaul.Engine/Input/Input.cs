@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Input;
 
 /// <summary>Device input of the running engine (see <see cref="InputSystem"/>).</summary>

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Input;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Navigation;
 
 /// <summary>An axis-aligned block of walkable cells (inclusive cell ranges); the convex pieces paths are planned over.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Navigation;
 
 /// <summary>Path queries on the running engine's navigation mesh. The mesh has one area, walkable (area 0).</summary>

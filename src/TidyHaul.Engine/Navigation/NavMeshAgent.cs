@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Navigation;
 
 /// <summary>

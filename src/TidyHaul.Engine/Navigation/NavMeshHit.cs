@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Navigation;
 
 /// <summary>The result of <see cref="NavMesh.SamplePosition"/>: the nearest point on the mesh and how far it is.</summary>

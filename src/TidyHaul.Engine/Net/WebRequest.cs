@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Engine.Net;

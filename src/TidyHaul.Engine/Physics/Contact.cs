@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Physics;
 
 /// <summary>How one shape overlaps another: push the first along <see cref="Normal"/> by <see cref="Depth"/> to separate them.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Physics;
 
 /// <summary>Keeps the nearest ray hit among the colliders it is shown; ties go to the earlier registration.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Physics;
 
 /// <summary>A sphere around <see cref="Collider.Center"/> (local space); its radius grows with the largest axis of the transform's scale.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Engine.Physics;

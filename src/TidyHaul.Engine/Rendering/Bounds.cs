@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.Rendering;
 
 /// <summary>An axis-aligned box given by its corners.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Rendering;
 
 /// <summary>One corner of a line's ribbon in world space: position, texture coordinates and colour (the material's "_Alpha" applied).</summary>

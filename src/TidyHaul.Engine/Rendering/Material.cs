@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Rendering;
 
 /// <summary>How a surface looks: a base colour (times the mesh's vertex colours and the texture), lit or unlit.</summary>

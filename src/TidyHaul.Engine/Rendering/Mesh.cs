@@ -1,5 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
+using System.Diagnostics.CodeAnalysis;
 
 namespace TidyHaul.Engine.Rendering;
 
@@ -23,12 +22,7 @@ public sealed class Mesh
         }
 
         Name = name;
-        Vertices = vertices;
-        Normals = normals;
-        Indices = indices;
-        Colors = colors;
-        Uvs = uvs;
-        RecalculateBounds();
+        Assign(vertices, normals, indices, colors, uvs);
     }
 
     public string Name { get; }
@@ -68,13 +62,19 @@ public sealed class Mesh
     /// <summary>Replaces the geometry (for meshes that change, such as trails); bumps <see cref="Version"/>.</summary>
     public void SetData(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
     {
+        Assign(vertices, normals, indices, colors, uvs);
+        Version++;
+    }
+
+    [MemberNotNull(nameof(Vertices), nameof(Normals), nameof(Indices))]
+    private void Assign(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors, Vector2[]? uvs)
+    {
         Vertices = vertices;
         Normals = normals;
         Indices = indices;
         Colors = colors;
         Uvs = uvs;
         RecalculateBounds();
-        Version++;
     }
 
     private void RecalculateBounds()

@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Rendering;
 
 /// <summary>
@@ -237,7 +234,15 @@ public sealed class MeshBuilder
             }
         }
 
-        for (int r = 0; r < rings; r++)
+        GridTriangles(start, rings, segments);
+
+        return this;
+    }
+
+    /// <summary>Joins <paramref name="bands"/> bands of quads between rings of <paramref name="segments"/> + 1 vertices from <paramref name="start"/>.</summary>
+    private void GridTriangles(int start, int bands, int segments)
+    {
+        for (int r = 0; r < bands; r++)
         {
             for (int s = 0; s < segments; s++)
             {
@@ -247,8 +252,6 @@ public sealed class MeshBuilder
                 Triangle(a, b, b + 1);
             }
         }
-
-        return this;
     }
 
     /// <summary>An upright capsule centred on <paramref name="center"/>; <paramref name="height"/> includes both caps.</summary>
@@ -271,16 +274,7 @@ public sealed class MeshBuilder
             }
         }
 
-        for (int r = 0; r <= rings; r++)
-        {
-            for (int s = 0; s < segments; s++)
-            {
-                int a = start + (r * (segments + 1)) + s;
-                int b = a + segments + 1;
-                Triangle(a, b + 1, a + 1);
-                Triangle(a, b, b + 1);
-            }
-        }
+        GridTriangles(start, rings + 1, segments);
 
         return this;
     }

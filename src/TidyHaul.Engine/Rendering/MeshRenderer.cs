@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's world pose, while enabled and active.</summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Rendering;
 

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Rendering;
 
 /// <summary>What there is to draw: enabled renderers, cameras, lights, particle systems and lines, registered while enabled.</summary>

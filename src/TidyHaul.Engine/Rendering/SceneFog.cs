@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Rendering;
 
 /// <summary>Fog that starts at <paramref name="Start"/> metres from the eye and hides everything from <paramref name="End"/> on.</summary>

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Rendering;
 
 /// <summary>An RGBA8 image made in code or decoded from a file; rows run from the top down.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Engine.Scenes;

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Storage;
 

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Storage;
 
 /// <summary>The running engine's settings store (see <see cref="SettingsStore"/>).</summary>

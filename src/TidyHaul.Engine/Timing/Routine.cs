@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Timing;
 

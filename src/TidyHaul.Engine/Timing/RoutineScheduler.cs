@@ -1,5 +1,4 @@
 using System.Collections;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Engine.Timing;
 

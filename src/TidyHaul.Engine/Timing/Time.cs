@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Timing;
 
 /// <summary>The running engine's clock (see <see cref="FrameClock"/>).</summary>

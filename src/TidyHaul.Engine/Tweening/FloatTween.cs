@@ -1,24 +1,10 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
 
 namespace TidyHaul.Engine.Tweening;
 
 /// <summary>Runs a slider's value, a canvas group's alpha or a graphic's alpha between two numbers.</summary>
-internal sealed class FloatTween : TweenCore
+internal sealed class FloatTween : ValueTween<Component, float>
 {
-    private Component? _target;
-    private float _from;
-    private float _to;
-
-    internal override EngineObject? Target => _target;
-
-    internal void Init(Component target, float from, float to)
-    {
-        _target = target;
-        _from = from;
-        _to = to;
-    }
-
     /// <summary>The number a tween of <paramref name="target"/> starts from.</summary>
     internal static float Current(Component target) => target switch
     {
@@ -30,8 +16,8 @@ internal sealed class FloatTween : TweenCore
 
     protected override void Evaluate(float eased, int cycle)
     {
-        float v = _from + ((_to - _from) * (cycle + eased));
-        switch (_target)
+        float v = From + ((To - From) * (cycle + eased));
+        switch (Subject)
         {
             case Slider s:
                 s.Value = v;
@@ -45,10 +31,5 @@ internal sealed class FloatTween : TweenCore
         }
     }
 
-    internal override void Recycle(TweenRunner runner)
-    {
-        _target = null;
-        Completed = null;
-        runner.Floats.Push(this);
-    }
+    protected override void ReturnTo(TweenRunner runner) => runner.Floats.Push(this);
 }

@@ -1,16 +1,10 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Tweening;
 
 /// <summary>Moves or scales a transform between two vectors, or punches its scale or local position and lets it settle back.</summary>
-internal sealed class VectorTween : TweenCore
+internal sealed class VectorTween : ValueTween<Transform, Vector3>
 {
     private const float PunchCycles = 3f;
 
-    private Transform? _target;
-    private Vector3 _from;
-    private Vector3 _to;
     private VectorMode _mode;
 
     internal enum VectorMode
@@ -26,14 +20,10 @@ internal sealed class VectorTween : TweenCore
         PunchLocalPosition,
     }
 
-    internal override EngineObject? Target => _target;
-
     internal void Init(Transform target, VectorMode mode, Vector3 from, Vector3 to)
     {
-        _target = target;
         _mode = mode;
-        _from = from;
-        _to = to;
+        Init(target, from, to);
     }
 
     /// <summary>The value the target has in <paramref name="mode"/> now.</summary>
@@ -46,23 +36,23 @@ internal sealed class VectorTween : TweenCore
 
     protected override void Evaluate(float eased, int cycle)
     {
-        var t = _target!;
+        var t = Subject!;
         switch (_mode)
         {
             case VectorMode.Position:
-                t.Position = _from + ((_to - _from) * (cycle + eased));
+                t.Position = From + ((To - From) * (cycle + eased));
                 break;
             case VectorMode.LocalPosition:
-                t.LocalPosition = _from + ((_to - _from) * (cycle + eased));
+                t.LocalPosition = From + ((To - From) * (cycle + eased));
                 break;
             case VectorMode.LocalScale:
-                t.LocalScale = _from + ((_to - _from) * (cycle + eased));
+                t.LocalScale = From + ((To - From) * (cycle + eased));
                 break;
             case VectorMode.PunchLocalPosition:
-                t.LocalPosition = _from + (_to * Punch(eased));
+                t.LocalPosition = From + (To * Punch(eased));
                 break;
             default:
-                t.LocalScale = _from + (_to * Punch(eased));
+                t.LocalScale = From + (To * Punch(eased));
                 break;
         }
     }
@@ -70,10 +60,5 @@ internal sealed class VectorTween : TweenCore
     /// <summary>A swing that starts and ends at 0 and dies away: <see cref="PunchCycles"/> full waves in the tween.</summary>
     private static float Punch(float eased) => MathF.Sin(eased * MathF.PI * 2f * PunchCycles) * (1f - eased);
 
-    internal override void Recycle(TweenRunner runner)
-    {
-        _target = null;
-        Completed = null;
-        runner.Vectors.Push(this);
-    }
+    protected override void ReturnTo(TweenRunner runner) => runner.Vectors.Push(this);
 }

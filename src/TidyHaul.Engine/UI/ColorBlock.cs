@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.UI;
 
 /// <summary>

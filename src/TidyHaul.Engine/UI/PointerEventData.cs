@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.UI;
 
 /// <summary>The pointer as the user interface reports it to handlers, in canvas units. One instance is reused.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Engine.UI;
 
 /// <summary>A rectangle in canvas units: top-left corner, width and height (y grows downwards).</summary>

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.UI;
 
 /// <summary>Clips everything below its object to its rectangle, for drawing and for the pointer (scroll viewports).</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.UI;
 
 /// <summary>
@@ -92,13 +89,7 @@ public static class UiLayout
     public static T StretchWidth<T>(this T element, float left = 0f, float right = 0f)
         where T : Component
     {
-        var rt = Rect(element);
-        float height = rt.Size.Y;
-        float y = rt.AnchoredPosition.Y;
-        rt.AnchorMin = rt.AnchorMin with { X = 0f };
-        rt.AnchorMax = rt.AnchorMax with { X = 1f };
-        rt.SizeDelta = new Vector2(-(left + right), height - ((rt.AnchorMax.Y - rt.AnchorMin.Y) * ParentSize(rt).Y));
-        rt.AnchoredPosition = new Vector2((left * (1f - rt.Pivot.X)) - (right * rt.Pivot.X), y);
+        StretchAlong(Rect(element), axis: 0, left, right);
         return element;
     }
 
@@ -109,14 +100,35 @@ public static class UiLayout
     public static T StretchHeight<T>(this T element, float top = 0f, float bottom = 0f)
         where T : Component
     {
-        var rt = Rect(element);
-        float width = rt.Size.X;
-        float x = rt.AnchoredPosition.X;
-        rt.AnchorMin = rt.AnchorMin with { Y = 0f };
-        rt.AnchorMax = rt.AnchorMax with { Y = 1f };
-        rt.SizeDelta = new Vector2(width - ((rt.AnchorMax.X - rt.AnchorMin.X) * ParentSize(rt).X), -(top + bottom));
-        rt.AnchoredPosition = new Vector2(x, (top * (1f - rt.Pivot.Y)) - (bottom * rt.Pivot.Y));
+        StretchAlong(Rect(element), axis: 1, top, bottom);
         return element;
+    }
+
+    /// <summary>
+    /// Stretches <paramref name="rt"/> over its parent along <paramref name="axis"/> (0 across, 1 down), inset by
+    /// <paramref name="start"/> and <paramref name="end"/>, keeping its size and offset along the other axis.
+    /// </summary>
+    private static void StretchAlong(RectTransform rt, int axis, float start, float end)
+    {
+        int other = 1 - axis;
+        float keptSize = rt.Size[other];
+        float keptOffset = rt.AnchoredPosition[other];
+        var anchorMin = rt.AnchorMin;
+        var anchorMax = rt.AnchorMax;
+        anchorMin[axis] = 0f;
+        anchorMax[axis] = 1f;
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+
+        var sizeDelta = default(Vector2);
+        sizeDelta[axis] = -(start + end);
+        sizeDelta[other] = keptSize - ((anchorMax[other] - anchorMin[other]) * ParentSize(rt)[other]);
+        rt.SizeDelta = sizeDelta;
+
+        var offset = default(Vector2);
+        offset[axis] = (start * (1f - rt.Pivot[axis])) - (end * rt.Pivot[axis]);
+        offset[other] = keptOffset;
+        rt.AnchoredPosition = offset;
     }
 
     /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
 
 namespace TidyHaul.Engine.UI;

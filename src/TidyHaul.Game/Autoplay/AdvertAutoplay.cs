@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Timing;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Platform.Ads;
 

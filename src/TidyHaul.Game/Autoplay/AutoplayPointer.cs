@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Input;
-using TidyHaul.Engine.UI;
 
 namespace TidyHaul.Game.Autoplay;
 

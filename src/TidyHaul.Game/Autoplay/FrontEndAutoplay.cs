@@ -1,9 +1,5 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Engine.UI;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Missions;

@@ -1,13 +1,8 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Navigation;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Cleaning;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Autoplay;

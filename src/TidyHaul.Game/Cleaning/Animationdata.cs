@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Tweening;
 
 namespace TidyHaul.Game.Cleaning;

@@ -1,12 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Player;
 

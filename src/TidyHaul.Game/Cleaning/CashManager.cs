@@ -1,9 +1,6 @@
 using System.Globalization;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Cleaning;
 

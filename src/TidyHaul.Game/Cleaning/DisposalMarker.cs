@@ -1,8 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Game.Core;
 using P = TidyHaul.Game.Content.CleaningPalette;
 
 namespace TidyHaul.Game.Cleaning;

@@ -1,17 +1,11 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Numerics;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
 

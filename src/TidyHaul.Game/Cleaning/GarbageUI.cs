@@ -1,7 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 
 namespace TidyHaul.Game.Cleaning;
 

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Cleaning;
 
 /// <summary>Marks an object as one link of the bag chain (the garbage bag template carries it); it has no behaviour.</summary>

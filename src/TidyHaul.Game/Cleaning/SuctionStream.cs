@@ -1,8 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
-using TidyHaul.Engine.Timing;
-
 namespace TidyHaul.Game.Cleaning;
 
 /// <summary>

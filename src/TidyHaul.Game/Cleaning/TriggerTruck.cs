@@ -1,7 +1,5 @@
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Game.Cleaning;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Tweening;
 
 namespace TidyHaul.Game.Cleaning;

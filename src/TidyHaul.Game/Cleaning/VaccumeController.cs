@@ -1,15 +1,9 @@
 using System.Collections;
-using System.Numerics;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Cleaning;
 

@@ -1,6 +1,4 @@
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Cleaning;
 using P = TidyHaul.Game.Content.CleaningPalette;
 
@@ -33,14 +31,7 @@ public static class CleaningEffects
     {
         var system = OneShot("Sparkle", parent, seconds: 0.05f, burst: 12, max: 72);
         system.RateOverTime = 0f;
-        system.Shape = ParticleShape.Sphere;
-        system.ShapeRadius = 0.06f;
-        system.StartSpeedMin = 0.7f;
-        system.StartSpeedMax = 1.6f;
-        system.StartLifetimeMin = 0.3f;
-        system.StartLifetimeMax = 0.55f;
-        system.StartSizeMin = 0.06f;
-        system.StartSizeMax = 0.13f;
+        Emit(system, ParticleShape.Sphere, radius: 0.06f, speed: (0.7f, 1.6f), lifetime: (0.3f, 0.55f), size: (0.06f, 0.13f));
         system.StartColor = P.Sparkle;
         system.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.4f), new Keyframe(0.25f, 1f), new Keyframe(1f, 0f));
         system.ColorOverLifetimeTo = Color.White.WithAlpha(0.2f);
@@ -55,15 +46,8 @@ public static class CleaningEffects
         var system = OneShot("DisposalBurst", parent, seconds: 0.6f, burst: 30, max: 90);
         system.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
         system.RateOverTime = 40f;
-        system.Shape = ParticleShape.Cone;
-        system.ShapeRadius = 0.4f;
+        Emit(system, ParticleShape.Cone, radius: 0.4f, speed: (2.5f, 4.5f), lifetime: (0.7f, 1.2f), size: (0.08f, 0.16f));
         system.ShapeAngle = 35f;
-        system.StartSpeedMin = 2.5f;
-        system.StartSpeedMax = 4.5f;
-        system.StartLifetimeMin = 0.7f;
-        system.StartLifetimeMax = 1.2f;
-        system.StartSizeMin = 0.08f;
-        system.StartSizeMax = 0.16f;
         system.StartRotationRange = 180f;
         system.StartColor = P.Marker;
         system.ColorOverLifetimeFrom = Color.White;
@@ -83,6 +67,16 @@ public static class CleaningEffects
         system.MaxParticles = max;
         system.SimulationSpace = ParticleSimulationSpace.World;
         return system;
+    }
+
+    /// <summary>Where the particles of a one-shot start, and the ranges of their start speed, lifetime and size.</summary>
+    private static void Emit(ParticleSystem system, ParticleShape shape, float radius, (float Min, float Max) speed, (float Min, float Max) lifetime, (float Min, float Max) size)
+    {
+        system.Shape = shape;
+        system.ShapeRadius = radius;
+        (system.StartSpeedMin, system.StartSpeedMax) = speed;
+        (system.StartLifetimeMin, system.StartLifetimeMax) = lifetime;
+        (system.StartSizeMin, system.StartSizeMax) = size;
     }
 
     private static GameObject Place(GameObject go, Transform? parent)

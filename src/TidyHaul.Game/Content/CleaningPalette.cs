@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Content;
 
 /// <summary>The colours of the cleaning props: bright, saturated trash that reads against warm floors, black bags, green dumpsters.</summary>

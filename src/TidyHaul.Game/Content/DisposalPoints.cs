@@ -1,10 +1,6 @@
-using System.Numerics;
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Cleaning;
-using TidyHaul.Game.Core;
 using P = TidyHaul.Game.Content.CleaningPalette;
 
 namespace TidyHaul.Game.Content;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Cleaning;
 using P = TidyHaul.Game.Content.CleaningPalette;
 

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Content;
 
 /// <summary>The in-level screens' colours: a friendly, bright set on deep navy ink.</summary>

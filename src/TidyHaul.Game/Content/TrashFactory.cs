@@ -1,8 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Content;
 

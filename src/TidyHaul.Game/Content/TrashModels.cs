@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using P = TidyHaul.Game.Content.CleaningPalette;
 
 namespace TidyHaul.Game.Content;

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Core;
 
 /// <summary>Removes its object as soon as the engine starts the component (at the end of that frame).</summary>

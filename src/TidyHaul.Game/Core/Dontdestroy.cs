@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Core;
 
 /// <summary>Keeps its object alive across scene loads, from the moment the engine starts the component.</summary>

@@ -1,6 +1,4 @@
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Player;
 

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Core;
 
 /// <summary>A range of two floats (such as the run-speed range) with a random pick and a clamp.</summary>

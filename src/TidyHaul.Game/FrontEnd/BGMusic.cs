@@ -1,8 +1,5 @@
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.UI;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.FrontEnd;
 

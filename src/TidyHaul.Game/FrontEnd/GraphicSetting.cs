@@ -1,7 +1,4 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.FrontEnd;
 

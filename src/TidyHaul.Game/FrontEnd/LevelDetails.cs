@@ -1,6 +1,3 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.UI;
-
 namespace TidyHaul.Game.FrontEnd;
 
 /// <summary>One level button of the level selection and the marks drawn on it.</summary>

@@ -1,13 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
-using TidyHaul.Game.Core;
 
 using TidyHaul.Game.Monetisation;
 

@@ -1,7 +1,5 @@
 using System.Collections;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Scenes;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.FrontEnd;
 

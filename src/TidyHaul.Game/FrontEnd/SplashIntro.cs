@@ -1,8 +1,5 @@
 using System.Collections;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 
 namespace TidyHaul.Game.FrontEnd;
 

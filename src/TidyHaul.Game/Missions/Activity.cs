@@ -1,8 +1,5 @@
 using System.Collections;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Cleaning;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
 

@@ -1,8 +1,5 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Cleaning;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 
 namespace TidyHaul.Game.Missions;

@@ -1,9 +1,6 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Navigation;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Cleaning;
 
 namespace TidyHaul.Game.Missions;

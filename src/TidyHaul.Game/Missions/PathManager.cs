@@ -1,11 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using System.Runtime.InteropServices;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Navigation;
-using TidyHaul.Engine.Rendering;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Missions;
 

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Missions;
 
 /// <summary>Marks an object as where the guidance line leads (<see cref="PathManager.FindPath"/> takes the first active one).</summary>

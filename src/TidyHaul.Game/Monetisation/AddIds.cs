@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Monetisation;
 

@@ -1,9 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Monetisation;
 

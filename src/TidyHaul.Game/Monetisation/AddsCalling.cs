@@ -1,8 +1,5 @@
 using System.Collections;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Game.Core;
 using TidyHaul.Platform.Ads;
 
 namespace TidyHaul.Game.Monetisation;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Net;
 
 namespace TidyHaul.Game.Monetisation;

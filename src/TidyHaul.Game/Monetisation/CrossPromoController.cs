@@ -1,8 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Collections;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Engine.UI;
 using TidyHaul.Platform.Ads;
 
 namespace TidyHaul.Game.Monetisation;

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Monetisation;
 
 /// <summary>Classifies the screen as a phone or a tablet from its size in pixels and its density.</summary>

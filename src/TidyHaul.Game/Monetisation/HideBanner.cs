@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Monetisation;
 
 /// <summary>While enabled, banners are held back and taken down; when disabled, they may come back and the banner is asked for.</summary>

@@ -1,7 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.UI;
 
 namespace TidyHaul.Game.Monetisation;
 

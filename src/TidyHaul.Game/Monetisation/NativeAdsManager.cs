@@ -1,7 +1,4 @@
 using System.Collections;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Monetisation;
 

@@ -1,6 +1,4 @@
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Game.Monetisation;
 

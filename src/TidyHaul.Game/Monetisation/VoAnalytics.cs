@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using TidyHaul.Engine.Core;
-using TidyHaul.Game.Core;
 using TidyHaul.Platform.Analytics;
 
 namespace TidyHaul.Game.Monetisation;

@@ -1,9 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Navigation;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Player;
 

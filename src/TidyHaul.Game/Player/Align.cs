@@ -1,6 +1,3 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Game.Core;
-
 namespace TidyHaul.Game.Player;
 
 /// <summary>Snaps its own object onto another object's pose; scenes bind <see cref="AlignTransform"/> to their events.</summary>

@@ -1,10 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using TidyHaul.Engine.Cameras;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Player;
 

@@ -1,7 +1,5 @@
 using System.Collections;
 using TidyHaul.Engine.Cameras;
-using TidyHaul.Engine.Core;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Player;
 

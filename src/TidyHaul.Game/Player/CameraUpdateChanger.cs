@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Cameras;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Game.Player;
 

@@ -1,10 +1,6 @@
-using System.Numerics;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Animation.IK;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Player;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Player;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Game.Player;
 

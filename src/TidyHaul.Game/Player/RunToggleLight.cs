@@ -1,6 +1,3 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.UI;
-
 namespace TidyHaul.Game.Player;
 
 /// <summary>

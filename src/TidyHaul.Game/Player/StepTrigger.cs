@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
 
 namespace TidyHaul.Game.Player;

@@ -1,10 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
-using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Game.Player;
 

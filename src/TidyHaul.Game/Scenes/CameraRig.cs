@@ -1,6 +1,4 @@
 using TidyHaul.Engine.Cameras;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Scenes;

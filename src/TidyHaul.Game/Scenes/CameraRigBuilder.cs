@@ -1,9 +1,6 @@
-using System.Numerics;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Cameras;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Scenes;

@@ -1,10 +1,7 @@
-using System.Numerics;
 using TidyHaul.Engine.Animation.Humanoid;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Navigation;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Game.Content.Characters;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Scenes;

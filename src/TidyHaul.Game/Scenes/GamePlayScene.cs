@@ -1,8 +1,6 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Content;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Missions;

@@ -1,6 +1,5 @@
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Scenes.FrontEnd;
 using TidyHaul.Game.Scenes.House;
 using TidyHaul.Game.Scenes.Levels;

@@ -1,11 +1,7 @@
-using System.Numerics;
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Sounds;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Player;
 using TidyHaul.Game.Scenes.Levels;

@@ -1,13 +1,9 @@
-using System.Numerics;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Animation.Humanoid;
 using TidyHaul.Engine.Animation.IK;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Characters;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Scenes;

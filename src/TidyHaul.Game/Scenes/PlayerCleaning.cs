@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Cleaning;
 
 namespace TidyHaul.Game.Scenes;

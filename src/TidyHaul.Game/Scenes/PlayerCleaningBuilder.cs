@@ -1,10 +1,8 @@
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Sounds;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Scenes.Hud;
 
 namespace TidyHaul.Game.Scenes;

@@ -1,6 +1,5 @@
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Animation.IK;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Game.Player;
 

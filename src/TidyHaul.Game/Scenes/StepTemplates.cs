@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Rendering;
-
 namespace TidyHaul.Game.Scenes;
 
 /// <summary>The footprint, dust and splash templates of a level, shared by every walking character's steps.</summary>

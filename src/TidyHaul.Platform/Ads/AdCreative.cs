@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Platform.Ads;
 
 /// <summary>One made-up product that the desktop's test adverts promote: its name, pitch, button text and colours.</summary>

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Platform.Ads;
 

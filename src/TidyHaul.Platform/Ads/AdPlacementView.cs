@@ -1,5 +1,4 @@
 using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
 
 namespace TidyHaul.Platform.Ads;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.UI;
 

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Platform.Ads;
 
 /// <summary>One loaded test advert of the desktop's AdMob; shown once on the <see cref="AdScreen"/>.</summary>

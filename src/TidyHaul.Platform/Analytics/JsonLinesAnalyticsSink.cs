@@ -1,5 +1,4 @@
 using System.Text.Json;
-using TidyHaul.Engine.Core;
 
 namespace TidyHaul.Platform.Analytics;
 

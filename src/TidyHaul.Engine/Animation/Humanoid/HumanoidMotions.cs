@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Core;
 using static TidyHaul.Engine.Animation.HumanBone;
 
 namespace TidyHaul.Engine.Animation.Humanoid;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Engine.Animation.IK;
 
 /// <summary>Analytic solve of a two-bone limb (upper arm and forearm, thigh and shin) towards a target point.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using TidyHaul.Engine.Animation;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Game.Content.Characters;
 

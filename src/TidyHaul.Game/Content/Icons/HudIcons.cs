@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using static TidyHaul.Game.Content.Icons.IconPainter;
 
 namespace TidyHaul.Game.Content.Icons;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using static TidyHaul.Game.Content.GamePalette;
 
 namespace TidyHaul.Game.Content.Props;

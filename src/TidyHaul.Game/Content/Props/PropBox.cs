@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Game.Content.Props;
 
 /// <summary>A box in a prop's own space (centre and size): a part that blocks walking and the vacuum's view.</summary>

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Rendering;
-
 namespace TidyHaul.Game.Content.Props;
 
 /// <summary>

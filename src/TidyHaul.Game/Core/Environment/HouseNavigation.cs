@@ -1,6 +1,4 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Navigation;
-using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Game.Core.Environment;
 

@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Navigation;
 
 namespace TidyHaul.Game.Core.Environment;

@@ -1,6 +1,3 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
-
 namespace TidyHaul.Game.Core.Environment;
 
 /// <summary>

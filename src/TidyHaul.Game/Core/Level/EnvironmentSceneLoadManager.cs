@@ -1,7 +1,5 @@
 using System.Collections;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Scenes;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Missions;
 
 namespace TidyHaul.Game.Core.Level;

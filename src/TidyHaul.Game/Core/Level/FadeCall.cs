@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Core.Level;
 
 /// <summary>A fade with preset values for scene events and buttons: <see cref="Fade"/> hands them to the level's fader.</summary>

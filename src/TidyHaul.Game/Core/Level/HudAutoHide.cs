@@ -1,6 +1,4 @@
 using System.Collections;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Game.Core.Level;
 

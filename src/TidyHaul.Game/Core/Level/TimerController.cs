@@ -1,8 +1,5 @@
 using System.Globalization;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Engine.UI;
 
 namespace TidyHaul.Game.Core.Level;
 

@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Storage;
 

@@ -1,13 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Monetisation;
 

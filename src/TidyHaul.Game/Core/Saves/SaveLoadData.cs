@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Storage;
 
 namespace TidyHaul.Game.Core.Saves;

@@ -1,10 +1,6 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Props;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Environment;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.House;
@@ -37,6 +33,7 @@ public static class CleaningLabScene
     private const float DoorHalfWidth = 1f;
     private const float WallHeight = 2.4f;
     private const float WallThickness = 0.25f;
+    private const float SlabThickness = 0.5f;
 
     /// <summary>The lab's shop: a third bag and two range steps are affordable from one level's earnings.</summary>
     public static readonly CleaningTuning Tuning = new()
@@ -118,26 +115,23 @@ public static class CleaningLabScene
     private static void AddRoom(HouseKit kit)
     {
         var group = kit.Group("Room");
-        var floor = new MeshBuilder();
-        float width = RoomMaxX - RoomMinX;
-        float depth = RoomMaxZ - RoomMinZ;
-        var centre = new Vector3((RoomMinX + RoomMaxX) * 0.5f, 0f, (RoomMinZ + RoomMaxZ) * 0.5f);
-        floor.Box(centre + new Vector3(0f, -0.25f, 0f), new Vector3(width, 0.5f, depth), Honey);
-        for (int i = 0; i < (int)(width / 0.6f); i++)
+        var room = new PlanRect(RoomMinX, RoomMinZ, RoomMaxX, RoomMaxZ);
+        var centre = room.At(0.5f, 0.5f, 0f);
+        var floor = Slab(room, 0f, Honey);
+        for (int i = 0; i < (int)(room.Width / 0.6f); i++)
         {
-            floor.Box(new Vector3(RoomMinX + 0.3f + (i * 0.6f), 0.004f, centre.Z), new Vector3(0.58f, 0.008f, depth), i % 2 == 0 ? Oak : Honey);
+            floor.Box(new Vector3(RoomMinX + 0.3f + (i * 0.6f), 0.004f, centre.Z), new Vector3(0.58f, 0.008f, room.Depth), i % 2 == 0 ? Oak : Honey);
         }
 
-        var ground = kit.Static("RoomFloor", floor.Build("LabFloor"), group, GameLayers.Ground);
-        HouseKit.Solid(ground, centre + new Vector3(0f, -0.25f, 0f), new Vector3(width, 0.5f, depth));
+        Ground(kit, group, "RoomFloor", floor.Build("LabFloor"), room, 0f);
 
         float t = WallThickness;
-        Wall(kit, group, "WallWest", new Vector3(RoomMinX - (t * 0.5f), 0f, centre.Z), new Vector3(t, WallHeight, depth + (2f * t)), Peach);
-        Wall(kit, group, "WallEast", new Vector3(RoomMaxX + (t * 0.5f), 0f, centre.Z), new Vector3(t, WallHeight, depth + (2f * t)), Peach);
+        Wall(kit, group, "WallWest", new Vector3(RoomMinX - (t * 0.5f), 0f, centre.Z), new Vector3(t, WallHeight, room.Depth + (2f * t)), Peach);
+        Wall(kit, group, "WallEast", new Vector3(RoomMaxX + (t * 0.5f), 0f, centre.Z), new Vector3(t, WallHeight, room.Depth + (2f * t)), Peach);
 
         // The camera's side stays low so the room reads from behind the player.
-        Wall(kit, group, "WallSouth", new Vector3(centre.X, 0f, RoomMinZ - (t * 0.5f)), new Vector3(width, 0.7f, t), Cream);
-        float side = ((width * 0.5f) - DoorHalfWidth) * 0.5f;
+        Wall(kit, group, "WallSouth", new Vector3(centre.X, 0f, RoomMinZ - (t * 0.5f)), new Vector3(room.Width, 0.7f, t), Cream);
+        float side = ((room.Width * 0.5f) - DoorHalfWidth) * 0.5f;
         Wall(kit, group, "WallNorthWest", new Vector3(RoomMinX + side, 0f, RoomMaxZ + (t * 0.5f)), new Vector3(side * 2f, WallHeight, t), Cream);
         Wall(kit, group, "WallNorthEast", new Vector3(RoomMaxX - side, 0f, RoomMaxZ + (t * 0.5f)), new Vector3(side * 2f, WallHeight, t), Cream);
     }
@@ -145,26 +139,23 @@ public static class CleaningLabScene
     private static void AddYard(HouseKit kit)
     {
         var group = kit.Group("Yard");
-        var lawn = new MeshBuilder();
-        float width = YardMaxX - YardMinX;
-        float depth = YardMaxZ - RoomMaxZ;
-        var centre = new Vector3((YardMinX + YardMaxX) * 0.5f, 0f, (RoomMaxZ + YardMaxZ) * 0.5f);
-        lawn.Box(centre + new Vector3(0f, -0.26f, 0f), new Vector3(width, 0.5f, depth), Grass);
+        var yard = new PlanRect(YardMinX, RoomMaxZ, YardMaxX, YardMaxZ);
+        var centre = yard.At(0.5f, 0.5f, 0f);
+        var lawn = Slab(yard, -0.01f, Grass);
         for (int i = 0; i < 6; i++)
         {
-            lawn.Box(new Vector3(YardMinX + 1.5f + (i * 3f), -0.006f, centre.Z), new Vector3(1.5f, 0.01f, depth), GrassDark);
+            lawn.Box(new Vector3(YardMinX + 1.5f + (i * 3f), -0.006f, centre.Z), new Vector3(1.5f, 0.01f, yard.Depth), GrassDark);
         }
 
         // A paved path from the door, and pads under the dumpster and the truck.
         lawn.Box(new Vector3(0f, 0.005f, RoomMaxZ + 2f), new Vector3(2.2f, 0.01f, 4f), Paving);
         lawn.Box(new Vector3(2.2f, 0.005f, 11.5f), new Vector3(6.4f, 0.01f, 3.4f), Paving);
         lawn.Box(new Vector3(-2.5f, 0.005f, 14.6f), new Vector3(11f, 0.01f, 3.8f), Paving);
-        var ground = kit.Static("YardGround", lawn.Build("LabYard"), group, GameLayers.Ground);
-        HouseKit.Solid(ground, centre + new Vector3(0f, -0.26f, 0f), new Vector3(width, 0.5f, depth));
+        Ground(kit, group, "YardGround", lawn.Build("LabYard"), yard, -0.01f);
 
-        Wall(kit, group, "FenceWest", new Vector3(YardMinX - 0.1f, 0f, centre.Z), new Vector3(0.2f, 0.9f, depth), Snow);
-        Wall(kit, group, "FenceEast", new Vector3(YardMaxX + 0.1f, 0f, centre.Z), new Vector3(0.2f, 0.9f, depth), Snow);
-        Wall(kit, group, "FenceNorth", new Vector3(centre.X, 0f, YardMaxZ + 0.1f), new Vector3(width + 0.4f, 0.9f, 0.2f), Snow);
+        Wall(kit, group, "FenceWest", new Vector3(YardMinX - 0.1f, 0f, centre.Z), new Vector3(0.2f, 0.9f, yard.Depth), Snow);
+        Wall(kit, group, "FenceEast", new Vector3(YardMaxX + 0.1f, 0f, centre.Z), new Vector3(0.2f, 0.9f, yard.Depth), Snow);
+        Wall(kit, group, "FenceNorth", new Vector3(centre.X, 0f, YardMaxZ + 0.1f), new Vector3(yard.Width + 0.4f, 0.9f, 0.2f), Snow);
         Wall(kit, group, "FenceSouthWest", new Vector3((YardMinX + RoomMinX) * 0.5f, 0f, RoomMaxZ + 0.1f), new Vector3(RoomMinX - YardMinX, 0.9f, 0.2f), Snow);
         Wall(kit, group, "FenceSouthEast", new Vector3((YardMaxX + RoomMaxX) * 0.5f, 0f, RoomMaxZ + 0.1f), new Vector3(YardMaxX - RoomMaxX, 0.9f, 0.2f), Snow);
     }
@@ -194,6 +185,17 @@ public static class CleaningLabScene
                 footprints.Add(footprint);
             }
         }
+    }
+
+    /// <summary>A mesh holding the half-metre slab under <paramref name="area"/>, its top at <paramref name="top"/>, for the markings to go on.</summary>
+    private static MeshBuilder Slab(PlanRect area, float top, Color colour) =>
+        new MeshBuilder().Box(area.At(0.5f, 0.5f, top - (SlabThickness * 0.5f)), new Vector3(area.Width, SlabThickness, area.Depth), colour);
+
+    /// <summary>The slab <paramref name="mesh"/> from <see cref="Slab"/> as walkable, solid ground.</summary>
+    private static void Ground(HouseKit kit, Transform group, string name, Mesh mesh, PlanRect area, float top)
+    {
+        var ground = kit.Static(name, mesh, group, GameLayers.Ground);
+        HouseKit.Solid(ground, area.At(0.5f, 0.5f, top - (SlabThickness * 0.5f)), new Vector3(area.Width, SlabThickness, area.Depth));
     }
 
     /// <summary>A wall or fence on the ground at <paramref name="foot"/>: plaster with a wooden rail along its top.</summary>

@@ -1,16 +1,11 @@
 using System.Globalization;
-using System.Numerics;
 using TidyHaul.Engine.Animation.Humanoid;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Content;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.House;

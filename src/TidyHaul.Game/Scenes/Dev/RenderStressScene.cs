@@ -1,8 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
-using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Content;
 using static TidyHaul.Game.Content.GamePalette;
 

@@ -1,12 +1,7 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Props;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Content.GamePalette;
 
@@ -62,10 +57,8 @@ public static class SandboxScene
 
         var canvas = UiFactory.CreateCanvas("Controls");
         UiFactory.CreateTouchControls(canvas.Transform);
-        var hint = UiFactory.CreatePanel("Hint", canvas.Transform, new Color(1f, 0.98f, 0.94f, 0.85f), 22f);
+        var hint = DevHint.Create("Hint", canvas.Transform, "WASD to walk   SHIFT toggles running   SPACE jumps   drag to look around", 22f, cornerRadius: 22f, opacity: 0.85f);
         hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 48f), new Vector2(0.5f, 0f));
-        var line = UiFactory.CreateText("Line", hint.Transform, "WASD to walk   SHIFT toggles running   SPACE jumps   drag to look around", 22f, Color.FromHex("5A4636"));
-        line.RectTransform.Stretch();
     }
 
     private static void AddFloorAndWalls(HouseKit kit)

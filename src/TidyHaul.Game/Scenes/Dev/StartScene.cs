@@ -1,9 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
-using TidyHaul.Engine.Timing;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Core.Saves;
 using static TidyHaul.Game.Content.GamePalette;
@@ -67,12 +62,10 @@ public static class StartScene
     private static void AddGreeting()
     {
         var canvas = UiFactory.CreateCanvas("Greeting");
-        var pill = UiFactory.CreatePanel("Pill", canvas.Transform, new Color(1f, 0.98f, 0.94f, 0.92f), 36f);
+        var pill = DevHint.Create("Pill", canvas.Transform, "Welcome home! Let's make this place sparkle.", 32f, cornerRadius: 36f, opacity: 0.92f);
         pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(860f, 72f));
         pill.OutlineColor = Mustard;
         pill.OutlineWidth = 3f;
-        var line = UiFactory.CreateText("Line", pill.Transform, "Welcome home! Let's make this place sparkle.", 32f, Color.FromHex("5A4636"));
-        line.RectTransform.Stretch();
     }
 
     private static void AddStatic(string name, Mesh mesh, Material material)

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.UI;
-
 namespace TidyHaul.Game.Scenes.FrontEnd;
 
 /// <summary>What <see cref="FrontEndKit.CashPill"/> makes: the pill to place, its balance label and its top-up button.</summary>

@@ -1,9 +1,5 @@
-using System.Numerics;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;

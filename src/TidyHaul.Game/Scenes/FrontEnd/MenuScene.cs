@@ -1,8 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;

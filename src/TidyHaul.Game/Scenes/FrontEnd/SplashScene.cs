@@ -1,14 +1,9 @@
-using System.Numerics;
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Saves;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Monetisation;

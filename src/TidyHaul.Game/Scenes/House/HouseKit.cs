@@ -1,9 +1,5 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Content;
-using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Scenes.House;
 

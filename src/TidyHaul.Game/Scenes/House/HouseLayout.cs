@@ -1,4 +1,3 @@
-using System.Numerics;
 using TidyHaul.Game.Content.Props;
 using static TidyHaul.Game.Content.GamePalette;
 using static TidyHaul.Game.Scenes.House.HousePlan;

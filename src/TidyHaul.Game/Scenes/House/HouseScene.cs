@@ -1,6 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Core.Environment;

@@ -1,8 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Content;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Environment;
 using static TidyHaul.Game.Content.GamePalette;
 using static TidyHaul.Game.Scenes.House.HousePlan;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TidyHaul.Game.Scenes.House;
 
 /// <summary>An axis-aligned rectangle on the ground plan (x east, z north), in metres.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Content.Props;
 
 namespace TidyHaul.Game.Scenes.House;

@@ -1,5 +1,3 @@
-using TidyHaul.Engine.Core;
-
 namespace TidyHaul.Game.Scenes.House;
 
 /// <summary>How one face of a wall is painted: its upper part and the darker band below the rail.</summary>

@@ -1,6 +1,3 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;

@@ -1,9 +1,6 @@
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Cleaning;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Player;

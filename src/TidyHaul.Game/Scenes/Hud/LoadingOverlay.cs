@@ -1,7 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.FrontEnd;

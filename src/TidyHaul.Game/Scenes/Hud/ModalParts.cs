@@ -1,6 +1,4 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Tweening;
-using TidyHaul.Engine.UI;
 
 namespace TidyHaul.Game.Scenes.Hud;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Content.GamePalette;
@@ -7,14 +6,8 @@ using static TidyHaul.Game.Scenes.House.HousePlan;
 namespace TidyHaul.Game.Scenes.Levels;
 
 /// <summary>Level 6: the morning after the garden party, with the bunting still up; the bin by the back gate is nearest.</summary>
-public sealed class GardenParty() : LevelBuilder(5)
+public sealed class GardenParty() : LevelBuilder(5, new(-6f, PavementHeight - 0.02f, 11.6f), 0f, "What a party! Clean up the garden. The bin by the back gate is the nearest.")
 {
-    public override Vector3 StartPosition => new(-6f, PavementHeight - 0.02f, 11.6f);
-
-    public override float StartYaw => 0f;
-
-    public override string Objective => "What a party! Clean up the garden. The bin by the back gate is the nearest.";
-
     protected override TrashMix Mix => new(1f, 2f, 2.5f, 0.5f, 1.5f);
 
     protected override IReadOnlyList<PropPlacement> LevelProps =>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Core.Environment;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.House;
@@ -13,26 +11,20 @@ namespace TidyHaul.Game.Scenes.Levels;
 /// and completes through the activity manager when its disposal target is reached. A level's story wiring
 /// (cutscenes, dialogue, focus shots, triggers, guidance, helpers) goes in its own <see cref="Wire"/>.
 /// </summary>
-public abstract class LevelBuilder
+public abstract class LevelBuilder(int index, Vector3 startPosition, float startYaw, string objective)
 {
-    protected LevelBuilder(int index)
-    {
-        Index = index;
-        Info = LevelCatalog.Levels[index];
-    }
-
     /// <summary>The level index (the value of "Activity" that plays it).</summary>
-    public int Index { get; }
+    public int Index { get; } = index;
 
-    public LevelInfo Info { get; }
+    public LevelInfo Info { get; } = LevelCatalog.Levels[index];
 
     /// <summary>Where the player starts (on a floor) and which way it faces, in degrees from north.</summary>
-    public abstract Vector3 StartPosition { get; }
+    public Vector3 StartPosition { get; } = startPosition;
 
-    public abstract float StartYaw { get; }
+    public float StartYaw { get; } = startYaw;
 
     /// <summary>The instruction shown when the level starts.</summary>
-    public abstract string Objective { get; }
+    public string Objective { get; } = objective;
 
     /// <summary>The kinds of trash this level is made of.</summary>
     protected virtual TrashMix Mix => TrashMix.Mixed;

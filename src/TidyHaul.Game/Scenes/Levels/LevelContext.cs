@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.Hud;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
 using static TidyHaul.Game.Scenes.House.HousePlan;
@@ -6,16 +5,10 @@ using static TidyHaul.Game.Scenes.House.HousePlan;
 namespace TidyHaul.Game.Scenes.Levels;
 
 /// <summary>Level 1: the tutorial. A messy living room; the player learns to walk, vacuum and take full bags out to the dumpster.</summary>
-public sealed class LivingRoomTutorial() : LevelBuilder(0)
+public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeight, -1f), -90f, "Welcome home! Walk with W A S D and vacuum up the trash in the living room.")
 {
     /// <summary>The tip that follows the objective once the player has had a moment to walk about.</summary>
     public const string BagTip = "Full bags slow you down: take them out of the front door to the dumpster by the driveway!";
-
-    public override Vector3 StartPosition => new(-3.2f, FloorHeight, -1f);
-
-    public override float StartYaw => -90f;
-
-    public override string Objective => "Welcome home! Walk with W A S D and vacuum up the trash in the living room.";
 
     protected override TrashMix Mix => new(1f, 1f, 2f, 0.5f, 1f);
 

@@ -1,17 +1,10 @@
-using System.Numerics;
 using static TidyHaul.Game.Scenes.House.HousePlan;
 
 namespace TidyHaul.Game.Scenes.Levels;
 
 /// <summary>Level 8: a clean sweep through every room of the house and the garage.</summary>
-public sealed class SpringCleaning() : LevelBuilder(7)
+public sealed class SpringCleaning() : LevelBuilder(7, new(0f, FloorHeight, -2.5f), 0f, "Spring cleaning! Every room of the house needs a good vacuum.")
 {
-    public override Vector3 StartPosition => new(0f, FloorHeight, -2.5f);
-
-    public override float StartYaw => 0f;
-
-    public override string Objective => "Spring cleaning! Every room of the house needs a good vacuum.";
-
     protected override void PlaceTrash(TrashPlacer trash)
     {
         trash.Floor(LivingRoom, 22);

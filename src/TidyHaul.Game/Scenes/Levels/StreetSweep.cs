@@ -1,18 +1,11 @@
-using System.Numerics;
 using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Scenes.House.HousePlan;
 
 namespace TidyHaul.Game.Scenes.Levels;
 
 /// <summary>Level 7: litter along the street, the pavement, the driveway and the front lawn; the truck and the dumpster are close.</summary>
-public sealed class StreetSweep() : LevelBuilder(6)
+public sealed class StreetSweep() : LevelBuilder(6, new(0f, PavementHeight, -10.6f), 90f, "Sweep the street! Clear the road, the pavement and the driveway for the neighbours.")
 {
-    public override Vector3 StartPosition => new(0f, PavementHeight, -10.6f);
-
-    public override float StartYaw => 90f;
-
-    public override string Objective => "Sweep the street! Clear the road, the pavement and the driveway for the neighbours.";
-
     protected override TrashMix Mix => new(2f, 2f, 1.5f, 1f, 0.5f);
 
     protected override void PlaceTrash(TrashPlacer trash)

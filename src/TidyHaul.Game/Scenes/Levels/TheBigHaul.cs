@@ -1,17 +1,10 @@
-using System.Numerics;
 using static TidyHaul.Game.Scenes.House.HousePlan;
 
 namespace TidyHaul.Game.Scenes.Levels;
 
 /// <summary>Level 9, the finale: trash in every room, the garage, the garden, the yards and out on the street.</summary>
-public sealed class TheBigHaul() : LevelBuilder(8)
+public sealed class TheBigHaul() : LevelBuilder(8, new(0f, PavementHeight - 0.02f, -7.4f), 0f, "The big haul! The house, the garden and the street: clean up everything!")
 {
-    public override Vector3 StartPosition => new(0f, PavementHeight - 0.02f, -7.4f);
-
-    public override float StartYaw => 0f;
-
-    public override string Objective => "The big haul! The house, the garden and the street: clean up everything!";
-
     protected override void PlaceTrash(TrashPlacer trash)
     {
         trash.Floor(LivingRoom, 14);

@@ -1,7 +1,4 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Game.Content;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Scenes.House;
 
 namespace TidyHaul.Game.Scenes.Levels;

@@ -1,9 +1,5 @@
-using System.Numerics;
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.UI;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes.Hud;
 using TidyHaul.Platform.Ads;

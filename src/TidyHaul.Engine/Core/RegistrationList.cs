@@ -1,7 +1,7 @@
-namespace TidyHaul.Engine.Animation;
+namespace TidyHaul.Engine.Core;
 
 /// <summary>
-/// The components a system walks every frame. Adds and removes are queued and applied by <see cref="ApplyPending"/>
+/// The components a system walks every frame (behaviours with an update, animators, IK solvers, camera brains). Adds and removes are queued and applied by <see cref="ApplyPending"/>
 /// before a walk, so registering from inside a callback is safe and a walk with an index loop allocates nothing. With a
 /// comparison, items stay ordered by it (equal ones in the order they were added).
 /// </summary>
@@ -10,12 +10,15 @@ internal sealed class RegistrationList<T>
 {
     private readonly List<T> _items = [];
     private readonly List<T> _pendingAdd = [];
-    private readonly List<T> _pendingRemove = [];
+    private readonly HashSet<T> _pendingRemove = [];
     private readonly Comparison<T>? _order;
 
     public RegistrationList(Comparison<T>? order = null) => _order = order;
 
     public IReadOnlyList<T> Items => _items;
+
+    /// <summary>How many items the next walk will see, counting the queued adds and removes.</summary>
+    public int Count => _items.Count + _pendingAdd.Count - _pendingRemove.Count;
 
     public void Add(T item)
     {
@@ -35,12 +38,12 @@ internal sealed class RegistrationList<T>
 
     public void ApplyPending()
     {
-        for (int i = 0; i < _pendingRemove.Count; i++)
+        if (_pendingRemove.Count > 0)
         {
-            _items.Remove(_pendingRemove[i]);
+            _items.RemoveAll(_pendingRemove.Contains);
+            _pendingRemove.Clear();
         }
 
-        _pendingRemove.Clear();
         for (int i = 0; i < _pendingAdd.Count; i++)
         {
             var item = _pendingAdd[i];

@@ -1,0 +1,2 @@
+// Namespaces nearly every file of this project uses.
+global using TidyHaul.Engine.Core;
