@@ -12,7 +12,7 @@ namespace TidyHaul.Game.Scenes;
 /// What makes the house feel lived in, added to every level of the gameplay scene: the guidance line that shows the
 /// way to the next piece of trash or the nearest disposal point (on the HUD's info button and the G key, and by itself
 /// when the bags fill), a child of the household who follows the player about, and footprints, dust, splashes and
-/// step sounds under every walking character.
+/// step sounds under every walking character, and the resting residents (<see cref="HouseResidents"/>).
 /// <see cref="Enabled"/> leaves it all out, for measuring what it costs.
 /// </summary>
 public static class LivingHouse
@@ -39,6 +39,7 @@ public static class LivingHouse
         var behind = start - Vector3.Transform(new Vector3(0.9f, 0f, 0.7f), MathX.Euler(0f, yaw, 0f));
         var follower = FollowerBuilder.Build("Follower", behind, yaw, look: 3);
         AddFootsteps(follower.GameObject, follower.GetComponent<Animator>()!, SoundType.ThreeDimensionSound, footRadius: 0.08f);
+        HouseResidents.Build(new GameObject("Residents").Transform);
     }
 
     /// <summary>The step effects every character copies (inactive templates in the gameplay scene).</summary>
