@@ -1,5 +1,7 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Physics;
+using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Animation.Humanoid;
 using TidyHaul.Game.Cleaning;
@@ -93,5 +95,56 @@ public sealed class PropComponentsTests : IDisposable
         Assert.True(bones.Settled);
         var up = Vector3.Transform(MathX.Up, animator.Transform.Rotation);
         Assert.True(up.Y < 0.1f && up.Z < -0.9f, $"it lies on its back, head to the south ({up})");
+    }
+
+    [Fact]
+    public void GanerateColliders_fits_boxes_to_bare_renderers_and_RemoveColliders_takes_every_one_away()
+    {
+        using var log = new LogCapture();
+        var root = new GameObject("Props");
+        var bare = Part("Fridge", root, new Vector3(0.6f, 1.8f, 0.6f));
+        var solid = Part("Crate", root, Vector3.One);
+        solid.AddComponent<SphereCollider>();
+
+        root.AddComponent<GenerateColliders>().GanerateColliders();
+
+        var box = bare.GetComponent<BoxCollider>()!;
+        Assert.Equal(new Vector3(0.6f, 1.8f, 0.6f), box.Size);
+        Assert.Null(solid.GetComponent<BoxCollider>());
+        Assert.True(log.Contains("Add MeshCollider To Object Named Fridge"));
+        Assert.Null(root.GetComponent<GenerateColliders>());
+
+        root.AddComponent<GenerateColliders>().RemoveColliders();
+        Assert.Empty(root.GetComponentsInChildren<Collider>());
+    }
+
+    [Fact]
+    public void Convert_bakes_the_parts_as_they_stand_into_one_static_mesh_and_removes_itself()
+    {
+        var character = new GameObject("Character");
+        character.Transform.Position = new Vector3(2f, 0f, 0f);
+        var arm = Part("Arm", character, new Vector3(1f, 0.2f, 0.2f));
+        arm.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        Part("Leg", character, new Vector3(0.2f, 1f, 0.2f)).Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var tool = character.AddComponent<SkinMeshToMesh>();
+        tool.skinmesh = character.Transform;
+
+        tool.Convert();
+
+        var baked = tool.mesh!;
+        Assert.Equal("SkinMeshToMesh", baked.Name);
+        Assert.Equal(new Vector3(2f, 0f, 0f), baked.Transform.Position);
+        Assert.Equal(24, tool.meshfilter!.TriangleCount);
+        Assert.Equal(1.6f, tool.meshfilter.Bounds.Max.Y, 3);
+        Assert.True(tool.IsDestroyed);
+    }
+
+    private static GameObject Part(string name, GameObject parent, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = new MeshBuilder().Box(Vector3.Zero, size, Color.White).Build(name);
+        return go;
     }
 }
