@@ -3,13 +3,12 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 using Material = TidyHaul.Engine.Rendering.Material;
 using Mesh = TidyHaul.Engine.Rendering.Mesh;
-using Texture2D = TidyHaul.Engine.Rendering.Texture2D;
 
 namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
 /// The small opaque moving meshes of one view (trash, bags, the characters' body parts) merged on the CPU into a few
-/// world-space meshes, one per material look (texture, unlit, double-sided), streamed to the GPU once per view. On a
+/// world-space meshes, one per material look, streamed to the GPU once per view. On a
 /// software renderer a draw call costs as much as a few hundred triangles. Material colour and emission go into the
 /// vertices, as for merged statics.
 /// Each renderer's world-space vertices are kept between frames and made again only when its pose, mesh or colours
@@ -28,7 +27,7 @@ internal sealed class DynamicBatches : IDisposable
     // A piece counts as still once it has not changed for this many views.
     private const int SettleAfter = 30;
 
-    private readonly Dictionary<(Look Look, bool Moving), List<Batch>> _byKind = [];
+    private readonly Dictionary<(MaterialLook Look, bool Moving), List<Batch>> _byKind = [];
     private readonly List<Batch> _active = [];
     private readonly Dictionary<MeshRenderer, Piece> _pieces = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _forgotten = [];
@@ -57,7 +56,7 @@ internal sealed class DynamicBatches : IDisposable
     public void Add(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 world)
     {
         var piece = Refresh(renderer, mesh, material, world);
-        var look = new Look(material.Texture, material.Unlit, material.DoubleSided);
+        var look = MaterialLook.Of(material);
         var kind = (look, _view - piece.ChangedInView < SettleAfter);
         if (!_byKind.TryGetValue(kind, out var batches))
         {
@@ -98,10 +97,9 @@ internal sealed class DynamicBatches : IDisposable
         }
     }
 
-    /// <summary>Joins the pieces and sends every active batch that changed to its GPU mesh.</summary>
+    /// <summary>Sends every active batch that changed when it was last assembled to its GPU mesh.</summary>
     public void Upload()
     {
-        Assemble();
         for (int i = 0; i < _active.Count; i++)
         {
             _active[i].Upload();
@@ -167,9 +165,6 @@ internal sealed class DynamicBatches : IDisposable
         _forgotten.Clear();
     }
 
-    /// <summary>What one merged draw shares.</summary>
-    public readonly record struct Look(Texture2D? Texture, bool Unlit, bool DoubleSided);
-
     /// <summary>One renderer's mesh in world space, as it was last made.</summary>
     internal sealed class Piece(Mesh first)
     {
@@ -196,7 +191,7 @@ internal sealed class DynamicBatches : IDisposable
     }
 
     /// <summary>One merged mesh: the pieces of this view, their joined vertices and the GPU mesh they stream to.</summary>
-    public sealed class Batch(Look look) : IDisposable
+    public sealed class Batch(MaterialLook look) : IDisposable
     {
         private readonly List<(Piece Piece, int ChangedInView)> _pieces = [];
         private readonly List<(Piece Piece, int ChangedInView)> _joined = [];
@@ -207,7 +202,7 @@ internal sealed class DynamicBatches : IDisposable
         private bool _changed;
         private GpuMesh? _mesh;
 
-        public Look Look { get; } = look;
+        public MaterialLook Look { get; } = look;
 
         public GpuMesh Mesh => _mesh ??= GpuMesh.CreateStream();
 

@@ -7,7 +7,10 @@ internal sealed class FrameLighting
 {
     public Vector3 CameraPosition { get; set; }
 
-    /// <summary>Fog start and end distances in x and y (fog itself is a shader variant).</summary>
+    /// <summary>Whether the view has fog: programs are compiled with or without it.</summary>
+    public bool FogEnabled { get; set; }
+
+    /// <summary>Fog start and end distances in x and y.</summary>
     public Vector4 Fog { get; set; }
 
     public Vector3 FogColor { get; set; }

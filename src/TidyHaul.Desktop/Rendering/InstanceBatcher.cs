@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Material = TidyHaul.Engine.Rendering.Material;
 using Mesh = TidyHaul.Engine.Rendering.Mesh;
 
@@ -7,21 +6,21 @@ namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
 /// Groups one pass's dynamic renderers by mesh and material so that equal pairs go to the GPU as one instanced
-/// draw. Between <see cref="Begin"/> and <see cref="Upload"/> renderers are added; after it every group knows where
-/// its matrices start in the shared instance buffer, uploaded once for the pass.
+/// draw. Between <see cref="Begin"/> and <see cref="Pack"/> renderers are added; after it every group of two or more
+/// knows where its matrices start in the packed list, which the drawing uploads once for the pass.
 /// </summary>
-internal sealed unsafe class InstanceBatcher : IDisposable
+internal sealed class InstanceBatcher
 {
     private readonly Dictionary<(Mesh, Material?), InstanceGroup> _groups = [];
     private readonly List<InstanceGroup> _active = [];
     private Matrix4x4[] _packed = new Matrix4x4[256];
-    private uint _buffer;
-    private int _bufferCapacity;
+    private int _packedCount;
 
     /// <summary>The groups of this pass, in the order they were first met.</summary>
     public IReadOnlyList<InstanceGroup> Groups => _active;
 
-    public uint Buffer => _buffer;
+    /// <summary>The matrices of every group of two or more, as packed last.</summary>
+    public ReadOnlySpan<Matrix4x4> Packed => _packed.AsSpan(0, _packedCount);
 
     public void Begin()
     {
@@ -31,10 +30,11 @@ internal sealed unsafe class InstanceBatcher : IDisposable
         }
 
         _active.Clear();
+        _packedCount = 0;
     }
 
     /// <summary>Adds one renderer; a null material groups by mesh alone (the shadow pass needs no material).</summary>
-    public void Add(Mesh mesh, Material? material, GpuMesh[] parts, in Matrix4x4 world)
+    public void Add(Mesh mesh, Material? material, in Matrix4x4 world)
     {
         if (!_groups.TryGetValue((mesh, material), out var group))
         {
@@ -47,18 +47,17 @@ internal sealed unsafe class InstanceBatcher : IDisposable
             _active.Add(group);
         }
 
-        group.Parts = parts;
         group.Matrices.Add(world);
     }
 
-    /// <summary>Packs the matrices of every group with two or more members into the instance buffer.</summary>
-    public void Upload()
+    /// <summary>Packs the matrices of every group with two or more members one after the other.</summary>
+    public void Pack()
     {
         int total = 0;
         for (int i = 0; i < _active.Count; i++)
         {
             var group = _active[i];
-            if (group.Matrices.Count < 2)
+            if (!group.Instanced)
             {
                 continue;
             }
@@ -75,27 +74,7 @@ internal sealed unsafe class InstanceBatcher : IDisposable
             }
         }
 
-        if (total == 0)
-        {
-            return;
-        }
-
-        int bytes = total * sizeof(Matrix4x4);
-        fixed (Matrix4x4* data = _packed)
-        {
-            if (bytes > _bufferCapacity)
-            {
-                if (_buffer != 0)
-                {
-                    Rlgl.UnloadVertexBuffer(_buffer);
-                }
-
-                _bufferCapacity = Math.Max(bytes, _packed.Length * sizeof(Matrix4x4));
-                _buffer = Rlgl.LoadVertexBuffer(null, _bufferCapacity, true);
-            }
-
-            Rlgl.UpdateVertexBuffer(_buffer, data, bytes, 0);
-        }
+        _packedCount = total;
     }
 
     /// <summary>Forgets groups of meshes that are gone (after scene changes), keeping the dictionary small.</summary>
@@ -103,14 +82,5 @@ internal sealed unsafe class InstanceBatcher : IDisposable
     {
         _groups.Clear();
         _active.Clear();
-    }
-
-    public void Dispose()
-    {
-        if (_buffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_buffer);
-            _buffer = 0;
-        }
     }
 }

@@ -10,11 +10,12 @@ internal sealed class InstanceGroup(Mesh mesh, Material? material)
 
     public Material? Material { get; } = material;
 
-    public GpuMesh[] Parts { get; set; } = [];
-
     /// <summary>World matrices of this pass's members.</summary>
     public List<Matrix4x4> Matrices { get; } = [];
 
-    /// <summary>Index of the first member's matrix in the instance buffer (groups of two or more).</summary>
+    /// <summary>Two or more members: drawn as one instanced draw from the packed matrices.</summary>
+    public bool Instanced => Matrices.Count > 1;
+
+    /// <summary>Index of the first member's matrix in the packed matrices (instanced groups).</summary>
     public int First { get; set; }
 }

@@ -17,6 +17,9 @@ internal sealed class ShadowMap : IDisposable
     // Casters up to this far behind the covered area (towards the sun) still throw their shadow into it.
     private const float CasterReach = 12f;
 
+    // Receivers are pushed this many texels along their normal against shadow acne.
+    private const float NormalOffsetTexels = 1.5f;
+
     private uint _framebuffer;
     private uint _depthTexture;
 
@@ -45,8 +48,11 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World space to shadow-map coordinates (0..1 in x, y and depth).</summary>
     public Matrix4x4 WorldToShadow { get; private set; }
 
-    /// <summary>World size of one texel, the distance receivers are pushed along their normal against acne.</summary>
-    public float TexelWorldSize { get; private set; }
+    /// <summary>What the map covers, for picking the casters to draw into it.</summary>
+    public Frustum Frustum { get; private set; }
+
+    /// <summary>How far (in world units) receivers are pushed along their normal before they look up the map.</summary>
+    public float NormalOffset { get; private set; }
 
     /// <summary>Fits the map to the camera's near view for a sun shining along <paramref name="sunRotation"/>'s forward axis.</summary>
     public void Fit(Transform camera, float fieldOfView, float aspect, float near, float far, Quaternion sunRotation)
@@ -90,7 +96,8 @@ internal sealed class ShadowMap : IDisposable
         var projection = ViewMatrices.Orthographic(radius, 0f, (2f * radius) + CasterReach);
         ViewProjection = view * projection;
         WorldToShadow = ViewProjection * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
-        TexelWorldSize = texelWorld;
+        Frustum = Frustum.FromViewProjection(ViewProjection);
+        NormalOffset = texelWorld * NormalOffsetTexels;
     }
 
     /// <summary>Binds the map as the render target and clears it; the caller draws casters and calls <see cref="End"/>.</summary>

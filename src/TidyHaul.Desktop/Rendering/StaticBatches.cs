@@ -101,7 +101,7 @@ internal sealed class StaticBatches : IDisposable
 
             foreach (var (v, idx, bounds) in buffer.TakeParts())
             {
-                if (key.Transparent)
+                if (key.Look.Transparent)
                 {
                     _chunks.Add(new StaticChunk(key, groups[key], bounds, GpuMesh.Upload(v, idx, bounds), new GpuMesh.Range(0, idx.Length, 0)));
                 }

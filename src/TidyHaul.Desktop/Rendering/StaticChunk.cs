@@ -19,7 +19,4 @@ internal sealed class StaticChunk(StaticKey key, int group, Bounds bounds, GpuMe
     public GpuMesh Mesh { get; } = mesh;
 
     public GpuMesh.Range Range { get; } = range;
-
-    /// <summary>Left out of the current view (another layer, or detail beyond the detail distance); shadows skip it too.</summary>
-    public bool Hidden { get; set; }
 }

@@ -4,16 +4,18 @@ using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Desktop.Rendering;
 
-/// <summary>One see-through draw, sorted far to near before the transparent pass.</summary>
+/// <summary>
+/// One see-through draw, sorted far to near before the transparent pass: a merged static chunk (already in world
+/// space, its colours in its vertices) or a moving renderer's mesh placed by <see cref="World"/>.
+/// </summary>
 internal struct TransparentItem
 {
-    public GpuMesh Mesh;
+    public StaticChunk? Chunk;
+    public Mesh? Mesh;
     public Matrix4x4 World;
     public Color Color;
     public Color Emission;
-    public Texture2D? Texture;
-    public bool Unlit;
-    public bool DoubleSided;
+    public MaterialLook Look;
 
     /// <summary>Squared distance from the camera to the item's centre.</summary>
     public float Distance;

@@ -1,0 +1,201 @@
+using System.Numerics;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+
+namespace TidyHaul.Desktop.Rendering;
+
+/// <summary>
+/// Collects what one view draws, without touching the GPU: merged static chunks and moving renderers are culled
+/// against the view and the camera's layers, small detail is left out beyond the detail distance, far meshes with a
+/// low-detail version are swapped for it, and each survivor is sorted into its way of drawing: merged per material
+/// look (small opaque meshes), instanced by equal mesh and material (bigger opaque ones), or see-through, far to near.
+/// Shadow casters inside the sun's shadow map are collected too, in view or not.
+/// </summary>
+internal sealed class VisibleSet : IDisposable
+{
+    private readonly List<StaticChunk> _opaqueStatics = [];
+    private readonly List<StaticChunk> _staticCasters = [];
+    private readonly DynamicBatches _merged = new();
+    private readonly InstanceBatcher _instanced = new();
+    private readonly InstanceBatcher _casters = new();
+    private readonly NearestFirst _nearestFirst = new();
+    private TransparentItem[] _transparent = new TransparentItem[64];
+    private int _transparentCount;
+
+    /// <summary>Opaque static chunks in view, by kind and within a kind near to far.</summary>
+    public IReadOnlyList<StaticChunk> OpaqueStatics => _opaqueStatics;
+
+    /// <summary>Opaque static chunks that throw a shadow into the shadow map, in view or not.</summary>
+    public IReadOnlyList<StaticChunk> StaticCasters => _staticCasters;
+
+    /// <summary>Small opaque moving meshes in view, merged per material look.</summary>
+    public DynamicBatches Merged => _merged;
+
+    /// <summary>The other opaque moving meshes in view, by mesh and material.</summary>
+    public InstanceBatcher Instanced => _instanced;
+
+    /// <summary>Moving meshes that throw a shadow into the shadow map, by mesh.</summary>
+    public InstanceBatcher Casters => _casters;
+
+    /// <summary>See-through chunks and meshes in view, far to near.</summary>
+    public ReadOnlySpan<TransparentItem> Transparent => _transparent.AsSpan(0, _transparentCount);
+
+    /// <summary>Static chunks and moving renderers that passed culling.</summary>
+    public int VisibleCount { get; private set; }
+
+    /// <summary>Replaces the set with what <paramref name="view"/> sees of the merged statics and the other renderers.</summary>
+    public void Collect(in CullingView view, StaticBatches statics, IReadOnlyList<MeshRenderer> renderers)
+    {
+        Array.Clear(_transparent, 0, _transparentCount);
+        _transparentCount = 0;
+        _opaqueStatics.Clear();
+        _staticCasters.Clear();
+        _merged.Begin();
+        _instanced.Begin();
+        _casters.Begin();
+        VisibleCount = 0;
+
+        var chunks = statics.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            CollectChunk(view, chunks[i]);
+        }
+
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (!statics.Contains(renderers[i]))
+            {
+                CollectRenderer(view, renderers[i]);
+            }
+        }
+
+        // Near chunks first within a kind: what they hide further back fails the depth test before it is shaded.
+        _nearestFirst.Eye = view.Eye;
+        _opaqueStatics.Sort(_nearestFirst);
+        _transparent.AsSpan(0, _transparentCount).Sort(TransparentItem.FarToNear);
+        _merged.Assemble();
+        _instanced.Pack();
+        _casters.Pack();
+    }
+
+    /// <summary>Lets go of what was kept for renderers and meshes that have not been seen for a while.</summary>
+    public void Forget()
+    {
+        _instanced.Forget();
+        _casters.Forget();
+    }
+
+    public void Dispose() => _merged.Dispose();
+
+    private void CollectChunk(in CullingView view, StaticChunk chunk)
+    {
+        var key = chunk.Key;
+        if (!view.Draws(key.Layer) || (key.Detail && view.Detail.HidesStatic(DetailRange.DistanceSquared(view.Eye, chunk.Bounds))))
+        {
+            return;
+        }
+
+        if (view.Shadows && key.CastShadows && !key.Look.Transparent && view.LightFrustum.Intersects(chunk.Bounds))
+        {
+            _staticCasters.Add(chunk);
+        }
+
+        if (!view.Frustum.Intersects(chunk.Bounds))
+        {
+            return;
+        }
+
+        VisibleCount++;
+        if (key.Look.Transparent)
+        {
+            AddTransparent(new TransparentItem
+            {
+                Chunk = chunk,
+                World = Matrix4x4.Identity,
+                Color = Color.White,
+                Emission = Color.Black,
+                Look = key.Look,
+                Distance = Vector3.DistanceSquared(view.Eye, chunk.Bounds.Center),
+            });
+        }
+        else
+        {
+            _opaqueStatics.Add(chunk);
+        }
+    }
+
+    private void CollectRenderer(in CullingView view, MeshRenderer renderer)
+    {
+        if (renderer.Mesh is not { } mesh || !view.Draws(renderer.GameObject.Layer))
+        {
+            return;
+        }
+
+        var world = renderer.Transform.LocalToWorldMatrix;
+        var bounds = mesh.Bounds.Transform(world);
+        float distanceSquared = DetailRange.DistanceSquared(view.Eye, bounds);
+        if (view.Detail.HidesLoose(bounds, distanceSquared))
+        {
+            return;
+        }
+
+        if (mesh.LowDetail is { } coarse && view.Detail.UsesLowDetail(distanceSquared))
+        {
+            mesh = coarse;
+        }
+
+        var material = renderer.Material;
+        if (view.Shadows && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
+        {
+            _casters.Add(mesh, null, world);
+        }
+
+        if (!view.Frustum.Intersects(bounds))
+        {
+            return;
+        }
+
+        VisibleCount++;
+        if (material.Transparent)
+        {
+            AddTransparent(new TransparentItem
+            {
+                Mesh = mesh,
+                World = world,
+                Color = material.Color,
+                Emission = material.Emission,
+                Look = MaterialLook.Of(material),
+                Distance = Vector3.DistanceSquared(view.Eye, bounds.Center),
+            });
+        }
+        else if (DynamicBatches.Accepts(mesh))
+        {
+            _merged.Add(renderer, mesh, material, world);
+        }
+        else
+        {
+            _instanced.Add(mesh, material, world);
+        }
+    }
+
+    private void AddTransparent(in TransparentItem item)
+    {
+        if (_transparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparent.Length * 2);
+        }
+
+        _transparent[_transparentCount++] = item;
+    }
+
+    /// <summary>Static chunks by kind, and within a kind near to far.</summary>
+    private sealed class NearestFirst : IComparer<StaticChunk>
+    {
+        public Vector3 Eye { get; set; }
+
+        public int Compare(StaticChunk? a, StaticChunk? b) =>
+            a!.Group != b!.Group
+                ? a.Group.CompareTo(b.Group)
+                : DetailRange.DistanceSquared(Eye, a.Bounds).CompareTo(DetailRange.DistanceSquared(Eye, b.Bounds));
+    }
+}

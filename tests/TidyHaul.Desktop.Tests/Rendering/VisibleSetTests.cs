@@ -1,0 +1,134 @@
+using System.Numerics;
+using TidyHaul.Desktop.Rendering;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+
+namespace TidyHaul.Desktop.Tests.Rendering;
+
+public sealed class VisibleSetTests : IDisposable
+{
+    private const int HiddenLayer = 5;
+
+    private readonly HeadlessRunner _runner = new();
+    private readonly StaticBatches _statics = new();
+    private readonly VisibleSet _visible = new();
+
+    public VisibleSetTests() => _runner.LoadScene("Yard", _ => { });
+
+    public void Dispose()
+    {
+        _visible.Dispose();
+        _statics.Dispose();
+        _runner.Dispose();
+    }
+
+    public static TheoryData<string, Vector3, bool> Places => new()
+    {
+        { "ahead", new Vector3(0f, 0f, 6f), true },
+        { "behind", new Vector3(0f, 0f, -6f), false },
+        { "far to the left", new Vector3(-40f, 0f, 6f), false },
+        { "past the far plane", new Vector3(0f, 0f, 120f), false },
+        { "ahead on a layer the camera leaves out", new Vector3(0f, 0f, 6f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void Only_what_the_camera_sees_is_drawn(string place, Vector3 position, bool drawn)
+    {
+        // Both kinds of moving renderer: a small one that is merged and a see-through one that is sorted.
+        var solid = Add("Solid", position, Cube(2f));
+        var glass = Add("Glass", position, Cube(2f));
+        glass.Material = new Material("Glass", Color.White) { Transparent = true };
+        if (place.Contains("layer", StringComparison.Ordinal))
+        {
+            solid.GameObject.Layer = glass.GameObject.Layer = HiddenLayer;
+        }
+
+        Collect(quality: 1);
+
+        Assert.Equal(drawn ? 2 : 0, _visible.VisibleCount);
+        Assert.Equal(drawn ? 1 : 0, _visible.Merged.Active.Count);
+        Assert.Equal(drawn ? 1 : 0, _visible.Transparent.Length);
+        Assert.Empty(_visible.Instanced.Groups);
+    }
+
+    [Fact]
+    public void A_caster_out_of_view_still_throws_its_shadow()
+    {
+        var behind = Add("Shed", new Vector3(0f, 0f, -6f), Cube(2f));
+
+        // A shadow map that covers everything around the camera.
+        var light = ViewMatrices.View(new Vector3(0f, 50f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))
+            * ViewMatrices.Orthographic(40f, 0f, 100f);
+        Collect(quality: 2, Frustum.FromViewProjection(light));
+
+        Assert.Equal(0, _visible.VisibleCount);
+        Assert.Empty(_visible.Merged.Active);
+        var caster = Assert.Single(_visible.Casters.Groups);
+        Assert.Same(behind.Mesh, caster.Mesh);
+    }
+
+    // Quality 1 draws small detail to 15 m (moving detail to 22.5 m) and swaps in low detail beyond 7.5 m.
+    public static TheoryData<int, float, float, string> Distances => new()
+    {
+        { 1, 2f, 5f, "full" },
+        { 1, 2f, 10f, "low" },
+        { 0, 2f, 6f, "low" },
+        { 1, 2f, 60f, "low" },
+        { 1, 0.5f, 20f, "low" },
+        { 1, 0.5f, 25f, "left out" },
+        { 2, 0.5f, 25f, "low" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Distances))]
+    public void Beyond_the_detail_distance_the_low_detail_mesh_is_drawn(int quality, float size, float distance, string expected)
+    {
+        var full = new MeshBuilder().Sphere(Vector3.Zero, size / 2f, Color.White).Build("Round");
+        full.LowDetail = Cube(size);
+
+        // The nearest point of the thing is the given distance ahead of the eye.
+        Add("Pot", new Vector3(0f, 0f, distance + (size / 2f)), full);
+        Collect(quality);
+
+        var drawn = _visible.Merged.Active.Select(b => b.Vertices.Length).SingleOrDefault();
+        string seen = drawn == 0 ? "left out" : drawn == full.Vertices.Length ? "full" : drawn == full.LowDetail.Vertices.Length ? "low" : $"{drawn} vertices";
+        Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void See_through_things_are_drawn_far_to_near()
+    {
+        float[] depths = [8f, 30f, 4f, 16f, 12f];
+        foreach (float z in depths)
+        {
+            var pane = Add($"Pane {z}", new Vector3(1f, 0f, z), Cube(1.5f));
+            pane.Material = new Material("Glass", Color.White) { Transparent = true };
+        }
+
+        Collect(quality: 1);
+
+        var order = _visible.Transparent.ToArray().Select(item => item.World.Translation.Z);
+        Assert.Equal(depths.OrderDescending(), order);
+    }
+
+    private static Mesh Cube(float size) => new MeshBuilder().Box(Vector3.Zero, new Vector3(size), Color.White).Build("Cube");
+
+    private static MeshRenderer Add(string name, Vector3 position, Mesh mesh)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(name, Color.White);
+        return renderer;
+    }
+
+    // A camera at the origin looking down +z, 60 degrees high, 16:9, drawing every layer but one.
+    private void Collect(int quality, Frustum? light = null)
+    {
+        var viewProjection = ViewMatrices.View(Vector3.Zero, Quaternion.Identity) * ViewMatrices.Perspective(60f, 16f / 9f, 0.1f, 100f);
+        var view = new CullingView(Vector3.Zero, Frustum.FromViewProjection(viewProjection), ~(1 << HiddenLayer), DetailRange.ForQuality(quality), light is not null, light ?? default);
+        _visible.Collect(view, _statics, _runner.Engine.Rendering.Renderers);
+    }
+}
