@@ -84,7 +84,7 @@ public static class GuidanceLook
                 // A chevron pointing along +u: its arms run back from the tip at u = 0.78 towards both edges.
                 float arm = MathF.Abs(u - 0.78f + (MathF.Abs(v) * 0.4f));
                 float chevron = MathX.Clamp01((0.11f - arm) * 40f) * MathX.Clamp01((0.92f - MathF.Abs(v)) * 12f);
-                float alpha = MathF.Max(0.38f * edge, chevron);
+                float alpha = MathF.Max(0.45f * edge, chevron);
                 texture.SetPixel(x, y, Color.White.WithAlpha(alpha));
             }
         }

@@ -18,8 +18,8 @@ public static class StepEffects
         tracks.Texture = SoleTexture.Value;
         tracks.StartLifetimeMin = tracks.StartLifetimeMax = 6f;
         tracks.StartSpeedMin = tracks.StartSpeedMax = 0f;
-        tracks.StartSizeMin = tracks.StartSizeMax = 0.3f;
-        tracks.StartColor = new Color(0.28f, 0.22f, 0.16f, 0.55f);
+        tracks.StartSizeMin = tracks.StartSizeMax = 0.36f;
+        tracks.StartColor = new Color(0.24f, 0.19f, 0.13f, 0.62f);
         tracks.ColorOverLifetimeFrom = Color.White;
         tracks.ColorOverLifetimeTo = Color.White.WithAlpha(0f);
         return tracks;

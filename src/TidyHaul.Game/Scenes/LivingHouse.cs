@@ -90,7 +90,8 @@ public static class LivingHouse
         var root = new GameObject("Guidance");
         var manager = root.AddComponent<PathManager>();
         manager.pathOffset = 0.07f;
-        manager.pathWidth = 0.6f;
+        manager.pathWidth = 0.7f;
+        manager.pathAlpha = 0.85f;
         manager.pathMaterial = GuidanceLook.LineMaterial;
         manager.textreMode = LineTextureMode.Tile;
         manager.GradientColor = GuidanceLook.Colors;
