@@ -51,14 +51,14 @@ public static class StepEffects
         var splash = Template("WaterSplash", parent, max: 120);
         splash.Shape = ParticleShape.Sphere;
         splash.ShapeRadius = 0.1f;
-        splash.StartLifetimeMin = 0.35f;
-        splash.StartLifetimeMax = 0.6f;
-        splash.StartSpeedMin = 0.9f;
-        splash.StartSpeedMax = 1.8f;
-        splash.StartSizeMin = 0.04f;
-        splash.StartSizeMax = 0.09f;
-        splash.StartColor = new Color(0.78f, 0.93f, 1f, 0.9f);
-        splash.ColorOverLifetimeTo = Color.White.WithAlpha(0.2f);
+        splash.StartLifetimeMin = 0.4f;
+        splash.StartLifetimeMax = 0.75f;
+        splash.StartSpeedMin = 1.2f;
+        splash.StartSpeedMax = 2.4f;
+        splash.StartSizeMin = 0.06f;
+        splash.StartSizeMax = 0.13f;
+        splash.StartColor = new Color(0.9f, 0.97f, 1f, 1f);
+        splash.ColorOverLifetimeTo = Color.White.WithAlpha(0.3f);
         splash.GravityModifier = 0.9f;
         return splash;
     }
