@@ -20,7 +20,7 @@ public static class LivingHouse
     /// <summary>Build the extras (default); the host clears it for <c>--no-extras</c>.</summary>
     public static bool Enabled { get; set; } = true;
 
-    /// <summary>Adds the extras to the gameplay scene whose player starts at <paramref name="start"/> facing <paramref name="yaw"/>.</summary>
+    /// <summary>Adds the extras to the gameplay scene whose player starts at <paramref name="start"/> facing <paramref name="yaw"/>, after its levels are built.</summary>
     public static void Build(LevelContext context, Vector3 start, float yaw)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -34,12 +34,32 @@ public static class LivingHouse
         Templates = new StepTemplates(StepEffects.CreateTracks(effects), StepEffects.CreateDust(effects), StepEffects.CreateSplash(effects));
         AddFootsteps(context.Player.Root, context.Player.Animator, SoundType.TwoDimensionSound);
 
-        // The household's youngest tags along, starting a step behind the player.
+        // The household's youngest tags along, appearing a step behind the player when the level starts (before
+        // then the house, and the ground under it, is still loading).
         FollowerBuilder.LetThePlayerPass();
-        var behind = start - Vector3.Transform(new Vector3(0.9f, 0f, 0.7f), MathX.Euler(0f, yaw, 0f));
-        var follower = FollowerBuilder.Build("Follower", behind, yaw, look: 3);
+        var follower = FollowerBuilder.Build("Follower", start, yaw, look: 3);
         AddFootsteps(follower.GameObject, follower.GetComponent<Animator>()!, SoundType.ThreeDimensionSound, footRadius: 0.08f);
+        follower.GameObject.SetActive(false);
+        foreach (var level in context.Activities.Activity)
+        {
+            if (level.m_Activity is { } activity)
+            {
+                activity.OnInit.AddListener(() => Arrive(follower, activity.PlayerInitPosition));
+            }
+        }
+
         HouseResidents.Build(new GameObject("Residents").Transform);
+    }
+
+    /// <summary>Puts the follower a step behind and beside the player's start pose and lets it follow from there.</summary>
+    private static void Arrive(AIController follower, Transform? start)
+    {
+        if (start is not null)
+        {
+            follower.Transform.SetPositionAndRotation(start.Position - Vector3.Transform(new Vector3(0.9f, 0f, 0.7f), start.Rotation), start.Rotation);
+        }
+
+        follower.GameObject.SetActive(true);
     }
 
     /// <summary>The step effects every character copies (inactive templates in the gameplay scene).</summary>

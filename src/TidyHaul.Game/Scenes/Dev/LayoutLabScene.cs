@@ -6,6 +6,7 @@ using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Characters;
 using TidyHaul.Game.Content.Props;
+using TidyHaul.Game.Core.Environment;
 using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Content.GamePalette;
 
@@ -16,7 +17,8 @@ namespace TidyHaul.Game.Scenes.Dev;
 /// among them. West to east: bushes given random squat sizes (<see cref="setRandom"/>), crates dropped to settle under
 /// physics (<see cref="testGrounded"/>), a seated resident baked into one static statue (<see cref="SkinMeshToMesh"/>)
 /// beside a live one, furniture that got its colliders from <see cref="GenerateColliders"/>, a string of bags
-/// trailing the player (<see cref="testSnake"/>) and a snake to steer with A and D (<see cref="SnakeController"/>).
+/// trailing the player (<see cref="testSnake"/>) and a snake to steer with A and D (<see cref="SnakeController"/>);
+/// a child of the household follows the player about (<see cref="Player.AIController"/>).
 /// </summary>
 public static class LayoutLabScene
 {
@@ -25,6 +27,7 @@ public static class LayoutLabScene
     public static void Build(Scene scene)
     {
         scene.Look = SceneLooks.DaylightFrom(new Vector3(-0.4f, -0.8f, 0.45f));
+        new GameObject("Navigation").AddComponent<NavigationBaker>();
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
         var kit = new HouseKit(Name);
 
@@ -41,6 +44,8 @@ public static class LayoutLabScene
         gameManager.Player = player.Animator;
         CameraRigBuilder.Build(player);
         Chains(kit, player.Root.Transform);
+        FollowerBuilder.LetThePlayerPass();
+        FollowerBuilder.Build("Follower", new Vector3(1.2f, 0f, 0.5f), 200f, look: 3);
 
         var canvas = UiFactory.CreateCanvas("Controls");
         UiFactory.CreateTouchControls(canvas.Transform);
