@@ -3,8 +3,9 @@ using TidyHaul.Engine.Animation;
 namespace TidyHaul.Game.Content;
 
 /// <summary>
-/// What a step leaves behind, as templates (inactive; a character's steps manager makes its own instances): shoe-sole
-/// prints that lie on the ground and fade, a puff of dust, and a splash of droplets where a foot meets water.
+/// What a step leaves behind: shoe-sole prints that lie on the ground and fade, a puff of dust, and a splash of
+/// droplets where a foot meets water. Each is one scene instance in world space that every walking character of the
+/// level shares, so all the footprints of a level are drawn in one go.
 /// </summary>
 public static class StepEffects
 {
@@ -13,7 +14,7 @@ public static class StepEffects
     /// <summary>Footprints: one flat print per step, lying on the surface for a few seconds and fading out.</summary>
     public static ParticleSystem CreateTracks(Transform parent)
     {
-        var tracks = Template("Tracks", parent, max: 48);
+        var tracks = Shared("Tracks", parent, max: 120);
         tracks.RenderMode = ParticleRenderMode.Flat;
         tracks.Texture = SoleTexture.Value;
         tracks.StartLifetimeMin = tracks.StartLifetimeMax = 6f;
@@ -28,7 +29,7 @@ public static class StepEffects
     /// <summary>Dust: a low, quick puff of pale motes around the foot.</summary>
     public static ParticleSystem CreateDust(Transform parent)
     {
-        var dust = Template("Dust", parent, max: 120);
+        var dust = Shared("Dust", parent, max: 180);
         dust.Shape = ParticleShape.Cone;
         dust.ShapeRadius = 0.08f;
         dust.ShapeAngle = 70f;
@@ -48,7 +49,7 @@ public static class StepEffects
     /// <summary>A splash: droplets thrown up and out, falling back under gravity.</summary>
     public static ParticleSystem CreateSplash(Transform parent)
     {
-        var splash = Template("WaterSplash", parent, max: 120);
+        var splash = Shared("WaterSplash", parent, max: 150);
         splash.Shape = ParticleShape.Sphere;
         splash.ShapeRadius = 0.1f;
         splash.StartLifetimeMin = 0.4f;
@@ -63,7 +64,7 @@ public static class StepEffects
         return splash;
     }
 
-    private static ParticleSystem Template(string name, Transform parent, int max)
+    private static ParticleSystem Shared(string name, Transform parent, int max)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, worldPositionStays: false);
@@ -72,7 +73,6 @@ public static class StepEffects
         system.RateOverTime = 0f;
         system.SimulationSpace = ParticleSimulationSpace.World;
         system.MaxParticles = max;
-        go.SetActive(false);
         return system;
     }
 

@@ -28,21 +28,7 @@ public static class FollowerBuilder
         modelTransform.LocalScale = new Vector3(ChildScale);
         var model = modelTransform.GameObject.AddComponent<Engine.Animation.Animator>();
 
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 30f;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = CapsuleRadius;
-        capsule.Height = CapsuleHeight;
-        capsule.Center = new Vector3(0f, CapsuleHeight * 0.5f, 0f);
-
-        var character = root.AddComponent<CharacterController>();
-        character.m_Character = model;
-        character.m_Grounder = new Grounder { GroundCheckOffset = [Vector3.Zero, new(0f, 0f, 0.2f), new(0f, 0f, -0.15f)] };
-        character.m_GroundCheckDistance = 0.45f;
-        character.m_GroundCheckDistanceOffset = 0.15f;
-        character.GroundMask = GameLayers.GroundMask;
-        character.ForwardMask = GameLayers.SolidMask;
+        var (_, _, character) = PlayerBuilder.AddBody(root, model, 30f, CapsuleRadius, CapsuleHeight, ahead: 0.2f, behind: 0.15f);
         character.ForwarCastHeight = 0.3f;
         character.ForwarCastDistance = 0.6f;
         character.UseRootMotion = false;

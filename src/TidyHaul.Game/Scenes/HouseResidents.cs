@@ -9,7 +9,8 @@ namespace TidyHaul.Game.Scenes;
 /// <summary>
 /// The household's resting members, placed in every level: grandad asleep on the living-room sofa (lying on his
 /// back, arms folded, a resting pose), and the neighbour by the front fence who takes fright when the player walks up
-/// with the vacuum roaring and flops over in a faint a moment later. They have no bodies to bump into.
+/// with the vacuum roaring and flops over in a faint a moment later. They have no bodies to bump into; the sleeper
+/// becomes one still mesh once his pose has settled.
 /// </summary>
 public static class HouseResidents
 {
@@ -23,6 +24,8 @@ public static class HouseResidents
         var sleeper = Resident("Sleeper", HumanoidLook.Townsperson(5), parent);
         sleeper.Transform.SetPositionAndRotation(SleeperSpot, MathX.Euler(-90f, 90f, 0f));
         sleeper.AddComponent<poses>().pose = 2;
+        sleeper.AddComponent<SkinMeshToMesh>().skinmesh = sleeper.Transform;
+        sleeper.AddComponent<BakePose>();
 
         var neighbour = Resident("Neighbour", HumanoidLook.Townsperson(2), parent);
         neighbour.Transform.SetPositionAndRotation(NeighbourSpot, MathX.Euler(0f, 40f, 0f));

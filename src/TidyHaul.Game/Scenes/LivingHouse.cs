@@ -31,7 +31,7 @@ public static class LivingHouse
 
         Guidance(context);
         var effects = new GameObject("Step Effects").Transform;
-        Templates = new StepTemplates(StepEffects.CreateTracks(effects), StepEffects.CreateDust(effects), StepEffects.CreateSplash(effects));
+        StepSystems = new SharedStepEffects(StepEffects.CreateTracks(effects), StepEffects.CreateDust(effects), StepEffects.CreateSplash(effects));
         AddFootsteps(context.Player.Root, context.Player.Animator, SoundType.TwoDimensionSound);
 
         // The household's youngest tags along, appearing a step behind the player when the level starts (before
@@ -62,27 +62,27 @@ public static class LivingHouse
         follower.GameObject.SetActive(true);
     }
 
-    /// <summary>The step effects every character copies (inactive templates in the gameplay scene).</summary>
-    private static StepTemplates? Templates { get; set; }
+    /// <summary>The step effects every character shares (scene instances in the gameplay scene).</summary>
+    private static SharedStepEffects? StepSystems { get; set; }
 
     /// <summary>
     /// Gives a walking character its steps: a <see cref="StepsManager"/> on <paramref name="character"/> with the
-    /// shared footprint, dust and splash templates and the synthesized step sounds, and a small trigger volume with a
+    /// level's shared footprint, dust and splash systems and the synthesized step sounds, and a small trigger volume with a
     /// <see cref="StepTrigger"/> on each foot bone of <paramref name="animator"/>.
     /// </summary>
     public static StepsManager? AddFootsteps(GameObject character, Animator animator, SoundType sound, float footRadius = 0.11f)
     {
         ArgumentNullException.ThrowIfNull(character);
         ArgumentNullException.ThrowIfNull(animator);
-        if (Templates is not { } templates)
+        if (StepSystems is not { } systems)
         {
             return null;
         }
 
         var steps = character.AddComponent<StepsManager>();
-        steps.Tracks = templates.Tracks;
-        steps.Dust = templates.Dust;
-        steps.WaterSplash = templates.Splash;
+        steps.Tracks = systems.Tracks;
+        steps.Dust = systems.Dust;
+        steps.WaterSplash = systems.Splash;
         steps.GroundLayer = GameLayers.LandMask;
         steps.WaterMask = GameLayers.WaterMask;
         steps.clips.AddRange(GameSounds.Footsteps);
