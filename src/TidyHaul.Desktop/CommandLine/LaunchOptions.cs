@@ -35,6 +35,9 @@ public sealed record LaunchOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>With <see cref="Bench"/>: measure with and without the living house's extras in turn, in one run.</summary>
+    public bool BenchExtras { get; init; }
+
     /// <summary>Build the levels without the living house's extras (guidance line, followers, footsteps, resting characters).</summary>
     public bool NoExtras { get; init; }
 

@@ -27,6 +27,8 @@ public static class OptionParser
           --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
           --bench              Play the heaviest level with --autoplay in the window, measure 600 frames once it
                                has started and print one JSON line of figures.
+          --bench-extras       With --bench: measure four times in one run, with and without the extras in
+                               turn, and print the frame-rate ratio of the two.
           --no-extras          Leave out the guidance line, the followers, the footsteps and the resting
                                characters (to measure what they cost against a --bench with them).
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
@@ -64,6 +66,7 @@ public static class OptionParser
         ["--dump-state"] = Kind.Path,
         ["--bench"] = Kind.Flag,
         ["--no-extras"] = Kind.Flag,
+        ["--bench-extras"] = Kind.Flag,
         ["--ads-config"] = Kind.Address,
         ["--window"] = Kind.Size,
     };
@@ -154,6 +157,7 @@ public static class OptionParser
             DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
             Bench = values.ContainsKey("--bench"),
             NoExtras = values.ContainsKey("--no-extras"),
+            BenchExtras = values.ContainsKey("--bench-extras"),
             AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
             Window = values.TryGetValue("--window", out var window) ? WindowSize.Parse(window!) : null,
         };
@@ -172,6 +176,11 @@ public static class OptionParser
         if (options.Headless && options.Bench)
         {
             return OptionParseResult.Fail("--bench measures drawing in the window; it cannot be combined with --headless");
+        }
+
+        if (options.BenchExtras && !options.Bench)
+        {
+            return OptionParseResult.Fail("--bench-extras needs --bench");
         }
 
         return OptionParseResult.Success(options);
