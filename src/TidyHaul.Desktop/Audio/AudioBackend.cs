@@ -83,6 +83,20 @@ public sealed class AudioBackend : IDisposable
 
         Enqueue(audio.LastMix);
         _primed |= _count >= PrimeFrames;
+        Feed();
+    }
+
+    /// <summary>
+    /// Hands queued sound to the stream as far as it has room, without a new mix: the host calls it while it waits
+    /// between slow frames (an unfocused window), so that the stream's short buffers do not run dry meanwhile.
+    /// </summary>
+    public void Feed()
+    {
+        if (!IsPlaying || _disposed)
+        {
+            return;
+        }
+
         while (_primed && _count >= ChunkFrames && Raylib.IsAudioStreamProcessed(_stream))
         {
             Dequeue(_chunk);

@@ -26,13 +26,21 @@ public static class OptionParser
                                bags, buy upgrades, go on to the next level.
           --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
           --bench              Play the heaviest level with --autoplay in the window, measure 600 frames once it
-                               has started and print one JSON line of figures.
+                               has started and print one JSON line of figures (uncapped, every frame drawn).
+          --capped             With --bench: measure at the 60 fps frame cap as a player's game runs (a still
+                               picture is not drawn again, a window in the background slows down).
+          --quality N          Graphics quality N (0 low, 1 medium, 2 high), stored as the settings' choice.
           --bench-extras       With --bench: measure four times in one run, with and without the extras in
                                turn, and print the frame-rate ratio of the two.
           --no-extras          Leave out the guidance line, the followers, the footsteps and the resting
                                characters (to measure what they cost against a --bench with them).
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
                                instead of the address in the settings; by default none is fetched.
+          --promo-list URL     Fetch the maker's promotion list for the in-house adverts from URL; default none.
+          --ip-echo URL        The IP echo service of the region lookup; with --ip-geo; default none.
+          --ip-geo URL         The IP geolocation service of the region lookup; default none.
+          --ads-test           Open the ads test panel over the first scene.
+          --offline            Run as if the device had no network connection (shows the offline message).
           --window WxH         Open the window at W x H pixels (default 1280x720; at least 320x180).
 
         Keys in the window: F11 fullscreen, F12 screenshot into the data directory.
@@ -67,7 +75,14 @@ public static class OptionParser
         ["--bench"] = Kind.Flag,
         ["--no-extras"] = Kind.Flag,
         ["--bench-extras"] = Kind.Flag,
+        ["--capped"] = Kind.Flag,
+        ["--quality"] = Kind.NonNegative,
         ["--ads-config"] = Kind.Address,
+        ["--promo-list"] = Kind.Address,
+        ["--ip-echo"] = Kind.Address,
+        ["--ip-geo"] = Kind.Address,
+        ["--ads-test"] = Kind.Flag,
+        ["--offline"] = Kind.Flag,
         ["--window"] = Kind.Size,
     };
 
@@ -158,7 +173,14 @@ public static class OptionParser
             Bench = values.ContainsKey("--bench"),
             NoExtras = values.ContainsKey("--no-extras"),
             BenchExtras = values.ContainsKey("--bench-extras"),
+            Capped = values.ContainsKey("--capped"),
+            Quality = Number(values, "--quality"),
             AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
+            PromoListUrl = values.GetValueOrDefault("--promo-list"),
+            IpEchoUrl = values.GetValueOrDefault("--ip-echo"),
+            IpGeolocationUrl = values.GetValueOrDefault("--ip-geo"),
+            AdsTest = values.ContainsKey("--ads-test"),
+            Offline = values.ContainsKey("--offline"),
             Window = values.TryGetValue("--window", out var window) ? WindowSize.Parse(window!) : null,
         };
 
@@ -181,6 +203,16 @@ public static class OptionParser
         if (options.BenchExtras && !options.Bench)
         {
             return OptionParseResult.Fail("--bench-extras needs --bench");
+        }
+
+        if (options.Capped && !options.Bench)
+        {
+            return OptionParseResult.Fail("--capped is a way of measuring; it goes with --bench");
+        }
+
+        if (options.Quality > 2)
+        {
+            return OptionParseResult.Fail($"--quality needs 0, 1 or 2, not '{options.Quality}'");
         }
 
         return OptionParseResult.Success(options);

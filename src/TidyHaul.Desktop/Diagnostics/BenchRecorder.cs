@@ -7,7 +7,8 @@ namespace TidyHaul.Desktop.Diagnostics;
 /// The --bench figures over a fixed number of frames: mean frames per second, median and 95th percentile frame time,
 /// mean draw calls per frame and median engine time per frame without drawing, as one JSON line (with triangles and
 /// managed bytes allocated per frame on the main thread, which should stay 0 in steady state, and the processor
-/// time of the whole process per frame: a software renderer's drawing threads show there, not in the frame time).
+/// time of the whole process per frame and against the time that passed: a software renderer's drawing threads show
+/// there, not in the frame time).
 /// </summary>
 public sealed class BenchRecorder(int frames)
 {
@@ -21,6 +22,8 @@ public sealed class BenchRecorder(int frames)
     private long _allocated;
     private TimeSpan _processorAtStart;
     private TimeSpan _processor;
+    private long _startTicks;
+    private long _lastTicks;
 
     public int Recorded { get; private set; }
 
@@ -41,6 +44,7 @@ public sealed class BenchRecorder(int frames)
         if (Recorded == 0)
         {
             _processorAtStart = ProcessorTime();
+            _startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -52,6 +56,8 @@ public sealed class BenchRecorder(int frames)
         {
             _processor = ProcessorTime() - _processorAtStart;
         }
+
+        _lastTicks = System.Diagnostics.Stopwatch.GetTimestamp();
 
         _allocated = allocated - _allocatedAtStart;
         _frameMs[Recorded] = frameMs;
@@ -65,6 +71,14 @@ public sealed class BenchRecorder(int frames)
     public string ToJson(IReadOnlyList<(string Name, object Value)> extra)
     {
         ArgumentNullException.ThrowIfNull(extra);
+        if (!IsComplete && Recorded > 1)
+        {
+            // Ended early (the scene moved on): the processor time up to now.
+            _processor = ProcessorTime() - _processorAtStart;
+            _lastTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+
+        double wallMs = (_lastTicks - _startTicks) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         int n = Math.Max(1, Recorded);
         var frame = _frameMs[..Recorded];
         var sim = _simMs[..Recorded];
@@ -84,6 +98,7 @@ public sealed class BenchRecorder(int frames)
             json.WriteNumber("frames", Recorded);
             json.WriteNumber("alloc_bytes_per_frame", Math.Round(_allocated / (double)Math.Max(1, Recorded - 1)));
             json.WriteNumber("process_cpu_ms_per_frame", Round(_processor.TotalMilliseconds / Math.Max(1, Recorded - 1)));
+            json.WriteNumber("process_cpu_percent", Math.Round(wallMs > 0 ? 100.0 * _processor.TotalMilliseconds / wallMs : 0, 1));
             foreach (var (name, value) in extra)
             {
                 switch (value)

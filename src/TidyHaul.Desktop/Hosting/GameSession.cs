@@ -8,6 +8,7 @@ using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Game.Autoplay;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.Dev;
@@ -27,6 +28,7 @@ internal sealed class GameSession : IDisposable
     private readonly PosixSignalRegistration[] _signals;
     private SceneLoadOperation? _firstLoad;
     private volatile string? _quitSignal;
+    private bool _adsTestOpened;
 
     private GameSession(LaunchOptions options, GameEngine engine, InputScript? script, string firstScene)
     {
@@ -34,7 +36,8 @@ internal sealed class GameSession : IDisposable
         Engine = engine;
         Script = script;
         FirstScene = firstScene;
-        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer() : null;
+        // A benchmark plays a level as the demo player would but stays on the screen it measures.
+        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer(frontEnd: options.Autoplay) : null;
 
         // A logout, a shutdown, kill or Ctrl+C ends the run as closing the window does: after the current frame,
         // with the settings written.
@@ -112,6 +115,7 @@ internal sealed class GameSession : IDisposable
             Headless = headless,
             RealClock = headless ? null : new WallClock(),
             UrlOpener = headless ? null : DesktopUrlOpener.Open,
+            NetworkAvailable = options.Offline ? () => false : null,
         };
 
         var engine = new GameEngine(engineOptions);
@@ -129,6 +133,7 @@ internal sealed class GameSession : IDisposable
         }
 
         AddIds.LoadSettings(options.AdsConfigUrl);
+        ServiceAddresses.LoadSettings(options.PromoListUrl, options.IpEchoUrl, options.IpGeolocationUrl);
         Log.Info($"TidyHaul: data directory '{engineOptions.DataDirectory}', seed {engineOptions.Seed}, first scene '{first}'.");
         if (options.Level is int level)
         {
@@ -137,6 +142,11 @@ internal sealed class GameSession : IDisposable
         else if (options.Bench && first == GamePlayScene.Name)
         {
             Prefs.SetInt(PrefsKeys.Activity, GamePlayScene.HeaviestLevel);
+        }
+
+        if (options.Quality is int quality)
+        {
+            GraphicSetting.Choose(quality);
         }
 
         var session = new GameSession(options, engine, script, first);
@@ -166,6 +176,11 @@ internal sealed class GameSession : IDisposable
         _autoplayer?.Prepare(Engine.Input.Next);
         Engine.RunFrame(unscaledDeltaSeconds, draw);
         FramesRun++;
+        if (_options.AdsTest && !_adsTestOpened && FirstSceneLoaded)
+        {
+            _adsTestOpened = true;
+            AdsTestPanel.Open();
+        }
     }
 
     /// <summary>Writes the --dump-state file and shuts the engine down (settings saved). Returns the exit code.</summary>

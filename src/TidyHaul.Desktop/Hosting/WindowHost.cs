@@ -34,6 +34,15 @@ internal sealed class WindowHost : IDisposable
     public const string Title = "TidyHaul";
     private const int DefaultFrameRate = 60;
 
+    /// <summary>The frame rate of a window in the background (without focus, or minimised).</summary>
+    public const int BackgroundFrameRate = 10;
+
+    /// <summary>In the background only every this many frames is drawn (2.5 pictures a second).</summary>
+    private const int BackgroundFramesPerPicture = 4;
+
+    /// <summary>While waiting between background frames, the sound stream is fed this often.</summary>
+    private static readonly TimeSpan AudioFeedInterval = TimeSpan.FromMilliseconds(10);
+
     private readonly GameSession _session;
     private readonly LaunchOptions _options;
     private readonly GameEngine _engine;
@@ -56,8 +65,14 @@ internal sealed class WindowHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _benchWarmup;
     private long _drawTicks;
+    private readonly StillPicture _still = new();
     private bool _framePending;
-    private double _nextPresent;
+    private bool _drewThisFrame;
+    private bool _focused = true;
+    private bool _inBackground;
+    private int _backgroundFrames;
+    private bool _minimised;
+    private double _nextFrameAt;
 
     private WindowHost(GameSession session, LaunchOptions options)
     {
@@ -69,6 +84,9 @@ internal sealed class WindowHost : IDisposable
         _ui = new UiPainter(_textures, _stats);
         _audio = new AudioBackend();
         _draw = DrawFrame;
+
+        // The window's focus, or a script's focus command: either way the game is told, and slows down without it.
+        _engine.FocusChanged += focused => _inBackground = !focused;
         _scene.BeforeDrawing = PresentPendingFrame;
         _bench = options.Bench ? new BenchRecorder(BenchRecorder.DefaultFrames) : null;
         if (session.Script is { } script)
@@ -130,18 +148,25 @@ internal sealed class WindowHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// True when the bench measures drawing itself: every frame drawn, no frame cap. A <c>--capped</c> bench runs as
+    /// a player's game does instead (frame cap, still pictures left on screen, slow in the background).
+    /// </summary>
+    private bool DrawsEveryFrame => _bench is not null && !_options.Capped;
+
     private int Loop()
     {
         double last = _clock.Elapsed.TotalSeconds - (1.0 / DefaultFrameRate);
-        bool focused = true;
         while (!_session.Finished && !Raylib.WindowShouldClose())
         {
             bool hasFocus = Raylib.IsWindowFocused();
-            if (hasFocus != focused)
+            if (hasFocus != _focused)
             {
-                focused = hasFocus;
+                _focused = hasFocus;
                 _engine.SetFocus(hasFocus);
             }
+
+            _minimised = Raylib.IsWindowMinimized();
 
             _engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
@@ -155,7 +180,14 @@ internal sealed class WindowHost : IDisposable
             last = now;
             long start = Stopwatch.GetTimestamp();
             _drawTicks = 0;
+            _drewThisFrame = false;
             _session.RunFrame(delta, _draw);
+            if (!_drewThisFrame)
+            {
+                // The picture stays as it is: show the frame drawn last, if it is still waiting.
+                PresentPendingFrame();
+            }
+
             _audio.Update(_engine.Audio);
             HandleWindowKeys();
             _notice.Update(delta);
@@ -163,6 +195,8 @@ internal sealed class WindowHost : IDisposable
             {
                 RecordBench(start);
             }
+
+            WaitForNextFrame();
         }
 
         if (_options.ScreenshotPath is { } exitShot)
@@ -202,26 +236,102 @@ internal sealed class WindowHost : IDisposable
     /// <summary>
     /// The engine's drawing step: the 3D view (which shows the frame before first, see <see cref="PresentPendingFrame"/>),
     /// the interface and any screenshot due; the finished frame goes to the GL's drawing threads and waits to be shown.
+    /// Outside the drawing bench only what changed is drawn (see <see cref="StillPicture"/>): nothing when the picture
+    /// stands still or the window is minimised, every fourth frame in the background (2.5 pictures a second), and for
+    /// a screen that is all interface only the parts that changed
+    /// (see <see cref="PaintInterface"/>). Filling pixels is the software GL's most costly work.
     /// </summary>
     private void DrawFrame()
     {
         long start = Stopwatch.GetTimestamp();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
+        double now = _clock.Elapsed.TotalSeconds;
+        var change = StillPicture.Change.Whole;
+        if (!DrawsEveryFrame)
+        {
+            // A screenshot takes the frame as the player sees it, parts painted over the frame before included.
+            bool skipped = _screenshots.Count == 0
+                && (_minimised || (_inBackground && ++_backgroundFrames % BackgroundFramesPerPicture != 0));
+            change = skipped ? StillPicture.Change.None : _still.Compare(_engine, width, height, now);
+            if (change == StillPicture.Change.None)
+            {
+                if (_screenshots.Count == 0)
+                {
+                    return;
+                }
+
+                change = StillPicture.Change.Whole;
+            }
+        }
+
         Raylib.BeginDrawing();
-        _scene.Render(width, height);
-        _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount);
+        if (!DrawsEveryFrame && !StillPicture.HasView(_engine))
+        {
+            change = PaintInterface(width, height, change == StillPicture.Change.Part);
+        }
+        else
+        {
+            _scene.Render(width, height);
+            _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount);
+        }
+
         SaveScreenshots();
         _stats.EndFrame();
         Rlgl.DrawRenderBatchActive();
         GlNative.Flush();
         _framePending = true;
+        _drewThisFrame = true;
+        if (change == StillPicture.Change.Part)
+        {
+            _still.DrawnPart(_engine, width, height);
+        }
+        else
+        {
+            _still.Drawn(_engine, width, height, now);
+        }
+
         _drawTicks = Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>
-    /// Shows the frame drawn last, keeps to the frame-rate target (none in the bench) and takes in the window's
-    /// events; called just before a new frame draws into the back buffer.
+    /// A screen without a 3D view: the interface over the scene's sky. With <paramref name="parts"/>, when the back
+    /// buffer still holds the frame shown last (see <see cref="BackBufferAge"/>), only the parts that changed are
+    /// cleared and painted again over it; otherwise all of it. Returns how much was painted.
+    /// </summary>
+    private StillPicture.Change PaintInterface(int width, int height, bool parts)
+    {
+        PresentPendingFrame();
+        parts &= BackBufferAge.Current() == 1;
+        var sky = StillPicture.Background(_engine) ?? _engine.Scenes.Look.Sky;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(RoundedRect.ToByte(sky.R), RoundedRect.ToByte(sky.G), RoundedRect.ToByte(sky.B), 255);
+        if (!parts)
+        {
+            GlNative.ClearAll();
+            _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount);
+            return StillPicture.Change.Whole;
+        }
+
+        var changed = _still.Parts;
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var part = changed[i];
+            // GL counts scissor rows from the bottom.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(part.X, height - (part.Y + part.Height), part.Width, part.Height);
+            GlNative.ClearAll();
+            _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount, part);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Rlgl.DisableScissorTest();
+        return StillPicture.Change.Part;
+    }
+
+    /// <summary>
+    /// Shows the frame drawn last; called just before a new frame draws into the back buffer, or at the end of a
+    /// frame that drew nothing.
     /// </summary>
     private void PresentPendingFrame()
     {
@@ -232,17 +342,33 @@ internal sealed class WindowHost : IDisposable
 
         _framePending = false;
         Raylib.SwapScreenBuffer();
-        int target = _bench is not null ? 0 : _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
-        double now = _clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>
+    /// Keeps to the frame rate (the game's target, 60 unless it sets another; <see cref="BackgroundFrameRate"/>
+    /// without focus or minimised; none when the bench measures drawing) by sleeping, not spinning, until the next
+    /// frame is due, and then takes in the window's events. The software GL's drawing threads finish the frame just
+    /// handed to them meanwhile.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        int target = DrawsEveryFrame ? 0
+            : _inBackground || _minimised ? BackgroundFrameRate
+            : _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
         if (target > 0)
         {
-            if (_nextPresent > now)
+            double now = _clock.Elapsed.TotalSeconds;
+            while (_nextFrameAt - now > 0.0005)
             {
-                Raylib.WaitTime(_nextPresent - now);
+                // Long waits go in short naps that keep the sound stream fed.
+                var nap = TimeSpan.FromSeconds(_nextFrameAt - now);
+                Thread.Sleep(target < DefaultFrameRate && nap > AudioFeedInterval ? AudioFeedInterval : nap);
+                _audio.Feed();
+                now = _clock.Elapsed.TotalSeconds;
             }
 
             // A frame that came late starts the rhythm again instead of hurrying the next ones.
-            _nextPresent = Math.Max(_nextPresent, now) + (1.0 / target);
+            _nextFrameAt = Math.Max(_nextFrameAt, now) + (1.0 / target);
         }
 
         Raylib.PollInputEvents();
@@ -297,11 +423,19 @@ internal sealed class WindowHost : IDisposable
 
     private void RecordBench(long frameStart)
     {
-        // Measuring starts a second after the scene (for a level: the level in its house) is up, once shaders are
-        // compiled and glyphs rasterised.
-        if (!_session.ContentLoaded || _benchReload is { IsDone: false } || (_benchReload is not null && !GamePlayScene.LevelStarted)
-            || ++_benchWarmup <= BenchWarmupFrames)
+        // Measuring starts a second after the scene (for a level: the level in its house) is up and any --script
+        // has played (a paused game: Escape), once shaders are compiled and glyphs rasterised, and ends early if the
+        // scene moves on (the splash hands over to the menu). Between the phases of --bench-extras it waits for the
+        // level to be up again.
+        if (!_session.ContentLoaded || _session.Script is { Finished: false } || _benchReload is { IsDone: false }
+            || (_benchReload is not null && !GamePlayScene.LevelStarted) || ++_benchWarmup <= BenchWarmupFrames)
         {
+            return;
+        }
+
+        if (_engine.Scenes.IsLoading && _bench!.Recorded > 0)
+        {
+            FinishBench();
             return;
         }
 
@@ -310,21 +444,26 @@ internal sealed class WindowHost : IDisposable
         _bench!.Record(frameTicks * toMs, (frameTicks - _drawTicks) * toMs, _stats.DrawCalls, _stats.Triangles);
         if (_bench.IsComplete)
         {
-            Console.Out.WriteLine(_bench.ToJson(
-            [
-                ("scene", _session.FirstScene),
-                ("quality", _engine.Quality.Level),
-                ("width", _engine.ScreenWidth),
-                ("height", _engine.ScreenHeight),
-                ("extras", LivingHouse.Enabled),
-            ]));
-            if (_options.BenchExtras && NextExtrasPhase())
-            {
-                return;
-            }
-
-            Application.Quit();
+            FinishBench();
         }
+    }
+
+    private void FinishBench()
+    {
+        Console.Out.WriteLine(_bench!.ToJson(
+        [
+            ("scene", _session.FirstScene),
+            ("quality", _engine.Quality.Level),
+            ("width", _engine.ScreenWidth),
+            ("height", _engine.ScreenHeight),
+            ("extras", LivingHouse.Enabled),
+        ]));
+        if (_options.BenchExtras && NextExtrasPhase())
+        {
+            return;
+        }
+
+        Application.Quit();
     }
 
     /// <summary>

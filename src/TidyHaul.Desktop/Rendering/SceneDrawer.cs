@@ -64,13 +64,33 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         // Back faces into the map: lit faces then never shadow themselves.
         Rlgl.SetCullFace(0);
         Use(ShaderPass.Depth, null, Placement.World, viewProjection);
+
+        // The map needs depth alone, so neighbouring chunks of one mesh go in one multi-draw, whatever their looks
+        // (only the two-sided ones apart, drawn without culling).
         var chunks = visible.StaticCasters;
-        for (int i = 0; i < chunks.Count; i++)
+        int start = 0;
+        while (start < chunks.Count)
         {
-            var chunk = chunks[i];
-            SetCulling(chunk.Key.Look.DoubleSided);
-            chunk.Mesh.Draw(chunk.Range);
-            stats.Count(1, chunk.Range.IndexCount / 3);
+            var first = chunks[start];
+            bool doubleSided = first.Key.Look.DoubleSided;
+            _rangeCounts.Clear();
+            _rangeOffsets.Clear();
+            _rangeBases.Clear();
+            int triangles = 0;
+            int end = start;
+            for (; end < chunks.Count && chunks[end].Mesh == first.Mesh && chunks[end].Key.Look.DoubleSided == doubleSided; end++)
+            {
+                var range = chunks[end].Range;
+                _rangeCounts.Add(range.IndexCount);
+                _rangeOffsets.Add(range.FirstIndex * sizeof(ushort));
+                _rangeBases.Add(range.BaseVertex);
+                triangles += range.IndexCount / 3;
+            }
+
+            SetCulling(doubleSided);
+            first.Mesh.Draw(CollectionsMarshal.AsSpan(_rangeCounts), CollectionsMarshal.AsSpan(_rangeOffsets), CollectionsMarshal.AsSpan(_rangeBases));
+            stats.Count(1, triangles);
+            start = end;
         }
 
         SetCulling(false);

@@ -13,6 +13,8 @@ namespace TidyHaul.Desktop.UiPainting;
 /// texture pages (white, with the glyph's coverage as alpha). Small text is rasterised at its exact pixel size; above 32 pixels sizes step by 5 %,
 /// so animated sizes reuse glyphs and big numbers still come out crisp. Small images (icons) are copied onto the
 /// pages too, so text and icons are drawn without switching textures. When all pages are full the atlas starts over.
+/// A new glyph or image goes to its page through one reused buffer, so text that appears or pops in at a new size
+/// leaves no garbage behind.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -28,9 +30,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private const int MaxPixelHeight = 320;
 
     private readonly List<Page> _pages = [];
-    private readonly Dictionary<(Font Font, int Height, char C), Glyph> _glyphs = [];
+    private readonly Dictionary<(Font Font, int Height, char C), Glyph> _glyphs = new(4096);
     private readonly Dictionary<Font, IntPtr> _fontData = new(ReferenceEqualityComparer.Instance);
     private readonly ConditionalWeakTable<EngineTexture, PlacedImage> _images = [];
+    private byte[] _upload = [];
 
     /// <summary>GL id of a page's texture.</summary>
     public uint Texture(int page) => _pages[page].Texture.Id;
@@ -93,7 +96,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         int width = texture.Width + 2;
         int height = texture.Height + 2;
         var (page, x, y) = Allocate(width, height);
-        Upload(page, x, y, width, height, Bordered(texture));
+        Upload(page, x, y, width, height, Bordered(texture, UploadBuffer(width * height * 4)));
         placed = new Glyph(page, x + 1, y + 1, texture.Width, texture.Height, 0f, 0f);
         _images.Add(texture, new PlacedImage(placed, texture.Version));
         return true;
@@ -138,7 +141,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             }
 
             var (page, x, y) = Allocate(image.Width, image.Height);
-            Upload(page, x, y, image.Width, image.Height, Coverage(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height)));
+            int pixels = image.Width * image.Height;
+            Upload(page, x, y, image.Width, image.Height, Coverage(new ReadOnlySpan<byte>(image.Data, pixels), UploadBuffer(pixels * 4)));
 
             // The loader places glyph tops from the line top at its (whole-pixel) ascent; keep them from the baseline.
             int ascent = (int)(font.Metrics.Ascender * (float)height / (font.Metrics.Ascender - font.Metrics.Descender));
@@ -201,20 +205,35 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private static Texture2D CreateTexture()
     {
-        var pixels = new byte[PageSize * PageSize * 4];
-        fixed (byte* p = pixels)
+        // A clear page, from native memory: a managed buffer this size would be garbage straight away.
+        void* pixels = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(PageSize * PageSize * 4));
+        try
         {
-            var image = new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
         }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(pixels);
+        }
+    }
+
+    /// <summary>The reused upload buffer, at least <paramref name="bytes"/> long (it only ever grows).</summary>
+    private Span<byte> UploadBuffer(int bytes)
+    {
+        if (_upload.Length < bytes)
+        {
+            _upload = new byte[Math.Max(bytes, Math.Max(64 * 1024, _upload.Length * 2))];
+        }
+
+        return _upload.AsSpan(0, bytes);
     }
 
     /// <summary>The loader's coverage (grey levels) as the atlas keeps it: white, with the coverage as alpha.</summary>
-    private static byte[] Coverage(ReadOnlySpan<byte> grey)
+    private static Span<byte> Coverage(ReadOnlySpan<byte> grey, Span<byte> pixels)
     {
-        var pixels = new byte[grey.Length * 4];
         for (int i = 0; i < grey.Length; i++)
         {
             pixels[i * 4] = 255;
@@ -227,24 +246,23 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>A texture's pixels with a one-texel border repeating its edge texels.</summary>
-    private static byte[] Bordered(EngineTexture texture)
+    private static Span<byte> Bordered(EngineTexture texture, Span<byte> pixels)
     {
         int w = texture.Width;
         int h = texture.Height;
-        var pixels = new byte[(w + 2) * (h + 2) * 4];
         for (int y = 0; y < h + 2; y++)
         {
             int from = Math.Clamp(y - 1, 0, h - 1) * w * 4;
             int to = y * (w + 2) * 4;
-            texture.Pixels.AsSpan(from, w * 4).CopyTo(pixels.AsSpan(to + 4));
-            texture.Pixels.AsSpan(from, 4).CopyTo(pixels.AsSpan(to));
-            texture.Pixels.AsSpan(from + ((w - 1) * 4), 4).CopyTo(pixels.AsSpan(to + ((w + 1) * 4)));
+            texture.Pixels.AsSpan(from, w * 4).CopyTo(pixels[(to + 4)..]);
+            texture.Pixels.AsSpan(from, 4).CopyTo(pixels[to..]);
+            texture.Pixels.AsSpan(from + ((w - 1) * 4), 4).CopyTo(pixels[(to + ((w + 1) * 4))..]);
         }
 
         return pixels;
     }
 
-    private void Upload(int page, int x, int y, int width, int height, byte[] rgba)
+    private void Upload(int page, int x, int y, int width, int height, Span<byte> rgba)
     {
         fixed (byte* p = rgba)
         {

@@ -29,6 +29,9 @@ public sealed class UiPainter : IDisposable
     private float _scale;
     private int _height;
 
+    // How many of the clips are the caller's own (the part of the frame painted), which the list's pops keep.
+    private int _outerClips;
+
     // The rotation of the command being painted: its centre in pixels and the rotation's cosine and sine.
     private Vector2 _center;
     private float _cos = 1f;
@@ -42,9 +45,10 @@ public sealed class UiPainter : IDisposable
 
     /// <summary>
     /// Paints <paramref name="list"/> back to front onto a <paramref name="width"/> x <paramref name="height"/> frame
-    /// (commands that do not overlap may be painted in another order, which looks the same).
+    /// (commands that do not overlap may be painted in another order, which looks the same); with
+    /// <paramref name="within"/> (pixels from the top left) nothing outside that rectangle is touched.
     /// </summary>
-    public void Paint(UiDrawList list, int width, int height, int frame)
+    public void Paint(UiDrawList list, int width, int height, int frame, (int X, int Y, int Width, int Height)? within = null)
     {
         ArgumentNullException.ThrowIfNull(list);
         if (list.Count == 0)
@@ -59,6 +63,13 @@ public sealed class UiPainter : IDisposable
         _scale = 1f / Engine.Core.Screen.CanvasScaleFor(width, height);
         _height = height;
         _clips.Clear();
+        if (within is { } outer)
+        {
+            _clips.Add(outer);
+            ApplyClip();
+        }
+
+        _outerClips = _clips.Count;
         var commands = list.Commands;
         _order.Build(commands);
         foreach (int index in _order.Order)
@@ -269,7 +280,7 @@ public sealed class UiPainter : IDisposable
 
     private void PopClip()
     {
-        if (_clips.Count == 0)
+        if (_clips.Count <= _outerClips)
         {
             return;
         }

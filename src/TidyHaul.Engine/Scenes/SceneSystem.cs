@@ -69,6 +69,9 @@ public sealed class SceneSystem
     /// <summary>Registers a builder that makes the scene in steps, yielding its own progress from 0 to 1 between them (one step per frame).</summary>
     public void Register(string name, Func<Scene, IEnumerable<float>> build) => _builders[name] = build;
 
+    /// <summary>A scene load has been asked for and is not finished yet.</summary>
+    public bool IsLoading => _pending.Count > 0;
+
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     public IEnumerable<string> RegisteredNames => _builders.Keys;
@@ -233,23 +236,19 @@ public sealed class SceneSystem
         Persistent.AddRoot(root);
     }
 
-    /// <summary>The loaded scenes in search order: load order, then the persistent scene.</summary>
-    private IEnumerable<Scene> SearchOrder()
-    {
-        for (int i = 0; i < _loaded.Count; i++)
-        {
-            yield return _loaded[i];
-        }
+    /// <summary>How many scenes a search visits: the loaded ones, then the persistent scene.</summary>
+    private int SearchCount => _loaded.Count + 1;
 
-        yield return Persistent;
-    }
+    /// <summary>The scene at <paramref name="index"/> in search order: load order, then the persistent scene (searches
+    /// run every frame, so they walk by index instead of through an enumerator).</summary>
+    private Scene SearchAt(int index) => index < _loaded.Count ? _loaded[index] : Persistent;
 
     internal T? FindFirst<T>(bool includeInactive)
         where T : class
     {
-        foreach (var scene in SearchOrder())
+        for (int s = 0; s < SearchCount; s++)
         {
-            var roots = scene.RootObjects;
+            var roots = SearchAt(s).RootObjects;
             for (int i = 0; i < roots.Count; i++)
             {
                 var found = roots[i].GetComponentInChildren<T>(includeInactive);
@@ -266,9 +265,9 @@ public sealed class SceneSystem
     internal void FindAll<T>(List<T> results, bool includeInactive)
         where T : class
     {
-        foreach (var scene in SearchOrder())
+        for (int s = 0; s < SearchCount; s++)
         {
-            var roots = scene.RootObjects;
+            var roots = SearchAt(s).RootObjects;
             for (int i = 0; i < roots.Count; i++)
             {
                 roots[i].CollectInChildren(results, includeInactive);
@@ -282,11 +281,12 @@ public sealed class SceneSystem
 
     private GameObject? FindObject(Func<GameObject, bool> match)
     {
-        foreach (var scene in SearchOrder())
+        for (int s = 0; s < SearchCount; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = SearchAt(s).RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var found = FindObjectIn(root.Transform, match);
+                var found = FindObjectIn(roots[i].Transform, match);
                 if (found is not null)
                 {
                     return found;

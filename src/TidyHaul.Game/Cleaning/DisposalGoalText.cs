@@ -31,6 +31,8 @@ public sealed class DisposalGoalText : Behaviour
 
     private int _shownValue = -1;
     private int _shownTarget = -1;
+    private const int MaxLabelledTarget = 1000;
+    private string[] _labels = [];
     private float _shortFor;
     private Activity? _warnedFor;
 
@@ -59,10 +61,23 @@ public sealed class DisposalGoalText : Behaviour
             return;
         }
 
+        if (target != _shownTarget || _labels.Length != target + 1)
+        {
+            // Every count towards this goal, made once, so the pieces coming in allocate nothing.
+            _labels = target is >= 0 and <= MaxLabelledTarget ? new string[target + 1] : [];
+            for (int i = 0; i < _labels.Length; i++)
+            {
+                _labels[i] = Label(i, target);
+            }
+        }
+
         _shownValue = value;
         _shownTarget = target;
-        text.Content = value.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture) + " to clear";
+        text.Content = value >= 0 && value < _labels.Length ? _labels[value] : Label(value, target);
     }
+
+    private static string Label(int value, int target) =>
+        value.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture) + " to clear";
 
     private void CheckReach(int target)
     {

@@ -21,8 +21,8 @@ public sealed class UIAnimationController : Behaviour
     /// <summary>Plays each entry's clip.</summary>
     public AudioSource? audioSource;
 
-    /// <summary>The first controller created.</summary>
-    public static UIAnimationController? Instance => _instance;
+    /// <summary>The level's controller: the first one created, else the first active one in the loaded scenes.</summary>
+    public static UIAnimationController? Instance => StaticInstance.Find(ref _instance);
 
     /// <summary>Plays entry <paramref name="index"/>.</summary>
     public void Animate(int index)
@@ -72,10 +72,7 @@ public sealed class UIAnimationController : Behaviour
     protected override void Awake()
     {
         PrepareCash();
-        if (!IsAlive(_instance))
-        {
-            _instance = this;
-        }
+        StaticInstance.Claim(ref _instance, this);
     }
 
     /// <summary>Fills every entry's pool with inactive coins under its start point, then hides the start point.</summary>

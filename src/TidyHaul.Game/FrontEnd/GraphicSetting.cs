@@ -25,5 +25,23 @@ public sealed class GraphicSetting : Behaviour
         }
     }
 
+    /// <summary>
+    /// Stores quality <paramref name="level"/> (0 to 2) as the settings panel would choose it ("GraphicSettings" and
+    /// "Graphics") and applies it.
+    /// </summary>
+    public static void Choose(int level)
+    {
+        int choice = level switch
+        {
+            0 => 1,
+            1 => 0,
+            _ => 2,
+        };
+
+        Prefs.SetInt(PrefsKeys.GraphicSettings, choice);
+        Prefs.SetInt(PrefsKeys.Graphics, choice + 1);
+        QualitySettings.Level = level;
+    }
+
     protected override void Awake() => SetQuality();
 }

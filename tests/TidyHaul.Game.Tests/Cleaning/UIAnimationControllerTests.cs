@@ -86,4 +86,15 @@ public sealed class UIAnimationControllerTests : IDisposable
 
     [Fact]
     public void An_unknown_entry_plays_nothing() => _coins.AnimateCash(3);
+
+    [Fact]
+    public void A_controller_of_a_closed_engine_is_not_the_next_engines_instance()
+    {
+        // A disposal plays the instance's burst: a dead controller left from the last level threw there and cut the
+        // disposal short before it paid.
+        _runner.Dispose();
+        using var next = new HeadlessRunner(frameTime: TestLevel.Frame);
+        next.LoadScene("Level without a HUD", _ => { });
+        Assert.Null(UIAnimationController.Instance);
+    }
 }

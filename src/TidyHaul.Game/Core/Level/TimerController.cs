@@ -15,6 +15,10 @@ public sealed class TimerController : Behaviour
     // The label is rewritten only when the shown hh:mm:ss changes, so the clock makes one string a second, not a frame.
     private long _shownSeconds = -1;
 
+    /// <summary>The labels of the first quarter of an hour, made once, so the running clock allocates nothing.</summary>
+    private const int LabelledSeconds = 15 * 60;
+    private static string[]? s_labels;
+
     /// <summary>Where the running time is shown.</summary>
     public Text? timerText;
 
@@ -61,6 +65,7 @@ public sealed class TimerController : Behaviour
 
     protected override void Start()
     {
+        s_labels ??= [.. Enumerable.Range(0, LabelledSeconds).Select(static s => Prefix + Clock(TimeSpan.FromSeconds(s)))];
         maxTimeKey = PrefsKeys.MaxTime(levelName);
         if (Prefs.HasKey(maxTimeKey))
         {
@@ -98,6 +103,6 @@ public sealed class TimerController : Behaviour
         }
 
         _shownSeconds = shown;
-        timerText.Content = Prefix + Clock(span);
+        timerText.Content = s_labels is { } labels && shown >= 0 && shown < labels.Length ? labels[shown] : Prefix + Clock(span);
     }
 }

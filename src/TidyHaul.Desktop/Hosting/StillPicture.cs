@@ -1,0 +1,310 @@
+using System.Numerics;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.UI;
+using Camera = TidyHaul.Engine.Rendering.Camera;
+
+namespace TidyHaul.Desktop.Hosting;
+
+/// <summary>
+/// Tells how the frame about to be drawn differs from the picture drawn last, so that the host draws again only what
+/// changed: nothing at all when the menus or a paused game stand still, only the part where something moved when an
+/// interface without a 3D view animates a small thing (a pulsing sun on the menu). The picture is the same when the
+/// window's size and the quality are, the interface's draw list equals the one drawn last command for command (texts,
+/// colours, places, images and their pixels' versions), and the 3D world stands still: no camera at all, or the game
+/// paused (time scale 0) with every camera where it was and no renderer added or removed. Where commands differ
+/// one for one, their old and new bounds make the changed part; anything else changes the whole picture. A picture
+/// is drawn whole again after <see cref="RefreshSeconds"/> anyway, should anything the comparison cannot see have
+/// changed.
+/// </summary>
+internal sealed class StillPicture
+{
+    /// <summary>The longest a picture (or most of it) stays on screen without being drawn again whole.</summary>
+    public const double RefreshSeconds = 1.0;
+
+    /// <summary>A changed part larger than this share of the window is drawn as the whole picture.</summary>
+    private const float MostOfTheWindow = 0.5f;
+
+    /// <summary>At most this many separate parts are painted; more changes join the nearest.</summary>
+    private const int MaxParts = 12;
+
+    /// <summary>Canvas units added around a command's rectangle: soft edges, outlines and rounding.</summary>
+    private const float Margin = 3f;
+
+    private readonly List<UiDrawCommand> _commands = new(512);
+    private readonly List<int> _textureVersions = new(512);
+    private readonly List<CameraPose> _cameras = new(4);
+    private readonly List<(Vector2 Min, Vector2 Max)> _boxes = new(MaxParts + 2);
+    private readonly List<(int X, int Y, int Width, int Height)> _parts = new(MaxParts + 2);
+    private bool _any;
+    private int _width;
+    private int _height;
+    private int _quality;
+    private int _rendererSet;
+    private double _drawnAt;
+
+    /// <summary>How the coming frame differs from the picture drawn last.</summary>
+    public enum Change
+    {
+        None,
+        Part,
+        Whole,
+    }
+
+    /// <summary>
+    /// True when some camera draws a 3D view with something in it (then only a whole picture or none is drawn); a
+    /// camera over an empty world only shows its sky, as a screen that is all interface does.
+    /// </summary>
+    public static bool HasView(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var world = engine.Rendering;
+        return (world.Renderers.Count > 0 || world.ParticleSystems.Count > 0) && Background(engine) is not null;
+    }
+
+    /// <summary>The first active camera's clear colour, the sky when it has none; null without an active camera.</summary>
+    public static Color? Background(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Camera? first = null;
+        var cameras = engine.Rendering.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled && (first is null || cameras[i].Depth < first.Depth))
+            {
+                first = cameras[i];
+            }
+        }
+
+        return first is null ? null : first.ClearColor ?? engine.Scenes.Look.Sky;
+    }
+
+    /// <summary>Forgets the picture drawn last, so that the next frame is drawn whole.</summary>
+    public void Invalidate() => _any = false;
+
+    /// <summary>
+    /// The parts that changed, for <see cref="Change.Part"/>: pixel rectangles (x, y, width, height from the top left)
+    /// that do not overlap and together hold every change.
+    /// </summary>
+    public IReadOnlyList<(int X, int Y, int Width, int Height)> Parts => _parts;
+
+    /// <summary>How the coming <paramref name="width"/> x <paramref name="height"/> frame differs from the picture drawn last.</summary>
+    public Change Compare(GameEngine engine, int width, int height, double now)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _parts.Clear();
+        _boxes.Clear();
+        if (!_any || now - _drawnAt >= RefreshSeconds || width != _width || height != _height
+            || engine.Quality.Level != _quality || engine.Rendering.RendererSetVersion != _rendererSet
+            || !WorldStandsStill(engine))
+        {
+            return Change.Whole;
+        }
+
+        var commands = engine.Ui.DrawList.Commands;
+        if (commands.Count != _commands.Count)
+        {
+            return Change.Whole;
+        }
+
+        float scale = height / Screen.ReferenceHeight;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var current = commands[i];
+            var then = _commands[i];
+            if (Same(current, then, _textureVersions[i], scale))
+            {
+                continue;
+            }
+            if (current.Kind != then.Kind || current.Kind is UiDrawKind.PushClip or UiDrawKind.PopClip)
+            {
+                return Change.Whole;
+            }
+            Add(Bounds(current));
+            Add(Bounds(then));
+        }
+
+        if (_boxes.Count == 0)
+        {
+            return Change.None;
+        }
+
+        if (HasView(engine))
+        {
+            return Change.Whole;
+        }
+
+        // Canvas units to pixels, out to whole pixels, held to the window.
+        float area = 0f;
+        foreach (var (min, max) in _boxes)
+        {
+            int x0 = Math.Clamp((int)MathF.Floor(min.X * scale), 0, width);
+            int y0 = Math.Clamp((int)MathF.Floor(min.Y * scale), 0, height);
+            int x1 = Math.Clamp((int)MathF.Ceiling(max.X * scale), 0, width);
+            int y1 = Math.Clamp((int)MathF.Ceiling(max.Y * scale), 0, height);
+            if (x1 > x0 && y1 > y0)
+            {
+                _parts.Add((x0, y0, x1 - x0, y1 - y0));
+                area += (x1 - x0) * (float)(y1 - y0);
+            }
+        }
+
+        return _parts.Count == 0 ? Change.None : area > MostOfTheWindow * width * height ? Change.Whole : Change.Part;
+    }
+
+    /// <summary>Remembers the frame just drawn.</summary>
+    public void Drawn(GameEngine engine, int width, int height, double now)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _any = true;
+        _drawnAt = now;
+        _width = width;
+        _height = height;
+        _quality = engine.Quality.Level;
+        _rendererSet = engine.Rendering.RendererSetVersion;
+        _cameras.Clear();
+        var cameras = engine.Rendering.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled)
+            {
+                _cameras.Add(CameraPose.Of(cameras[i]));
+            }
+        }
+
+        var commands = engine.Ui.DrawList.Commands;
+        _commands.Clear();
+        _textureVersions.Clear();
+        for (int i = 0; i < commands.Count; i++)
+        {
+            _commands.Add(commands[i]);
+            _textureVersions.Add(commands[i].Texture?.Version ?? 0);
+        }
+    }
+
+    /// <summary>Keeps the part drawn last for a whole picture drawn since (the refresh counts from then).</summary>
+    public void DrawnPart(GameEngine engine, int width, int height)
+    {
+        double drawnAt = _drawnAt;
+        Drawn(engine, width, height, drawnAt);
+    }
+
+    private bool WorldStandsStill(GameEngine engine)
+    {
+        if (!HasView(engine))
+        {
+            return true;
+        }
+
+        var cameras = engine.Rendering.Cameras;
+        int seen = 0;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            // Anything in view may move while the game runs; paused, only a camera could.
+            if (engine.Time.TimeScale > 0f || seen >= _cameras.Count || _cameras[seen] != CameraPose.Of(camera))
+            {
+                return false;
+            }
+
+            seen++;
+        }
+
+        return seen == _cameras.Count;
+    }
+
+    private static bool Same(in UiDrawCommand now, in UiDrawCommand then, int thenTextureVersion, float scale) =>
+        now.Kind == then.Kind && (now.Rect == then.Rect || SamePixels(now, then, scale)) && now.Color == then.Color
+        && now.ColorBottom == then.ColorBottom && now.CornerRadius == then.CornerRadius && now.OutlineWidth == then.OutlineWidth
+        && now.Softness == then.Softness && now.OutlineColor == then.OutlineColor && now.Rotation == then.Rotation
+        && now.Uv == then.Uv && now.FontSize == then.FontSize && ReferenceEquals(now.Font, then.Font)
+        && ReferenceEquals(now.Texture, then.Texture) && (now.Texture?.Version ?? 0) == thenTextureVersion
+        && string.Equals(now.Text, then.Text, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Unturned text is painted from its first glyph's origin rounded to a whole pixel, so text that moved by less
+    /// than that (a slow bob) looks the same.
+    /// </summary>
+    private static bool SamePixels(in UiDrawCommand now, in UiDrawCommand then, float scale)
+    {
+        if (now.Kind != UiDrawKind.Text || now.Rotation != 0f || then.Rotation != 0f || now.Font is not { } font
+            || now.FontSize != then.FontSize)
+        {
+            return false;
+        }
+
+        float ascent = font.Metrics.Ascent(now.FontSize);
+        return MathF.Round(now.Rect.X * scale) == MathF.Round(then.Rect.X * scale)
+            && MathF.Round((now.Rect.Y + ascent) * scale) == MathF.Round((then.Rect.Y + ascent) * scale);
+    }
+
+    /// <summary>What <paramref name="c"/> may cover (canvas units): turned, soft, outlined, glyphs overhanging.</summary>
+    private static (Vector2 Min, Vector2 Max) Bounds(in UiDrawCommand c)
+    {
+        var rect = c.Rect;
+        var center = rect.Center;
+        var half = new Vector2(rect.Width, rect.Height) * 0.5f;
+        if (c.Rotation != 0f)
+        {
+            half = new Vector2(half.Length());
+        }
+
+        half += new Vector2(Margin + MathF.Max(0f, c.Softness) + MathF.Max(0f, c.OutlineWidth) + (c.Kind == UiDrawKind.Text ? c.FontSize * 0.25f : 0f));
+        return (center - half, center + half);
+    }
+
+    /// <summary>
+    /// Adds a changed box: joined with a box it overlaps when together they are hardly larger than apart, else as a
+    /// box of its own, else (too many boxes) into the box that grows least. Boxes may overlap: each part is cleared and painted whole, so an overlap is
+    /// only painted twice.
+    /// </summary>
+    private void Add((Vector2 Min, Vector2 Max) box)
+    {
+        int nearest = -1;
+        float least = float.MaxValue;
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            var union = Union(box, _boxes[i]);
+            float growth = Area(union) - Area(_boxes[i]);
+            if (Area(union) <= 1.25f * (Area(box) + Area(_boxes[i])) && Overlap(box, _boxes[i]))
+            {
+                _boxes[i] = Union(box, _boxes[i]);
+                return;
+            }
+
+            if (growth < least)
+            {
+                least = growth;
+                nearest = i;
+            }
+        }
+
+        if (_boxes.Count < MaxParts)
+        {
+            _boxes.Add(box);
+        }
+        else
+        {
+            _boxes[nearest] = Union(box, _boxes[nearest]);
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Union((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        (Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y;
+
+    private static float Area((Vector2 Min, Vector2 Max) box) => (box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y);
+
+    /// <summary>Where a camera stands and what it sees through.</summary>
+    private readonly record struct CameraPose(Camera Camera, Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far)
+    {
+        public static CameraPose Of(Camera camera) =>
+            new(camera, camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using TidyHaul.Desktop.Hosting;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
+using TidyHaul.Engine.Timing;
+using TidyHaul.Engine.UI;
+
+namespace TidyHaul.Desktop.Tests.Hosting;
+
+/// <summary>What the window draws again: nothing for a still picture, the moved part of an interface, all of a moving world.</summary>
+public sealed class StillPictureTests : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private readonly HeadlessRunner _runner = new();
+    private readonly StillPicture _still = new();
+    private readonly Image _panel;
+    private double _now;
+
+    public StillPictureTests()
+    {
+        _runner.LoadScene("Screen", _ => { });
+        var canvas = UiFactory.CreateCanvas();
+        _panel = UiFactory.CreatePanel("Panel", canvas.Transform, Color.White);
+        _panel.RectTransform.Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 80f), Vector2.Zero);
+        UiFactory.CreatePanel("Backdrop", canvas.Transform, new Color(0.2f, 0.3f, 0.4f)).RectTransform
+            .Place(Vector2.Zero, new Vector2(700f, 300f), new Vector2(300f, 200f), Vector2.Zero);
+        Step();
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+    }
+
+    public void Dispose() => _runner.Dispose();
+
+    [Fact]
+    public void A_picture_that_did_not_change_is_not_drawn_until_its_refresh()
+    {
+        Step();
+        Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
+        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now + StillPicture.RefreshSeconds));
+        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width + 1, Height, _now));
+    }
+
+    [Fact]
+    public void A_moved_panel_repaints_where_it_was_and_where_it_is_and_nothing_else()
+    {
+        _panel.RectTransform.AnchoredPosition += new Vector2(30f, 0f);
+        Step();
+
+        Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width, Height, _now));
+        var part = Assert.Single(_still.Parts);
+        Assert.InRange(part.X, 70, 100);
+        Assert.InRange(part.X + part.Width, 330, 360);
+        Assert.True(part.X + part.Width < 700, "the backdrop, which did not move, is left alone");
+    }
+
+    [Fact]
+    public void A_world_in_view_is_drawn_whole_while_the_game_runs_and_not_at_all_while_it_is_paused()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        var box = new GameObject("Box").AddComponent<MeshRenderer>();
+        box.Mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("Box");
+        Step();
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+        Step();
+        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now));
+
+        Time.TimeScale = 0f;
+        Step();
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+        Step();
+        Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
+
+        camera.Transform.Position += Vector3.UnitX;
+        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now));
+        Time.TimeScale = 1f;
+    }
+
+    private void Step()
+    {
+        _runner.Step();
+        _now += 1.0 / 60.0;
+    }
+}
