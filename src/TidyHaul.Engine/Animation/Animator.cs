@@ -22,6 +22,8 @@ public sealed class Animator : Behaviour
     private int _builtVersion = -1;
     private bool _rigTried;
     private int _posedFrame = -1;
+    private HumanPose? _timelinePose;
+    private float _timelineWeight;
 
     public AnimatorController? Controller
     {
@@ -272,6 +274,8 @@ public sealed class Animator : Behaviour
         _moveHandlers = [];
         _rigTried = false;
         _posedFrame = -1;
+        _timelinePose = null;
+        _timelineWeight = 0f;
         base.OnCopied();
     }
 
@@ -282,6 +286,7 @@ public sealed class Animator : Behaviour
         DeltaRotation = Quaternion.Identity;
         if (!EnsurePlayback())
         {
+            PoseFromTimelineOnly();
             return;
         }
 
@@ -308,6 +313,17 @@ public sealed class Animator : Behaviour
         MoveRoot();
     }
 
+    /// <summary>
+    /// A timeline's pose for this frame's update, over the controller's by <paramref name="weight"/> (0 to 1); without a
+    /// controller the pose is written as it is. It is used by one update, so a timeline sets it every frame it drives.
+    /// </summary>
+    internal void SetTimelinePose(HumanPose pose, float weight)
+    {
+        _timelinePose ??= new HumanPose();
+        _timelinePose.CopyFrom(pose);
+        _timelineWeight = Math.Clamp(weight, 0f, 1f);
+    }
+
     internal void DispatchEvent(AnimationEvent e) => _events.Dispatch(GameObject, e, Name);
 
     private void PoseRig()
@@ -326,8 +342,34 @@ public sealed class Animator : Behaviour
             }
         }
 
+        if (_timelineWeight > 0f && _timelinePose is not null)
+        {
+            _pose.BlendTowards(_timelinePose, _timelineWeight);
+            _timelineWeight = 0f;
+        }
+
         _rig.Apply(_pose);
         _posedFrame = Time.FrameCount;
+    }
+
+    /// <summary>Without a controller only a timeline poses the rig, and only in the frames it drives it.</summary>
+    private void PoseFromTimelineOnly()
+    {
+        if (_timelineWeight <= 0f || _timelinePose is null)
+        {
+            return;
+        }
+
+        EnsureRig();
+        if (_rig.IsBound)
+        {
+            _pose.Reset();
+            _pose.BlendTowards(_timelinePose, _timelineWeight);
+            _rig.Apply(_pose);
+            _posedFrame = Time.FrameCount;
+        }
+
+        _timelineWeight = 0f;
     }
 
     [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "The owner's root-motion callback is a component callback: its failure is logged and must not take down the frame loop.")]

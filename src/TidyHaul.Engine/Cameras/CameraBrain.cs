@@ -31,6 +31,10 @@ public sealed class CameraBrain : Behaviour
     private float _coveredThisFrame;
     private bool _updatedThisFrame;
 
+    private VirtualCameraBase? _shotFrom;
+    private VirtualCameraBase? _shotTo;
+    private float _shotWeight;
+
     public CameraBlendDefinition DefaultBlend { get; set; } = CameraBlendDefinition.Default;
 
     public CameraUpdateMethod UpdateMethod { get; set; } = CameraUpdateMethod.SmartUpdate;
@@ -47,6 +51,9 @@ public sealed class CameraBrain : Behaviour
     /// <summary>What the brain showed at its last update, before shakes.</summary>
     public CameraState State => _output;
 
+    /// <summary>Whether a timeline's camera shot overrides the live camera.</summary>
+    public bool HasTimelineShot => _shotTo is not null;
+
     internal CameraSystem System => GameEngine.RequireCurrent().Cameras;
 
     protected override void OnEnable() => System.Register(this);
@@ -59,8 +66,29 @@ public sealed class CameraBrain : Behaviour
         _from = null;
         _watched = null;
         _hasOutput = false;
+        _shotFrom = null;
+        _shotTo = null;
         ActiveVirtualCamera = null;
         base.OnCopied();
+    }
+
+    /// <summary>
+    /// A timeline shows <paramref name="to"/>, mixed from <paramref name="from"/> by <paramref name="weight"/> (1 shows
+    /// <paramref name="to"/> alone), in place of the live camera and whatever its priority; the cameras need not be
+    /// enabled. The shot holds until <see cref="ClearTimelineShot"/>, after which the brain blends back to the live
+    /// camera with its default blend.
+    /// </summary>
+    internal void SetTimelineShot(VirtualCameraBase? from, VirtualCameraBase to, float weight)
+    {
+        _shotFrom = from;
+        _shotTo = to;
+        _shotWeight = Math.Clamp(weight, 0f, 1f);
+    }
+
+    internal void ClearTimelineShot()
+    {
+        _shotFrom = null;
+        _shotTo = null;
     }
 
     internal void AfterPhysicsStep()
@@ -120,6 +148,12 @@ public sealed class CameraBrain : Behaviour
     private void Step(float deltaTime)
     {
         _step++;
+        if (_shotTo is { IsDestroyed: false } shot)
+        {
+            ShowShot(shot, deltaTime);
+            return;
+        }
+
         var live = System.LiveCamera;
         if (live != ActiveVirtualCamera)
         {
@@ -148,6 +182,23 @@ public sealed class CameraBrain : Behaviour
             {
                 _from = null;
             }
+        }
+
+        _output = state;
+        _hasOutput = true;
+        Show(state);
+    }
+
+    /// <summary>A timeline's shot: its cameras are computed here, as the timeline does not need them enabled.</summary>
+    private void ShowShot(VirtualCameraBase shot, float deltaTime)
+    {
+        ActiveVirtualCamera = shot;
+        _blend = default;
+        _from = null;
+        var state = shot.UpdateFor(this, _step, deltaTime);
+        if (_shotFrom is { IsDestroyed: false } from && from != shot && _shotWeight < 1f)
+        {
+            state = CameraState.Lerp(from.UpdateFor(this, _step, deltaTime), state, _shotWeight);
         }
 
         _output = state;

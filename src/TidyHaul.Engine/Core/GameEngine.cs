@@ -7,6 +7,7 @@ using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
+using TidyHaul.Engine.Timeline;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
@@ -43,6 +44,7 @@ public sealed class GameEngine : IDisposable
         Navigation = new NavigationSystem(this);
         Animation = new AnimationSystem(this);
         Tweens = new TweenRunner(this);
+        Timelines = new TimelineSystem(this);
         Cameras = new CameraSystem(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
@@ -78,6 +80,8 @@ public sealed class GameEngine : IDisposable
 
     public TweenRunner Tweens { get; }
 
+    public TimelineSystem Timelines { get; }
+
     public CameraSystem Cameras { get; }
 
     public UiSystem Ui { get; }
@@ -112,7 +116,8 @@ public sealed class GameEngine : IDisposable
     /// Runs one frame. The order, which every component relies on:
     /// 1 input sampled; 2 Start of new behaviours, then user-interface pointer routing; 3 zero or more physics steps of
     /// 0.02 s of scaled time (FixedUpdate, integration, contacts and triggers, routines waiting for the step, brains
-    /// that follow the step); 4 work posted to the main thread, Update, then routines, then tweens, then navigation agents; 5 animation; 6 LateUpdate;
+    /// that follow the step); 4 work posted to the main thread, Update, then routines, then tweens, then timeline directors, then
+    /// navigation agents; 5 animation; 6 LateUpdate;
     /// 7 camera brains, particles, audio and layout; 8 drawing (<paramref name="draw"/>); 9 end of frame: deferred
     /// destroys and scene loads.
     /// </summary>
@@ -140,6 +145,7 @@ public sealed class GameEngine : IDisposable
         Lifecycle.RunUpdates();
         Routines.ResumeFrame();
         Tweens.Update();
+        Timelines.Update();
         Navigation.Update();
 
         Animation.Update();

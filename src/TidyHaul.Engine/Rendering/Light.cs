@@ -13,6 +13,9 @@ public sealed class Light : Behaviour
     /// <summary>Reach in world units.</summary>
     public float Range { get; set; } = 6f;
 
+    /// <summary>How much of the lamp's light the room bounces back (a baking hint; the renderer lights directly).</summary>
+    public float BounceIntensity { get; set; } = 1f;
+
     protected override void OnEnable() => GameEngine.RequireCurrent().Rendering.Add(this);
 
     protected override void OnDisable() => GameEngine.RequireCurrent().Rendering.Remove(this);

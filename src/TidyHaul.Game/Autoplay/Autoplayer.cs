@@ -6,7 +6,8 @@ namespace TidyHaul.Game.Autoplay;
 /// The game's demo player (the desktop's --autoplay). Each frame, before the engine runs it, the host hands it the
 /// coming frame's input after the devices and the script have written theirs; it adds what a player would do: a
 /// pending click of the pointer, the closing of adverts (nothing else while one is up), the presses on the menus and the level's end panels (<see cref="FrontEndAutoplay"/>),
-/// and inside a level the play of <see cref="LevelAutoplay"/>. It only ever acts
+/// skipping cutscenes and reading through conversations (<see cref="StoryAutoplay"/>), and inside a level the play of
+/// <see cref="LevelAutoplay"/>. It only ever acts
 /// through that input, so everything it does goes through the same controls as a player's hands. Made with
 /// <c>frontEnd: false</c> it plays levels but leaves the menus and end panels alone (a benchmark of a menu screen).
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class Autoplayer(bool frontEnd = true)
     private readonly LevelAutoplay _level = new();
     private readonly FrontEndAutoplay _frontEnd = new();
     private readonly AdvertAutoplay _adverts = new();
+    private readonly StoryAutoplay _story = new();
 
     /// <summary>Writes the demo player's input for the coming frame into <paramref name="next"/>.</summary>
     public void Prepare(InputState next)
@@ -32,7 +34,10 @@ public sealed class Autoplayer(bool frontEnd = true)
                 _frontEnd.Prepare(_pointer);
             }
 
-            _level.Prepare(next, _pointer);
+            if (!_story.Prepare(_pointer))
+            {
+                _level.Prepare(next, _pointer);
+            }
         }
 
         _pointer.Apply(next);

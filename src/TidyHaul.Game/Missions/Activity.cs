@@ -42,8 +42,11 @@ public sealed class Activity : Behaviour
     /// <summary>The disposal target: <see cref="percentageTo_Complete"/> of <see cref="TotalTrash"/>.</summary>
     public float maxSliderValue;
 
-    /// <summary>Switch the vacuum on at start.</summary>
+    /// <summary>Switch the vacuum on at start when there is no intro cutscene (the cutscene's end does it otherwise).</summary>
     public bool isStartCleaning = true;
+
+    /// <summary>Intro cutscene played at start. Optional.</summary>
+    public TimelineController? timelineController;
 
     /// <summary>This activity only sends the player to <see cref="sceneName"/>.</summary>
     public bool SwitchScene;
@@ -61,11 +64,12 @@ public sealed class Activity : Behaviour
 
     private UIManager? UI;
 
-    /// <summary>The start-up steps (also for events): trash layer, vacuum, objects, player pose, objective, analytics.</summary>
+    /// <summary>The start-up steps (also for events): intro, trash layer, vacuum, objects, player pose, objective, analytics.</summary>
     public void Init()
     {
+        timelineController?.Play();
         SetTrashLayer(false);
-        if (isStartCleaning)
+        if (isStartCleaning && timelineController is null)
         {
             if (VaccumeController.Instance is { } vacuum)
             {

@@ -4,6 +4,7 @@ using TidyHaul.Engine.Animation.IK;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Characters;
+using TidyHaul.Game.Missions;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Scenes;
@@ -77,6 +78,9 @@ public static class PlayerBuilder
         character.m_JumpPower = 6.2f;
 
         var input = root.AddComponent<ControllerInputManager>();
+
+        // Cutscenes take the player's animation over through its handler, and give it back after.
+        root.AddComponent<TimelineHandler>().m_Character = model;
 
         var grounderIK = root.AddComponent<GrounderIK>();
         grounderIK.LayerMask = GameLayers.GroundMask;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
@@ -5,6 +6,7 @@ using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Monetisation;
+using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.Hud;
 
 namespace TidyHaul.Game.Tests.Core;
@@ -17,9 +19,11 @@ internal sealed class TestLevel : IDisposable
 {
     public const float Frame = 0.02f;
 
-    private TestLevel()
+    private TestLevel(string? dataDirectory)
     {
-        Runner = new HeadlessRunner(frameTime: Frame);
+        Runner = dataDirectory is null
+            ? new HeadlessRunner(frameTime: Frame)
+            : new HeadlessRunner(new EngineOptions { DataDirectory = dataDirectory }, Frame);
         Log = new LogCapture();
     }
 
@@ -35,6 +39,9 @@ internal sealed class TestLevel : IDisposable
 
     public UIManager UI => Hud.UIManager;
 
+    /// <summary>The player, when a test built one with <see cref="AddPlayer"/>.</summary>
+    public PlayerRig? Player { get; private set; }
+
     public int Interstitials { get; private set; }
 
     public int Rewarded { get; private set; }
@@ -43,11 +50,12 @@ internal sealed class TestLevel : IDisposable
 
     /// <summary>
     /// Builds and starts the level: <paramref name="prefs"/> runs first (saved values the level reads), then the scene
-    /// is built with <paramref name="more"/> adding to it; one frame later every component has started.
+    /// is built with <paramref name="more"/> adding to it; one frame later every component has started. With
+    /// <paramref name="dataDirectory"/> the saved values live there (and stay), as across restarts of the game.
     /// </summary>
-    public static TestLevel Start(Action<TestLevel>? more = null, Action? prefs = null)
+    public static TestLevel Start(Action<TestLevel>? more = null, Action? prefs = null, string? dataDirectory = null)
     {
-        var level = new TestLevel();
+        var level = new TestLevel(dataDirectory);
         prefs?.Invoke();
 
         // Scenes the level's buttons load; each is empty.
@@ -86,6 +94,15 @@ internal sealed class TestLevel : IDisposable
         activity.Cash = cash;
         Activities.Activity.Add(new ActivityData { LevelIndex = index, m_Activity = activity });
         return activity;
+    }
+
+    /// <summary>Builds the player and makes it the game manager's; call while building.</summary>
+    public PlayerRig AddPlayer()
+    {
+        var player = PlayerBuilder.Build(Vector3.Zero);
+        Manager.Player = player.Animator;
+        Player = player;
+        return player;
     }
 
     public void Seconds(float seconds) => Runner.Step((int)MathF.Round(seconds / Frame));

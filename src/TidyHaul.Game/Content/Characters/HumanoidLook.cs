@@ -17,6 +17,14 @@ public sealed record HumanoidLook(Color Skin, Color Hair, Color Shirt, Color Ove
     public static HumanoidLook Player { get; } = new(
         Color.FromHex("F2C9A0"), Color.FromHex("5A3A22"), Color.FromHex("F7C948"), Color.FromHex("3A6FD8"), Color.FromHex("D8432E"));
 
+    /// <summary>Gran, who lives in the house: silver bun, lilac cardigan, grey slacks, brown shoes.</summary>
+    public static HumanoidLook Gran { get; } = new(
+        Color.FromHex("F0C8A8"), Color.FromHex("DADAE0"), Color.FromHex("B58AD8"), Color.FromHex("6B6B78"), Color.FromHex("7B4A2A"))
+    {
+        HairStyle = HumanoidHair.Bun,
+        Bib = false,
+    };
+
     public HumanoidHair HairStyle { get; init; } = HumanoidHair.Short;
 
     /// <summary>Overalls with bib and straps over the shirt; false gives plain trousers in the overalls colour.</summary>

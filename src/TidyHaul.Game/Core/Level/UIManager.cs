@@ -254,10 +254,11 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// <summary>Menu button: loads "Menu".</summary>
     public void gotomenu() => Leave(MenuScene);
 
-    /// <summary>Skip button: completes the current activity at once; the complete panel then asks for a rewarded ad.</summary>
+    /// <summary>Skip button (on the failed panel): closes it and completes the current activity at once; the complete panel then asks for a rewarded ad.</summary>
     public void skipButton()
     {
         StatusRewrdAdd = true;
+        Hide(MissionFailedPanel);
         if (ActivityManager.Instance is { } activities)
         {
             activities.CurrentActivityComplete();
@@ -494,7 +495,9 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         Focus(true);
         Show(congrats_Panel);
         PlayCongratsSound();
-        yield return new WaitForSeconds(CongratulationSeconds);
+
+        // Real time: a level completed from the failed panel (Skip) arrives here with the game stopped.
+        yield return new WaitForSecondsRealtime(CongratulationSeconds);
 
         Hide(congrats_Panel);
         Time.TimeScale = 0f;

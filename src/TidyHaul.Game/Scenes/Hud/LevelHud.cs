@@ -116,6 +116,9 @@ public sealed class LevelHud
 
     public required Button RateButton { get; init; }
 
+    /// <summary>The cutscene skip button and the dialogue box, with their managers.</summary>
+    public required StoryHud Story { get; init; }
+
     public required GameObject MissionFailedPanel { get; init; }
 
     public required Button FailedRestartButton { get; init; }

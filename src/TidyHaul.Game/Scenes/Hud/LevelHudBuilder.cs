@@ -65,6 +65,7 @@ public static class LevelHudBuilder
         var failed = HudPanels.BuildMissionFailed(root);
         var message = HudPanels.BuildMessage(root);
         var loading = LoadingOverlay.Build(root);
+        var story = StoryHudBuilder.Build(root, canvas.GameObject);
         var fadeCover = BuildFadeCover(root);
 
         var host = canvas.GameObject;
@@ -127,6 +128,7 @@ public static class LevelHudBuilder
             CompleteRestartButton = complete.Restart,
             CompleteMenuButton = complete.Menu,
             RateButton = complete.Rate,
+            Story = story,
             MissionFailedPanel = failed.Panel,
             FailedRestartButton = failed.Restart,
             FailedMenuButton = failed.Menu,
