@@ -52,6 +52,7 @@ public static class GamePlayScene
             yield return 0.35f + (0.6f * (i + 1) / levels.Count);
         }
 
+        LivingHouse.Build(context, first.StartPosition, first.StartYaw);
         var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
         loader.SceneName = HouseScene.Name;
         loader.Loading = hud.LoadingOverlay;
