@@ -128,6 +128,9 @@ public sealed class StepsManager : Behaviour
     public static Quaternion FootprintRotation(Quaternion foot, Vector3 normal) =>
         MathX.FromToRotation(-Vector3.Transform(MathX.Forward, foot), normal) * foot;
 
+    /// <summary>A cutscene hides the model mid-step, which stops the cool-down: without this the feet would stay silent after it.</summary>
+    protected override void OnDisable() => waitrack = false;
+
     private IEnumerator CoolDown(float wait)
     {
         waitrack = true;

@@ -21,6 +21,11 @@ public sealed class LivingHouseTests : IDisposable
         _runner.LoadScene(GamePlayScene.Name);
         _runner.StepUntil(() => ActivityManager.Instance?.currentActivity is not null, 600);
         _runner.Step(3);
+
+        // Past the garden's intro and its first-time look at the garden bin, to where the player walks.
+        _runner.StepUntil(() => TimelineManager.Instance is { IsTimelinePlaying: true }, 600);
+        TimelineManager.Instance!.SkipCutscene();
+        _runner.StepSeconds(4f);
     }
 
     public void Dispose() => _runner.Dispose();
