@@ -49,7 +49,7 @@ public sealed class ActionTrigger : Behaviour, IUpdateOptimizer
         timer = 0f;
         if (IsPlayer && Behavior is null)
         {
-            Behavior = GameManager.Instance?.Player?.GetComponent<HumanoidBehavior>();
+            Behavior = GameManager.Instance?.Player?.GetComponentInParent<HumanoidBehavior>();
         }
 
         if (Behavior is null)

@@ -69,9 +69,9 @@ public class HumanoidBehavior : Behaviour
 
     protected override void Start()
     {
-        m_Animator = GetComponent<Animator>();
+        m_Animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         SetDefaultState();
     }
 
-    private Animator? Animator() => m_Animator ??= GetComponent<Animator>();
+    private Animator? Animator() => m_Animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
 }

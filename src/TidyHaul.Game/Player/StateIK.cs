@@ -114,7 +114,13 @@ public sealed class StateIK : Behaviour
             return;
         }
 
-        if (held is { Target: { IsDestroyed: false } earlier } hold && earlier != target)
+        if (held is not { } hold)
+        {
+            // This IK does not have the hand: it has nothing to let go of (the vacuum stays in it).
+            return;
+        }
+
+        if (hold.Target is { IsDestroyed: false } earlier && earlier != target)
         {
             // The hand held something else before the action (the vacuum): it takes it back.
             effector.Target = earlier;
