@@ -44,6 +44,21 @@ public sealed record LaunchOptions
     /// <summary>Address of the remote ad configuration document, in place of the settings store's.</summary>
     public string? AdsConfigUrl { get; init; }
 
+    /// <summary>Address of the maker's promotion list, in place of the settings store's.</summary>
+    public string? PromoListUrl { get; init; }
+
+    /// <summary>Address of the IP echo service, in place of the settings store's.</summary>
+    public string? IpEchoUrl { get; init; }
+
+    /// <summary>Address of the IP geolocation service, in place of the settings store's.</summary>
+    public string? IpGeolocationUrl { get; init; }
+
+    /// <summary>Open the ads test panel over the first scene.</summary>
+    public bool AdsTest { get; init; }
+
+    /// <summary>The device reports no network connection.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>The window's size when it opens; null opens it at 1280 x 720.</summary>
     public WindowSize? Window { get; init; }
 }

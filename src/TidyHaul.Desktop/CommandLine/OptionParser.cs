@@ -32,6 +32,11 @@ public static class OptionParser
           --quality N          Graphics quality N (0 low, 1 medium, 2 high), stored as the settings' choice.
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
                                instead of the address in the settings; by default none is fetched.
+          --promo-list URL     Fetch the maker's promotion list for the in-house adverts from URL; default none.
+          --ip-echo URL        The IP echo service of the region lookup; with --ip-geo; default none.
+          --ip-geo URL         The IP geolocation service of the region lookup; default none.
+          --ads-test           Open the ads test panel over the first scene.
+          --offline            Run as if the device had no network connection (shows the offline message).
           --window WxH         Open the window at W x H pixels (default 1280x720; at least 320x180).
 
         Keys in the window: F11 fullscreen, F12 screenshot into the data directory.
@@ -67,6 +72,11 @@ public static class OptionParser
         ["--capped"] = Kind.Flag,
         ["--quality"] = Kind.NonNegative,
         ["--ads-config"] = Kind.Address,
+        ["--promo-list"] = Kind.Address,
+        ["--ip-echo"] = Kind.Address,
+        ["--ip-geo"] = Kind.Address,
+        ["--ads-test"] = Kind.Flag,
+        ["--offline"] = Kind.Flag,
         ["--window"] = Kind.Size,
     };
 
@@ -158,6 +168,11 @@ public static class OptionParser
             Capped = values.ContainsKey("--capped"),
             Quality = Number(values, "--quality"),
             AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
+            PromoListUrl = values.GetValueOrDefault("--promo-list"),
+            IpEchoUrl = values.GetValueOrDefault("--ip-echo"),
+            IpGeolocationUrl = values.GetValueOrDefault("--ip-geo"),
+            AdsTest = values.ContainsKey("--ads-test"),
+            Offline = values.ContainsKey("--offline"),
             Window = values.TryGetValue("--window", out var window) ? WindowSize.Parse(window!) : null,
         };
 

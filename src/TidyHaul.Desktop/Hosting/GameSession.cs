@@ -28,6 +28,7 @@ internal sealed class GameSession : IDisposable
     private readonly PosixSignalRegistration[] _signals;
     private SceneLoadOperation? _firstLoad;
     private volatile string? _quitSignal;
+    private bool _adsTestOpened;
 
     private GameSession(LaunchOptions options, GameEngine engine, InputScript? script, string firstScene)
     {
@@ -114,6 +115,7 @@ internal sealed class GameSession : IDisposable
             Headless = headless,
             RealClock = headless ? null : new WallClock(),
             UrlOpener = headless ? null : DesktopUrlOpener.Open,
+            NetworkAvailable = options.Offline ? () => false : null,
         };
 
         var engine = new GameEngine(engineOptions);
@@ -130,6 +132,7 @@ internal sealed class GameSession : IDisposable
         }
 
         AddIds.LoadSettings(options.AdsConfigUrl);
+        ServiceAddresses.LoadSettings(options.PromoListUrl, options.IpEchoUrl, options.IpGeolocationUrl);
         Log.Info($"TidyHaul: data directory '{engineOptions.DataDirectory}', seed {engineOptions.Seed}, first scene '{first}'.");
         if (options.Level is int level)
         {
@@ -172,6 +175,11 @@ internal sealed class GameSession : IDisposable
         _autoplayer?.Prepare(Engine.Input.Next);
         Engine.RunFrame(unscaledDeltaSeconds, draw);
         FramesRun++;
+        if (_options.AdsTest && !_adsTestOpened && FirstSceneLoaded)
+        {
+            _adsTestOpened = true;
+            AdsTestPanel.Open();
+        }
     }
 
     /// <summary>Writes the --dump-state file and shuts the engine down (settings saved). Returns the exit code.</summary>

@@ -1,8 +1,14 @@
+using System.Net.NetworkInformation;
+using TidyHaul.Engine.Net;
+
 namespace TidyHaul.Engine.Core;
 
 /// <summary>Application-wide services of the running engine: data directory, quitting, opening addresses.</summary>
 public static class Application
 {
+    private static long _interfacesAskedAt;
+    private static bool _interfacesUp;
+
     /// <summary>The directory that keeps settings and saves between runs.</summary>
     public static string PersistentDataPath => GameEngine.RequireCurrent().Options.DataDirectory;
 
@@ -11,6 +17,36 @@ public static class Application
 
     /// <summary>True on the desktop without a window (tests and --headless).</summary>
     public static bool IsHeadless => GameEngine.Current?.Options.Headless ?? true;
+
+    /// <summary>
+    /// Whether the internet can be reached: the host's answer (<see cref="EngineOptions.NetworkAvailable"/>), else
+    /// whether any network interface other than the loopback is up (asked at most once a second, it reads the
+    /// system's interface list). A desktop counts as a local network.
+    /// </summary>
+    public static NetworkReachability InternetReachability
+    {
+        get
+        {
+            bool available;
+            if (GameEngine.Current?.Options.NetworkAvailable is { } probe)
+            {
+                available = probe();
+            }
+            else
+            {
+                long now = Environment.TickCount64;
+                if (now - _interfacesAskedAt > 1000 || _interfacesAskedAt == 0)
+                {
+                    _interfacesAskedAt = now;
+                    _interfacesUp = NetworkInterface.GetIsNetworkAvailable();
+                }
+
+                available = _interfacesUp;
+            }
+
+            return available ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+    }
 
     public static void Quit()
     {

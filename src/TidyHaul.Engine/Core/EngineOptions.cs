@@ -21,6 +21,9 @@ public sealed class EngineOptions
     /// <summary>Hands an http(s) address to the desktop; null only logs it.</summary>
     public Func<Uri, bool>? UrlOpener { get; init; }
 
+    /// <summary>Whether the device has a network connection; the machine's network interfaces when null.</summary>
+    public Func<bool>? NetworkAvailable { get; init; }
+
     /// <summary>The time-out and body cap of web requests that do not bring their own.</summary>
     public WebRequestOptions WebRequests { get; init; } = WebRequestOptions.Default;
 

@@ -82,7 +82,7 @@ public sealed class WebRequest : IRoutineWait
     private static WebRequest Start(string? url, AddressSource source, WebRequestOptions? options, bool wantsText)
     {
         var request = new WebRequest(url ?? string.Empty, wantsText);
-        options ??= GameEngine.Current?.Options.WebRequests ?? WebRequestOptions.Default;
+        options ??= WebRequestOptions.Running;
         if (WebAddress.Check(url, source, out var uri) is { } refusal)
         {
             request.Finish(WebResponse.Failed(refusal));

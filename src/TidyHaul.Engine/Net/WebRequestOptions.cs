@@ -9,6 +9,9 @@ public sealed record WebRequestOptions
     /// <summary>Ten seconds, a 4 MiB body.</summary>
     public static readonly WebRequestOptions Default = new();
 
+    /// <summary>The running engine's limits (the defaults without one); a caller narrows them with <c>with</c>.</summary>
+    public static WebRequestOptions Running => GameEngine.Current?.Options.WebRequests ?? Default;
+
     /// <summary>From the start of the request to the last byte of the body, redirects included.</summary>
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(10);
 

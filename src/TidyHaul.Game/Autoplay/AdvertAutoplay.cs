@@ -1,12 +1,14 @@
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Platform.Ads;
+using TidyHaul.Platform.NativeDialogs;
 
 namespace TidyHaul.Game.Autoplay;
 
 /// <summary>
 /// The demo player in front of an advert: it waits out a full-screen advert's countdown, looks a moment longer and
 /// presses the close control; an in-house promotion that covers the screen it closes with its close button after a
-/// look. While either is up the rest of the demo player holds still.
+/// look; a system dialog (consent, rating, a message) it answers after a look with its last button, which declines
+/// or dismisses. While any of them is up the rest of the demo player holds still.
 /// </summary>
 public sealed class AdvertAutoplay
 {
@@ -21,7 +23,11 @@ public sealed class AdvertAutoplay
     {
         var screen = AdScreen.Existing;
         Button? close;
-        if (screen is { OverlayShowing: true })
+        if (DialogScreen.Existing?.ShownButtons.LastOrDefault(b => b is not null) is { } answer)
+        {
+            close = answer;
+        }
+        else if (screen is { OverlayShowing: true })
         {
             close = screen.CloseControl;
         }

@@ -78,6 +78,15 @@ public static class PrefsKeys
     /// <summary>text: address of the remote ad configuration document; empty or absent means no download.</summary>
     public const string AdsConfigUrl = "AdsConfigUrl";
 
+    /// <summary>text: address of the maker's promotion list (the in-house adverts); empty or absent means none is fetched.</summary>
+    public const string CrossPromoUrl = "CrossPromoUrl";
+
+    /// <summary>text: address of the service that echoes the caller's IP address; empty or absent means no region lookup.</summary>
+    public const string IpEchoUrl = "IpEchoUrl";
+
+    /// <summary>text: address of the IP geolocation service ("/" + IP + "/json/" is appended); empty or absent means no region lookup.</summary>
+    public const string IpGeolocationUrl = "IpGeolocationUrl";
+
     /// <summary>The key of a level's longest completion time: level name + "_MaxTime".</summary>
     public static string MaxTime(string levelName) => levelName + MaxTimeSuffix;
 }

@@ -8,4 +8,7 @@ public sealed class AppItem
     public string? IconUrl;
 
     public string? Id;
+
+    /// <summary>The icon of an app the scene ships with (the game's own); a downloaded app's icon is read from its cache file.</summary>
+    public Texture2D? BuiltInIcon;
 }

@@ -14,6 +14,12 @@ public static class StoreSettings
     /// <summary>This game's package identifier on the store.</summary>
     public static string PackageId { get; set; } = "com.quillmoth.tidyhaul";
 
+    /// <summary>The alternative store's Android app link, up to its package query key "p".</summary>
+    public static string AmazonAppLink { get; set; } = "https://www.amazon.com/gp/mas/dl/android?p=";
+
+    /// <summary>A package's page on the alternative store.</summary>
+    public static string AmazonAppUrl(string packageId) => AmazonAppLink + Uri.EscapeDataString(packageId);
+
     /// <summary>The store page of a package: host + "/store/apps/details" + "?id=" + package id.</summary>
     public static string AppDetailsUrl(string packageId) => Host + AppDetailsPath + "?id=" + Uri.EscapeDataString(packageId);
 

@@ -14,6 +14,7 @@ public static class HudIcons
     private static readonly Lazy<Texture2D> StarIcon = new(PaintStar);
     private static readonly Lazy<Texture2D> BagIcon = new(PaintBag);
     private static readonly Lazy<Texture2D> TrashIcon = new(PaintTrash);
+    private static readonly Lazy<Texture2D> GameIconTexture = new(PaintGameIcon);
     private static readonly Lazy<Texture2D> PlayIcon = new(() => Mono("Play", p => Polygon(p, [new(-0.45f, -0.62f), new(0.68f, 0f), new(-0.45f, 0.62f)]) - 0.1f));
     private static readonly Lazy<Texture2D> PauseIcon = new(() => Mono("Pause", p => MathF.Min(Box(p, new(-0.3f, 0f), new(0.17f, 0.62f), 0.12f), Box(p, new(0.3f, 0f), new(0.17f, 0.62f), 0.12f))));
     private static readonly Lazy<Texture2D> CloseIcon = new(() => Mono("Close", p => MathF.Min(Segment(p, new(-0.5f, -0.5f), new(0.5f, 0.5f), 0.15f), Segment(p, new(0.5f, -0.5f), new(-0.5f, 0.5f), 0.15f))));
@@ -35,6 +36,9 @@ public static class HudIcons
 
     /// <summary>A teal trash can with a lid.</summary>
     public static Texture2D TrashCan => TrashIcon.Value;
+
+    /// <summary>The game's own app icon: a full bag leaning on a trash can on a teal tile.</summary>
+    public static Texture2D GameIcon => GameIconTexture.Value;
 
     public static Texture2D Play => PlayIcon.Value;
 
@@ -91,6 +95,26 @@ public static class HudIcons
             .Fill(p => MathF.Min(Segment(p, new(-0.06f, -0.5f), new(-0.36f, -0.76f), 0.12f), Segment(p, new(0.06f, -0.5f), new(0.36f, -0.76f), 0.12f)), body)
             .Fill(p => Box(p, new Vector2(0f, -0.44f), new Vector2(0.19f, 0.07f), 0.05f), HudPalette.Gold)
             .Fill(p => Segment(p, new(-0.38f, 0.12f), new(-0.3f, 0.55f), 0.06f), new Color(1f, 1f, 1f, 0.28f))
+            .Build();
+    }
+
+    private static Texture2D PaintGameIcon()
+    {
+        var body = Color.FromHex("343A4D");
+        var lid = HudPalette.DeepTeal;
+        // The can sits right of centre, the bag in front of it on the left; both drawn at 0.55 of their icon size.
+        static Vector2 Can(Vector2 p) => (p - new Vector2(0.22f, 0.02f)) / 0.55f;
+        static Vector2 Bag(Vector2 p) => (p - new Vector2(-0.2f, 0.12f)) / 0.55f;
+        return new IconPainter("GameIcon", 256)
+            .Fill(p => Box(p, Vector2.Zero, new Vector2(0.96f), 0.3f), HudPalette.Gold)
+            .Fill(p => Box(p, Vector2.Zero, new Vector2(0.9f), 0.26f), HudPalette.Teal)
+            .Fill(p => Circle(p, new Vector2(0f, 0.05f), 0.62f), new Color(1f, 1f, 1f, 0.16f))
+            .Fill(p => 0.55f * (Polygon(Can(p), [new(-0.58f, -0.38f), new(0.58f, -0.38f), new(0.46f, 0.86f), new(-0.46f, 0.86f)]) - 0.04f), Color.White)
+            .Fill(p => 0.55f * Box(Can(p), new Vector2(0f, -0.5f), new Vector2(0.74f, 0.12f), 0.08f), lid)
+            .Fill(p => 0.55f * Box(Can(p), new Vector2(0f, -0.7f), new Vector2(0.22f, 0.1f), 0.07f), lid)
+            .Fill(p => 0.55f * Box(Bag(p), new Vector2(0f, 0.34f), new Vector2(0.66f, 0.52f), 0.42f), body)
+            .Fill(p => 0.55f * (Polygon(Bag(p), [new(-0.14f, -0.42f), new(0.14f, -0.42f), new(0.52f, 0.02f), new(-0.52f, 0.02f)]) - 0.04f), body)
+            .Fill(p => 0.55f * Box(Bag(p), new Vector2(0f, -0.44f), new Vector2(0.19f, 0.07f), 0.05f), HudPalette.Gold)
             .Build();
     }
 

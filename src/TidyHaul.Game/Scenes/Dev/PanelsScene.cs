@@ -169,6 +169,7 @@ public static class PanelsScene
             Add(Key.G, "Fade out", () => Hud.Fading.DoFading(FadingMode.FadeOut, 1f, 0.5f));
             Add(Key.T, "Timer", ToggleTimer);
             Add(Key.R, "Reload", () => Hud.UIManager.LoadAnyScene(PanelsScene.Name));
+            Add(Key.Y, "Ads test", () => AdsTestPanel.Open());
         }
 
         public IReadOnlyList<(Key Key, string Label, Action Run)> Actions => _actions;

@@ -35,6 +35,7 @@ public static class SplashScene
         services.AddComponent<AdsProvider>();
         services.AddComponent<VoAnalytics>();
         AdServices.Build(services);
+        MakerServices.Build(services);
         services.AddComponent<Dontdestroy>();
         MusicPlayer();
 

@@ -9,7 +9,8 @@ namespace TidyHaul.Game.Scenes.Monetisation;
 /// <summary>
 /// The ad layer of the whole run, added to the persistent services object: the two network adapters (the desktop's
 /// test-mode stand-ins), the native-panel manager and the in-house slots with their windows, which promote the
-/// maker's own game. The shipped settings show a top banner.
+/// maker's apps from the downloaded promotion list, or the game itself while no list address is set. The shipped
+/// settings show a top banner.
 /// </summary>
 public static class AdServices
 {
@@ -55,15 +56,23 @@ public static class AdServices
         }
     }
 
-    /// <summary>The app the in-house slots promote: the maker's own game.</summary>
-    private static AppItem OwnGame => new() { AppTitle = "TidyHaul", Id = StoreSettings.PackageId };
+    /// <summary>What the in-house panels say under an app's title; the promotion list gives only title, icon and id.</summary>
+    public const string Pitch = "From the makers of TidyHaul. Free to download, free to play!";
+
+    /// <summary>The app the in-house slots promote while no promotion list is configured: the maker's own game.</summary>
+    private static AppItem OwnGame => new() { AppTitle = "TidyHaul", Id = StoreSettings.PackageId, BuiltInIcon = HudIcons.GameIcon };
 
     private static CrossPromoController Slot(Transform canvas, InHouse kind, out RectTransform window)
     {
         var holder = UiFactory.CreateObject("In-House " + kind, canvas).Stretch();
         var slot = holder.GameObject.AddComponent<CrossPromoController>();
         slot.inHouse = kind;
-        slot.Apps.Add(OwnGame);
+        slot.DescriptorUrl = ServiceAddresses.CrossPromo;
+        if (slot.DescriptorUrl.Length == 0)
+        {
+            slot.Apps.Add(OwnGame);
+        }
+
         window = UiFactory.CreateObject("Promo Window", holder).Stretch();
         slot.PromoWindow = window.GameObject;
         window.GameObject.SetActive(false);
@@ -81,15 +90,15 @@ public static class AdServices
         HudKit.PopIn(card.GameObject);
         HudKit.TitleRibbon(card.Transform, "MORE FROM QUILLMOTH", HudPalette.Purple);
 
-        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 100f).Anchor(Anchor.Left).At(54f, 0f).Sized(230f);
+        var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 44f).Anchor(Anchor.Left).At(54f, 14f).Sized(240f);
         art.GradientBottom = Deep;
-        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, 120f).Anchor(Anchor.Centre).At(-30f, 10f);
-        HudKit.Icon("Can", art.Transform, HudIcons.TrashCan, 90f).Anchor(Anchor.Centre).At(42f, 30f);
+        slot.PromoImage = Icon(art.Transform, 212f, 34f);
 
-        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 60f, HudPalette.Ink).Anchor(Anchor.TopLeft).At(320f, 92f).Sized(400f, 76f);
-        HudKit.Label("Pitch", card.Transform, "Vacuum it. Bag it. Haul it! Nine homes to clean and a truck to fill.", 26f, HudPalette.SoftInk, TextAnchor.UpperLeft)
-            .Anchor(Anchor.TopLeft).At(320f, 178f).Sized(400f, 100f).Wrap = true;
-        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, 280f, 78f, HudIcons.Play, 32f).Anchor(Anchor.TopLeft).At(320f, 300f);
+        slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 50f, HudPalette.Ink).Anchor(Anchor.TopLeft).At(330f, 96f).Sized(400f, 70f);
+        HudKit.Label("Pitch", card.Transform, Pitch, 26f, HudPalette.SoftInk, TextAnchor.UpperLeft)
+            .Anchor(Anchor.TopLeft).At(330f, 176f).Sized(390f, 100f).Wrap = true;
+        slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, 280f, 78f, HudIcons.Play, 32f).Anchor(Anchor.TopLeft).At(330f, 300f);
+        OurBadge(card.Transform);
 
         slot.CloseBtn = HudKit.RoundButton("Close", card.Transform, HudPalette.SoftInk, 58f, HudIcons.Close).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(20f, -20f);
         slot.CloseBtn.OnClick.AddListener(slot.HideInhouseAd);
@@ -106,10 +115,10 @@ public static class AdServices
         placement.Size = size;
         placement.Position = AdPosition.Top;
 
-        var art = UiFactory.CreateImage("Art", strip.Transform, Color.White, 32f).Anchor(Anchor.Left).At(12f, 0f).Sized(66f);
-        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, 48f).Anchor(Anchor.Centre);
-        slot.AppTitle = HudKit.Label("Title", strip.Transform, string.Empty, 30f, Color.White, TextAnchor.LowerLeft).Anchor(Anchor.TopLeft).At(92f, 10f).Sized(220f, 38f);
-        HudKit.Label("Pitch", strip.Transform, "Vacuum it. Bag it. Haul it!", 20f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.UpperLeft).Anchor(Anchor.TopLeft).At(92f, 50f).Sized(240f, 30f);
+        var art = UiFactory.CreateImage("Art", strip.Transform, Color.White, 16f).Anchor(Anchor.Left).At(12f, 0f).Sized(70f);
+        slot.PromoImage = Icon(art.Transform, 64f, 13f);
+        slot.AppTitle = HudKit.Label("Title", strip.Transform, string.Empty, 28f, Color.White, TextAnchor.LowerLeft).Anchor(Anchor.TopLeft).At(96f, 10f).Sized(230f, 38f);
+        HudKit.Label("Pitch", strip.Transform, "Free to play. Tap to get it!", 19f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.UpperLeft).Anchor(Anchor.TopLeft).At(96f, 50f).Sized(240f, 30f);
         slot.PlayBtn = HudKit.LabelButton("Play", strip.Transform, "PLAY", HudPalette.Gold, 110f, 52f, null, 24f, HudPalette.Ink).Anchor(Anchor.Right).At(-16f, 0f);
         OurBadge(strip.Transform);
         return slot;
@@ -126,13 +135,21 @@ public static class AdServices
 
         var art = UiFactory.CreateImage("Art", card.Transform, HudPalette.Teal, 16f).Stretch(12f, 12f, 12f, 140f);
         art.GradientBottom = Deep;
-        HudKit.Icon("Bag", art.Transform, HudIcons.Bag, 96f).Anchor(Anchor.Centre).At(-40f, 0f);
-        HudKit.Icon("Coin", art.Transform, HudIcons.Coin, 70f).Anchor(Anchor.Centre).At(44f, 6f);
+        slot.PromoImage = Icon(art.Transform, 124f, 24f);
         slot.AppTitle = HudKit.Label("Title", card.Transform, string.Empty, 30f, HudPalette.Ink).Anchor(Anchor.TopLeft).At(18f, 164f).Sized(320f, 38f);
-        HudKit.Label("Pitch", card.Transform, "Clean nine homes, fill the truck!", 19f, HudPalette.SoftInk).Anchor(Anchor.TopLeft).At(18f, 200f).Sized(320f, 28f);
+        HudKit.Label("Pitch", card.Transform, "Free to play. Tap to get it!", 19f, HudPalette.SoftInk).Anchor(Anchor.TopLeft).At(18f, 200f).Sized(320f, 28f);
         slot.PlayBtn = HudKit.LabelButton("Play", card.Transform, "PLAY FREE", HudPalette.Green, 324f, 54f, HudIcons.Play, 24f).Anchor(Anchor.Bottom).At(0f, -12f);
         OurBadge(card.Transform);
         return slot;
+    }
+
+    /// <summary>The app's icon, centred in <paramref name="parent"/>, with rounded corners like a store icon.</summary>
+    private static Image Icon(Transform parent, float size, float radius)
+    {
+        var icon = UiFactory.CreateImage("Icon", parent, Color.White, radius);
+        icon.RaycastTarget = false;
+        icon.Anchor(Anchor.Centre).Sized(size);
+        return icon;
     }
 
     /// <summary>The corner tag of an in-house promotion: it is an advert, for a game of the maker's own.</summary>
