@@ -17,8 +17,8 @@ public static class KitchenLampSpot
     public const int LevelIndex = 1;
 
     private static readonly Vector3 LampAt = new(-6.3f, FloorHeight + 0.77f, 6.6f);
-    private static readonly Vector3 SpotCenter = new(-5.6f, FloorHeight + 1f, 6.6f);
-    private static readonly Vector3 SpotSize = new(3.6f, 2f, 3f);
+    private static readonly Vector3 SpotCenter = new(-5.6f, FloorHeight + 1f, 6.65f);
+    private static readonly Vector3 SpotSize = new(4.2f, 2f, 3f);
 
     /// <summary>Adds the lamp and its spot to the kitchen level's activity; they show while that level runs.</summary>
     public static void Build(Activity activity, LevelContext context)
