@@ -18,7 +18,10 @@ public static class KitchenLampSpot
 
     private static readonly Vector3 LampAt = new(-6.3f, FloorHeight + 0.77f, 6.6f);
     private static readonly Vector3 SpotCenter = new(-5.6f, FloorHeight + 1f, 6.65f);
-    private static readonly Vector3 SpotSize = new(4.2f, 2f, 3f);
+    private static readonly Vector3 SpotSize = new(5.2f, 2f, 3f);
+
+    /// <summary>The shade of the lamp while it is off: dimmer than the matte finish, so switching on shows.</summary>
+    private static readonly Material OffShade = new("LampOff", new Color(0.62f, 0.6f, 0.58f));
 
     /// <summary>Adds the lamp and its spot to the kitchen level's activity; they show while that level runs.</summary>
     public static void Build(Activity activity, LevelContext context)
@@ -28,7 +31,7 @@ public static class KitchenLampSpot
         HouseKit.Prop(new PropPlacement(Furniture.TableLampStand(), LampAt, 0f), root.Transform, isStatic: false);
         var shade = HouseKit.Prop(new PropPlacement(Furniture.TableLampShade(), LampAt, 0f), root.Transform, isStatic: false)
             .GetComponent<MeshRenderer>()!;
-        shade.Material = GameMaterials.Matte;
+        shade.Material = OffShade;
 
         var bulb = new GameObject("Kitchen Lamp Light");
         bulb.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -51,7 +54,7 @@ public static class KitchenLampSpot
         button.OnButtonClick.AddListener(() =>
         {
             lit = !lit;
-            shade.Material = lit ? GameMaterials.Glow : GameMaterials.Matte;
+            shade.Material = lit ? GameMaterials.Glow : OffShade;
 
             // Like the house's lamps, the light itself shines only at the highest quality; the shade glows at all.
             light.Enabled = lit && QualitySettings.Level >= QualityLight.MinimumLevel;
