@@ -35,6 +35,12 @@ public sealed record LaunchOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>With <see cref="Bench"/>: measure with and without the living house's extras in turn, in one run.</summary>
+    public bool BenchExtras { get; init; }
+
+    /// <summary>Build the levels without the living house's extras (guidance line, followers, footsteps, resting characters).</summary>
+    public bool NoExtras { get; init; }
+
     /// <summary>With <see cref="Bench"/>: measure at the frame cap, as a player's game runs, instead of uncapped.</summary>
     public bool Capped { get; init; }
 

@@ -30,6 +30,10 @@ public static class OptionParser
           --capped             With --bench: measure at the 60 fps frame cap as a player's game runs (a still
                                picture is not drawn again, a window in the background slows down).
           --quality N          Graphics quality N (0 low, 1 medium, 2 high), stored as the settings' choice.
+          --bench-extras       With --bench: measure four times in one run, with and without the extras in
+                               turn, and print the frame-rate ratio of the two.
+          --no-extras          Leave out the guidance line, the followers, the footsteps and the resting
+                               characters (to measure what they cost against a --bench with them).
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
                                instead of the address in the settings; by default none is fetched.
           --promo-list URL     Fetch the maker's promotion list for the in-house adverts from URL; default none.
@@ -69,6 +73,8 @@ public static class OptionParser
         ["--autoplay"] = Kind.Flag,
         ["--dump-state"] = Kind.Path,
         ["--bench"] = Kind.Flag,
+        ["--no-extras"] = Kind.Flag,
+        ["--bench-extras"] = Kind.Flag,
         ["--capped"] = Kind.Flag,
         ["--quality"] = Kind.NonNegative,
         ["--ads-config"] = Kind.Address,
@@ -165,6 +171,8 @@ public static class OptionParser
             Autoplay = values.ContainsKey("--autoplay"),
             DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
             Bench = values.ContainsKey("--bench"),
+            NoExtras = values.ContainsKey("--no-extras"),
+            BenchExtras = values.ContainsKey("--bench-extras"),
             Capped = values.ContainsKey("--capped"),
             Quality = Number(values, "--quality"),
             AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
@@ -190,6 +198,11 @@ public static class OptionParser
         if (options.Headless && options.Bench)
         {
             return OptionParseResult.Fail("--bench measures drawing in the window; it cannot be combined with --headless");
+        }
+
+        if (options.BenchExtras && !options.Bench)
+        {
+            return OptionParseResult.Fail("--bench-extras needs --bench");
         }
 
         if (options.Capped && !options.Bench)

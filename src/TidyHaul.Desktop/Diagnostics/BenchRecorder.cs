@@ -29,6 +29,9 @@ public sealed class BenchRecorder(int frames)
 
     public bool IsComplete => Recorded >= _frameMs.Length;
 
+    /// <summary>Mean frame time of the recorded frames in milliseconds (0 before the first).</summary>
+    public double MeanFrameMs => Recorded == 0 ? 0 : _frameMs.AsSpan(0, Recorded).ToArray().Average();
+
     /// <summary>Adds one frame: its whole time, its engine time without drawing, and its draw calls and triangles.</summary>
     public void Record(double frameMs, double simMs, int drawCalls, int triangles)
     {
@@ -102,6 +105,9 @@ public sealed class BenchRecorder(int frames)
                 {
                     case string s:
                         json.WriteString(name, s);
+                        break;
+                    case bool b:
+                        json.WriteBoolean(name, b);
                         break;
                     case IConvertible c:
                         json.WriteNumber(name, c.ToDouble(CultureInfo.InvariantCulture));

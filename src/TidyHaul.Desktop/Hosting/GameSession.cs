@@ -119,6 +119,7 @@ internal sealed class GameSession : IDisposable
         };
 
         var engine = new GameEngine(engineOptions);
+        LivingHouse.Enabled = !options.NoExtras;
         GameScenes.HoldStoredProgressToLimits(engine.Settings);
         GameScenes.RegisterAll(engine.Scenes);
         DevScenes.RegisterAll(engine.Scenes);

@@ -8,6 +8,7 @@ using TidyHaul.Desktop.Input;
 using TidyHaul.Desktop.Rendering;
 using TidyHaul.Desktop.UiPainting;
 using TidyHaul.Engine.Core;
+using TidyHaul.Game.Scenes;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Rendering;
 
@@ -54,8 +55,13 @@ internal sealed class WindowHost : IDisposable
     private readonly List<(string Path, bool Announce)> _screenshots = [];
     private readonly HostNotice _notice = new();
     private readonly Action _draw;
-    private readonly BenchRecorder? _bench;
+    private BenchRecorder? _bench;
     private const int BenchWarmupFrames = 60;
+
+    // --bench-extras: the measured phases, extras on and off in turn, and the reload of the level between them.
+    private const int ExtrasPhases = 4;
+    private readonly List<(bool Extras, double FrameMs)> _phases = [];
+    private Engine.Scenes.SceneLoadOperation? _benchReload;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _benchWarmup;
     private long _drawTicks;
@@ -419,8 +425,10 @@ internal sealed class WindowHost : IDisposable
     {
         // Measuring starts a second after the scene (for a level: the level in its house) is up and any --script
         // has played (a paused game: Escape), once shaders are compiled and glyphs rasterised, and ends early if the
-        // scene moves on (the splash hands over to the menu).
-        if (!_session.ContentLoaded || _session.Script is { Finished: false } || ++_benchWarmup <= BenchWarmupFrames)
+        // scene moves on (the splash hands over to the menu). Between the phases of --bench-extras it waits for the
+        // level to be up again.
+        if (!_session.ContentLoaded || _session.Script is { Finished: false } || _benchReload is { IsDone: false }
+            || (_benchReload is not null && !GamePlayScene.LevelStarted) || ++_benchWarmup <= BenchWarmupFrames)
         {
             return;
         }
@@ -448,7 +456,35 @@ internal sealed class WindowHost : IDisposable
             ("quality", _engine.Quality.Level),
             ("width", _engine.ScreenWidth),
             ("height", _engine.ScreenHeight),
+            ("extras", LivingHouse.Enabled),
         ]));
+        if (_options.BenchExtras && NextExtrasPhase())
+        {
+            return;
+        }
+
         Application.Quit();
+    }
+
+    /// <summary>
+    /// After a phase of --bench-extras: notes it and, while phases remain, plays the level again from its start with
+    /// the extras switched the other way (true); after the last one prints the ratio of the frame rates (false).
+    /// </summary>
+    private bool NextExtrasPhase()
+    {
+        _phases.Add((LivingHouse.Enabled, _bench!.MeanFrameMs));
+        if (_phases.Count < ExtrasPhases)
+        {
+            LivingHouse.Enabled = !LivingHouse.Enabled;
+            _bench = new BenchRecorder(BenchRecorder.DefaultFrames);
+            _benchWarmup = 0;
+            _benchReload = _engine.Scenes.LoadAsync(GamePlayScene.Name, Engine.Scenes.LoadSceneMode.Single);
+            return true;
+        }
+
+        double on = _phases.Where(p => p.Extras).Average(p => p.FrameMs);
+        double off = _phases.Where(p => !p.Extras).Average(p => p.FrameMs);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"extras_fps_ratio\":{Math.Round(off / on, 3)},\"fps_with_extras\":{Math.Round(1000.0 / on, 3)},\"fps_without_extras\":{Math.Round(1000.0 / off, 3)},\"phases\":{_phases.Count}}}"));
+        return false;
     }
 }

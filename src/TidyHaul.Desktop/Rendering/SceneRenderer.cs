@@ -23,7 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly LightGatherer _lights = new();
     private readonly PostProcessing _post = new();
     private readonly SceneDrawer _drawer;
-    private readonly ParticleRenderer _particles = new();
+    private readonly ParticleRenderer _particles;
+    private readonly LineStripRenderer _lines;
     private readonly List<Camera> _cameras = [];
     private int _frame;
 
@@ -32,6 +33,8 @@ public sealed class SceneRenderer : IDisposable
         _engine = engine;
         _stats = stats;
         _drawer = new SceneDrawer(textures, stats);
+        _lines = new LineStripRenderer(textures);
+        _particles = new ParticleRenderer(textures);
     }
 
     /// <summary>
@@ -137,9 +140,10 @@ public sealed class SceneRenderer : IDisposable
         var pass = shadowMap is not null ? ShaderPass.Shadowed : quality == 0 ? ShaderPass.VertexLit : ShaderPass.PixelLit;
         _drawer.DrawOpaque(_visible, pass, viewProjection);
         _drawer.DrawTransparent(_visible, pass, viewProjection);
-        _particles.Draw(world, eye, viewProjection, _stats);
+        _lines.Draw(world, eye.Position, camera.CullingMask, viewProjection, _frame, _stats);
+        _particles.Draw(world, eye, viewProjection, _frame, _stats);
 
-        // The particle batch used raylib's own shader.
+        // The line and particle batches used raylib's own shaders.
         _drawer.ForgetProgram();
     }
 }

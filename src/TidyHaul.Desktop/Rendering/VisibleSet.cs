@@ -19,8 +19,13 @@ internal sealed class VisibleSet : IDisposable
     private readonly InstanceBatcher _instanced = new();
     private readonly InstanceBatcher _casters = new();
     private readonly NearestFirst _nearestFirst = new();
+
+    // Sorting a list by an IComparer makes a delegate of its Compare on every call; this one is made once.
+    private readonly Comparison<StaticChunk> _byNearest;
     private TransparentItem[] _transparent = new TransparentItem[64];
     private int _transparentCount;
+
+    public VisibleSet() => _byNearest = _nearestFirst.Compare;
 
     /// <summary>Opaque static chunks in view, by kind and within a kind near to far.</summary>
     public IReadOnlyList<StaticChunk> OpaqueStatics => _opaqueStatics;
@@ -71,7 +76,7 @@ internal sealed class VisibleSet : IDisposable
 
         // Near chunks first within a kind: what they hide further back fails the depth test before it is shaded.
         _nearestFirst.Eye = view.Eye;
-        _opaqueStatics.Sort(_nearestFirst);
+        _opaqueStatics.Sort(_byNearest);
         _transparent.AsSpan(0, _transparentCount).Sort(TransparentItem.FarToNear);
         _merged.Assemble();
         _instanced.Pack();

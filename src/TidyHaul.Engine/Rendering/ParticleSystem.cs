@@ -95,6 +95,18 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Blend the particles onto what is behind them by adding their light (sparks, glints) instead of covering it.</summary>
     public bool Additive { get; set; }
 
+    public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
+
+    /// <summary>The particle's shape (a footprint, a droplet), tinted by its colour; null draws a soft round dot.</summary>
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>The rotation a particle is drawn at in <see cref="ParticleRenderMode.Flat"/> mode, in world space.</summary>
+    public Quaternion FlatRotation(in Particle particle)
+    {
+        var rotation = MathX.Euler(particle.Rotation);
+        return SimulationSpace == ParticleSimulationSpace.Local ? Transform.Rotation * rotation : rotation;
+    }
+
     /// <summary>Emitting: started and, for a system that does not loop, within its duration.</summary>
     public bool IsEmitting => _emitting;
 

@@ -1,12 +1,13 @@
 namespace TidyHaul.Engine.Rendering;
 
-/// <summary>What there is to draw: enabled renderers, cameras, lights and particle systems, registered while enabled.</summary>
+/// <summary>What there is to draw: enabled renderers, cameras, lights, particle systems and lines, registered while enabled.</summary>
 public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<ParticleSystem> _particleSystems = [];
+    private readonly List<LineRenderer> _lines = [];
 
     internal RenderWorld(GameEngine engine) => Engine = engine;
 
@@ -19,6 +20,8 @@ public sealed class RenderWorld
     public IReadOnlyList<Light> Lights => _lights;
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
+
+    public IReadOnlyList<LineRenderer> Lines => _lines;
 
     /// <summary>Bumped whenever a renderer is added or removed, so a host can rebuild its draw lists.</summary>
     public int RendererSetVersion { get; private set; }
@@ -62,6 +65,10 @@ public sealed class RenderWorld
     internal void Add(ParticleSystem p) => _particleSystems.Add(p);
 
     internal void Remove(ParticleSystem p) => _particleSystems.Remove(p);
+
+    internal void Add(LineRenderer l) => _lines.Add(l);
+
+    internal void Remove(LineRenderer l) => _lines.Remove(l);
 
     /// <summary>Advances the particle systems by the frame's scaled time, after the late updates.</summary>
     internal void Update()

@@ -9,6 +9,9 @@ internal sealed class TextLayout
 {
     private const int MaxFitSteps = 24;
 
+    // How many run strings a label remembers for its next layouts.
+    private const int RememberedStrings = 64;
+
     private readonly List<Run> _runs = [];
     private readonly List<Line> _lines = [];
     private readonly List<Span> _spans = [];
@@ -17,6 +20,10 @@ internal sealed class TextLayout
     private char[] _plain = new char[32];
     private float[] _advance = new float[32];
     private int _plainLength;
+
+    // Run strings made before: a label laid out again with the same words (its box animating, auto-size trying
+    // sizes, the same text set again) reuses them instead of making new ones.
+    private readonly List<string> _made = [];
 
     private int _version = -1;
     private Vector2 _box;
@@ -257,7 +264,23 @@ internal sealed class TextLayout
             return whole;
         }
 
-        return new string(_plain, a, b - a);
+        var chars = _plain.AsSpan(a, b - a);
+        foreach (var made in _made)
+        {
+            if (chars.SequenceEqual(made))
+            {
+                return made;
+            }
+        }
+
+        if (_made.Count == RememberedStrings)
+        {
+            _made.RemoveAt(0);
+        }
+
+        var run = new string(chars);
+        _made.Add(run);
+        return run;
     }
 
     private float Sum(int a, int b)

@@ -4,7 +4,9 @@ namespace TidyHaul.Game.Cleaning;
 
 /// <summary>
 /// The marker over a disposal point (its <see cref="Cleaning.TriggerTruck.HUD"/>): a glowing arrow that bobs and turns
-/// above the point and a halo on the ground around it, so a player with full bags sees from afar where to go.
+/// above the point and a halo on the ground around it, so a player with full bags sees from afar where to go. Close
+/// up, where the camera looks down on the point, the arrow comes down towards the lid as far as it must to stay
+/// below <see cref="ClearTop"/>, the band at the top of the screen that the level's goal bar covers.
 /// </summary>
 public sealed class DisposalMarker : Behaviour
 {
@@ -17,8 +19,15 @@ public sealed class DisposalMarker : Behaviour
     /// <summary>Height of the bob in metres.</summary>
     public float amplitude = 0.25f;
 
+    /// <summary>Canvas units from the top of the screen that the arrow keeps clear of (the goal bar and its notices).</summary>
+    public const float ClearTop = 130f;
+
+    /// <summary>The lowest the arrow comes, as a share of its height over the point: just above the lid.</summary>
+    private const float LowestShare = 0.62f;
+
     private Transform? _arrow;
     private float _height;
+    private float _shownHeight = -1f;
 
     public static Material ArrowMaterial { get; } = new("MarkerArrow", Color.White) { Unlit = true };
 
@@ -62,9 +71,54 @@ public sealed class DisposalMarker : Behaviour
         }
 
         float t = (float)(Time.GameTime % 3600.0);
+        float wanted = VisibleHeight(Camera.Main);
+        _shownHeight = _shownHeight < 0f ? wanted : OrvMethods.Damp(_shownHeight, wanted, 6f, Time.DeltaTime);
         _arrow.SetLocalPositionAndRotation(
-            new Vector3(0f, _height + (MathF.Sin(t * MathF.Tau / period) * amplitude), 0f),
+            new Vector3(0f, _shownHeight + (MathF.Sin(t * MathF.Tau / period) * amplitude), 0f),
             MathX.Euler(0f, t * 90f % 360f, 0f));
+    }
+
+    /// <summary>
+    /// The arrow's height over the point at which its top, at the top of its bob, shows below <see cref="ClearTop"/>
+    /// in <paramref name="camera"/>'s view: its full height when that is clear, else the highest that is, but never
+    /// below <see cref="LowestShare"/> of it.
+    /// </summary>
+    public float VisibleHeight(Camera? camera)
+    {
+        if (camera is null || !Covered(camera, _height))
+        {
+            return _height;
+        }
+
+        float low = _height * LowestShare;
+        if (Covered(camera, low))
+        {
+            return low;
+        }
+
+        // The arrow's screen height grows with its height over the point: halve the range to the highest clear one.
+        float high = _height;
+        for (int i = 0; i < 10; i++)
+        {
+            float mid = (low + high) * 0.5f;
+            if (Covered(camera, mid))
+            {
+                high = mid;
+            }
+            else
+            {
+                low = mid;
+            }
+        }
+
+        return low;
+    }
+
+    private bool Covered(Camera camera, float height)
+    {
+        var top = Transform.TransformPoint(new Vector3(0f, height + amplitude + 0.6f, 0f));
+        var screen = camera.WorldToScreenPoint(top);
+        return screen.Z > 0f && screen.Y < ClearTop;
     }
 
     private static Mesh BuildArrow()

@@ -84,6 +84,7 @@ public sealed class VaccumeController : Behaviour
 
     // Items whose first flight has begun: that flight's end removes and destroys them.
     private readonly HashSet<Transform> _inFlight = [];
+    private readonly Stack<Arrival> _arrivals = new();
     private Action? _playSparkle;
     private Routine? _scanning;
     private bool _effectsCopied;
@@ -230,7 +231,7 @@ public sealed class VaccumeController : Behaviour
                 if (first)
                 {
                     _inFlight.Add(item);
-                    flight.OnComplete(() => Arrive(item));
+                    flight.OnComplete(TakeArrival(item));
                 }
             }
         }
@@ -320,6 +321,30 @@ public sealed class VaccumeController : Behaviour
 
         Garbage!.SetGarbageScale();
         playSuckSound();
+    }
+
+    // The callbacks that end first flights, reused: taking items in a steady stream makes no garbage.
+    private Action TakeArrival(Transform item)
+    {
+        var arrival = _arrivals.Count > 0 ? _arrivals.Pop() : new Arrival(this);
+        arrival.Item = item;
+        return arrival.Run;
+    }
+
+    private sealed class Arrival
+    {
+        public Arrival(VaccumeController owner) =>
+            Run = () =>
+            {
+                var item = Item!;
+                Item = null;
+                owner._arrivals.Push(this);
+                owner.Arrive(item);
+            };
+
+        public Transform? Item { get; set; }
+
+        public Action Run { get; }
     }
 
     private void Arrive(Transform item)

@@ -14,6 +14,9 @@ public static class GameLayers
     /// <summary>Trash the vacuum may take.</summary>
     public const int Trash = 3;
 
+    /// <summary>Water: the beds of ponds and puddles (walked on like ground, but a step there splashes) and their trigger volumes.</summary>
+    public const int Water = 4;
+
     /// <summary>Floors, ramps, stairs, lawns and pavements: what characters stand on and the navigation mesh walks.</summary>
     public const int Ground = 6;
 
@@ -35,7 +38,13 @@ public static class GameLayers
     /// <summary>Other characters.</summary>
     public const int Npc = 12;
 
-    public static readonly int GroundMask = LayerMasks.Mask(Ground);
+    /// <summary>What characters stand on and the navigation mesh walks: the ground and the water beds.</summary>
+    public static readonly int GroundMask = LayerMasks.Mask(Ground, Water);
+
+    /// <summary>Dry ground only: where a step leaves a footprint.</summary>
+    public static readonly int LandMask = LayerMasks.Mask(Ground);
+
+    public static readonly int WaterMask = LayerMasks.Mask(Water);
 
     public static readonly int ObstacleMask = LayerMasks.Mask(Obstacle);
 
@@ -45,5 +54,5 @@ public static class GameLayers
     public static readonly int TrashMask = LayerMasks.Mask(Trash);
 
     /// <summary>What the navigation mesh is baked from: no trash, no characters.</summary>
-    public static readonly int NavigationMask = LayerMasks.Mask(Ground, Obstacle);
+    public static readonly int NavigationMask = LayerMasks.Mask(Ground, Water, Obstacle);
 }

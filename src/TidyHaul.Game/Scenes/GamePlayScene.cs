@@ -53,7 +53,7 @@ public static class GamePlayScene
         }
 
         KitchenLampSpot.Build(context.Activities.Activity[KitchenLampSpot.LevelIndex].m_Activity!, context);
-
+        LivingHouse.Build(context, first.StartPosition, first.StartYaw);
         var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
         loader.SceneName = HouseScene.Name;
         loader.Loading = hud.LoadingOverlay;

@@ -54,23 +54,7 @@ public static class PlayerBuilder
         var animator = root.GetComponent<Animator>()!;
         var modelTransform = root.Transform.Find("Model")!;
         var model = modelTransform.GameObject.AddComponent<Animator>();
-
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 70f;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = CapsuleRadius;
-        capsule.Height = CapsuleHeight;
-        capsule.Center = new Vector3(0f, CapsuleHeight * 0.5f, 0f);
-
-        var character = root.AddComponent<CharacterController>();
-        character.m_Character = model;
-        character.m_Grounder = new Grounder { GroundCheckOffset = [Vector3.Zero, new(0f, 0f, 0.35f), new(0f, 0f, -0.2f)] };
-        character.m_GroundCheckDistance = 0.45f;
-        character.m_GroundCheckDistanceOffset = 0.15f;
-        character.GroundMask = GameLayers.GroundMask;
-        character.ForwardMask = GameLayers.SolidMask;
+        var (body, capsule, character) = AddBody(root, model, 70f, CapsuleRadius, CapsuleHeight, ahead: 0.35f, behind: 0.2f);
         character.ForwarCastHeight = 0.4f;
         character.ForwarCastDistance = 0.9f;
 
@@ -161,7 +145,34 @@ public static class PlayerBuilder
         return t;
     }
 
-    private static void SetLayer(Transform t, int layer)
+    /// <summary>
+    /// A walking character's body on <paramref name="root"/>: an upright rigid body of <paramref name="mass"/> kg, its
+    /// capsule standing on the root, and the locomotion controller grounded on the ground layers (rays at the centre,
+    /// <paramref name="ahead"/> in front and <paramref name="behind"/> behind it) and stopped by solid things.
+    /// </summary>
+    internal static (Rigidbody Body, CapsuleCollider Capsule, CharacterController Character) AddBody(GameObject root, Animator model, float mass, float radius, float height, float ahead, float behind)
+    {
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = mass;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = height;
+        capsule.Center = new Vector3(0f, height * 0.5f, 0f);
+
+        var character = root.AddComponent<CharacterController>();
+        character.m_Character = model;
+        character.m_Grounder = new Grounder { GroundCheckOffset = [Vector3.Zero, new(0f, 0f, ahead), new(0f, 0f, -behind)] };
+        character.m_GroundCheckDistance = 0.45f;
+        character.m_GroundCheckDistanceOffset = 0.15f;
+        character.GroundMask = GameLayers.GroundMask;
+        character.ForwardMask = GameLayers.SolidMask;
+        return (body, capsule, character);
+    }
+
+    /// <summary>Puts <paramref name="t"/> and everything below it on <paramref name="layer"/>.</summary>
+    internal static void SetLayer(Transform t, int layer)
     {
         t.GameObject.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++)

@@ -27,6 +27,7 @@ public sealed class OptionParserTests
         { ["--window", "100x100"], "--window needs a window size such as 1280x720 (at least 320x180), not '100x100'" },
         { ["--window", "-5x700"], "--window needs a window size such as 1280x720 (at least 320x180), not '-5x700'" },
         { ["--headless", "--window", "900x700"], "--window sizes the window; it cannot be combined with --headless" },
+        { ["--bench-extras"], "--bench-extras needs --bench" },
     };
 
     [Theory]
@@ -97,7 +98,7 @@ public sealed class OptionParserTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--dump-state PATH", "--bench", "--ads-config URL", "--help" })
+        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--dump-state PATH", "--bench", "--bench-extras", "--no-extras", "--ads-config URL", "--help" })
         {
             Assert.Contains(option, OptionParser.HelpText, StringComparison.Ordinal);
         }

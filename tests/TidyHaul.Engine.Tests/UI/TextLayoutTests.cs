@@ -39,6 +39,32 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_label_whose_box_keeps_changing_lays_out_again_without_garbage()
+    {
+        var m = Font.Bold.Metrics;
+        float two = m.Measure("cash cash", 40f);
+        var text = Label("cash cash cash", new Vector2(two + 1f, 200f));
+        void Animate(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                // Swings between one and two lines, as a label in a scaling panel does.
+                float width = i % 2 == 0 ? two + 1f : (two * 2f) + 1f;
+                text.RectTransform.Place(Vector2.Zero, new Vector2(100f, 50f), new Vector2(width, 200f), Vector2.Zero);
+                _runner.Step();
+            }
+        }
+
+        Animate(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Animate(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The last frame was the wide box: the words are still laid out anew.
+        Assert.Equal(["cash cash cash"], _runner.Engine.Ui.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text));
+    }
+
+    [Fact]
     public void Long_text_wraps_at_spaces_and_each_line_is_aligned()
     {
         var m = Font.Bold.Metrics;

@@ -180,6 +180,62 @@ public static class Outdoor
         return new PropModel("PicketFence", b.Build("PicketFence"), [new PropBox(new Vector3(0f, 0.5f, 0f), new Vector3(length, 1f, 0.12f))]);
     }
 
+    /// <summary>
+    /// The front fence's garden gate: an opening <paramref name="width"/> wide along x under a white arch (seen over
+    /// the hedges and the fence from across the lot), with the picket gate standing open against the yard side (+z).
+    /// Only the posts and the open leaf block; the opening between them is clear.
+    /// </summary>
+    public static PropModel GardenGate(float width)
+    {
+        var b = new MeshBuilder();
+        float half = width / 2f;
+        const float post = 0.12f;
+        const float archHeight = 2.15f;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float x = side * (half + (post / 2f));
+            Shapes.Block(b, new Vector3(x, archHeight / 2f, 0f), new Vector3(post, archHeight, post), Snow, BlockFaces.All);
+            b.Sphere(new Vector3(x, archHeight + 0.07f, 0f), 0.09f, Snow, 8, 4);
+            b.Box(new Vector3(x, 0.5f, 0.09f), new Vector3(0.04f, 0.06f, 0.06f), Steel);
+        }
+
+        // The arch: a shallow curve of short boards with climbing roses along it.
+        const int pieces = 7;
+        float span = width + post;
+        for (int i = 0; i < pieces; i++)
+        {
+            float t = (i + 0.5f) / pieces;
+            float x = -span / 2f + (t * span);
+            float rise = MathF.Sin(t * MathF.PI) * 0.32f;
+            b.Box(new Vector3(x, archHeight + rise, 0f), new Vector3((span / pieces) + 0.03f, 0.1f, 0.16f), Snow);
+            if (i % 2 == 0)
+            {
+                Shapes.Ball(b, new Vector3(x, archHeight + rise + 0.08f, 0.05f), 0.13f, i % 4 == 0 ? Rose : Leaf);
+            }
+        }
+
+        // The open leaf: hinged on the east post, swung round to lie along the yard side.
+        b.Push(new Vector3(half, 0f, 0.08f), MathX.Euler(0f, 90f, 0f));
+        Shapes.Block(b, new Vector3(-half + 0.05f, 0.3f, 0f), new Vector3(width - 0.1f, 0.07f, 0.04f), Snow, BlockFaces.All);
+        Shapes.Block(b, new Vector3(-half + 0.05f, 0.65f, 0f), new Vector3(width - 0.1f, 0.07f, 0.04f), Snow, BlockFaces.All);
+        int pickets = Math.Max(2, (int)(width / 0.26f));
+        for (int i = 0; i <= pickets; i++)
+        {
+            float x = -(width - 0.1f) + 0.05f + (i * (width - 0.1f) / pickets);
+            Picket(b, x, 0.035f, 1f);
+            Picket(b, x, 0.015f, -1f);
+        }
+
+        b.Pop();
+        PropBox[] blockers =
+        [
+            new(new Vector3(-half - (post / 2f), 1f, 0f), new Vector3(post, 2f, post)),
+            new(new Vector3(half + (post / 2f), 1f, 0f), new Vector3(post, 2f, post)),
+            new(new Vector3(half, 0.5f, 0.08f + (width / 2f)), new Vector3(0.12f, 1f, width)),
+        ];
+        return new PropModel("GardenGate", b.Build("GardenGate"), blockers);
+    }
+
     /// <summary>A wooden board fence <paramref name="length"/> long along x, 1.5 m high, between the side yard and the garden.</summary>
     public static PropModel BoardFence(float length)
     {

@@ -17,5 +17,6 @@ public static class DevScenes
         scenes.Register(PanelsScene.Name, PanelsScene.Build);
         scenes.Register(CleaningLabScene.Name, CleaningLabScene.Build);
         scenes.Register(RenderStressScene.Name, RenderStressScene.Build);
+        scenes.Register(LayoutLabScene.Name, LayoutLabScene.Build);
     }
 }

@@ -24,7 +24,19 @@ internal static class Grounds
         var group = kit.Group("Grounds");
 
         Lawns(kit, group);
-        HouseKit.Solid(HouseKit.Colliders("Ground", group, GameLayers.Ground), new Vector3(World.Center.X, -0.5f, World.Center.Y), new Vector3(World.Width, 1f, World.Depth));
+        // The ground under the lawns, with a hole where the pond is sunk into it.
+        var ground = HouseKit.Colliders("Ground", group, GameLayers.Ground);
+        PlanRect[] around =
+        [
+            World with { MaxX = Pond.MinX },
+            World with { MinX = Pond.MaxX },
+            new(Pond.MinX, World.MinZ, Pond.MaxX, Pond.MinZ),
+            new(Pond.MinX, Pond.MaxZ, Pond.MaxX, World.MaxZ),
+        ];
+        foreach (var piece in around)
+        {
+            HouseKit.Solid(ground, new Vector3(piece.Center.X, -0.5f, piece.Center.Y), new Vector3(piece.Width, 1f, piece.Depth));
+        }
 
         // The pavements and the street run the whole width of the world, drawn in 8 m pieces the view can skip.
         var pavementTop = Color.Lerp(Paving, Concrete, 0.5f);
@@ -71,7 +83,7 @@ internal static class Grounds
     /// </summary>
     private static void Lawns(HouseKit kit, Transform group)
     {
-        PlanRect[] covered = [Footprint.Inset(-0.1f), Driveway with { MinZ = Pavement.MaxZ }, new(World.MinX, FarPavement.MinZ, World.MaxX, Pavement.MaxZ)];
+        PlanRect[] covered = [Footprint.Inset(-0.1f), Driveway with { MinZ = Pavement.MaxZ }, new(World.MinX, FarPavement.MinZ, World.MaxX, Pavement.MaxZ), Pond];
         for (float x0 = World.MinX; x0 < World.MaxX; x0 += TileSize)
         {
             for (float z0 = World.MinZ; z0 < World.MaxZ; z0 += TileSize)
@@ -182,7 +194,7 @@ internal static class Grounds
     private static void SolidSlab(GameObject owner, PlanRect r, float height) =>
         HouseKit.Solid(owner, new Vector3(r.Center.X, height - (SlabDepth / 2f), r.Center.Y), new Vector3(r.Width, SlabDepth, r.Depth));
 
-    /// <summary>Round stepping stones through the east yard, from the driveway to the back gate.</summary>
+    /// <summary>Round stepping stones through the east yard, from the driveway to the back gate and to the front gate.</summary>
     private static void SteppingStones(MeshBuilder b)
     {
         for (float x = Driveway.MaxX + 0.6f; x < BackGate.X; x += 0.85f)
@@ -193,6 +205,12 @@ internal static class Grounds
         for (float z = -5.8f; z < BackGate.Z - 0.3f; z += 0.85f)
         {
             b.Cylinder(new Vector3(BackGate.X, -0.02f, z), 0.32f, 0.06f, Paving, 8);
+        }
+
+        // A branch off them down to the garden gate in the front fence, in front of the dumpster.
+        for (float z = -7.45f; z > FrontGate.Z + 0.3f; z -= 0.85f)
+        {
+            b.Cylinder(new Vector3(FrontGate.X, -0.02f, z), 0.32f, 0.06f, Paving, 8);
         }
     }
 

@@ -129,10 +129,15 @@ public static class HouseLayout
         l.Add(Outdoor.Bush(1.2f, DeepLeaf), -9.2f, 0f, -8.6f);
         l.Add(Outdoor.Mailbox(), 1.7f, 0f, -9f, 180f);
 
-        // The picket fence along the pavement, with gaps for the front path and the driveway.
+        // The picket fence along the pavement, with gaps for the front path and the driveway, and the garden gate
+        // behind the dumpster, where the stepping stones from the east yard lead.
         l.Row(Outdoor.PicketFence, -25f, -1.1f, -9.5f, alongX: true);
         l.Add(Outdoor.PicketFence(1.8f), 2f, 0f, -9.5f);
-        l.Row(Outdoor.PicketFence, 9.1f, 25f, -9.5f, alongX: true);
+        float gateWest = FrontGate.X - (FrontGateWidth / 2f) - 0.12f;
+        float gateEast = FrontGate.X + (FrontGateWidth / 2f) + 0.12f;
+        l.Row(Outdoor.PicketFence, 9.1f, gateWest, -9.5f, alongX: true);
+        l.Add(Outdoor.GardenGate(FrontGateWidth), FrontGate.X, 0f, FrontGate.Z);
+        l.Row(Outdoor.PicketFence, gateEast, 25f, -9.5f, alongX: true);
 
         // The lot's sides.
         l.Row(Outdoor.Hedge, -9.7f, 25.7f, -25.5f, alongX: false);
@@ -144,7 +149,7 @@ public static class HouseLayout
         l.Row(Outdoor.BoardFence, 16.3f, 25.1f, 10.1f, alongX: true);
 
         l.Add(Outdoor.Tree(5.5f), 19f, 0f, -1f);
-        l.Add(Outdoor.Bush(1.2f, Leaf), 11f, 0f, -8.5f);
+        l.Add(Outdoor.Bush(1.2f, Leaf), 14.6f, 0f, -8.5f);
         l.Add(Outdoor.Bush(1.3f, DeepLeaf), 24.2f, 0f, -8.3f);
         l.Add(Outdoor.Bush(1f, GrassDark), 11.2f, 0f, 8.9f);
         l.Add(Outdoor.Tree(6f), -18f, 0f, 1f);

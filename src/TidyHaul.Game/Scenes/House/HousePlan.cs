@@ -59,6 +59,12 @@ public static class HousePlan
 
     public static readonly PlanRect Patio = new(-8.8f, 10f, -3.2f, 12.6f);
 
+    /// <summary>The shallow garden pond, sunk into the lawn: a player can wade through it (and splashes).</summary>
+    public static readonly PlanRect Pond = new(-1f, 12.8f, 2.2f, 14.8f);
+
+    /// <summary>How deep the pond's bed lies under the lawn.</summary>
+    public const float PondDepth = 0.18f;
+
     /// <summary>The pavement along the street on the house's side.</summary>
     public static readonly PlanRect Pavement = new(-26f, -12f, 26f, -9.5f);
 
@@ -75,6 +81,12 @@ public static class HousePlan
 
     /// <summary>The gate in the fence between the east side yard and the garden.</summary>
     public static readonly Vector3 BackGate = new(15.2f, 0f, 10f);
+
+    /// <summary>The garden gate in the front fence, right behind the dumpster: the east yard's way out to it.</summary>
+    public static readonly Vector3 FrontGate = new(11.8f, 0f, -9.5f);
+
+    /// <summary>Width of the front gate's opening.</summary>
+    public const float FrontGateWidth = 1.6f;
 
     /// <summary>Names of the disposal-point markers under <see cref="DisposalRootName"/>.</summary>
     public const string DisposalRootName = "Disposal Points";

@@ -35,6 +35,7 @@ public static class HouseScene
         yield return 0.4f;
 
         Grounds.Build(kit);
+        GardenPond.Build(kit);
         yield return 0.6f;
 
         var props = kit.Group("Props");

@@ -18,7 +18,7 @@ public sealed class TrashPlacer
     private const int AttemptsPerPiece = 60;
 
     private static readonly Lazy<PlanRect[]> HouseFootprints = new(() =>
-        [.. HouseLayout.Props.Select(p => p.TryGetFootprint(out var f) ? f : (PlanRect?)null).OfType<PlanRect>(), .. HousePlan.DisposalFootprints]);
+        [.. HouseLayout.Props.Select(p => p.TryGetFootprint(out var f) ? f : (PlanRect?)null).OfType<PlanRect>(), .. HousePlan.DisposalFootprints, HousePlan.Pond.Inset(-0.3f)]);
 
     private readonly Transform _parent;
     private readonly RandomSource _random;
