@@ -20,6 +20,9 @@ public sealed class ActionTrigger : Behaviour, IUpdateOptimizer
 
     public HumanoidBehavior? Behavior;
 
+    /// <summary>Receives the character's animation events while this action runs. Optional.</summary>
+    public AnimationEventTriggers? AnimationEvents;
+
     /// <summary>Where the character stands for the action. Optional.</summary>
     public Transform? TeleportPosition;
 
@@ -27,6 +30,9 @@ public sealed class ActionTrigger : Behaviour, IUpdateOptimizer
     public bool Lerp;
 
     public float LerpSpeed = 2f;
+
+    /// <summary>Hands the character's hands to the action's targets while it runs. Optional.</summary>
+    public StateIK? Ik;
 
     public SceneEvent OnActionStart = new();
 
@@ -43,7 +49,7 @@ public sealed class ActionTrigger : Behaviour, IUpdateOptimizer
         timer = 0f;
         if (IsPlayer && Behavior is null)
         {
-            Behavior = GameManager.Instance?.Player?.GetComponent<HumanoidBehavior>();
+            Behavior = GameManager.Instance?.Player?.GetComponentInParent<HumanoidBehavior>();
         }
 
         if (Behavior is null)
@@ -53,6 +59,12 @@ public sealed class ActionTrigger : Behaviour, IUpdateOptimizer
         }
 
         Behavior.SetAction(ActionToPerform, this);
+        if (AnimationEvents is not null)
+        {
+            Behavior.AnimationTriggers = AnimationEvents;
+        }
+
+        Ik?.SetIk(true);
         if (TeleportPosition is not null)
         {
             AddUpdate();
@@ -65,6 +77,7 @@ public sealed class ActionTrigger : Behaviour, IUpdateOptimizer
     public void StopAction()
     {
         Behavior?.StopAction();
+        Ik?.SetIk(false);
         OnActionStop.Invoke();
     }
 

@@ -27,6 +27,9 @@ public class HumanoidBehavior : Behaviour
     /// <summary>The trigger that started the current action.</summary>
     public ActionTrigger? CurrentTrigger { get; private set; }
 
+    /// <summary>Receives this character's animation events; the trigger that starts an action sets it.</summary>
+    public AnimationEventTriggers? AnimationTriggers { get; set; }
+
     /// <summary>Cross-fades into <paramref name="action"/> (0.1 s) and raises "Action".</summary>
     public virtual void SetAction(string action, ActionTrigger? trigger)
     {
@@ -44,6 +47,9 @@ public class HumanoidBehavior : Behaviour
         animator?.SetBool(ActionFlag, false);
         animator?.CrossFadeInFixedTime(NoneState, ActionFade);
     }
+
+    /// <summary>An animation event of the character's clips: passed on to <see cref="AnimationTriggers"/>.</summary>
+    public void ActionEvents(string str) => AnimationTriggers?.EventTrigger(str);
 
     /// <summary>Starts <see cref="DefaultAction"/> when there is one.</summary>
     public void SetDefaultState() => DefaultAction?.SetAction();
@@ -63,9 +69,9 @@ public class HumanoidBehavior : Behaviour
 
     protected override void Start()
     {
-        m_Animator = GetComponent<Animator>();
+        m_Animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         SetDefaultState();
     }
 
-    private Animator? Animator() => m_Animator ??= GetComponent<Animator>();
+    private Animator? Animator() => m_Animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
 }

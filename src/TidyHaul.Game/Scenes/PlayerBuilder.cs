@@ -66,6 +66,9 @@ public static class PlayerBuilder
         // Cutscenes take the player's animation over through its handler, and give it back after.
         root.AddComponent<TimelineHandler>().m_Character = model;
 
+        // Scripted actions (stroking the cat, switching on a lamp) move the whole player, so they live on the root.
+        root.AddComponent<HumanoidBehavior>().CharacterName = "You";
+
         var grounderIK = root.AddComponent<GrounderIK>();
         grounderIK.LayerMask = GameLayers.GroundMask;
         grounderIK.MaxStep = 0.4f;

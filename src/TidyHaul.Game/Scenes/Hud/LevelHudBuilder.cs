@@ -311,6 +311,7 @@ public static class LevelHudBuilder
 
         var upgrade = HudKit.LabelButton("Upgrade Button", root, "UPGRADE", HudPalette.Orange, 190f, 58f, HudIcons.Up, fontSize: 24f).Anchor(Anchor.TopRight).At(-24f, 98f);
         var action = HudKit.LabelButton("Action Button", root, "ACTION", HudPalette.Gold, 200f, 74f, fontSize: 30f, labelColor: HudPalette.Ink).Anchor(Anchor.BottomRight).At(-60f, -230f);
+        action.GameObject.AddComponent<ActionKey>().Button = action;
         return (info, pause, topUp, upgrade, action);
     }
 
