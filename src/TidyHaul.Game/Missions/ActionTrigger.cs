@@ -59,6 +59,7 @@ public sealed class ActionTrigger : Behaviour, IUpdateOptimizer
         }
 
         Behavior.SetAction(ActionToPerform, this);
+        StoryLedger.Current?.ActionPlayed();
         if (AnimationEvents is not null)
         {
             Behavior.AnimationTriggers = AnimationEvents;

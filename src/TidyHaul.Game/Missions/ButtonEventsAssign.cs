@@ -36,6 +36,7 @@ public sealed class ButtonEventsAssign : Behaviour
     /// <summary>The press: the spot's events, then the button is cleared and hidden.</summary>
     public void Events()
     {
+        StoryLedger.Current?.ActionPointUsed();
         OnButtonClick.Invoke();
         ConditionalEvents?.OnEvent();
         if (Button is not null)
