@@ -8,6 +8,7 @@ using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Missions;
 using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Player;
 using TidyHaul.Game.Scenes.Monetisation;

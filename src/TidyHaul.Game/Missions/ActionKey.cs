@@ -1,6 +1,6 @@
 using TidyHaul.Engine.Input;
 
-namespace TidyHaul.Game.Scenes.Hud;
+namespace TidyHaul.Game.Missions;
 
 /// <summary>Presses the ACTION button with the E key while the button is shown (it sits on the button's own object).</summary>
 public sealed class ActionKey : Behaviour
