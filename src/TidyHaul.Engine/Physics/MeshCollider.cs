@@ -23,6 +23,49 @@ public sealed class MeshCollider : Collider
         set => SetShapeValue(ref _sharedMesh, value);
     }
 
+    /// <summary>
+    /// How well the box of <paramref name="mesh"/>'s bounds stands in for it, from 0 to 1: the mean height of its top
+    /// surface above the bounds' floor, as a share of their height, over a grid of columns seen from above (a column
+    /// that meets nothing counts 0). A crate or a cupboard comes near 1; a ramp about 0.5, a round bin or a figure
+    /// lying down well below. A flat mesh counts 1.
+    /// </summary>
+    public static float BoxFill(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        const int columns = 6;
+        var tree = TriangleTree.For(mesh);
+        var bounds = tree.Bounds;
+        float height = bounds.Size.Y;
+        if (tree.TriangleCount == 0)
+        {
+            return 0f;
+        }
+
+        if (height <= 1e-4f)
+        {
+            return 1f;
+        }
+
+        float sum = 0f;
+        float above = bounds.Max.Y + 1f;
+        for (int z = 0; z < columns; z++)
+        {
+            for (int x = 0; x < columns; x++)
+            {
+                var origin = new Vector3(
+                    bounds.Min.X + (bounds.Size.X * (x + 0.5f) / columns),
+                    above,
+                    bounds.Min.Z + (bounds.Size.Z * (z + 0.5f) / columns));
+                if (tree.Cast(origin, -Vector3.UnitY, float.PositiveInfinity, farthest: false, out float t, out _, out _))
+                {
+                    sum += MathX.Clamp01((above - t - bounds.Min.Y) / height);
+                }
+            }
+        }
+
+        return sum / (columns * columns);
+    }
+
     protected override void OnEnable()
     {
         if (_sharedMesh is null && GetComponent<MeshRenderer>()?.Mesh is { } drawn)

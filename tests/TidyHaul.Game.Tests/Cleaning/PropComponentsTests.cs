@@ -97,21 +97,43 @@ public sealed class PropComponentsTests : IDisposable
         Assert.True(up.Y < 0.1f && up.Z < -0.9f, $"it lies on its back, head to the south ({up})");
     }
 
-    [Fact]
-    public void GanerateColliders_fits_boxes_to_bare_renderers_and_RemoveColliders_takes_every_one_away()
+    [Theory]
+    [InlineData(ColliderFit.Auto, false, false)] // a box-like fridge gets a box
+    [InlineData(ColliderFit.Auto, true, true)] // a wedge fills half its box: it gets its triangles
+    [InlineData(ColliderFit.Boxes, true, false)]
+    [InlineData(ColliderFit.Meshes, false, true)]
+    public void GanerateColliders_gives_bare_renderers_a_box_or_their_mesh_and_RemoveColliders_takes_every_one_away(ColliderFit fit, bool wedge, bool expectMesh)
     {
         using var log = new LogCapture();
         var root = new GameObject("Props");
         var bare = Part("Fridge", root, new Vector3(0.6f, 1.8f, 0.6f));
+        if (wedge)
+        {
+            bare.GetComponent<MeshRenderer>()!.Mesh = new MeshBuilder().Extrude([new(0f, 0f), new(1f, 0f), new(0f, 1f)], 1f, Color.White).Build("Wedge");
+        }
+
         var solid = Part("Crate", root, Vector3.One);
         solid.AddComponent<SphereCollider>();
 
-        root.AddComponent<GenerateColliders>().GanerateColliders();
+        var tool = root.AddComponent<GenerateColliders>();
+        tool.fit = fit;
+        tool.GanerateColliders();
 
-        var box = bare.GetComponent<BoxCollider>()!;
-        Assert.Equal(new Vector3(0.6f, 1.8f, 0.6f), box.Size);
-        Assert.Null(solid.GetComponent<BoxCollider>());
+        var mesh = bare.GetComponent<MeshRenderer>()!.Mesh!;
+        if (expectMesh)
+        {
+            Assert.Same(mesh, bare.GetComponent<MeshCollider>()!.SharedMesh);
+            Assert.Null(bare.GetComponent<BoxCollider>());
+        }
+        else
+        {
+            Assert.Equal(mesh.Bounds.Size, bare.GetComponent<BoxCollider>()!.Size);
+            Assert.Null(bare.GetComponent<MeshCollider>());
+        }
+
+        Assert.Single(solid.GetComponents<Collider>());
         Assert.True(log.Contains("Add MeshCollider To Object Named Fridge"));
+        Assert.False(log.Contains("Add MeshCollider To Object Named Crate"));
         Assert.Null(root.GetComponent<GenerateColliders>());
 
         root.AddComponent<GenerateColliders>().RemoveColliders();
