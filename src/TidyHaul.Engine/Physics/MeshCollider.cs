@@ -7,9 +7,9 @@ namespace TidyHaul.Engine.Physics;
 /// Rays, sphere casts, overlaps and the bodies of characters and props meet the triangles themselves (from either
 /// side), under the transform's position, rotation and scale; <see cref="Collider.Center"/> shifts the mesh in the
 /// object's space. The triangles are kept in a tree shared by every collider of the same mesh, so a query costs the
-/// few triangles near it, not all of them. It is static only: on a dynamic rigid body it still blocks others but
-/// never moves its body, and it does not report triggers of its own kind. After changing the mesh's data, assign
-/// <see cref="SharedMesh"/> again.
+/// few triangles near it, not all of them. It is static only: on a rigid body it still blocks others, but it never
+/// pushes its own body out of anything and does not set off triggers. As a trigger it reports the bodies whose
+/// colliders touch its triangles. After changing the mesh's data, assign <see cref="SharedMesh"/> again.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

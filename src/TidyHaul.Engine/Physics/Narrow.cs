@@ -397,13 +397,8 @@ internal static class Narrow
     {
         Span<Vector3> axesA = stackalloc Vector3[3];
         Span<Vector3> axesB = stackalloc Vector3[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var unit = Vector3.Zero;
-            unit[i] = 1f;
-            axesA[i] = Vector3.Transform(unit, a.Rotation);
-            axesB[i] = Vector3.Transform(unit, b.Rotation);
-        }
+        BoxAxes(a, axesA);
+        BoxAxes(b, axesB);
 
         var between = a.Center - b.Center;
         float bestDepth = float.PositiveInfinity;
@@ -454,7 +449,19 @@ internal static class Narrow
         return true;
     }
 
-    private static float Project(ReadOnlySpan<Vector3> axes, Vector3 half, Vector3 onto) =>
+    /// <summary>The world directions of a box's three local axes.</summary>
+    public static void BoxAxes(in WorldShape box, Span<Vector3> axes)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var unit = Vector3.Zero;
+            unit[i] = 1f;
+            axes[i] = Vector3.Transform(unit, box.Rotation);
+        }
+    }
+
+    /// <summary>Half the length of a box's shadow on the unit direction <paramref name="onto"/>.</summary>
+    public static float Project(ReadOnlySpan<Vector3> axes, Vector3 half, Vector3 onto) =>
         (half.X * MathF.Abs(Vector3.Dot(axes[0], onto)))
         + (half.Y * MathF.Abs(Vector3.Dot(axes[1], onto)))
         + (half.Z * MathF.Abs(Vector3.Dot(axes[2], onto)));

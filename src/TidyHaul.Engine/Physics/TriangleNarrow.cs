@@ -225,12 +225,7 @@ internal static class TriangleNarrow
     private static bool BoxTriangle(in WorldShape box, Vector3 a, Vector3 b, Vector3 c, out Contact contact)
     {
         Span<Vector3> axes = stackalloc Vector3[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var unit = Vector3.Zero;
-            unit[i] = 1f;
-            axes[i] = Vector3.Transform(unit, box.Rotation);
-        }
+        Narrow.BoxAxes(box, axes);
 
         Span<Vector3> edges = [b - a, c - b, a - c];
         float bestDepth = float.PositiveInfinity;
@@ -260,9 +255,7 @@ internal static class TriangleNarrow
             }
 
             float centre = Vector3.Dot(box.Center, axis);
-            float reach = (box.HalfExtents.X * MathF.Abs(Vector3.Dot(axes[0], axis)))
-                + (box.HalfExtents.Y * MathF.Abs(Vector3.Dot(axes[1], axis)))
-                + (box.HalfExtents.Z * MathF.Abs(Vector3.Dot(axes[2], axis)));
+            float reach = Narrow.Project(axes, box.HalfExtents, axis);
             float pa = Vector3.Dot(a, axis);
             float pb = Vector3.Dot(b, axis);
             float pc = Vector3.Dot(c, axis);
