@@ -288,7 +288,7 @@ public static class PanelsScene
 
         private void AddCash(int amount)
         {
-            Prefs.SetInt(PrefsKeys.Cash, Prefs.GetInt(PrefsKeys.Cash) + amount);
+            Prefs.SetInt(PrefsKeys.Cash, CashSum.Add(Prefs.GetInt(PrefsKeys.Cash), amount));
             Hud.CashText.TweenText(Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture), 2f, scramble: true).SetUpdate(unscaled: true);
         }
 
