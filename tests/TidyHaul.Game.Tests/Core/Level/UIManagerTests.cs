@@ -19,7 +19,7 @@ public sealed class UIManagerTests
         using var level = TestLevel.Start();
         var ui = level.UI;
         ui.pause();
-        Assert.True(level.Hud.PausePanel.ActiveSelf);
+        Assert.True(level.Hud.Pause.Panel.ActiveSelf);
         Assert.Equal(1, level.Interstitials);
 
         for (int i = 0; i < 5; i++)
@@ -48,24 +48,24 @@ public sealed class UIManagerTests
             level.Runner.Step();
         }
 
-        hud.AllBagsFullPanel.SetActive(true);
-        hud.UpgradePanel.SetActive(true);
+        hud.BagNotices.AllFull.SetActive(true);
+        hud.Upgrade.Panel.SetActive(true);
         Escape();
-        Assert.False(hud.UpgradePanel.ActiveSelf);
-        Assert.True(hud.AllBagsFullPanel.ActiveSelf);
+        Assert.False(hud.Upgrade.Panel.ActiveSelf);
+        Assert.True(hud.BagNotices.AllFull.ActiveSelf);
         Escape();
-        Assert.False(hud.AllBagsFullPanel.ActiveSelf);
+        Assert.False(hud.BagNotices.AllFull.ActiveSelf);
         Assert.False(level.UI.is_pause);
 
         Escape();
         Assert.True(level.UI.is_pause);
-        Assert.True(hud.PausePanel.ActiveSelf);
+        Assert.True(hud.Pause.Panel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, level.Interstitials);
         level.Runner.Step(3);
         Escape();
         Assert.False(level.UI.is_pause);
-        Assert.False(hud.PausePanel.ActiveSelf);
+        Assert.False(hud.Pause.Panel.ActiveSelf);
         level.Runner.Step();
         Assert.Equal(1f, Time.TimeScale);
 
@@ -73,7 +73,7 @@ public sealed class UIManagerTests
         level.UI.MissionFailed();
         Escape();
         Assert.False(level.UI.is_pause);
-        Assert.False(hud.PausePanel.ActiveSelf);
+        Assert.False(hud.Pause.Panel.ActiveSelf);
     }
 
     [Fact]
