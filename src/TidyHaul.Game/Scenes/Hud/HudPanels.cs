@@ -98,7 +98,7 @@ internal static class HudPanels
         return new PauseMenu(modal.Panel, resume, restart, menu, slider);
     }
 
-    public static (GameObject Panel, Text Reward, Button Double, Button Next, Button Restart, Button Menu, Button Rate) BuildMissionComplete(Transform root)
+    public static MissionComplete BuildMissionComplete(Transform root)
     {
         var modal = HudKit.Modal("Mission Complete Panel", root, 600f, 520f, "LEVEL COMPLETE!", HudPalette.Green);
         var card = modal.Card;
@@ -116,10 +116,10 @@ internal static class HudPanels
         var restart = HudKit.RoundButton("Restart", row.Transform, HudPalette.Orange, RoundSize, HudIcons.Restart);
         var menu = HudKit.RoundButton("Menu", row.Transform, HudPalette.Sky, RoundSize, HudIcons.Home);
         var rate = HudKit.RoundButton("Rate", row.Transform, HudPalette.Gold, RoundSize, HudIcons.Star);
-        return (modal.Panel, amount, doubled, next, restart, menu, rate);
+        return new MissionComplete(modal.Panel, amount, doubled, next, restart, menu, rate);
     }
 
-    public static (GameObject Panel, Button Restart, Button Skip, Button Menu) BuildMissionFailed(Transform root)
+    public static MissionFailed BuildMissionFailed(Transform root)
     {
         var modal = HudKit.Modal("Mission Failed Panel", root, 580f, 400f, "LEVEL FAILED", HudPalette.Red);
         var card = modal.Card;
@@ -135,7 +135,7 @@ internal static class HudPanels
         LevelHudBuilder.AdBadge(skip.Transform);
 
         var menu = HudKit.RoundButton("Menu", card, HudPalette.Sky, RoundSize, HudIcons.Home).Anchor(Anchor.Bottom).PivotAt(Anchor.Centre);
-        return (modal.Panel, restart, skip, menu);
+        return new MissionFailed(modal.Panel, restart, skip, menu);
     }
 
     /// <summary>The message pop-up: the box (first child) is scaled by whoever opens it, so it does not pop by itself.</summary>

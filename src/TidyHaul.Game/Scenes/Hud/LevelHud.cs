@@ -92,30 +92,12 @@ public sealed class LevelHud
     // End of mission.
     public required GameObject CongratsPanel { get; init; }
 
-    public required GameObject MissionCompletePanel { get; init; }
-
-    public required Text RewardText { get; init; }
-
-    public required Button DoubleRewardButton { get; init; }
-
-    public required Button NextButton { get; init; }
-
-    public required Button CompleteRestartButton { get; init; }
-
-    public required Button CompleteMenuButton { get; init; }
-
-    public required Button RateButton { get; init; }
+    public required MissionComplete MissionComplete { get; init; }
 
     /// <summary>The cutscene skip button and the dialogue box, with their managers.</summary>
     public required StoryHud Story { get; init; }
 
-    public required GameObject MissionFailedPanel { get; init; }
-
-    public required Button FailedRestartButton { get; init; }
-
-    public required Button FailedMenuButton { get; init; }
-
-    public required Button SkipButton { get; init; }
+    public required MissionFailed MissionFailed { get; init; }
 
     // Leaving the level.
     public required GameObject LoadingOverlay { get; init; }

@@ -118,18 +118,9 @@ public static class LevelHudBuilder
             AdBannerArea = adBanner,
             Pause = pause,
             CongratsPanel = congratulation,
-            MissionCompletePanel = complete.Panel,
-            RewardText = complete.Reward,
-            DoubleRewardButton = complete.Double,
-            NextButton = complete.Next,
-            CompleteRestartButton = complete.Restart,
-            CompleteMenuButton = complete.Menu,
-            RateButton = complete.Rate,
+            MissionComplete = complete,
             Story = story,
-            MissionFailedPanel = failed.Panel,
-            FailedRestartButton = failed.Restart,
-            FailedMenuButton = failed.Menu,
-            SkipButton = failed.Skip,
+            MissionFailed = failed,
             LoadingOverlay = loading.Overlay,
             LoadingSlider = loading.Bar,
             LoadingText = loading.Label,
@@ -157,8 +148,8 @@ public static class LevelHudBuilder
         AdServices.KeepClearOfAdverts(hud.Canvas.Transform, hud.DisposalSlider.Transform.Parent!, hud.InstructionPanel.Transform, hud.Pause.Resume.Transform.Parent!.Parent!);
         hud.AdBannerArea.GameObject.AddComponent<AdBannerSlot>();
         hud.Pause.Panel.AddComponent<NativeAdsController>();
-        hud.MissionCompletePanel.AddComponent<HideBanner>();
-        hud.MissionFailedPanel.AddComponent<HideBanner>();
+        hud.MissionComplete.Panel.AddComponent<HideBanner>();
+        hud.MissionFailed.Panel.AddComponent<HideBanner>();
     }
 
     /// <summary>Shows the level timer and adds its <see cref="TimerController"/>, keeping the record under <paramref name="levelName"/>.</summary>
@@ -319,9 +310,9 @@ public static class LevelHudBuilder
         ui.HUDIndicatorGroup = hud.HUDIndicatorGroup;
         ui.Joystick = hud.Joystick.GameObject;
         ui.congrats_Panel = hud.CongratsPanel;
-        ui.MissionRewardTxt = hud.RewardText;
-        ui.MissionCompletePanel = hud.MissionCompletePanel;
-        ui.MissionFailedPanel = hud.MissionFailedPanel;
+        ui.MissionRewardTxt = hud.MissionComplete.Reward;
+        ui.MissionCompletePanel = hud.MissionComplete.Panel;
+        ui.MissionFailedPanel = hud.MissionFailed.Panel;
         ui.Loading = hud.LoadingOverlay;
         ui.LoadingSlider = hud.LoadingSlider;
         ui.LoadingText = hud.LoadingText;
@@ -368,15 +359,15 @@ public static class LevelHudBuilder
         hud.Pause.Resume.OnClick.AddListener(ui.resume);
         hud.Pause.Restart.OnClick.AddListener(ui.Restart);
         hud.Pause.Menu.OnClick.AddListener(ui.gotomenu);
-        hud.NextButton.OnClick.AddListener(ui.next);
-        hud.CompleteRestartButton.OnClick.AddListener(ui.Restart);
-        hud.CompleteMenuButton.OnClick.AddListener(ui.gotomenu);
-        hud.RateButton.OnClick.AddListener(ui.rateUs);
-        var doubleReward = hud.DoubleRewardButton.GameObject;
-        hud.DoubleRewardButton.OnClick.AddListener(() => ui.Coins2x(doubleReward));
-        hud.FailedRestartButton.OnClick.AddListener(ui.Restart);
-        hud.FailedMenuButton.OnClick.AddListener(ui.gotomenu);
-        hud.SkipButton.OnClick.AddListener(ui.skipButton);
+        hud.MissionComplete.Next.OnClick.AddListener(ui.next);
+        hud.MissionComplete.Restart.OnClick.AddListener(ui.Restart);
+        hud.MissionComplete.Menu.OnClick.AddListener(ui.gotomenu);
+        hud.MissionComplete.Rate.OnClick.AddListener(ui.rateUs);
+        var doubleReward = hud.MissionComplete.Double.GameObject;
+        hud.MissionComplete.Double.OnClick.AddListener(() => ui.Coins2x(doubleReward));
+        hud.MissionFailed.Restart.OnClick.AddListener(ui.Restart);
+        hud.MissionFailed.Menu.OnClick.AddListener(ui.gotomenu);
+        hud.MissionFailed.Skip.OnClick.AddListener(ui.skipButton);
         hud.TopUpButton.OnClick.AddListener(() => ui.AddCoins(TopUpCash));
         hud.InstructionCloseButton.OnClick.AddListener(ui.hideinstruction);
 
