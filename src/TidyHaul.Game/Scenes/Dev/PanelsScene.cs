@@ -236,9 +236,8 @@ public static class PanelsScene
             int n = Garbage.CurrentList.Count;
             var player = Garbage.Transform;
             bag.Transform.Position = player.Position + (player.Right * (0.7f + (0.6f * n))) - (player.Forward * (0.6f + (0.5f * n)));
-            var renderer = bag.AddComponent<MeshRenderer>();
-            renderer.Mesh = new MeshBuilder().Ellipsoid(new Vector3(0f, 0.25f, 0f), new Vector3(0.22f, 0.26f, 0.21f), Color.FromHex("343A4D"), 12, 8).Build("Bag");
-            renderer.Material = HumanoidBuilder.Material;
+            var mesh = new MeshBuilder().Ellipsoid(new Vector3(0f, 0.25f, 0f), new Vector3(0.22f, 0.26f, 0.21f), Color.FromHex("343A4D"), 12, 8).Build("Bag");
+            MeshRenderer.AddTo(bag, mesh, HumanoidBuilder.Material);
             Garbage.CurrentList.Add(bag);
             for (int i = 1; i <= Garbage.max_trashNumber - 1; i++)
             {
