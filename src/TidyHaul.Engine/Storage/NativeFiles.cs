@@ -23,11 +23,13 @@ internal static partial class NativeFiles
     private const int Create = 0x40;
     private const int Append = 0x400;
     private const int NonBlocking = 0x800;
-    private const int NoFollow = 0x20000;
     private const int CloseOnExec = 0x80000;
 
     // rw-r--r-- for a file the game creates; the process's umask still applies.
     private const int NewFileMode = 0b110_100_100;
+
+    // The one flag used here whose value differs between the processors Linux runs the game on.
+    private static readonly int NoFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
 
     /// <summary>Opens <paramref name="path"/> for reading without waiting; an IOException carries the system's error number in its HResult.</summary>
     public static SafeFileHandle OpenForReading(string path) =>
