@@ -33,8 +33,11 @@ internal sealed class TriangleTree
             var b = vertices[indices[(i * 3) + 1]];
             var c = vertices[indices[(i * 3) + 2]];
             centroids[i] = (a + b + c) / 3f;
-            // A triangle without area has no surface to touch, and its normal would be undefined.
-            if (Vector3.Cross(b - a, c - a).LengthSquared() > 1e-14f)
+            // A triangle without area (or a sliver as good as none, at any size) has no surface to touch and no normal.
+            var ab = b - a;
+            var ac = c - a;
+            float area = Vector3.Cross(ab, ac).LengthSquared();
+            if (area > 0f && area > 1e-12f * ab.LengthSquared() * ac.LengthSquared())
             {
                 kept.Add(i);
             }
