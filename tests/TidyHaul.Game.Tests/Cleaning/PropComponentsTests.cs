@@ -5,6 +5,7 @@ using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Animation.Humanoid;
 using TidyHaul.Game.Cleaning;
+using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Tests.Cleaning;
 
@@ -159,6 +160,26 @@ public sealed class PropComponentsTests : IDisposable
         Assert.Equal(24, tool.meshfilter!.TriangleCount);
         Assert.Equal(1.6f, tool.meshfilter.Bounds.Max.Y, 3);
         Assert.True(tool.IsDestroyed);
+    }
+
+    [Fact]
+    public void BakePose_turns_a_settled_character_into_a_solid_statue_of_its_own_triangles()
+    {
+        var character = new GameObject("Sleeper");
+        character.Transform.Position = new Vector3(2f, 0f, 0f);
+        Part("Body", character, new Vector3(1.8f, 0.3f, 0.5f)).Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        var tool = character.AddComponent<SkinMeshToMesh>();
+        tool.skinmesh = character.Transform;
+        character.AddComponent<BakePose>().delay = 0.2f;
+
+        _runner.StepSeconds(0.5f);
+
+        Assert.False(character.ActiveSelf);
+        var statue = tool.mesh!.GameObject;
+        Assert.Equal(GameLayers.Obstacle, statue.Layer);
+        Assert.Same(tool.meshfilter, statue.GetComponent<MeshCollider>()!.SharedMesh);
+        Assert.True(TidyHaul.Engine.Physics.Physics.Raycast(new Vector3(2.5f, 3f, 0.1f), -Vector3.UnitY, out var hit, 5f, GameLayers.ObstacleMask));
+        Assert.Equal(0.75f, hit.Point.Y, 3);
     }
 
     private static GameObject Part(string name, GameObject parent, Vector3 size)
