@@ -559,10 +559,10 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The move that takes one contact apart, and the velocity left after it. Supports (mostly upward normals) and, for
-    /// upright capsules, steps (anything whose top, <paramref name="otherTop"/>, is below the centre of the lower cap) lift the body straight up and
-    /// stop its fall; when the body's height is frozen they do nothing, because whoever froze it (a character's
-    /// grounder casting rays down) keeps it on the ground. Other contacts push along the normal and take away the
-    /// velocity into the surface, so bodies slide along walls. Frozen axes are never moved.
+    /// upright capsules, steps (anything whose top, <paramref name="otherTop"/>, is below the centre of the lower cap)
+    /// lift the body straight up and stop its fall; when the body's height is frozen they do nothing, because whoever
+    /// froze it (a character's grounder casting rays down) keeps it on the ground. Other contacts push along the normal
+    /// and take away the velocity into the surface, so bodies slide along walls. Frozen axes are never moved.
     /// </summary>
     private static Vector3 Correction(Collider c, in WorldShape shape, float otherTop, in Contact contact, RigidbodyConstraints constraints, ref Vector3 velocity)
     {
