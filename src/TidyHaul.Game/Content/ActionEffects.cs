@@ -1,0 +1,102 @@
+using TidyHaul.Engine.Animation;
+
+namespace TidyHaul.Game.Content;
+
+/// <summary>The particle effects of the levels' action spots: a running tap's stream and splash, and a purring cat's hearts.</summary>
+public static class ActionEffects
+{
+    private static readonly Lazy<Texture2D> HeartTexture = new(MakeHeart);
+
+    private static readonly Color WaterBlue = new(0.72f, 0.9f, 1f, 0.9f);
+
+    /// <summary>Water pouring straight down from the system's origin, as from a tap's mouth; it runs from the start.</summary>
+    public static ParticleSystem CreateTapStream(Transform parent)
+    {
+        var stream = Place("Tap Stream", parent, max: 60);
+        stream.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        stream.RateOverTime = 70f;
+        stream.Shape = ParticleShape.Cone;
+        stream.ShapeRadius = 0.008f;
+        stream.ShapeAngle = 2f;
+        (stream.StartSpeedMin, stream.StartSpeedMax) = (0.5f, 0.7f);
+        (stream.StartLifetimeMin, stream.StartLifetimeMax) = (0.2f, 0.22f);
+        (stream.StartSizeMin, stream.StartSizeMax) = (0.035f, 0.05f);
+        stream.StartColor = WaterBlue;
+        stream.SizeOverLifetime = AnimationCurve.Linear(0f, 0.8f, 1f, 1.1f);
+        stream.GravityModifier = 0.6f;
+        return stream;
+    }
+
+    /// <summary>Droplets thrown up where the stream meets the water, from the system's origin; it runs from the start.</summary>
+    public static ParticleSystem CreateTapSplash(Transform parent)
+    {
+        var splash = Place("Tap Splash", parent, max: 40);
+        splash.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
+        splash.RateOverTime = 40f;
+        splash.Shape = ParticleShape.Cone;
+        splash.ShapeRadius = 0.02f;
+        splash.ShapeAngle = 55f;
+        (splash.StartSpeedMin, splash.StartSpeedMax) = (0.4f, 0.8f);
+        (splash.StartLifetimeMin, splash.StartLifetimeMax) = (0.2f, 0.35f);
+        (splash.StartSizeMin, splash.StartSizeMax) = (0.02f, 0.035f);
+        splash.StartColor = new Color(0.92f, 0.98f, 1f, 0.95f);
+        splash.ColorOverLifetimeTo = Color.White.WithAlpha(0.2f);
+        splash.GravityModifier = 0.8f;
+        return splash;
+    }
+
+    /// <summary>Little pink hearts floating up from the system's origin while it plays (started when told to).</summary>
+    public static ParticleSystem CreateHearts(Transform parent)
+    {
+        var hearts = Place("Hearts", parent, max: 16);
+        hearts.PlayOnAwake = false;
+        hearts.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
+        hearts.RateOverTime = 3f;
+        hearts.BurstCount = 2;
+        hearts.Shape = ParticleShape.Cone;
+        hearts.ShapeRadius = 0.08f;
+        hearts.ShapeAngle = 25f;
+        (hearts.StartSpeedMin, hearts.StartSpeedMax) = (0.25f, 0.4f);
+        (hearts.StartLifetimeMin, hearts.StartLifetimeMax) = (1.2f, 1.6f);
+        (hearts.StartSizeMin, hearts.StartSizeMax) = (0.09f, 0.12f);
+        hearts.StartRotationRange = 15f;
+        hearts.StartColor = Color.FromHex("FF6F91");
+        hearts.ColorOverLifetimeFrom = Color.White;
+        hearts.ColorOverLifetimeTo = Color.White.WithAlpha(0f);
+        hearts.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.3f), new Keyframe(0.2f, 1f), new Keyframe(1f, 0.8f));
+        hearts.Texture = HeartTexture.Value;
+        return hearts;
+    }
+
+    private static ParticleSystem Place(string name, Transform parent, int max)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var system = go.AddComponent<ParticleSystem>();
+        system.MaxParticles = max;
+        system.SimulationSpace = ParticleSimulationSpace.World;
+        return system;
+    }
+
+    /// <summary>A heart, point down, on a clear 32 x 32 tile (the top row is the top of the picture).</summary>
+    private static Texture2D MakeHeart()
+    {
+        const int size = 32;
+        var texture = new Texture2D(size, size, "Heart");
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                // The classic heart curve (x² + y² − 1)³ − x² y³ ≤ 0, in a frame with y up.
+                float u = (((x + 0.5f) / size * 2f) - 1f) * 1.25f;
+                float v = ((1f - ((y + 0.5f) / size)) * 2f - 1f) * 1.25f + 0.15f;
+                float a = (u * u) + (v * v) - 1f;
+                float f = (a * a * a) - (u * u * v * v * v);
+                texture.SetPixel(x, y, Color.White.WithAlpha(MathX.Clamp01(-f * 12f)));
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+}
