@@ -32,6 +32,7 @@ public sealed class LevelAutoplay
     private const double SpotSeconds = 20;
     private const double SpotSettleSeconds = 3;
     private const double PressSeconds = 1;
+    private const double ReadPromptSeconds = 1;
     private static readonly float[] SearchRadii = [7f, 15f, 35f, 90f];
 
     private readonly PathFollower _path = new();
@@ -45,6 +46,7 @@ public sealed class LevelAutoplay
     private int _spotUses;
     private double _usedAt = double.NaN;
     private double _pressAt;
+    private double _insideSince = double.NaN;
     private Mode _mode;
     private Transform? _trash;
     private TriggerTruck? _point;
@@ -357,10 +359,24 @@ public sealed class LevelAutoplay
         return false;
     }
 
-    /// <summary>At the spot, with the ACTION button offered: presses it, once a second until the spot reports the use.</summary>
+    /// <summary>
+    /// At the spot, with the ACTION button offered: presses it once the prompt has been read, and again each second until
+    /// the spot reports the use.
+    /// </summary>
     private void PressAction(AutoplayPointer pointer, double now)
     {
-        if (_spot is not { PlayerInside: true } || !double.IsNaN(_usedAt) || now < _pressAt)
+        if (_spot is not { PlayerInside: true } || !double.IsNaN(_usedAt))
+        {
+            _insideSince = double.NaN;
+            return;
+        }
+
+        if (double.IsNaN(_insideSince))
+        {
+            _insideSince = now;
+        }
+
+        if (now < _pressAt || now - _insideSince < ReadPromptSeconds)
         {
             return;
         }

@@ -12,15 +12,15 @@ public static class ActionEffects
     /// <summary>Water pouring straight down from the system's origin, as from a tap's mouth; it runs from the start.</summary>
     public static ParticleSystem CreateTapStream(Transform parent)
     {
-        var stream = Place("Tap Stream", parent, max: 60);
+        var stream = Place("Tap Stream", parent, max: 90);
         stream.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
-        stream.RateOverTime = 70f;
+        stream.RateOverTime = 160f;
         stream.Shape = ParticleShape.Cone;
         stream.ShapeRadius = 0.008f;
         stream.ShapeAngle = 2f;
         (stream.StartSpeedMin, stream.StartSpeedMax) = (0.5f, 0.7f);
-        (stream.StartLifetimeMin, stream.StartLifetimeMax) = (0.2f, 0.22f);
-        (stream.StartSizeMin, stream.StartSizeMax) = (0.035f, 0.05f);
+        (stream.StartLifetimeMin, stream.StartLifetimeMax) = (0.24f, 0.27f);
+        (stream.StartSizeMin, stream.StartSizeMax) = (0.045f, 0.065f);
         stream.StartColor = WaterBlue;
         stream.SizeOverLifetime = AnimationCurve.Linear(0f, 0.8f, 1f, 1.1f);
         stream.GravityModifier = 0.6f;
@@ -30,15 +30,15 @@ public static class ActionEffects
     /// <summary>Droplets thrown up where the stream meets the water, from the system's origin; it runs from the start.</summary>
     public static ParticleSystem CreateTapSplash(Transform parent)
     {
-        var splash = Place("Tap Splash", parent, max: 40);
+        var splash = Place("Tap Splash", parent, max: 60);
         splash.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
-        splash.RateOverTime = 40f;
+        splash.RateOverTime = 70f;
         splash.Shape = ParticleShape.Cone;
         splash.ShapeRadius = 0.02f;
         splash.ShapeAngle = 55f;
         (splash.StartSpeedMin, splash.StartSpeedMax) = (0.4f, 0.8f);
         (splash.StartLifetimeMin, splash.StartLifetimeMax) = (0.2f, 0.35f);
-        (splash.StartSizeMin, splash.StartSizeMax) = (0.02f, 0.035f);
+        (splash.StartSizeMin, splash.StartSizeMax) = (0.03f, 0.05f);
         splash.StartColor = new Color(0.92f, 0.98f, 1f, 0.95f);
         splash.ColorOverLifetimeTo = Color.White.WithAlpha(0.2f);
         splash.GravityModifier = 0.8f;
@@ -87,16 +87,19 @@ public static class ActionEffects
         {
             for (int x = 0; x < size; x++)
             {
-                // The classic heart curve (x² + y² − 1)³ − x² y³ ≤ 0, in a frame with y up.
-                float u = (((x + 0.5f) / size * 2f) - 1f) * 1.25f;
-                float v = ((1f - ((y + 0.5f) / size)) * 2f - 1f) * 1.25f + 0.15f;
-                float a = (u * u) + (v * v) - 1f;
-                float f = (a * a * a) - (u * u * v * v * v);
-                texture.SetPixel(x, y, Color.White.WithAlpha(MathX.Clamp01(-f * 12f)));
+                // Two round lobes on top of a triangle that narrows to the point, in a frame with y up; soft by a pixel.
+                float u = ((x + 0.5f) / size * 2f) - 1f;
+                float v = 1f - ((y + 0.5f) / size * 2f);
+                float lobes = 0.47f - MathF.Min(Distance(u, v, -0.46f, 0.38f), Distance(u, v, 0.46f, 0.38f));
+                float point = MathF.Min(0.42f - v, ((v + 0.9f) * 0.95f) - MathF.Abs(u));
+                float inside = MathF.Max(lobes, MathF.Min(point, 0.5f));
+                texture.SetPixel(x, y, Color.White.WithAlpha(MathX.Clamp01((inside * size / 2f) + 0.5f)));
             }
         }
 
         texture.Apply();
         return texture;
     }
+
+    private static float Distance(float u, float v, float cu, float cv) => MathF.Sqrt(((u - cu) * (u - cu)) + ((v - cv) * (v - cv)));
 }

@@ -4,7 +4,7 @@ namespace TidyHaul.Game.Missions;
 
 /// <summary>
 /// A tap left running: its stream of water and the splashing sound run from the start; <see cref="TurnOff"/> gives
-/// the handle a turn, squeaks, stops the stream (the last drops still fall) and falls silent. Turning it off again
+/// the handle a turn, squeaks, stops the pour (the last drops still fall) and falls silent. Turning it off again
 /// does nothing.
 /// </summary>
 public sealed class RunningTap : Behaviour
@@ -13,6 +13,9 @@ public sealed class RunningTap : Behaviour
 
     /// <summary>The falling water.</summary>
     public ParticleSystem? Stream;
+
+    /// <summary>The unbroken column of the pour, hidden as the tap closes.</summary>
+    public GameObject? Column;
 
     /// <summary>Where the stream meets the water below.</summary>
     public ParticleSystem? Splash;
@@ -42,6 +45,7 @@ public sealed class RunningTap : Behaviour
         IsRunning = false;
         Stream?.Stop();
         Splash?.Stop();
+        Column?.SetActive(false);
         if (Water is not null)
         {
             Water.Stop();

@@ -20,6 +20,10 @@ public static class Fittings
     /// <summary>A cross-head tap handle on y = 0, turning about its up axis, with a blue cap.</summary>
     public static Mesh TapHandle => TapHandleMesh.Value;
 
+    /// <summary>The unbroken pour of a running tap: a thin column of water <paramref name="height"/> long hanging down from y = 0.</summary>
+    public static Mesh Pour(float height) =>
+        new MeshBuilder().Cylinder(new Vector3(0f, -height, 0f), 0.014f, height, Color.White, 8, caps: false).Build("Pour");
+
     /// <summary>
     /// The roll-up door's curtain, <paramref name="width"/> wide (along x) and <paramref name="height"/> high, hanging
     /// down from y = 0: white ribbed slats and a handle rail along the bottom.

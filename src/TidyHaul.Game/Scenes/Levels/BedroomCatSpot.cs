@@ -29,6 +29,9 @@ internal static class BedroomCatSpot
         var cat = new GameObject("Biscuit");
         cat.Transform.SetParent(root, worldPositionStays: false);
         cat.Transform.SetPositionAndRotation(CatAt, MathX.Euler(0f, CatYaw, 0f));
+
+        // A big fluffy cat, so she shows from the camera over the player's shoulder.
+        cat.Transform.LocalScale = new Vector3(1.35f);
         var body = ActionSpotBuilder.Piece(cat.Transform, "Body", CatModel.Body, Vector3.Zero);
         var head = ActionSpotBuilder.Piece(cat.Transform, "Head", CatModel.Head, CatModel.HeadPivot);
         var eye = CatModel.EyeOffset;
