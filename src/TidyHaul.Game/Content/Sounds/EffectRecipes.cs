@@ -129,29 +129,7 @@ internal static class EffectRecipes
     public static float[] Motor()
     {
         const float loopSeconds = 2f;
-        var buffer = new float[Synth.Samples(loopSeconds)];
-        var air = new float[buffer.Length];
-        var noise = new Noise(7);
-        for (int i = 0; i < air.Length; i++)
-        {
-            air[i] = noise.Next();
-        }
-
-        var band = new Filter(900f, 0.6f);
-        var low = new Filter(2500f, 0.5f);
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < air.Length; i++)
-            {
-                band.Process(air[i]);
-                low.Process(band.Band);
-                if (pass == 1)
-                {
-                    buffer[i] = low.Low * 0.8f;
-                }
-            }
-        }
-
+        var buffer = LoopedNoise(loopSeconds, 7, new Filter(900f, 0.6f), new Filter(2500f, 0.5f));
         for (int i = 0; i < buffer.Length; i++)
         {
             float t = i / (float)Synth.Rate;
@@ -161,7 +139,7 @@ internal static class EffectRecipes
                 + (MathF.Sin(Synth.TwoPi * 354f * t) * 0.12f) + (MathF.Sin(Synth.TwoPi * 472f * t) * 0.06f);
             float whine = MathF.Sin(Synth.TwoPi * 1416f * t) * 0.05f * (1f + (0.3f * MathF.Sin(Synth.TwoPi * 3f * t)));
             float wobble = 1f + (0.08f * MathF.Sin(Synth.TwoPi * 1.5f * t));
-            buffer[i] = ((buffer[i] * wobble) + hum + whine) * 0.8f;
+            buffer[i] = ((buffer[i] * 0.8f * wobble) + hum + whine) * 0.8f;
         }
 
         return Synth.Normalize(buffer, 0.4f);
@@ -217,29 +195,7 @@ internal static class EffectRecipes
     public static float[] TapWater()
     {
         const float loopSeconds = 2f;
-        var buffer = new float[Synth.Samples(loopSeconds)];
-        var hiss = new float[buffer.Length];
-        var noise = new Noise(503);
-        for (int i = 0; i < hiss.Length; i++)
-        {
-            hiss[i] = noise.Next();
-        }
-
-        var band = new Filter(1800f, 0.5f);
-        var low = new Filter(5200f, 0.6f);
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < hiss.Length; i++)
-            {
-                band.Process(hiss[i]);
-                low.Process(band.Band);
-                if (pass == 1)
-                {
-                    buffer[i] = low.Low;
-                }
-            }
-        }
-
+        var buffer = LoopedNoise(loopSeconds, 503, new Filter(1800f, 0.5f), new Filter(5200f, 0.6f));
         var drops = new Noise(509);
         for (int k = 0; k < 14; k++)
         {
@@ -311,34 +267,14 @@ internal static class EffectRecipes
     public static float[] Purr()
     {
         const float loopSeconds = 2f;
-        var buffer = new float[Synth.Samples(loopSeconds)];
-        var grain = new float[buffer.Length];
-        var noise = new Noise(701);
-        for (int i = 0; i < grain.Length; i++)
-        {
-            grain[i] = noise.Next();
-        }
-
-        var low = new Filter(320f, 0.9f);
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < grain.Length; i++)
-            {
-                low.Process(grain[i]);
-                if (pass == 1)
-                {
-                    buffer[i] = low.Low;
-                }
-            }
-        }
-
+        var buffer = LoopedNoise(loopSeconds, 701, new Filter(220f, 0.7f), new Filter(320f, 0.9f));
         for (int i = 0; i < buffer.Length; i++)
         {
             float t = i / (float)Synth.Rate;
             float breath = 0.65f + (0.35f * MathF.Sin(Synth.TwoPi * 1f * t));
             float pulse = MathF.Pow(0.5f + (0.5f * MathF.Sin(Synth.TwoPi * 25f * t)), 3f);
             float hum = MathF.Sin(Synth.TwoPi * 50f * t) * 0.3f;
-            buffer[i] = ((buffer[i] * 2.5f) + hum) * pulse * breath;
+            buffer[i] = ((buffer[i] * 4f) + hum) * pulse * breath;
         }
 
         return Synth.Normalize(buffer, 0.45f);
@@ -358,5 +294,35 @@ internal static class EffectRecipes
         }
 
         return Synth.Fade(Synth.Normalize(buffer, 0.5f), 0.0005f, 0.005f);
+    }
+
+    /// <summary>
+    /// <paramref name="seconds"/> of seeded noise through <paramref name="band"/> (its band-pass) and then
+    /// <paramref name="low"/> (its low-pass), seamless when looped: the filters run over the loop twice and only the
+    /// second pass is kept, so their state where the loop ends matches where it starts.
+    /// </summary>
+    private static float[] LoopedNoise(float seconds, uint seed, Filter band, Filter low)
+    {
+        var buffer = new float[Synth.Samples(seconds)];
+        var noise = new Noise(seed);
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] = noise.Next();
+        }
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < buffer.Length; i++)
+            {
+                band.Process(buffer[i]);
+                low.Process(band.Band);
+                if (pass == 1)
+                {
+                    buffer[i] = low.Low;
+                }
+            }
+        }
+
+        return buffer;
     }
 }
