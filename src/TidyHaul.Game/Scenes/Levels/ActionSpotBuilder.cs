@@ -66,9 +66,7 @@ internal static class ActionSpotBuilder
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.LocalPosition = at;
         go.Transform.LocalRotation = MathX.Euler(0f, yaw, 0f);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = GameMaterials.Matte;
+        MeshRenderer.AddTo(go, mesh, GameMaterials.Matte);
         return go.Transform;
     }
 
