@@ -36,7 +36,7 @@ internal static class LevelStory
 
     /// <summary>
     /// Starts <paramref name="talk"/> as soon as <paramref name="intro"/> ends (no fade over its start); when the talk
-    /// ends the speaker rests again, the objective is shown and <paramref name="then"/> runs.
+    /// ends the speaker points the way to the bags' destination, the objective is shown and <paramref name="then"/> runs.
     /// </summary>
     public static void TalkAfter(TimelineEvents intro, DialogueTrigger talk, string objective, Action? then = null)
     {
@@ -44,9 +44,10 @@ internal static class LevelStory
         intro.OnTimelineEnd.AddListener(talk.TriggerDialogue);
         talk.dialogues.DialogueEndEvent.AddListener(() =>
         {
-            if (talk.dialogues.Human is { } speaker)
+            if (talk.dialogues.Human?.GetComponent<HouseholdMember>() is { } speaker)
             {
-                Household.EndGesture(speaker);
+                speaker.EndGesture();
+                speaker.PointToDisposal();
             }
 
             UIManager.Instance?.showinstruction(objective);
