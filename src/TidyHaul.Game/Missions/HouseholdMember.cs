@@ -12,8 +12,9 @@ namespace TidyHaul.Game.Missions;
 /// bag is full, with <see cref="Point"/> towards the disposal point the guidance line leads to. Every disposal earns a
 /// <see cref="Cheer"/>. A pointing member turns to face the way (unless <see cref="TurnBody"/> is off, as for one
 /// sitting down, who only looks) and turns back afterwards. A gesture plays for a few seconds and lets go again, and
-/// none starts while a dialogue runs, which poses its speaker itself; looking and greeting also wait while the player
-/// has no control (cutscenes, focus shots).
+/// none starts while a dialogue runs, which poses its speaker itself. While the player has no control (cutscenes,
+/// focus shots) nobody looks at or greets them, and a gesture's time stands still, so a point made as a focus shot
+/// cuts away is still seen when the camera comes back.
 /// </summary>
 public sealed class HouseholdMember : Behaviour, IUpdateOptimizer
 {
@@ -145,7 +146,8 @@ public sealed class HouseholdMember : Behaviour, IUpdateOptimizer
     {
         float dt = Time.DeltaTime;
         _sinceGreet += dt;
-        if (Gesture is not null)
+        bool watched = PlayerHasControl();
+        if (Gesture is not null && watched)
         {
             _gestureLeft -= dt;
             if (_gestureLeft <= 0f)
@@ -155,7 +157,7 @@ public sealed class HouseholdMember : Behaviour, IUpdateOptimizer
         }
 
         bool talking = Dialoging();
-        var lookAt = _pointing ? _pointTarget : _near && !talking && PlayerHasControl() ? PlayerHead() : null;
+        var lookAt = _pointing ? _pointTarget : _near && !talking && watched ? PlayerHead() : null;
         if (Look is not null)
         {
             if (lookAt is not null)

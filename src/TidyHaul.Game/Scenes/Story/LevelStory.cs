@@ -52,10 +52,10 @@ internal static class LevelStory
 
     /// <summary>
     /// Starts <paramref name="talk"/> as soon as <paramref name="intro"/> ends (no fade over its start, no objective over
-    /// the close-up); when the talk ends the speaker points the way to the bags' destination, the objective is shown
-    /// and <paramref name="then"/> runs.
+    /// the close-up); when the talk ends the speaker points the way to where the bags go (<paramref name="pointAt"/>,
+    /// or the disposal point the guidance line would lead to), the objective is shown and <paramref name="then"/> runs.
     /// </summary>
-    public static void TalkAfter(TimelineEvents intro, DialogueTrigger talk, string objective, Action? then = null)
+    public static void TalkAfter(TimelineEvents intro, DialogueTrigger talk, string objective, Action? then = null, Vector3? pointAt = null)
     {
         intro.fade_Onend = false;
         intro.OnTimelineEnd.AddListener(() =>
@@ -70,7 +70,14 @@ internal static class LevelStory
             if (talk.dialogues.Human?.GetComponent<HouseholdMember>() is { } speaker)
             {
                 speaker.EndGesture();
-                speaker.PointToDisposal();
+                if (pointAt is { } spot)
+                {
+                    speaker.PointAt(spot);
+                }
+                else
+                {
+                    speaker.PointToDisposal();
+                }
             }
 
             UIManager.Instance?.showinstruction(objective);
