@@ -48,7 +48,7 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
             ("Last night's party left my living room in a terrible state.", Household.Action(gran, "Talk")),
             ("Vacuum up every can and crumb. When your bag is full, carry it out to the dumpster by the driveway.", null),
             ("Off you go! I'll put the kettle on.", Household.Action(gran, "Cheer")));
-        var dumpster = LevelStory.FocusShot("Dumpster Focus", activity.Transform, DumpsterSpot + new Vector3(-5.5f, 3.2f, 4.5f), DumpsterSpot + new Vector3(0f, 0.8f, 0f));
+        var dumpster = LevelStory.FocusShot("Dumpster Focus", activity.Transform, DumpsterSpot + new Vector3(-5.5f, 3.2f, 4.5f), DumpsterSpot + new Vector3(0f, 0.8f, 0f), cut: true);
         dumpster.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("This is the dumpster: empty full bags here!"));
         TalkAfterIntro(talk, dumpster.FocusOnce);
     }

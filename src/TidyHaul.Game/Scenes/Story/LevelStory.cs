@@ -85,13 +85,22 @@ internal static class LevelStory
         });
     }
 
-    /// <summary>A focus shot from <paramref name="at"/> onto <paramref name="lookAt"/>, controls off while it holds.</summary>
-    public static CameraFocus FocusShot(string name, Transform parent, Vector3 at, Vector3 lookAt, float seconds = 3f)
+    /// <summary>
+    /// A focus shot from <paramref name="at"/> onto <paramref name="lookAt"/>, controls off while it holds. With
+    /// <paramref name="cut"/> it cuts in and out instead of blending, for a spot on the far side of a wall from the
+    /// player, which a blend would fly through.
+    /// </summary>
+    public static CameraFocus FocusShot(string name, Transform parent, Vector3 at, Vector3 lookAt, float seconds = 3f, bool cut = false)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, worldPositionStays: false);
         var focus = go.AddComponent<CameraFocus>();
         focus.FocusTimer = seconds;
+        if (cut)
+        {
+            focus.BlendModeStart = focus.BlendModeEnd = new CameraBlendDefinition(CameraBlendStyle.Cut, 0f);
+        }
+
         var camera = new GameObject(name + " Camera");
         camera.Transform.SetParent(go.Transform, worldPositionStays: false);
         camera.Transform.SetPositionAndRotation(at, MathX.LookRotation(lookAt - at));
