@@ -16,7 +16,7 @@ namespace TidyHaul.Game.Missions;
 /// focus shots) nobody looks at or greets them, and a gesture's time stands still, so a point made as a focus shot
 /// cuts away is still seen when the camera comes back.
 /// </summary>
-public sealed class HouseholdMember : Behaviour, IUpdateOptimizer
+public sealed class HouseholdMember : Behaviour
 {
     private const string ActionFlag = "Action";
     private const float LookFadeRate = 2f;
@@ -53,7 +53,6 @@ public sealed class HouseholdMember : Behaviour, IUpdateOptimizer
     private float _gestureLeft;
     private float _sinceGreet = float.MaxValue;
     private bool _near;
-    private bool _registered;
     private GarbageBagController? _bags;
 
     /// <summary>The player is inside the notice volume.</summary>
@@ -120,29 +119,8 @@ public sealed class HouseholdMember : Behaviour, IUpdateOptimizer
         Animator()?.SetBool(ActionFlag, false);
     }
 
-    public void AddUpdate()
-    {
-        if (!_registered)
-        {
-            _registered = true;
-            GameManager.AddTick(TickUpdate);
-        }
-    }
-
-    public void RemoveUpdate()
-    {
-        if (_registered)
-        {
-            _registered = false;
-            if (GameManager.Instance is not null)
-            {
-                GameManager.RemoveTick(TickUpdate);
-            }
-        }
-    }
-
     /// <summary>Once a frame: times the gesture, fades the look and turns the body.</summary>
-    public void TickUpdate()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         _sinceGreet += dt;
@@ -186,7 +164,6 @@ public sealed class HouseholdMember : Behaviour, IUpdateOptimizer
 
     protected override void OnEnable()
     {
-        AddUpdate();
         _bags = GarbageBagController.Instance;
         if (_bags is not null)
         {
@@ -196,7 +173,6 @@ public sealed class HouseholdMember : Behaviour, IUpdateOptimizer
 
     protected override void OnDisable()
     {
-        RemoveUpdate();
         if (_bags is not null)
         {
             _bags.BagsDisposed -= Celebrate;
