@@ -108,6 +108,17 @@ internal sealed class GameSession : IDisposable
             return null;
         }
 
+        // Only a window takes pictures; a headless run logs the script's screenshot lines and skips them.
+        var screenshots = headless ? [] : (script?.ScreenshotPaths ?? []).Prepend(options.ScreenshotPath).OfType<string>();
+        foreach (string screenshot in screenshots)
+        {
+            if (StartChecks.WriteProblem(screenshot) is { } screenshotProblem)
+            {
+                error = $"cannot write the screenshot '{screenshot}': {screenshotProblem}";
+                return null;
+            }
+        }
+
         var engineOptions = new EngineOptions
         {
             DataDirectory = dataDirectory,
