@@ -37,7 +37,7 @@ internal sealed class GameSession : IDisposable
         Script = script;
         FirstScene = firstScene;
         // A benchmark plays a level as the demo player would but stays on the screen it measures.
-        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer(frontEnd: options.Autoplay) : null;
+        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer(frontEnd: options.Autoplay, watchIntros: options.AutoplayWatchIntros) : null;
 
         // A logout, a shutdown, kill or Ctrl+C ends the run as closing the window does: after the current frame,
         // with the settings written.
