@@ -58,10 +58,12 @@ internal sealed class WindowHost : IDisposable
     private BenchRecorder? _bench;
     private const int BenchWarmupFrames = 60;
 
-    // --bench-extras: the measured phases, extras on and off in turn, and the reload of the level between them.
-    private const int ExtrasPhases = 4;
-    private readonly List<(bool Extras, double FrameMs)> _phases = [];
+    // --bench-extras: the phases, extras on and off in turn, the reload of the level between them, and the settings
+    // (cash, upgrades) every counted phase starts from, so each plays the same frames.
+    private readonly ExtrasComparison? _extrasComparison;
     private Engine.Scenes.SceneLoadOperation? _benchReload;
+    private Dictionary<string, object?>? _benchSettings;
+    private string? _loadAtStart;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _benchWarmup;
     private long _drawTicks;
@@ -88,7 +90,9 @@ internal sealed class WindowHost : IDisposable
         // The window's focus, or a script's focus command: either way the game is told, and slows down without it.
         _engine.FocusChanged += focused => _inBackground = !focused;
         _scene.BeforeDrawing = PresentPendingFrame;
-        _bench = options.Bench ? new BenchRecorder(BenchRecorder.DefaultFrames) : null;
+        _extrasComparison = options.Bench && options.BenchExtras ? new ExtrasComparison() : null;
+        _bench = options.Bench ? new BenchRecorder(_extrasComparison is null ? BenchRecorder.DefaultFrames : ExtrasComparison.PhaseFrames) : null;
+        _loadAtStart = ExtrasComparison.LoadAverage();
         if (session.Script is { } script)
         {
             script.ScreenshotRequested += path => _screenshots.Add((path, false));
@@ -425,10 +429,12 @@ internal sealed class WindowHost : IDisposable
     {
         // Measuring starts a second after the scene (for a level: the level in its house) is up and any --script
         // has played (a paused game: Escape), once shaders are compiled and glyphs rasterised, and ends early if the
-        // scene moves on (the splash hands over to the menu). Between the phases of --bench-extras it waits for the
-        // level to be up again.
+        // scene moves on (the splash hands over to the menu). The phases of --bench-extras wait for the level to be
+        // up again and for the player to have the controls after the level's intro, so they measure play.
         if (!_session.ContentLoaded || _session.Script is { Finished: false } || _benchReload is { IsDone: false }
-            || (_benchReload is not null && !GamePlayScene.LevelStarted) || ++_benchWarmup <= BenchWarmupFrames)
+            || (_benchReload is not null && !GamePlayScene.LevelStarted)
+            || (_extrasComparison is not null && _benchWarmup == 0 && !GamePlayScene.InPlay)
+            || ++_benchWarmup <= BenchWarmupFrames)
         {
             return;
         }
@@ -457,8 +463,9 @@ internal sealed class WindowHost : IDisposable
             ("width", _engine.ScreenWidth),
             ("height", _engine.ScreenHeight),
             ("extras", LivingHouse.Enabled),
+            ("player_at_end", PlayerPosition()),
         ]));
-        if (_options.BenchExtras && NextExtrasPhase())
+        if (_extrasComparison is not null && NextExtrasPhase(_extrasComparison))
         {
             return;
         }
@@ -468,23 +475,59 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// After a phase of --bench-extras: notes it and, while phases remain, plays the level again from its start with
-    /// the extras switched the other way (true); after the last one prints the ratio of the frame rates (false).
+    /// the settings and the random seed it had at the first counted phase, with the extras on or off as the
+    /// schedule says (true); after the last one prints the result (false).
     /// </summary>
-    private bool NextExtrasPhase()
+    private bool NextExtrasPhase(ExtrasComparison comparison)
     {
-        _phases.Add((LivingHouse.Enabled, _bench!.MeanFrameMs));
-        if (_phases.Count < ExtrasPhases)
+        comparison.Add(_bench!.MeanFrameMs);
+        if (!comparison.IsComplete)
         {
-            LivingHouse.Enabled = !LivingHouse.Enabled;
-            _bench = new BenchRecorder(BenchRecorder.DefaultFrames);
+            _benchSettings ??= SnapshotSettings();
+            RestoreSettings(_benchSettings);
+            _engine.Random.Reseed(_engine.Options.Seed);
+            LivingHouse.Enabled = ExtrasComparison.ExtrasIn(comparison.PhasesDone);
+            _bench = new BenchRecorder(ExtrasComparison.PhaseFrames);
             _benchWarmup = 0;
             _benchReload = _engine.Scenes.LoadAsync(GamePlayScene.Name, Engine.Scenes.LoadSceneMode.Single);
             return true;
         }
 
-        double on = _phases.Where(p => p.Extras).Average(p => p.FrameMs);
-        double off = _phases.Where(p => !p.Extras).Average(p => p.FrameMs);
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"extras_fps_ratio\":{Math.Round(off / on, 3)},\"fps_with_extras\":{Math.Round(1000.0 / on, 3)},\"fps_without_extras\":{Math.Round(1000.0 / off, 3)},\"phases\":{_phases.Count}}}"));
+        Console.Out.WriteLine(comparison.ToJson(_loadAtStart, ExtrasComparison.LoadAverage()));
         return false;
+    }
+
+    /// <summary>Where the player stands, to one decimal (phases that played the same frames end in the same place).</summary>
+    private static string PlayerPosition() =>
+        GameObject.FindWithTag(StateDump.PlayerTag)?.Transform.Position is { } p
+            ? string.Create(CultureInfo.InvariantCulture, $"{p.X:0.0} {p.Y:0.0} {p.Z:0.0}")
+            : "none";
+
+    private Dictionary<string, object?> SnapshotSettings() =>
+        _engine.Settings.Keys.ToDictionary(key => key, _engine.Settings.GetValue, StringComparer.Ordinal);
+
+    private void RestoreSettings(Dictionary<string, object?> snapshot)
+    {
+        var settings = _engine.Settings;
+        foreach (string key in settings.Keys.Where(key => !snapshot.ContainsKey(key)).ToList())
+        {
+            settings.DeleteKey(key);
+        }
+
+        foreach (var (key, value) in snapshot)
+        {
+            switch (value)
+            {
+                case int i:
+                    settings.SetInt(key, i);
+                    break;
+                case float f:
+                    settings.SetFloat(key, f);
+                    break;
+                case string text:
+                    settings.SetString(key, text);
+                    break;
+            }
+        }
     }
 }

@@ -3,6 +3,7 @@ using TidyHaul.Engine.Navigation;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Cleaning;
+using TidyHaul.Game.Missions;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Autoplay;
@@ -14,7 +15,9 @@ namespace TidyHaul.Game.Autoplay;
 /// clicked with the pointer. It walks the navigation mesh to the nearest reachable trash on the vacuum's layers and
 /// lets the vacuum take it; with every bag full, or nothing left to take, it carries the bags to the nearest
 /// disposal point it can reach; and whenever the cash covers an upgrade below its limit it opens the shop and buys it
-/// (another bag first, then reach). Trash it cannot reach, or fails to take in time, is skipped for a while.
+/// (another bag first, then reach). Trash it cannot reach, or fails to take in time, is skipped for a while. It asks
+/// for the guidance line (<see cref="GuidanceTarget.GuideKey"/>) when a level hands it the controls and each time it
+/// sets off to empty the bags.
 /// </summary>
 public sealed class LevelAutoplay
 {
@@ -42,6 +45,8 @@ public sealed class LevelAutoplay
     private int _shopStep;
     private bool _buyBag;
     private double _runPressedAt = double.NegativeInfinity;
+    private VaccumeController? _playing;
+    private bool _showWay;
 
     private enum Mode
     {
@@ -68,6 +73,13 @@ public sealed class LevelAutoplay
             return;
         }
 
+        // A new level: look up the way to the first trash, as a new player taps the info button.
+        if (_playing != vacuum)
+        {
+            _playing = vacuum;
+            _showWay = true;
+        }
+
         double now = Time.GameTime;
         SwitchRunOn(next, input, now);
         var shop = vacuum.GetComponent<AttributesManager>();
@@ -81,6 +93,12 @@ public sealed class LevelAutoplay
         {
             _rethinkAt = now + RethinkSeconds;
             Rethink(vacuum, bags, player.Position, now);
+        }
+
+        if (_showWay)
+        {
+            _showWay = false;
+            next.SetKey(GuidanceTarget.GuideKey, true);
         }
 
         var direction = Walk(bags, player.Position, now);
@@ -312,6 +330,9 @@ public sealed class LevelAutoplay
                 _point = point;
                 _mode = Mode.Dispose;
                 _since = now;
+
+                // Off to empty the bags: the guidance line shows the way to the point.
+                _showWay = true;
                 return;
             }
         }
