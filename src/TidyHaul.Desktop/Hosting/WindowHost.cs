@@ -62,7 +62,7 @@ internal sealed class WindowHost : IDisposable
     // (cash, upgrades) every counted phase starts from, so each plays the same frames.
     private readonly ExtrasComparison? _extrasComparison;
     private Engine.Scenes.SceneLoadOperation? _benchReload;
-    private Dictionary<string, object?>? _benchSettings;
+    private Dictionary<string, object>? _benchSettings;
     private string? _loadAtStart;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _benchWarmup;
@@ -503,10 +503,10 @@ internal sealed class WindowHost : IDisposable
             ? string.Create(CultureInfo.InvariantCulture, $"{p.X:0.0} {p.Y:0.0} {p.Z:0.0}")
             : "none";
 
-    private Dictionary<string, object?> SnapshotSettings() =>
-        _engine.Settings.Keys.ToDictionary(key => key, _engine.Settings.GetValue, StringComparer.Ordinal);
+    private Dictionary<string, object> SnapshotSettings() =>
+        _engine.Settings.Keys.ToDictionary(key => key, key => _engine.Settings.GetValue(key)!, StringComparer.Ordinal);
 
-    private void RestoreSettings(Dictionary<string, object?> snapshot)
+    private void RestoreSettings(Dictionary<string, object> snapshot)
     {
         var settings = _engine.Settings;
         foreach (string key in settings.Keys.Where(key => !snapshot.ContainsKey(key)).ToList())
@@ -516,18 +516,7 @@ internal sealed class WindowHost : IDisposable
 
         foreach (var (key, value) in snapshot)
         {
-            switch (value)
-            {
-                case int i:
-                    settings.SetInt(key, i);
-                    break;
-                case float f:
-                    settings.SetFloat(key, f);
-                    break;
-                case string text:
-                    settings.SetString(key, text);
-                    break;
-            }
+            settings.SetValue(key, value);
         }
     }
 }
