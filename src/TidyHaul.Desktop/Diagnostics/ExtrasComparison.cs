@@ -3,74 +3,74 @@ using System.Text.Json;
 namespace TidyHaul.Desktop.Diagnostics;
 
 /// <summary>
-/// The schedule and the figure of <c>--bench --bench-extras</c>: a warm-up phase with the extras (not counted: the
-/// first play of a level compiles shaders and code), then <see cref="Pairs"/> pairs of short phases, one with the
-/// extras and one without, the level played again from its start for each, so every phase draws the same frames. The
-/// pairs alternate their order (on-off, off-on, ...), so a machine that grows busier or quieter over the run weighs
-/// on both sides alike; each pair gives the ratio of its two frame rates, and the figure is the median of those
-/// ratios: a burst of load from outside that spoils one pair leaves it standing.
+/// The schedule and the figure of <c>--bench --bench-extras</c>. One play of the level is cut into blocks of
+/// <see cref="BlockFrames"/> frames, drawn with the extras shown and hidden in turn, in pairs that alternate their
+/// order (shown-hidden, hidden-shown, ...), so that a machine growing busier or quieter weighs on both sides alike.
+/// The first <see cref="SettleFrames"/> frames of a block are not counted (the switch itself, the dust of the block
+/// before settling). Each pair gives the ratio of its two frame rates, a second or two apart on the same stretch of
+/// play; the figure is the median of those ratios, so a burst of outside load that spoils a pair or two leaves it
+/// standing. The recorded frames are the frames the host ran, in order; <see cref="ShowsExtras"/> says how the next
+/// one is to be drawn.
 /// </summary>
 public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
 {
-    public const int DefaultPairs = 7;
+    public const int DefaultPairs = 20;
 
-    /// <summary>Frames measured in each phase.</summary>
-    public const int PhaseFrames = 300;
+    public const int BlockFrames = 60;
 
-    private readonly List<double> _frameMs = [];
-    private readonly List<bool> _extras = [];
+    public const int SettleFrames = 15;
 
-    public int Pairs { get; } = pairs > 0 ? pairs : throw new ArgumentOutOfRangeException(nameof(pairs));
+    private readonly Block[] _blocks = new Block[pairs > 0 ? pairs * 2 : throw new ArgumentOutOfRangeException(nameof(pairs))];
+    private int _frame;
 
-    /// <summary>Phases measured so far, the warm-up included.</summary>
-    public int PhasesDone => _frameMs.Count;
+    public int Pairs => _blocks.Length / 2;
 
-    /// <summary>The warm-up and both phases of every pair.</summary>
-    public int PhaseCount => 1 + (2 * Pairs);
+    public bool IsComplete => _frame >= _blocks.Length * BlockFrames;
 
-    public bool IsComplete => PhasesDone >= PhaseCount;
+    /// <summary>Whether the next frame is to be drawn with the extras.</summary>
+    public bool ShowsExtras => ExtrasIn(Math.Min(_frame / BlockFrames, _blocks.Length - 1));
 
-    /// <summary>Whether phase <paramref name="phase"/> (0 the warm-up) plays with the extras.</summary>
-    public static bool ExtrasIn(int phase)
+    /// <summary>Whether block <paramref name="block"/> shows the extras: on-off, off-on, on-off, ...</summary>
+    public static bool ExtrasIn(int block)
     {
-        if (phase == 0)
-        {
-            return true;
-        }
-
-        int pair = (phase - 1) / 2;
-        bool first = (phase - 1) % 2 == 0;
+        int pair = block / 2;
+        bool first = block % 2 == 0;
         return first == (pair % 2 == 0);
     }
 
-    /// <summary>Notes the mean frame time of the phase just measured.</summary>
-    public void Add(double meanFrameMs)
+    /// <summary>Notes the frame just run (drawn as <see cref="ShowsExtras"/> said before it): its whole time, engine time without drawing, draw calls and triangles.</summary>
+    public void Record(double frameMs, double simMs, int drawCalls, int triangles)
     {
         if (IsComplete)
         {
-            throw new InvalidOperationException("Every phase is measured already.");
+            return;
         }
 
-        _frameMs.Add(meanFrameMs);
-        _extras.Add(ExtrasIn(_frameMs.Count - 1));
+        if (_frame % BlockFrames >= SettleFrames)
+        {
+            ref var block = ref _blocks[_frame / BlockFrames];
+            block.Frames++;
+            block.FrameMs += frameMs;
+            block.SimMs += simMs;
+            block.DrawCalls += drawCalls;
+            block.Triangles += triangles;
+        }
+
+        _frame++;
     }
 
     /// <summary>For each finished pair: its frame rate with the extras over its frame rate without them.</summary>
     public IReadOnlyList<double> PairRatios()
     {
         var ratios = new List<double>();
-        for (int first = 1; first + 1 < _frameMs.Count; first += 2)
+        for (int pair = 0; (pair * 2) + 1 < _blocks.Length && _frame >= ((pair * 2) + 2) * BlockFrames; pair++)
         {
-            double on = _extras[first] ? _frameMs[first] : _frameMs[first + 1];
-            double off = _extras[first] ? _frameMs[first + 1] : _frameMs[first];
-            ratios.Add(on > 0 ? off / on : 0);
+            var (on, off) = ExtrasIn(pair * 2) ? (_blocks[pair * 2], _blocks[(pair * 2) + 1]) : (_blocks[(pair * 2) + 1], _blocks[pair * 2]);
+            ratios.Add(on.MeanFrameMs > 0 ? off.MeanFrameMs / on.MeanFrameMs : 0);
         }
 
         return ratios;
     }
-
-    /// <summary>The median of <see cref="PairRatios"/> (0 before the first pair).</summary>
-    public double Ratio => Median(PairRatios());
 
     public static double Median(IReadOnlyList<double> values)
     {
@@ -86,18 +86,21 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
     }
 
     /// <summary>
-    /// The result as one JSON line: the median ratio, every pair's ratio, the mean frame rates of the counted phases
-    /// with and without the extras, and the machine's load average when the run began and ended (other work on
-    /// the machine is what spreads the pairs).
+    /// The result as one JSON line: the median ratio, every pair's ratio, and for each side its frame rate, draw
+    /// calls, triangles and engine time per frame, with the machine's load average when the run began and ended
+    /// (other work on the machine is what spreads the pairs).
     /// </summary>
     public string ToJson(string? loadAtStart, string? loadAtEnd)
     {
         var ratios = PairRatios();
+        var shown = Total(extras: true);
+        var hidden = Total(extras: false);
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
             json.WriteNumber("extras_fps_ratio", Round(Median(ratios)));
+            json.WriteNumber("ratio_of_means", Round(shown.MeanFrameMs > 0 ? hidden.MeanFrameMs / shown.MeanFrameMs : 0));
             json.WriteStartArray("pair_ratios");
             foreach (double ratio in ratios)
             {
@@ -105,10 +108,10 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
             }
 
             json.WriteEndArray();
-            json.WriteNumber("fps_with_extras", Round(MeanFps(extras: true)));
-            json.WriteNumber("fps_without_extras", Round(MeanFps(extras: false)));
-            json.WriteNumber("phases", Math.Max(0, PhasesDone - 1));
-            json.WriteNumber("frames_per_phase", PhaseFrames);
+            Side(json, "with_extras", shown);
+            Side(json, "without_extras", hidden);
+            json.WriteNumber("pairs", ratios.Count);
+            json.WriteNumber("frames_per_block", BlockFrames - SettleFrames);
             json.WriteString("load_average_start", loadAtStart ?? "unknown");
             json.WriteString("load_average_end", loadAtEnd ?? "unknown");
             json.WriteEndObject();
@@ -131,21 +134,47 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
         }
     }
 
-    private double MeanFps(bool extras)
+    private static void Side(Utf8JsonWriter json, string name, Block total)
     {
-        double sum = 0;
-        int count = 0;
-        for (int i = 1; i < _frameMs.Count; i++)
+        int n = Math.Max(1, total.Frames);
+        json.WriteStartObject(name);
+        json.WriteNumber("fps", Round(total.MeanFrameMs > 0 ? 1000.0 / total.MeanFrameMs : 0));
+        json.WriteNumber("draw_calls", Round(total.DrawCalls / (double)n));
+        json.WriteNumber("triangles", Math.Round(total.Triangles / (double)n));
+        json.WriteNumber("sim_ms", Round(total.SimMs / n));
+        json.WriteNumber("frames", total.Frames);
+        json.WriteEndObject();
+    }
+
+    private Block Total(bool extras)
+    {
+        var total = default(Block);
+        for (int i = 0; i < _blocks.Length; i++)
         {
-            if (_extras[i] == extras)
+            if (ExtrasIn(i) == extras)
             {
-                sum += _frameMs[i];
-                count++;
+                total.Frames += _blocks[i].Frames;
+                total.FrameMs += _blocks[i].FrameMs;
+                total.SimMs += _blocks[i].SimMs;
+                total.DrawCalls += _blocks[i].DrawCalls;
+                total.Triangles += _blocks[i].Triangles;
             }
         }
 
-        return count > 0 && sum > 0 ? 1000.0 * count / sum : 0;
+        return total;
     }
 
     private static double Round(double v) => Math.Round(v, 3, MidpointRounding.AwayFromZero);
+
+    /// <summary>The sums over one block's counted frames.</summary>
+    private struct Block
+    {
+        public int Frames;
+        public double FrameMs;
+        public double SimMs;
+        public long DrawCalls;
+        public long Triangles;
+
+        public readonly double MeanFrameMs => Frames > 0 ? FrameMs / Frames : 0;
+    }
 }

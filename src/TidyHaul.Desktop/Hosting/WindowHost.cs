@@ -58,12 +58,10 @@ internal sealed class WindowHost : IDisposable
     private BenchRecorder? _bench;
     private const int BenchWarmupFrames = 60;
 
-    // --bench-extras: the phases, extras on and off in turn, the reload of the level between them, and the settings
-    // (cash, upgrades) every counted phase starts from, so each plays the same frames.
+    // --bench-extras: the blocks of frames with the extras shown and hidden in turn.
     private readonly ExtrasComparison? _extrasComparison;
-    private Engine.Scenes.SceneLoadOperation? _benchReload;
-    private Dictionary<string, object>? _benchSettings;
-    private string? _loadAtStart;
+    private readonly string? _loadAtStart;
+    private bool _extrasShown = true;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _benchWarmup;
     private long _drawTicks;
@@ -91,7 +89,7 @@ internal sealed class WindowHost : IDisposable
         _engine.FocusChanged += focused => _inBackground = !focused;
         _scene.BeforeDrawing = PresentPendingFrame;
         _extrasComparison = options.Bench && options.BenchExtras ? new ExtrasComparison() : null;
-        _bench = options.Bench ? new BenchRecorder(_extrasComparison is null ? BenchRecorder.DefaultFrames : ExtrasComparison.PhaseFrames) : null;
+        _bench = options.Bench ? new BenchRecorder(BenchRecorder.DefaultFrames) : null;
         _loadAtStart = ExtrasComparison.LoadAverage();
         if (session.Script is { } script)
         {
@@ -429,10 +427,9 @@ internal sealed class WindowHost : IDisposable
     {
         // Measuring starts a second after the scene (for a level: the level in its house) is up and any --script
         // has played (a paused game: Escape), once shaders are compiled and glyphs rasterised, and ends early if the
-        // scene moves on (the splash hands over to the menu). The phases of --bench-extras wait for the level to be
-        // up again and for the player to have the controls after the level's intro, so they measure play.
-        if (!_session.ContentLoaded || _session.Script is { Finished: false } || _benchReload is { IsDone: false }
-            || (_benchReload is not null && !GamePlayScene.LevelStarted)
+        // scene moves on (the splash hands over to the menu). --bench-extras waits for the player to have the
+        // controls after the level's intro, so that it measures play.
+        if (!_session.ContentLoaded || _session.Script is { Finished: false }
             || (_extrasComparison is not null && _benchWarmup == 0 && !GamePlayScene.InPlay)
             || ++_benchWarmup <= BenchWarmupFrames)
         {
@@ -447,6 +444,12 @@ internal sealed class WindowHost : IDisposable
 
         long frameTicks = Stopwatch.GetTimestamp() - frameStart;
         double toMs = 1000.0 / Stopwatch.Frequency;
+        if (_extrasComparison is { } comparison)
+        {
+            CompareExtras(comparison, frameTicks * toMs, (frameTicks - _drawTicks) * toMs);
+            return;
+        }
+
         _bench!.Record(frameTicks * toMs, (frameTicks - _drawTicks) * toMs, _stats.DrawCalls, _stats.Triangles);
         if (_bench.IsComplete)
         {
@@ -463,60 +466,28 @@ internal sealed class WindowHost : IDisposable
             ("width", _engine.ScreenWidth),
             ("height", _engine.ScreenHeight),
             ("extras", LivingHouse.Enabled),
-            ("player_at_end", PlayerPosition()),
         ]));
-        if (_extrasComparison is not null && NextExtrasPhase(_extrasComparison))
-        {
-            return;
-        }
-
         Application.Quit();
     }
 
     /// <summary>
-    /// After a phase of --bench-extras: notes it and, while phases remain, plays the level again from its start with
-    /// the settings and the random seed it had at the first counted phase, with the extras on or off as the
-    /// schedule says (true); after the last one prints the result (false).
+    /// Notes a frame of --bench-extras and shows or hides the extras for the next; after the last block (or when the
+    /// level ends early) prints the result and quits.
     /// </summary>
-    private bool NextExtrasPhase(ExtrasComparison comparison)
+    private void CompareExtras(ExtrasComparison comparison, double frameMs, double simMs)
     {
-        comparison.Add(_bench!.MeanFrameMs);
-        if (!comparison.IsComplete)
+        comparison.Record(frameMs, simMs, _stats.DrawCalls, _stats.Triangles);
+        if (comparison.IsComplete || _engine.Scenes.IsLoading)
         {
-            _benchSettings ??= SnapshotSettings();
-            RestoreSettings(_benchSettings);
-            _engine.Random.Reseed(_engine.Options.Seed);
-            LivingHouse.Enabled = ExtrasComparison.ExtrasIn(comparison.PhasesDone);
-            _bench = new BenchRecorder(ExtrasComparison.PhaseFrames);
-            _benchWarmup = 0;
-            _benchReload = _engine.Scenes.LoadAsync(GamePlayScene.Name, Engine.Scenes.LoadSceneMode.Single);
-            return true;
+            Console.Out.WriteLine(comparison.ToJson(_loadAtStart, ExtrasComparison.LoadAverage()));
+            Application.Quit();
+            return;
         }
 
-        Console.Out.WriteLine(comparison.ToJson(_loadAtStart, ExtrasComparison.LoadAverage()));
-        return false;
-    }
-
-    /// <summary>Where the player stands, to one decimal (phases that played the same frames end in the same place).</summary>
-    private static string PlayerPosition() =>
-        GameObject.FindWithTag(StateDump.PlayerTag)?.Transform.Position is { } p
-            ? string.Create(CultureInfo.InvariantCulture, $"{p.X:0.0} {p.Y:0.0} {p.Z:0.0}")
-            : "none";
-
-    private Dictionary<string, object> SnapshotSettings() =>
-        _engine.Settings.Keys.ToDictionary(key => key, key => _engine.Settings.GetValue(key)!, StringComparer.Ordinal);
-
-    private void RestoreSettings(Dictionary<string, object> snapshot)
-    {
-        var settings = _engine.Settings;
-        foreach (string key in settings.Keys.Where(key => !snapshot.ContainsKey(key)).ToList())
+        if (comparison.ShowsExtras != _extrasShown)
         {
-            settings.DeleteKey(key);
-        }
-
-        foreach (var (key, value) in snapshot)
-        {
-            settings.SetValue(key, value);
+            _extrasShown = comparison.ShowsExtras;
+            LivingHouse.Show(_extrasShown);
         }
     }
 }

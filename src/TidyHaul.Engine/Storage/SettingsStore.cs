@@ -107,25 +107,6 @@ public sealed class SettingsStore
         }
         : null;
 
-    /// <summary>Stores a value of the kinds <see cref="GetValue"/> gives (an int, a float or a string) under <paramref name="key"/>.</summary>
-    public void SetValue(string key, object value)
-    {
-        switch (value)
-        {
-            case int i:
-                SetInt(key, i);
-                break;
-            case float f:
-                SetFloat(key, f);
-                break;
-            case string text:
-                SetString(key, text);
-                break;
-            default:
-                throw new ArgumentException($"A setting holds an int, a float or a string, not {value?.GetType().Name ?? "null"}.", nameof(value));
-        }
-    }
-
     private static string OutsideLimits<T>(string key, T value, T min, T max, T clamped)
         where T : IFormattable => string.Create(
             CultureInfo.InvariantCulture,

@@ -46,25 +46,6 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, SettingsStore.FileName + ".tmp")));
     }
 
-    [Fact]
-    public void SetValue_stores_what_GetValue_gives_and_refuses_other_kinds()
-    {
-        var store = new SettingsStore(_dir);
-        store.SetInt("Cash", 12);
-        store.SetFloat("Volume", 0.5f);
-        store.SetString("Name", "Pip");
-        var copy = new SettingsStore(null);
-        foreach (string key in store.Keys)
-        {
-            copy.SetValue(key, store.GetValue(key)!);
-        }
-
-        Assert.Equal(12, copy.GetInt("Cash"));
-        Assert.Equal(0.5f, copy.GetFloat("Volume"));
-        Assert.Equal("Pip", copy.GetString("Name"));
-        Assert.Throws<ArgumentException>(() => copy.SetValue("Cash", 1.5));
-    }
-
     private string SettingsPath => Path.Combine(_dir, SettingsStore.FileName);
 
     /// <summary>Everything that may stand where the settings file belongs, and the reason the log gives for it.</summary>
