@@ -94,6 +94,25 @@ public sealed class LivingHouseTests : IDisposable
     }
 
     [Fact]
+    public void The_demo_player_asks_for_the_way_once_it_has_the_controls()
+    {
+        var autoplayer = new Game.Autoplay.Autoplayer(frontEnd: false);
+        var manager = PathManager.Instance!;
+
+        // Within its first moments of play: long before the bags fill and show the way by themselves.
+        for (int frame = 0; frame < 60 && manager.CanFindPath; frame++)
+        {
+            _runner.Input.ClearButtons();
+            autoplayer.Prepare(_runner.Input);
+            _runner.Step();
+        }
+
+        Assert.False(manager.CanFindPath, "no line was drawn");
+        Assert.True(Player.GetComponent<ControllerInputManager>()!.CanControl);
+        Assert.True(manager.Corners.Count >= 2);
+    }
+
+    [Fact]
     public void Walking_leaves_footprints()
     {
         var steps = Player.GetComponent<StepsManager>()!;
