@@ -350,13 +350,14 @@ public sealed class GarbageBagController : Behaviour
     /// <summary>
     /// The disposal: pay, reset, fly the bags into the point and remove them 2 s later. The bags leave the chain at
     /// once, so an item taken during their flight starts a fresh first bag instead of finding every bag still "owned"
-    /// and switching the vacuum off with nothing left to dispose of.
+    /// and switching the vacuum off with nothing left to dispose of. The door and the coin burst come before the
+    /// payment but are only for show: one that fails is logged and the disposal still pays.
     /// </summary>
     private IEnumerator delayClean(Animator? Anim, ParticleSystem? part)
     {
-        Anim?.Play("OpenDoor");
+        Callbacks.Run(Anim, static door => door?.Play("OpenDoor"));
         _attributes?.ResetStresslider();
-        UIAnimationController.Instance?.Animate(0);
+        Callbacks.Run(UIAnimationController.Instance, static coins => coins?.Animate(0));
         int counted = vaccume?.trash ?? 0;
         CashManager.Instance?.AddCash(counted);
         vaccume?.SetVacuumSound(true);

@@ -55,6 +55,11 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
         var trash = new GameObject("Trash").Transform;
         trash.SetParent(go.Transform, worldPositionStays: false);
         var placer = new TrashPlacer(trash, 1000 + Index, Mix, StartPosition);
+        foreach (var clear in KeepClear)
+        {
+            placer.Avoid(clear);
+        }
+
         var props = LevelProps;
         if (props.Count > 0)
         {
@@ -114,6 +119,9 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
 
     /// <summary>The props only this level shows (party tables, a closed door): switched on when it starts, kept clear of trash.</summary>
     protected virtual IReadOnlyList<PropPlacement> LevelProps => [];
+
+    /// <summary>Floor that the level's trash keeps off (where its own moving things stand, a cat on the rug).</summary>
+    protected virtual IReadOnlyList<PlanRect> KeepClear => [];
 
     /// <summary>The level's own wiring of its events: extra instructions now; cutscenes, dialogue and the like later.</summary>
     protected virtual void Wire(Activity activity, LevelContext context)
