@@ -7,14 +7,14 @@ namespace TidyHaul.Desktop.Diagnostics;
 /// <see cref="BlockFrames"/> frames, drawn with the extras shown and hidden in turn, in pairs that alternate their
 /// order (shown-hidden, hidden-shown, ...), so that a machine growing busier or quieter weighs on both sides alike.
 /// The first <see cref="SettleFrames"/> frames of a block are not counted (the switch itself, the dust of the block
-/// before settling). Each pair gives the ratio of its two frame rates, a second or two apart on the same stretch of
-/// play; the figure is the median of those ratios, so a burst of outside load that spoils a pair or two leaves it
-/// standing. The recorded frames are the frames the host ran, in order; <see cref="ShowsExtras"/> says how the next
+/// before settling). Each pair gives the ratio of its two frame rates (from each block's median frame time, so a
+/// frame or two that the machine held up do not count), a second or two apart on the same stretch of play; the
+/// figure is the median of those ratios, so a burst of outside load that spoils a pair or two leaves it standing. The recorded frames are the frames the host ran, in order; <see cref="ShowsExtras"/> says how the next
 /// one is to be drawn.
 /// </summary>
 public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
 {
-    public const int DefaultPairs = 20;
+    public const int DefaultPairs = 30;
 
     public const int BlockFrames = 60;
 
@@ -49,7 +49,8 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
         if (_frame % BlockFrames >= SettleFrames)
         {
             ref var block = ref _blocks[_frame / BlockFrames];
-            block.Frames++;
+            block.Times ??= new double[BlockFrames - SettleFrames];
+            block.Times[block.Frames++] = frameMs;
             block.FrameMs += frameMs;
             block.SimMs += simMs;
             block.DrawCalls += drawCalls;
@@ -59,14 +60,15 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
         _frame++;
     }
 
-    /// <summary>For each finished pair: its frame rate with the extras over its frame rate without them.</summary>
+    /// <summary>For each finished pair: its frame rate with the extras over its frame rate without them (from the blocks' median frame times).</summary>
     public IReadOnlyList<double> PairRatios()
     {
         var ratios = new List<double>();
         for (int pair = 0; (pair * 2) + 1 < _blocks.Length && _frame >= ((pair * 2) + 2) * BlockFrames; pair++)
         {
             var (on, off) = ExtrasIn(pair * 2) ? (_blocks[pair * 2], _blocks[(pair * 2) + 1]) : (_blocks[(pair * 2) + 1], _blocks[pair * 2]);
-            ratios.Add(on.MeanFrameMs > 0 ? off.MeanFrameMs / on.MeanFrameMs : 0);
+            double onMs = on.MedianFrameMs;
+            ratios.Add(onMs > 0 ? off.MedianFrameMs / onMs : 0);
         }
 
         return ratios;
@@ -169,6 +171,7 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
     /// <summary>The sums over one block's counted frames.</summary>
     private struct Block
     {
+        public double[]? Times;
         public int Frames;
         public double FrameMs;
         public double SimMs;
@@ -176,5 +179,7 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
         public long Triangles;
 
         public readonly double MeanFrameMs => Frames > 0 ? FrameMs / Frames : 0;
+
+        public readonly double MedianFrameMs => Times is null ? 0 : Median(Times.AsSpan(0, Frames).ToArray());
     }
 }

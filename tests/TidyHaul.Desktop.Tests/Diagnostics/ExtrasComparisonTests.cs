@@ -19,13 +19,13 @@ public sealed class ExtrasComparisonTests
         int block = 0;
         while (!comparison.IsComplete)
         {
-            // The extras cost a tenth more; the frames just after each switch are slow; the third pair's hidden
-            // block ran while the machine was busy.
+            // The extras cost a tenth more; the frames just after each switch are slow, and so is every tenth
+            // frame (held up by the machine); the third pair's hidden block ran while the machine was busy.
             bool shown = comparison.ShowsExtras;
             Assert.Equal(ExtrasComparison.ExtrasIn(block), shown);
             for (int frame = 0; frame < ExtrasComparison.BlockFrames; frame++)
             {
-                double ms = frame < ExtrasComparison.SettleFrames ? 500 : shown ? 11 : block / 2 == 2 ? 40 : 10;
+                double ms = frame < ExtrasComparison.SettleFrames || frame % 10 == 0 ? 500 : shown ? 11 : block / 2 == 2 ? 40 : 10;
                 comparison.Record(ms, 1, shown ? 15 : 13, shown ? 1200 : 1000);
             }
 
