@@ -10,7 +10,7 @@ namespace TidyHaul.Desktop.UiPainting;
 /// Paints the engine's interface draw list over the 3D view: rounded rectangles with vertical gradients and inner
 /// outlines, textures with texture rectangles, text in the engine's fonts (see <see cref="UiDrawCommand"/> for the
 /// text convention), nested clipping and rotation about each rectangle's centre. Canvas units become pixels by the
-/// canvas scale; every edge gets a one-pixel soft fringe, so shapes look smooth without multisampling. A rounded
+/// canvas scale; text may have a rim (its glyphs grown, painted in one layer); every edge gets a one-pixel soft fringe, so shapes look smooth without multisampling. A rounded
 /// rectangle with its outline is one quad whose shape a fragment shader draws (see <see cref="UiShaderSource"/>); text
 /// and icons share the glyph atlas; and the list is painted in an order that groups shapes, text and images wherever nothing
 /// overlaps (see <see cref="DrawOrder"/>), so an interface goes out in a few batches and few triangles.
@@ -214,6 +214,9 @@ public sealed class UiPainter : IDisposable
         float em = c.FontSize * _scale;
         int size = GlyphAtlas.SizeFor(metrics.PixelHeightForEm(em));
         float k = metrics.PixelHeightForEm(em) / size;
+
+        // A rim is the glyphs grown by its width in pixels of the rasterised size.
+        int grow = c.OutlineWidth > 0f ? Math.Max(1, (int)MathF.Round(c.OutlineWidth * _scale / k)) : 0;
         BeginShape(c.Rect, c.Rotation);
 
         // Pen and baseline relative to the rectangle's centre, in pixels; unrotated text starts on a whole pixel.
@@ -236,7 +239,7 @@ public sealed class UiPainter : IDisposable
                 continue;
             }
 
-            var glyph = _atlas.Get(font, size, ch);
+            var glyph = _atlas.Get(font, size, ch, grow);
             if (!glyph.IsEmpty)
             {
                 UseShapes(false);

@@ -159,6 +159,35 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
         Assert.Equal(-1, above);
     }
 
+    [WindowFact]
+    public void A_rim_is_the_letters_grown_by_its_width_all_round()
+    {
+        var font = Font.Bold;
+        const float size = 60f;
+        const float rim = 8f;
+        string text = "Hi";
+        var box = new RectF(100, 300, font.Metrics.Measure(text, size), font.Metrics.BoxHeight(size));
+        var list = new UiDrawList();
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Blue, ColorBottom = Blue, Text = text, Font = font, FontSize = size, OutlineWidth = rim });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Red, ColorBottom = Red, Text = text, Font = font, FontSize = size });
+        var plain = new UiDrawList();
+        plain.Add(list.Commands[1]);
+
+        var rimmed = Paint(list);
+        var letters = Paint(plain);
+
+        int top = (int)box.Y - 12, bottom = (int)box.Bottom + 12;
+        var (min, max) = letters.InkedColumns(top, bottom, (255, 255, 255));
+        var (rimMin, rimMax) = rimmed.InkedColumns(top, bottom, (255, 255, 255));
+        Assert.InRange(min - rimMin, rim - 1, rim + 1);
+        Assert.InRange(rimMax - max, rim - 1, rim + 1);
+
+        // The rim lies round the letters, which stay on top of it: left of the H's stem it is rim, in the stem letter.
+        int row = (int)(box.Y + font.Metrics.Ascent(size) - 10);
+        Assert.True(rimmed.Is(min - 4, row, 0, 0, 255), $"rim {rimmed[min - 4, row]}");
+        Assert.True(rimmed.Is(min + 3, row, 255, 0, 0), $"letter {rimmed[min + 3, row]}");
+    }
+
     private static UiDrawList Rect(RectF rect, EngineColor color, float radius = 0f, EngineColor? bottom = null, float outline = 0f, EngineColor? outlineColor = null)
     {
         var list = new UiDrawList();

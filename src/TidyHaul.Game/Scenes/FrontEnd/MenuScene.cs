@@ -157,7 +157,7 @@ public static class MenuScene
         menu.applySetting_panel = modal.Panel;
         var column = UiFactory.CreateColumn("Apply Column", modal.Card, spacing: 20f).Stretch();
         var gear = HudKit.Icon("Gear", column.Transform, MenuIcons.Gear, 70f, HudPalette.Sky);
-        FrontEndKit.Pulse(gear.GameObject, 1.2f, 0.6f);
+        FrontEndKit.Pulse(gear.GameObject, 1.2f, 0.6f).StepsPerSecond = 0f;
         HudKit.Label("Applying", column.Transform, "Applying settings...", 34f, HudPalette.Ink, TextAnchor.MiddleCenter).Sized(460f, 50f);
     }
 }
