@@ -51,7 +51,7 @@ internal static class FrontEndKit
 
         Circle("Sun Halo", sky.Transform, 250f, new Color(1f, 1f, 1f, 0.3f)).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-166f, 115f);
         var sun = Circle("Sun", sky.Transform, 150f, Color.FromHex("FFE27A")).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-166f, 115f);
-        Pulse(sun.GameObject, 1.06f, 2.4f);
+        Pulse(sun.GameObject, 1.06f, 2.4f, stepsPerSecond: LoopStepsPerSecond / 3f);
 
         // A drift starts from where its cloud is, so each cloud is placed before it drifts.
         Drift(Cloud(sky.Transform, 1f).AnchorAt(0.14f, 0f).PivotAt(Anchor.Centre).At(0f, 100f), new Vector2(60f, 0f), 11f);
@@ -124,10 +124,14 @@ internal static class FrontEndKit
         return source;
     }
 
-    /// <summary>Breathes <paramref name="go"/> between its size and <paramref name="scale"/> times it, forever, in unscaled time.</summary>
-    public static TweenAnimation Pulse(GameObject go, float scale, float seconds, bool autoPlay = true)
+    /// <summary>
+    /// Breathes <paramref name="go"/> between its size and <paramref name="scale"/> times it, forever, in unscaled time,
+    /// <paramref name="stepsPerSecond"/> new sizes a second (see <see cref="LoopStepsPerSecond"/>).
+    /// </summary>
+    public static TweenAnimation Pulse(GameObject go, float scale, float seconds, bool autoPlay = true, float stepsPerSecond = LoopStepsPerSecond)
     {
         var pulse = Looping(go, TweenAnimationKind.Scale, seconds);
+        pulse.StepsPerSecond = stepsPerSecond;
         pulse.From = Vector3.One;
         pulse.To = new Vector3(scale);
         pulse.AutoPlay = autoPlay;
@@ -146,9 +150,10 @@ internal static class FrontEndKit
     }
 
     /// <summary>
-    /// How many new values a second the looping flourishes show: they move slowly, about a pixel a step at this rate,
-    /// so they look as smooth as drawn every frame while the window draws the menus a quarter as often. Quick loops (a
-    /// hop) set their own rate back to every frame.
+    /// How many new values a second the looping flourishes show. They move slowly, their edges at most a pixel or so a
+    /// step at this rate, so they look as smooth as if drawn every frame while the window draws the menus a quarter as
+    /// often; slower ones (the sun, the title) take a half or a third of it, which keeps every step on the same frames.
+    /// Quick loops (a hop) set their own rate back to every frame.
     /// </summary>
     public const float LoopStepsPerSecond = 15f;
 
