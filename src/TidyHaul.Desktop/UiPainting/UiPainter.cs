@@ -203,11 +203,35 @@ public sealed class UiPainter : IDisposable
         Quad(-half, half, uv0, uv1, c.Color, c.ColorBottom);
     }
 
-    private void PaintText(in UiDrawCommand c)
+    /// <summary>
+    /// Where the glyphs of unturned text command <paramref name="c"/> would land on a <paramref name="width"/> x
+    /// <paramref name="height"/> frame, in canvas units (null for turned or empty text): much less than its rectangle
+    /// grown for every overhang a font might have, so a line that changes repaints only round its letters.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? TextInk(in UiDrawCommand c, int width, int height)
     {
+        if (c.Kind != UiDrawKind.Text || c.Rotation != 0f)
+        {
+            return null;
+        }
+
+        _scale = 1f / Engine.Core.Screen.CanvasScaleFor(width, height);
+        var (min, max) = LayText(c, paint: false);
+        return min.X <= max.X ? (min / _scale, max / _scale) : null;
+    }
+
+    private void PaintText(in UiDrawCommand c) => LayText(c, paint: true);
+
+    /// <summary>
+    /// Lays out the glyphs of <paramref name="c"/> (painting them when <paramref name="paint"/>) and returns the
+    /// pixels they cover before rotation; min above max when there is nothing to paint.
+    /// </summary>
+    private (Vector2 Min, Vector2 Max) LayText(in UiDrawCommand c, bool paint)
+    {
+        var ink = (Min: new Vector2(float.MaxValue), Max: new Vector2(float.MinValue));
         if (string.IsNullOrEmpty(c.Text) || c.Font is not { } font || c.FontSize <= 0f || c.Color.A <= 0f)
         {
-            return;
+            return ink;
         }
 
         var metrics = font.Metrics;
@@ -242,8 +266,6 @@ public sealed class UiPainter : IDisposable
             var glyph = _atlas.Get(font, size, ch, grow);
             if (!glyph.IsEmpty)
             {
-                UseShapes(false);
-                UseTexture(_atlas.Texture(glyph.Page));
                 var min = pen + (new Vector2(glyph.OffsetX, glyph.OffsetY) * k);
                 if (c.Rotation == 0f)
                 {
@@ -252,13 +274,21 @@ public sealed class UiPainter : IDisposable
                 }
 
                 var max = min + (new Vector2(glyph.Width, glyph.Height) * k);
-                var uv0 = new Vector2(glyph.X, glyph.Y) * inv;
-                var uv1 = new Vector2(glyph.X + glyph.Width, glyph.Y + glyph.Height) * inv;
-                Quad(min, max, uv0, uv1, c.Color, c.Color);
+                ink = (Vector2.Min(ink.Min, min + _center), Vector2.Max(ink.Max, max + _center));
+                if (paint)
+                {
+                    UseShapes(false);
+                    UseTexture(_atlas.Texture(glyph.Page));
+                    var uv0 = new Vector2(glyph.X, glyph.Y) * inv;
+                    var uv1 = new Vector2(glyph.X + glyph.Width, glyph.Y + glyph.Height) * inv;
+                    Quad(min, max, uv0, uv1, c.Color, c.Color);
+                }
             }
 
             pen.X += metrics.Advance(ch, em);
         }
+
+        return ink;
     }
 
     private void PushClip(RectF canvasRect, int width, int height)

@@ -160,6 +160,29 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
     }
 
     [WindowFact]
+    public void Text_ink_is_where_the_letters_are_painted()
+    {
+        var font = Font.Bold;
+        const float size = 80f;
+        string text = "jig";
+        var command = new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(300, 200, font.Metrics.Measure(text, size), font.Metrics.BoxHeight(size)), Color = Red, ColorBottom = Red, Text = text, Font = font, FontSize = size };
+        var list = new UiDrawList();
+        list.Add(command);
+
+        var p = Paint(list);
+        using var textures = new TextureCache();
+        using var painter = new UiPainter(textures, new RenderStats());
+        var ink = painter.TextInk(command, WindowFixture.Width, WindowFixture.Height);
+
+        Assert.NotNull(ink);
+        var (min, max) = p.InkedColumns(0, WindowFixture.Height - 1, (255, 255, 255));
+        Assert.InRange(ink.Value.Min.X, min - 2f, min + 1f);
+        Assert.InRange(ink.Value.Max.X, max, max + 2f);
+        Assert.True(ink.Value.Max.Y - ink.Value.Min.Y < command.Rect.Height * 1.05f, "the letters lie within their line");
+        Assert.Null(painter.TextInk(command with { Rotation = 10f }, WindowFixture.Width, WindowFixture.Height));
+    }
+
+    [WindowFact]
     public void A_rim_is_the_letters_grown_by_its_width_all_round()
     {
         var font = Font.Bold;
