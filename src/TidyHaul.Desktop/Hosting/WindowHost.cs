@@ -82,6 +82,7 @@ internal sealed class WindowHost : IDisposable
         _textures = new TextureCache();
         _scene = new SceneRenderer(_engine, _textures, _stats);
         _ui = new UiPainter(_textures, _stats);
+        _still.TextInk = (command, width, height) => _ui.TextInk(command, width, height);
         _audio = new AudioBackend();
         _draw = DrawFrame;
 
