@@ -131,7 +131,19 @@ internal sealed class VisibleSet : IDisposable
 
     private void CollectRenderer(in CullingView view, MeshRenderer renderer)
     {
-        if (renderer.Mesh is not { } mesh || !view.Draws(renderer.GameObject.Layer))
+        if (renderer.Mesh is not { } mesh)
+        {
+            return;
+        }
+
+        // Merged pieces are made for renderers out of view too, so that one coming into view costs no allocation.
+        var material = renderer.Material;
+        if (!material.Transparent && (DynamicBatches.Accepts(mesh) || (mesh.LowDetail is { } low && DynamicBatches.Accepts(low))))
+        {
+            _merged.Prepare(renderer, mesh, material);
+        }
+
+        if (!view.Draws(renderer.GameObject.Layer))
         {
             return;
         }
@@ -149,7 +161,6 @@ internal sealed class VisibleSet : IDisposable
             mesh = coarse;
         }
 
-        var material = renderer.Material;
         if (view.Shadows && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
         {
             _casters.Add(mesh, null, world);
