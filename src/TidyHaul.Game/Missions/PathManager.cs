@@ -238,9 +238,10 @@ public sealed class PathManager : Behaviour
         {
             corners.Clear();
             var raise = new Vector3(0f, pathOffset, 0f);
-            foreach (var corner in path.Corners)
+            var found = path.Corners;
+            for (int i = 0; i < found.Count; i++)
             {
-                corners.Add(corner + raise);
+                corners.Add(found[i] + raise);
             }
         }
 
