@@ -55,8 +55,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>True once the first scene has been activated.</summary>
     public bool FirstSceneLoaded => _firstLoad?.IsDone ?? false;
 
-    /// <summary>True once the first scene is up, and for a level, once the level has started in its house.</summary>
-    public bool ContentLoaded => FirstSceneLoaded && (FirstScene != GamePlayScene.Name || GamePlayScene.LevelStarted);
+    /// <summary>True once the first scene is up, and for a level, once it is being played in its house (its intro over).</summary>
+    public bool ContentLoaded => FirstSceneLoaded && (FirstScene != GamePlayScene.Name || GamePlayScene.InPlay);
 
     public GameEngine Engine { get; }
 

@@ -423,12 +423,12 @@ internal sealed class WindowHost : IDisposable
 
     private void RecordBench(long frameStart)
     {
-        // Measuring starts a second after the scene (for a level: the level in its house) is up and any --script
-        // has played (a paused game: Escape), once shaders are compiled and glyphs rasterised, and ends early if the
-        // scene moves on (the splash hands over to the menu). Between the phases of --bench-extras it waits for the
-        // level to be up again.
-        if (!_session.ContentLoaded || _session.Script is { Finished: false } || _benchReload is { IsDone: false }
-            || (_benchReload is not null && !GamePlayScene.LevelStarted) || ++_benchWarmup <= BenchWarmupFrames)
+        // Measuring starts a second after the scene (for a level: the level in its house, its intro over) is up and
+        // any --script has played (a paused game: Escape), once shaders are compiled and glyphs rasterised, and ends
+        // early if the scene moves on (the splash hands over to the menu). Between the phases of --bench-extras it
+        // waits for the level to be up again. Once measuring has begun, every frame counts.
+        if (_bench!.Recorded == 0 && (!_session.ContentLoaded || _session.Script is { Finished: false } || _benchReload is { IsDone: false }
+            || (_benchReload is not null && !GamePlayScene.InPlay) || ++_benchWarmup <= BenchWarmupFrames))
         {
             return;
         }

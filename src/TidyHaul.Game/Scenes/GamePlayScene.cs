@@ -26,6 +26,10 @@ public static class GamePlayScene
     /// <summary>A level has started: the house is up and the stored level's activity runs.</summary>
     public static bool LevelStarted => ActivityManager.Instance?.currentActivity is not null;
 
+    /// <summary>The level is being played: it has started and neither a cutscene nor a conversation holds the controls.</summary>
+    public static bool InPlay =>
+        LevelStarted && TimelineManager.Instance is not { IsTimelinePlaying: true } && DialogueManager.Instance is not { IsDialoging: true };
+
     public static IEnumerable<float> Build(Scene scene)
     {
         // The level's daylight from the first frame, so the loading screen does not show the menu's sky behind it.

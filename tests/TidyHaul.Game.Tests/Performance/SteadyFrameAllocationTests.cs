@@ -33,6 +33,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     [InlineData("Sandbox")]
     [InlineData("Panels")]
     [InlineData("RenderStress")]
+    [InlineData("House")]
     public void A_steady_frame_allocates_nothing(string scene)
     {
         _runner.LoadScene(scene);
