@@ -299,8 +299,9 @@ internal sealed class DynamicBatches : IDisposable
     {
         private readonly List<(Piece Piece, int ChangedInView)> _pieces = [];
         private readonly List<(Piece Piece, int ChangedInView)> _joined = [];
-        private GpuVertex[] _vertices = new GpuVertex[1024];
-        private ushort[] _indices = new ushort[2048];
+        // Sized by Reserve (or by Assemble, for a batch of pieces that were not prepared).
+        private GpuVertex[] _vertices = [];
+        private ushort[] _indices = [];
         private int _joinedVertices;
         private int _joinedIndices;
         private bool _changed;

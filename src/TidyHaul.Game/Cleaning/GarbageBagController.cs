@@ -257,6 +257,14 @@ public sealed class GarbageBagController : Behaviour
         audioSource = GetComponent<AudioSource>();
         _hud = GetComponent<GarbageUI>();
         _attributes = GetComponent<AttributesManager>();
+
+        // The owned bags are made while the level starts and kept switched off until they are filled.
+        while (garbage_Prefeb is not null && _spareBags.Count < total_GarbageBags)
+        {
+            var bag = Instantiate(garbage_Prefeb);
+            bag.SetActive(false);
+            _spareBags.Push(bag);
+        }
     }
 
     protected override void Update()
