@@ -196,7 +196,7 @@ internal sealed class DynamicBatches : IDisposable
 
     private void Forget()
     {
-        foreach (var renderer in _pieces.Keys)
+        foreach (var (renderer, _) in _pieces)
         {
             if (renderer.IsDestroyed)
             {

@@ -17,6 +17,9 @@ internal sealed class BroadPhase
     /// <summary>A ray walks at most this many cells, so a ray that misses everything stays cheap.</summary>
     private const int MaxRayCells = 4096;
 
+    // Room for a crowded cell from the start, so that a cell filling up does not grow its list.
+    private const int CellCapacity = 8;
+
     private readonly Dictionary<long, List<Collider>> _cells = [];
     private readonly List<Collider> _large = [];
     private readonly Stack<List<Collider>> _spareLists = new();
@@ -60,7 +63,7 @@ internal sealed class BroadPhase
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list))
                     {
-                        list = _spareLists.TryPop(out var spare) ? spare : [];
+                        list = _spareLists.TryPop(out var spare) ? spare : new List<Collider>(CellCapacity);
                         _cells.Add(key, list);
                     }
 

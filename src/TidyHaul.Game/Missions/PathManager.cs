@@ -65,7 +65,7 @@ public sealed class PathManager : Behaviour
     private LineRenderer? pathLine;
     private bool canFindPath = true;
     private ParticleSystem? pathTrail;
-    private List<PathTarget> pathtargets = [];
+    private readonly List<PathTarget> pathtargets = [];
 
     /// <summary>The scene's path manager: the first one created, else the first active one in the loaded scenes.</summary>
     public static PathManager? Instance => StaticInstance.Find(ref _instance);
@@ -106,7 +106,7 @@ public sealed class PathManager : Behaviour
             return;
         }
 
-        pathtargets = EngineObject.FindObjectsByType<PathTarget>();
+        EngineObject.FindObjectsByType(pathtargets);
         if (pathtargets.Count == 0)
         {
             Log.Error("No Path Found");
