@@ -136,11 +136,12 @@ internal sealed class VisibleSet : IDisposable
             return;
         }
 
-        // Merged pieces are made for renderers out of view too, so that one coming into view costs no allocation.
+        // Merged pieces and instance groups are made for renderers out of view too, so that one coming into view
+        // costs no allocation.
         var material = renderer.Material;
-        if (!material.Transparent && (DynamicBatches.Accepts(mesh) || (mesh.LowDetail is { } low && DynamicBatches.Accepts(low))))
+        if (!material.Transparent)
         {
-            _merged.Prepare(renderer, mesh, material);
+            Prepare(view, renderer, mesh, material);
         }
 
         if (!view.Draws(renderer.GameObject.Layer))
@@ -191,6 +192,34 @@ internal sealed class VisibleSet : IDisposable
         else
         {
             _instanced.Add(mesh, material, world);
+        }
+    }
+
+    // Both levels of detail, as either may be drawn.
+    private void Prepare(in CullingView view, MeshRenderer renderer, Mesh mesh, Material material)
+    {
+        var low = mesh.LowDetail;
+        if (DynamicBatches.Accepts(mesh) || (low is not null && DynamicBatches.Accepts(low)))
+        {
+            _merged.Prepare(renderer, mesh, material);
+        }
+
+        foreach (var detail in (ReadOnlySpan<Mesh?>)[mesh, low])
+        {
+            if (detail is null)
+            {
+                continue;
+            }
+
+            if (!DynamicBatches.Accepts(detail))
+            {
+                _instanced.Prepare(detail, material);
+            }
+
+            if (view.Shadows && renderer.CastShadows)
+            {
+                _casters.Prepare(detail, null);
+            }
         }
     }
 
