@@ -24,6 +24,8 @@ public static class OptionParser
           --script FILE        Play the input commands in FILE (wait, hold, press, click, drag, screenshot, quit).
           --autoplay           Let the built-in demo player play: press play and the newest level, vacuum, haul
                                bags, buy upgrades, go on to the next level.
+          --autoplay-watch-intros
+                               With --autoplay: watch every intro to its end instead of skipping it.
           --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
           --bench              Play the heaviest level with --autoplay in the window, measure 600 frames once it
                                has started and print one JSON line of figures (uncapped, every frame drawn).
@@ -71,6 +73,7 @@ public static class OptionParser
         ["--screenshot"] = Kind.Path,
         ["--script"] = Kind.Path,
         ["--autoplay"] = Kind.Flag,
+        ["--autoplay-watch-intros"] = Kind.Flag,
         ["--dump-state"] = Kind.Path,
         ["--bench"] = Kind.Flag,
         ["--no-extras"] = Kind.Flag,
@@ -169,6 +172,7 @@ public static class OptionParser
             ScreenshotPath = FullPath(values, "--screenshot", baseDirectory),
             ScriptPath = FullPath(values, "--script", baseDirectory),
             Autoplay = values.ContainsKey("--autoplay"),
+            AutoplayWatchIntros = values.ContainsKey("--autoplay-watch-intros"),
             DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
             Bench = values.ContainsKey("--bench"),
             NoExtras = values.ContainsKey("--no-extras"),
@@ -208,6 +212,11 @@ public static class OptionParser
         if (options.Capped && !options.Bench)
         {
             return OptionParseResult.Fail("--capped is a way of measuring; it goes with --bench");
+        }
+
+        if (options.AutoplayWatchIntros && !options.Autoplay)
+        {
+            return OptionParseResult.Fail("--autoplay-watch-intros needs --autoplay");
         }
 
         if (options.Quality > 2)

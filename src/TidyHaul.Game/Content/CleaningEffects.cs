@@ -70,7 +70,7 @@ public static class CleaningEffects
     }
 
     /// <summary>Where the particles of a one-shot start, and the ranges of their start speed, lifetime and size.</summary>
-    private static void Emit(ParticleSystem system, ParticleShape shape, float radius, (float Min, float Max) speed, (float Min, float Max) lifetime, (float Min, float Max) size)
+    internal static void Emit(ParticleSystem system, ParticleShape shape, float radius, (float Min, float Max) speed, (float Min, float Max) lifetime, (float Min, float Max) size)
     {
         system.Shape = shape;
         system.ShapeRadius = radius;

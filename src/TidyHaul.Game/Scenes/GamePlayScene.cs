@@ -56,7 +56,6 @@ public static class GamePlayScene
             yield return 0.35f + (0.6f * (i + 1) / levels.Count);
         }
 
-        KitchenLampSpot.Build(context.Activities.Activity[KitchenLampSpot.LevelIndex].m_Activity!, context);
         LivingHouse.Build(context, first.StartPosition, first.StartYaw);
         var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
         loader.SceneName = HouseScene.Name;
