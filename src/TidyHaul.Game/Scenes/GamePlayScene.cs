@@ -26,9 +26,9 @@ public static class GamePlayScene
     /// <summary>A level has started: the house is up and the stored level's activity runs.</summary>
     public static bool LevelStarted => ActivityManager.Instance?.currentActivity is not null;
 
-    /// <summary>The level is being played: it has started and neither a cutscene nor a conversation holds the controls.</summary>
+    /// <summary>A level is being played: it has started and the player has the controls (no intro or talk holds them).</summary>
     public static bool InPlay =>
-        LevelStarted && TimelineManager.Instance is not { IsTimelinePlaying: true } && DialogueManager.Instance is not { IsDialoging: true };
+        LevelStarted && Cleaning.VaccumeController.Instance?.GetComponent<Player.ControllerInputManager>() is { CanControl: true };
 
     public static IEnumerable<float> Build(Scene scene)
     {
