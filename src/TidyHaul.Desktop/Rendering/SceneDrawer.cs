@@ -53,16 +53,10 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         stats.PendingVisible += visible.VisibleCount;
     }
 
-    /// <summary>Draws the set's shadow casters into the bound shadow map, seen with <paramref name="viewProjection"/>.</summary>
-    public void DrawShadowCasters(VisibleSet visible, in Matrix4x4 viewProjection)
+    /// <summary>Draws the set's static shadow casters into the bound shadow map, seen with <paramref name="viewProjection"/>.</summary>
+    public void DrawStaticCasters(VisibleSet visible, in Matrix4x4 viewProjection)
     {
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableBackfaceCulling();
-
-        // Back faces into the map: lit faces then never shadow themselves.
-        Rlgl.SetCullFace(0);
+        BeginCasters();
         Use(ShaderPass.Depth, null, Placement.World, viewProjection);
 
         // The map needs depth alone, so neighbouring chunks of one mesh go in one multi-draw, whatever their looks
@@ -93,9 +87,16 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
             start = end;
         }
 
+        EndCasters();
+    }
+
+    /// <summary>Draws the set's moving shadow casters into the bound shadow map, seen with <paramref name="viewProjection"/>.</summary>
+    public void DrawMovingCasters(VisibleSet visible, in Matrix4x4 viewProjection)
+    {
+        BeginCasters();
         SetCulling(false);
         DrawGroups(visible.Casters, _casterInstances, ShaderPass.Depth, viewProjection, withMaterials: false);
-        Rlgl.SetCullFace(1);
+        EndCasters();
     }
 
     /// <summary>Draws the set's opaque things lit by <paramref name="pass"/>, into a cleared frame.</summary>
@@ -228,6 +229,23 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
             stats.Count(1, triangles);
             start = end;
         }
+    }
+
+    private static void BeginCasters()
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+
+        // Back faces into the map: lit faces then never shadow themselves.
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void EndCasters()
+    {
+        SetCulling(false);
+        Rlgl.SetCullFace(1);
     }
 
     private void DrawGroups(InstanceBatcher batcher, InstanceBuffer buffer, ShaderPass pass, in Matrix4x4 viewProjection, bool withMaterials)

@@ -9,7 +9,8 @@ namespace TidyHaul.Desktop.Rendering;
 /// against the view and the camera's layers, small detail is left out beyond the detail distance, far meshes with a
 /// low-detail version are swapped for it, and each survivor is sorted into its way of drawing: merged per material
 /// look (small opaque meshes), instanced by equal mesh and material (bigger opaque ones), or see-through, far to near.
-/// Shadow casters inside the sun's shadow map are collected too, in view or not.
+/// Shadow casters inside the sun's shadow map are collected too, in view or not; static ones whatever their distance,
+/// as the map keeps them while the camera moves about.
 /// </summary>
 internal sealed class VisibleSet : IDisposable
 {
@@ -30,7 +31,7 @@ internal sealed class VisibleSet : IDisposable
     /// <summary>Opaque static chunks in view, by kind and within a kind near to far.</summary>
     public IReadOnlyList<StaticChunk> OpaqueStatics => _opaqueStatics;
 
-    /// <summary>Opaque static chunks that throw a shadow into the shadow map, in view or not.</summary>
+    /// <summary>Opaque static chunks that throw a shadow into the shadow map, in view or not (when the view asks for them).</summary>
     public IReadOnlyList<StaticChunk> StaticCasters => _staticCasters;
 
     /// <summary>Small opaque moving meshes in view, merged per material look.</summary>
@@ -95,14 +96,19 @@ internal sealed class VisibleSet : IDisposable
     private void CollectChunk(in CullingView view, StaticChunk chunk)
     {
         var key = chunk.Key;
-        if (!view.Draws(key.Layer) || (key.Detail && view.Detail.HidesStatic(DetailRange.DistanceSquared(view.Eye, chunk.Bounds))))
+        if (!view.Draws(key.Layer))
         {
             return;
         }
 
-        if (view.Shadows && key.CastShadows && !key.Look.Transparent && view.LightFrustum.Intersects(chunk.Bounds))
+        if (view.Casters == ShadowCasters.All && key.CastShadows && !key.Look.Transparent && view.LightFrustum.Intersects(chunk.Bounds))
         {
             _staticCasters.Add(chunk);
+        }
+
+        if (key.Detail && view.Detail.HidesStatic(DetailRange.DistanceSquared(view.Eye, chunk.Bounds)))
+        {
+            return;
         }
 
         if (!view.Frustum.Intersects(chunk.Bounds))
@@ -150,7 +156,7 @@ internal sealed class VisibleSet : IDisposable
         }
 
         var material = renderer.Material;
-        if (view.Shadows && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
+        if (view.Casters != ShadowCasters.None && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
         {
             _casters.Add(mesh, null, world);
         }
