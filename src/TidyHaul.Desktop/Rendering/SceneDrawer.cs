@@ -22,6 +22,7 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
     private readonly ProgramCache _programs = new();
     private readonly InstanceBuffer _instances = new();
     private readonly InstanceBuffer _casterInstances = new();
+    private readonly InstanceBuffer _keptInstances = new();
     private readonly List<int> _rangeCounts = [];
     private readonly List<nint> _rangeOffsets = [];
     private readonly List<int> _rangeBases = [];
@@ -53,8 +54,8 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         stats.PendingVisible += visible.VisibleCount;
     }
 
-    /// <summary>Draws the set's static shadow casters into the bound shadow map, seen with <paramref name="viewProjection"/>.</summary>
-    public void DrawStaticCasters(VisibleSet visible, in Matrix4x4 viewProjection)
+    /// <summary>Draws the set's static and still shadow casters into the bound shadow map, seen with <paramref name="viewProjection"/>.</summary>
+    public void DrawKeptCasters(VisibleSet visible, in Matrix4x4 viewProjection)
     {
         BeginCasters();
         Use(ShaderPass.Depth, null, Placement.World, viewProjection);
@@ -87,10 +88,13 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
             start = end;
         }
 
+        SetCulling(false);
+        _keptInstances.Upload(visible.KeptCasters.Packed);
+        DrawGroups(visible.KeptCasters, _keptInstances, ShaderPass.Depth, viewProjection, withMaterials: false);
         EndCasters();
     }
 
-    /// <summary>Draws the set's moving shadow casters into the bound shadow map, seen with <paramref name="viewProjection"/>.</summary>
+    /// <summary>Draws the set's moving shadow casters (those not in the kept map) into the bound shadow map, seen with <paramref name="viewProjection"/>.</summary>
     public void DrawMovingCasters(VisibleSet visible, in Matrix4x4 viewProjection)
     {
         BeginCasters();
@@ -201,6 +205,7 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         _programs.Dispose();
         _instances.Dispose();
         _casterInstances.Dispose();
+        _keptInstances.Dispose();
     }
 
     /// <summary>The visible opaque static chunks, sorted by kind: each run of one kind in one mesh is one call.</summary>

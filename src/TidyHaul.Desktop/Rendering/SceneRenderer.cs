@@ -9,7 +9,7 @@ namespace TidyHaul.Desktop.Rendering;
 /// Draws the engine's render world: every enabled camera in depth order (the first clears to its colour, later ones
 /// only the depth). For each view it gathers the lights (<see cref="LightGatherer"/>), fits the shadow map and
 /// collects what is seen (<see cref="VisibleSet"/>), then has <see cref="SceneDrawer"/> draw the casters (the static
-/// ones only when the map's fit moved, see <see cref="ShadowMap"/>), the opaque
+/// and still ones only when the kept map is out of date, see <see cref="ShadowMap"/>), the opaque
 /// and the see-through passes, and the particles last; <see cref="PostProcessing"/> holds the targets around them.
 /// Quality 0 lights per vertex, 1 per pixel, 2 adds the sun's shadow map and anti-aliasing of the finished image.
 /// </summary>
@@ -116,18 +116,17 @@ public sealed class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(viewProjection);
         var sun = _lights.Gather(world.Lights, eye.Position, frustum);
         var shadowMap = quality >= 2 && sun is { Shadows: true } ? _post.FitShadows(camera, aspect, sun.Value.Rotation, _statics.Version) : null;
-        var casters = shadowMap is null ? ShadowCasters.None : shadowMap.StaticCastersStale ? ShadowCasters.All : ShadowCasters.Moving;
-
-        var view = new CullingView(eye.Position, frustum, camera.CullingMask, DetailRange.ForQuality(quality), casters, shadowMap?.Frustum ?? default);
+        var view = new CullingView(eye.Position, frustum, camera.CullingMask, DetailRange.ForQuality(quality), shadowMap is not null, shadowMap?.Frustum ?? default);
         _visible.Collect(view, _statics, world.Renderers);
         _drawer.BeginView(_lights.Lighting, shadowMap);
         _drawer.Upload(_visible);
         if (shadowMap is not null)
         {
-            if (casters == ShadowCasters.All)
+            if (shadowMap.KeptCastersStale || _visible.KeptCastersStale)
             {
-                shadowMap.BeginStaticCasters();
-                _drawer.DrawStaticCasters(_visible, shadowMap.ViewProjection);
+                shadowMap.BeginKeptCasters();
+                _drawer.DrawKeptCasters(_visible, shadowMap.ViewProjection);
+                _visible.KeepCasters();
             }
 
             shadowMap.BeginMovingCasters();

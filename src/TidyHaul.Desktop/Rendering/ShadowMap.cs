@@ -7,9 +7,10 @@ namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
 /// The sun's depth map for high quality, placed by a <see cref="ShadowFit"/>. Drawing every caster every frame is
-/// most of what shadows cost on a software GL, so the static casters go into a map of their own that is kept while
-/// the fit stays put (and the merged statics and the camera's layers stay the same); each frame that map is copied
-/// into the one the scene samples and only the moving casters are drawn over it.
+/// most of what shadows cost on a software GL, so the static casters and the moving ones that keep still (see
+/// <see cref="StillCasters"/>) go into a kept map, drawn again only when the fit moves, the merged statics or the
+/// camera's layers change, or a kept caster moves; each frame the kept map is copied into the one the scene samples
+/// and only the casters that move are drawn over it.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -18,15 +19,15 @@ internal sealed class ShadowMap : IDisposable
 
     private readonly ShadowFit _fit = new(Size);
     private readonly Target _live;
-    private readonly Target _statics;
+    private readonly Target _kept;
     private int _drawnStaticsVersion = -1;
     private int _drawnCullingMask;
 
     public ShadowMap()
     {
         _live = new Target();
-        _statics = new Target();
-        if (!_live.IsReady || !_statics.IsReady)
+        _kept = new Target();
+        if (!_live.IsReady || !_kept.IsReady)
         {
             Log.Warning("Renderer: the shadow map framebuffer is incomplete; shadows are off.");
             Dispose();
@@ -36,7 +37,7 @@ internal sealed class ShadowMap : IDisposable
         GlNative.MakeShadowSampler(_live.DepthTexture);
     }
 
-    public bool IsReady => _live.IsReady && _statics.IsReady;
+    public bool IsReady => _live.IsReady && _kept.IsReady;
 
     /// <summary>The depth texture the scene samples: static and moving casters of this frame.</summary>
     public uint DepthTexture => _live.DepthTexture;
@@ -53,29 +54,28 @@ internal sealed class ShadowMap : IDisposable
     /// <inheritdoc cref="ShadowFit.NormalOffset"/>
     public float NormalOffset => _fit.NormalOffset;
 
-    /// <summary>True when the static casters must be drawn again this frame (see <see cref="BeginStaticCasters"/>).</summary>
-    public bool StaticCastersStale { get; private set; }
+    /// <summary>True when the fit moved or the statics or layers changed: the kept map must be drawn again (<see cref="BeginKeptCasters"/>).</summary>
+    public bool KeptCastersStale { get; private set; }
 
     /// <summary>
     /// Fits the map to a camera's near view for a sun shining along <paramref name="sunRotation"/>'s forward axis, and
-    /// tells whether the static casters kept from before still hold: they do while the fit has not moved and the
-    /// merged statics (<paramref name="staticsVersion"/>) and the camera's <paramref name="cullingMask"/> are the same.
+    /// tells whether the kept map still holds for it: it does while the fit has not moved and the merged statics (<paramref name="staticsVersion"/>) and the camera's <paramref name="cullingMask"/> are the same.
     /// </summary>
     public void Fit(Transform camera, float fieldOfView, float aspect, float near, float far, Quaternion sunRotation, int staticsVersion, int cullingMask)
     {
         bool moved = _fit.Update(camera.Position, camera.Rotation, fieldOfView, aspect, near, far, sunRotation);
-        StaticCastersStale = moved || staticsVersion != _drawnStaticsVersion || cullingMask != _drawnCullingMask;
+        KeptCastersStale = moved || staticsVersion != _drawnStaticsVersion || cullingMask != _drawnCullingMask;
         _drawnStaticsVersion = staticsVersion;
         _drawnCullingMask = cullingMask;
     }
 
-    /// <summary>Binds the static casters' map and clears it; the caller draws them, then calls <see cref="BeginMovingCasters"/>.</summary>
-    public void BeginStaticCasters() => _statics.Bind(clear: true);
+    /// <summary>Binds the kept map and clears it; the caller draws the kept casters, then calls <see cref="BeginMovingCasters"/>.</summary>
+    public void BeginKeptCasters() => _kept.Bind(clear: true);
 
-    /// <summary>Copies the static casters into the sampled map and binds it for the moving casters; then <see cref="End"/>.</summary>
+    /// <summary>Copies the kept map into the sampled one and binds that for the moving casters; then <see cref="End"/>.</summary>
     public void BeginMovingCasters()
     {
-        GlNative.CopyDepth(_statics.Framebuffer, _live.Framebuffer, Size, Size);
+        GlNative.CopyDepth(_kept.Framebuffer, _live.Framebuffer, Size, Size);
         _live.Bind(clear: false);
     }
 
@@ -96,7 +96,7 @@ internal sealed class ShadowMap : IDisposable
     public void Dispose()
     {
         _live.Dispose();
-        _statics.Dispose();
+        _kept.Dispose();
     }
 
     /// <summary>A depth texture of the map's size with its framebuffer.</summary>

@@ -9,8 +9,8 @@ namespace TidyHaul.Desktop.Rendering;
 /// against the view and the camera's layers, small detail is left out beyond the detail distance, far meshes with a
 /// low-detail version are swapped for it, and each survivor is sorted into its way of drawing: merged per material
 /// look (small opaque meshes), instanced by equal mesh and material (bigger opaque ones), or see-through, far to near.
-/// Shadow casters inside the sun's shadow map are collected too, in view or not; static ones whatever their distance,
-/// as the map keeps them while the camera moves about.
+/// Shadow casters inside the sun's shadow map are collected too, in view or not, whatever their distance and with
+/// their full mesh: the shadow map keeps the static and the still ones while the camera moves about.
 /// </summary>
 internal sealed class VisibleSet : IDisposable
 {
@@ -19,6 +19,8 @@ internal sealed class VisibleSet : IDisposable
     private readonly DynamicBatches _merged = new();
     private readonly InstanceBatcher _instanced = new();
     private readonly InstanceBatcher _casters = new();
+    private readonly InstanceBatcher _keptCasters = new();
+    private readonly StillCasters _still = new();
     private readonly NearestFirst _nearestFirst = new();
 
     // Sorting a list by an IComparer makes a delegate of its Compare on every call; this one is made once.
@@ -31,7 +33,7 @@ internal sealed class VisibleSet : IDisposable
     /// <summary>Opaque static chunks in view, by kind and within a kind near to far.</summary>
     public IReadOnlyList<StaticChunk> OpaqueStatics => _opaqueStatics;
 
-    /// <summary>Opaque static chunks that throw a shadow into the shadow map, in view or not (when the view asks for them).</summary>
+    /// <summary>Opaque static chunks that throw a shadow into the shadow map, in view or not.</summary>
     public IReadOnlyList<StaticChunk> StaticCasters => _staticCasters;
 
     /// <summary>Small opaque moving meshes in view, merged per material look.</summary>
@@ -40,8 +42,14 @@ internal sealed class VisibleSet : IDisposable
     /// <summary>The other opaque moving meshes in view, by mesh and material.</summary>
     public InstanceBatcher Instanced => _instanced;
 
-    /// <summary>Moving meshes that throw a shadow into the shadow map, by mesh.</summary>
+    /// <summary>Moving meshes that throw a shadow into the shadow map and are not in the kept map, by mesh.</summary>
     public InstanceBatcher Casters => _casters;
+
+    /// <summary>Moving meshes that throw a shadow and have kept still (see <see cref="StillCasters"/>), by mesh: they go into the kept map.</summary>
+    public InstanceBatcher KeptCasters => _keptCasters;
+
+    /// <summary>True when a caster that the kept map holds has moved or gone: the kept map must be drawn again.</summary>
+    public bool KeptCastersStale => _still.Stale;
 
     /// <summary>See-through chunks and meshes in view, far to near.</summary>
     public ReadOnlySpan<TransparentItem> Transparent => _transparent.AsSpan(0, _transparentCount);
@@ -59,6 +67,12 @@ internal sealed class VisibleSet : IDisposable
         _merged.Begin();
         _instanced.Begin();
         _casters.Begin();
+        _keptCasters.Begin();
+        if (view.Shadows)
+        {
+            _still.BeginView();
+        }
+
         VisibleCount = 0;
 
         var chunks = statics.Chunks;
@@ -82,13 +96,19 @@ internal sealed class VisibleSet : IDisposable
         _merged.Assemble();
         _instanced.Pack();
         _casters.Pack();
+        _keptCasters.Pack();
     }
+
+    /// <summary>The kept map has just been drawn with <see cref="StaticCasters"/> and <see cref="KeptCasters"/>.</summary>
+    public void KeepCasters() => _still.Keep();
 
     /// <summary>Lets go of what was kept for renderers and meshes that have not been seen for a while.</summary>
     public void Forget()
     {
         _instanced.Forget();
         _casters.Forget();
+        _keptCasters.Forget();
+        _still.Forget();
     }
 
     public void Dispose() => _merged.Dispose();
@@ -101,7 +121,7 @@ internal sealed class VisibleSet : IDisposable
             return;
         }
 
-        if (view.Casters == ShadowCasters.All && key.CastShadows && !key.Look.Transparent && view.LightFrustum.Intersects(chunk.Bounds))
+        if (view.Shadows && key.CastShadows && !key.Look.Transparent && view.LightFrustum.Intersects(chunk.Bounds))
         {
             _staticCasters.Add(chunk);
         }
@@ -144,6 +164,12 @@ internal sealed class VisibleSet : IDisposable
 
         var world = renderer.Transform.LocalToWorldMatrix;
         var bounds = mesh.Bounds.Transform(world);
+        var material = renderer.Material;
+        if (view.Shadows && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
+        {
+            AddCaster(renderer, mesh, world);
+        }
+
         float distanceSquared = DetailRange.DistanceSquared(view.Eye, bounds);
         if (view.Detail.HidesLoose(bounds, distanceSquared))
         {
@@ -153,12 +179,6 @@ internal sealed class VisibleSet : IDisposable
         if (mesh.LowDetail is { } coarse && view.Detail.UsesLowDetail(distanceSquared))
         {
             mesh = coarse;
-        }
-
-        var material = renderer.Material;
-        if (view.Casters != ShadowCasters.None && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
-        {
-            _casters.Add(mesh, null, world);
         }
 
         if (!view.Frustum.Intersects(bounds))
@@ -186,6 +206,21 @@ internal sealed class VisibleSet : IDisposable
         else
         {
             _instanced.Add(mesh, material, world);
+        }
+    }
+
+    // A caster's shadow does not depend on where the eye is (its full mesh, however far), so the kept map stays right.
+    private void AddCaster(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world)
+    {
+        var kind = _still.Classify(renderer, mesh, world);
+        if (kind != StillCasters.Kind.Kept)
+        {
+            _casters.Add(mesh, null, world);
+        }
+
+        if (kind != StillCasters.Kind.Moving)
+        {
+            _keptCasters.Add(mesh, null, world);
         }
     }
 

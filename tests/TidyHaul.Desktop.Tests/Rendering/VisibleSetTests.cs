@@ -128,7 +128,7 @@ public sealed class VisibleSetTests : IDisposable
     private void Collect(int quality, Frustum? light = null)
     {
         var viewProjection = ViewMatrices.View(Vector3.Zero, Quaternion.Identity) * ViewMatrices.Perspective(60f, 16f / 9f, 0.1f, 100f);
-        var view = new CullingView(Vector3.Zero, Frustum.FromViewProjection(viewProjection), ~(1 << HiddenLayer), DetailRange.ForQuality(quality), light is not null ? ShadowCasters.All : ShadowCasters.None, light ?? default);
+        var view = new CullingView(Vector3.Zero, Frustum.FromViewProjection(viewProjection), ~(1 << HiddenLayer), DetailRange.ForQuality(quality), light is not null, light ?? default);
         _visible.Collect(view, _statics, _runner.Engine.Rendering.Renderers);
     }
 }
