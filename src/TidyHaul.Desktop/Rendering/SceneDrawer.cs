@@ -49,6 +49,7 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
     public void Upload(VisibleSet visible)
     {
         visible.Merged.Upload();
+        visible.MergedCasters.Upload();
         _instances.Upload(visible.Instanced.Packed);
         _casterInstances.Upload(visible.Casters.Packed);
         stats.PendingVisible += visible.VisibleCount;
@@ -99,6 +100,13 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
     {
         BeginCasters();
         SetCulling(false);
+        Use(ShaderPass.Depth, null, Placement.World, viewProjection);
+        var batches = visible.MergedCasters.Active;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            Draw(batches[i].Mesh);
+        }
+
         DrawGroups(visible.Casters, _casterInstances, ShaderPass.Depth, viewProjection, withMaterials: false);
         EndCasters();
     }

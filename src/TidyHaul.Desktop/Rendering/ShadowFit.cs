@@ -8,12 +8,18 @@ namespace TidyHaul.Desktop.Rendering;
 /// than <see cref="ShadowMap.Distance"/>. The box is a margin larger than that part and stays put while the view
 /// stays inside it, so that a camera following the player keeps the same map for many frames (its static casters
 /// need not be drawn again); only when the view leaves the margin, the sun turns or the view's size changes is the
-/// box moved, its centre on whole texels so that shadow edges do not shimmer.
+/// box moved, its centre on whole texels so that shadow edges do not shimmer. The view's size has some headroom too,
+/// so that a camera zooming in or out moves the box every few steps only.
 /// </summary>
 internal sealed class ShadowFit(int mapSize)
 {
     // How far (in texels of the map) the view may drift in any direction before the box follows it.
     public const int MarginTexels = 64;
+
+    // A box made for a view is this much larger than the view needs, and kept while the view (zooming in) needs no
+    // less than the share below: a zoom does not move the box every frame.
+    private const float Headroom = 1.1f;
+    private const float ShrinkShare = 1f / 1.2f;
 
     // Casters up to this far behind the covered area (towards the sun) still throw their shadow into it.
     private const float CasterReach = 12f;
@@ -69,18 +75,16 @@ internal sealed class ShadowFit(int mapSize)
             radius = MathF.Max(radius, Vector3.Distance(center, corners[i]));
         }
 
-        // In whole half metres, so that the zoom's small changes do not move the box.
-        radius = MathF.Ceiling(radius * 2f) / 2f;
         var local = Vector3.Transform(center, Quaternion.Inverse(sunRotation));
-        if (radius == _viewRadius && sunRotation == _sun && Inside(local - _center))
+        if (radius <= _viewRadius && radius >= _viewRadius * ShrinkShare && sunRotation == _sun && Inside(local - _center, radius))
         {
             return false;
         }
 
-        // The margin grows with the box: HalfSize - margin = radius, with margin = MarginTexels texels of the map.
-        _viewRadius = radius;
+        // The margin grows with the box: HalfSize - margin = the view's radius, with margin = MarginTexels texels.
+        _viewRadius = radius * Headroom;
         _sun = sunRotation;
-        HalfSize = radius / (1f - (2f * MarginTexels / mapSize));
+        HalfSize = _viewRadius / (1f - (2f * MarginTexels / mapSize));
         float texel = 2f * HalfSize / mapSize;
         _center = new Vector3(MathF.Round(local.X / texel) * texel, MathF.Round(local.Y / texel) * texel, local.Z);
 
@@ -95,10 +99,10 @@ internal sealed class ShadowFit(int mapSize)
         return true;
     }
 
-    // True while a view centred this far from the box's centre (in the sun's space) stays inside the box.
-    private bool Inside(Vector3 offset)
+    // True while a view of this radius centred this far from the box's centre (in the sun's space) stays inside it.
+    private bool Inside(Vector3 offset, float radius)
     {
-        float margin = HalfSize - _viewRadius;
+        float margin = HalfSize - radius;
         return MathF.Abs(offset.X) <= margin && MathF.Abs(offset.Y) <= margin && MathF.Abs(offset.Z) <= margin;
     }
 }

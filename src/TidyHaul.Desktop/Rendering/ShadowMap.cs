@@ -14,7 +14,7 @@ namespace TidyHaul.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 1152;
+    public const int Size = 1280;
     public const float Distance = 16f;
 
     private readonly ShadowFit _fit = new(Size);

@@ -7,7 +7,7 @@ namespace TidyHaul.Desktop.Rendering;
 /// <summary>
 /// Tells which moving renderers throw a shadow that the kept shadow map may hold: most of them (the trash lying about,
 /// parked vehicles) do not move for a long time. A caster that has kept its pose and mesh for <see cref="StillViews"/>
-/// views in a row is still; the still ones go into the kept map when it is next drawn (<see cref="Keep"/>), and are
+/// views in a row (and was seen in each) is still; the still ones go into the kept map when it is next drawn (<see cref="Keep"/>), and are
 /// then kept: left out of the casters drawn each frame. A kept caster that moves, changes its mesh or is missing from
 /// a view makes the kept map <see cref="Stale"/>: it must be drawn again at once.
 /// </summary>
@@ -54,10 +54,10 @@ internal sealed class StillCasters
     {
         ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_states, renderer, out bool known);
         bool kept = known && state.KeptIn == _generation;
-        if (!known || state.Mesh != mesh || state.World != world || state.SeenIn != _view - 1)
+        if (!known || state.Mesh != mesh || state.MeshVersion != mesh.Version || state.World != world || state.SeenIn != _view - 1)
         {
             _keptMoved |= kept;
-            state = new State { Mesh = mesh, World = world, FirstView = _view, KeptIn = -1 };
+            state = new State { Mesh = mesh, MeshVersion = mesh.Version, World = world, FirstView = _view, KeptIn = -1 };
         }
 
         state.SeenIn = _view;
@@ -106,6 +106,7 @@ internal sealed class StillCasters
     private struct State
     {
         public Mesh Mesh;
+        public int MeshVersion;
         public Matrix4x4 World;
         public int FirstView;
         public int SeenIn;

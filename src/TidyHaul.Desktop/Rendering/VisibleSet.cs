@@ -19,9 +19,13 @@ internal sealed class VisibleSet : IDisposable
     private readonly DynamicBatches _merged = new();
     private readonly InstanceBatcher _instanced = new();
     private readonly InstanceBatcher _casters = new();
+    private readonly DynamicBatches _mergedCasters = new();
     private readonly InstanceBatcher _keptCasters = new();
     private readonly StillCasters _still = new();
     private readonly NearestFirst _nearestFirst = new();
+
+    // The merged casters need depth alone: one material for all, so they merge into as few meshes as can be.
+    private static readonly Material CasterMaterial = new("Shadow caster", Color.White);
 
     // Sorting a list by an IComparer makes a delegate of its Compare on every call; this one is made once.
     private readonly Comparison<StaticChunk> _byNearest;
@@ -42,7 +46,10 @@ internal sealed class VisibleSet : IDisposable
     /// <summary>The other opaque moving meshes in view, by mesh and material.</summary>
     public InstanceBatcher Instanced => _instanced;
 
-    /// <summary>Moving meshes that throw a shadow into the shadow map and are not in the kept map, by mesh.</summary>
+    /// <summary>Small moving meshes that throw a shadow into the shadow map and are not in the kept map, merged.</summary>
+    public DynamicBatches MergedCasters => _mergedCasters;
+
+    /// <summary>The other moving meshes that throw a shadow into the shadow map and are not in the kept map, by mesh.</summary>
     public InstanceBatcher Casters => _casters;
 
     /// <summary>Moving meshes that throw a shadow and have kept still (see <see cref="StillCasters"/>), by mesh: they go into the kept map.</summary>
@@ -67,6 +74,7 @@ internal sealed class VisibleSet : IDisposable
         _merged.Begin();
         _instanced.Begin();
         _casters.Begin();
+        _mergedCasters.Begin();
         _keptCasters.Begin();
         if (view.Shadows)
         {
@@ -96,6 +104,7 @@ internal sealed class VisibleSet : IDisposable
         _merged.Assemble();
         _instanced.Pack();
         _casters.Pack();
+        _mergedCasters.Assemble();
         _keptCasters.Pack();
     }
 
@@ -111,7 +120,11 @@ internal sealed class VisibleSet : IDisposable
         _still.Forget();
     }
 
-    public void Dispose() => _merged.Dispose();
+    public void Dispose()
+    {
+        _merged.Dispose();
+        _mergedCasters.Dispose();
+    }
 
     private void CollectChunk(in CullingView view, StaticChunk chunk)
     {
@@ -213,7 +226,11 @@ internal sealed class VisibleSet : IDisposable
     private void AddCaster(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world)
     {
         var kind = _still.Classify(renderer, mesh, world);
-        if (kind != StillCasters.Kind.Kept)
+        if (kind != StillCasters.Kind.Kept && DynamicBatches.Accepts(mesh))
+        {
+            _mergedCasters.Add(renderer, mesh, CasterMaterial, world);
+        }
+        else if (kind != StillCasters.Kind.Kept)
         {
             _casters.Add(mesh, null, world);
         }
