@@ -176,7 +176,8 @@ internal static class ShaderSource
             base *= texture(u_texture, v_uv);
         #endif
         #ifdef SHADOWS
-            vec3 light = v_ambient + v_sun * sunVisibility();
+            // Faces turned away from the sun (and unlit ones) get none of it: they need not look up the map.
+            vec3 light = v_ambient + (v_sun.r + v_sun.g + v_sun.b > 0.0 ? v_sun * sunVisibility() : v_sun);
         #else
             vec3 light = v_ambient + v_sun;
         #endif
