@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>The demo player watches every cutscene to its end instead of skipping it (with <see cref="Autoplay"/>).</summary>
+    public bool AutoplayWatchIntros { get; init; }
+
     /// <summary>A JSON summary of the final state, written at exit.</summary>
     public string? DumpStatePath { get; init; }
 

@@ -24,14 +24,16 @@ public static class OptionParser
           --script FILE        Play the input commands in FILE (wait, hold, press, click, drag, screenshot, quit).
           --autoplay           Let the built-in demo player play: press play and the newest level, vacuum, haul
                                bags, buy upgrades, go on to the next level.
+          --autoplay-watch-intros
+                               With --autoplay: watch every intro to its end instead of skipping it.
           --dump-state PATH    Write a JSON summary of the final state to PATH at exit.
           --bench              Play the heaviest level with --autoplay in the window, measure 600 frames once it
                                has started and print one JSON line of figures (uncapped, every frame drawn).
           --capped             With --bench: measure at the 60 fps frame cap as a player's game runs (a still
                                picture is not drawn again, a window in the background slows down).
           --quality N          Graphics quality N (0 low, 1 medium, 2 high), stored as the settings' choice.
-          --bench-extras       With --bench: measure four times in one run, with and without the extras in
-                               turn, and print the frame-rate ratio of the two.
+          --bench-extras       With --bench: show and hide the extras in turn every second while the level plays
+                               and print the median of the paired frame-rate ratios.
           --no-extras          Leave out the guidance line, the followers, the footsteps and the resting
                                characters (to measure what they cost against a --bench with them).
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
@@ -71,6 +73,7 @@ public static class OptionParser
         ["--screenshot"] = Kind.Path,
         ["--script"] = Kind.Path,
         ["--autoplay"] = Kind.Flag,
+        ["--autoplay-watch-intros"] = Kind.Flag,
         ["--dump-state"] = Kind.Path,
         ["--bench"] = Kind.Flag,
         ["--no-extras"] = Kind.Flag,
@@ -169,6 +172,7 @@ public static class OptionParser
             ScreenshotPath = FullPath(values, "--screenshot", baseDirectory),
             ScriptPath = FullPath(values, "--script", baseDirectory),
             Autoplay = values.ContainsKey("--autoplay"),
+            AutoplayWatchIntros = values.ContainsKey("--autoplay-watch-intros"),
             DumpStatePath = FullPath(values, "--dump-state", baseDirectory),
             Bench = values.ContainsKey("--bench"),
             NoExtras = values.ContainsKey("--no-extras"),
@@ -208,6 +212,11 @@ public static class OptionParser
         if (options.Capped && !options.Bench)
         {
             return OptionParseResult.Fail("--capped is a way of measuring; it goes with --bench");
+        }
+
+        if (options.AutoplayWatchIntros && !options.Autoplay)
+        {
+            return OptionParseResult.Fail("--autoplay-watch-intros needs --autoplay");
         }
 
         if (options.Quality > 2)

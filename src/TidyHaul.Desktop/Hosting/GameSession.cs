@@ -37,7 +37,7 @@ internal sealed class GameSession : IDisposable
         Script = script;
         FirstScene = firstScene;
         // A benchmark plays a level as the demo player would but stays on the screen it measures.
-        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer(frontEnd: options.Autoplay) : null;
+        _autoplayer = options.Autoplay || options.Bench ? new Autoplayer(frontEnd: options.Autoplay, watchIntros: options.AutoplayWatchIntros) : null;
 
         // A logout, a shutdown, kill or Ctrl+C ends the run as closing the window does: after the current frame,
         // with the settings written.
@@ -106,6 +106,17 @@ internal sealed class GameSession : IDisposable
         {
             error = $"cannot write the state dump '{dumpPath}': {dumpProblem}";
             return null;
+        }
+
+        // Only a window takes pictures; a headless run logs the script's screenshot lines and skips them.
+        var screenshots = headless ? [] : (script?.ScreenshotPaths ?? []).Prepend(options.ScreenshotPath).OfType<string>();
+        foreach (string screenshot in screenshots)
+        {
+            if (StartChecks.WriteProblem(screenshot) is { } screenshotProblem)
+            {
+                error = $"cannot write the screenshot '{screenshot}': {screenshotProblem}";
+                return null;
+            }
         }
 
         var engineOptions = new EngineOptions

@@ -49,6 +49,9 @@ public sealed class InputScript
     /// <summary>Raised when a <c>quit</c> command is reached.</summary>
     public event Action? QuitRequested;
 
+    /// <summary>The paths of the <c>screenshot</c> commands, in the order they run, as written in the script.</summary>
+    public IEnumerable<string> ScreenshotPaths => _commands.Where(c => c.Op == Op.Screenshot).Select(c => c.Path!);
+
     /// <summary>True when every command has run and nothing is held any more.</summary>
     public bool Finished => _next >= _commands.Count && _blockedFrames <= 0;
 

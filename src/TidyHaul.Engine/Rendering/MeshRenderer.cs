@@ -12,6 +12,16 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Static renderers never move; the renderer may merge them per material.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>Adds a renderer of <paramref name="mesh"/> in <paramref name="material"/> to <paramref name="owner"/>.</summary>
+    public static MeshRenderer AddTo(GameObject owner, Mesh mesh, Material material, bool isStatic = false)
+    {
+        var renderer = owner.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.IsStatic = isStatic;
+        return renderer;
+    }
+
     /// <summary>World-space bounds of the mesh at the object's current pose.</summary>
     public Bounds WorldBounds => Mesh is null ? Bounds.Empty : Mesh.Bounds.Transform(Transform.LocalToWorldMatrix);
 

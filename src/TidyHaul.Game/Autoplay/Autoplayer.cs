@@ -9,15 +9,16 @@ namespace TidyHaul.Game.Autoplay;
 /// skipping cutscenes and reading through conversations (<see cref="StoryAutoplay"/>), and inside a level the play of
 /// <see cref="LevelAutoplay"/>. It only ever acts
 /// through that input, so everything it does goes through the same controls as a player's hands. Made with
-/// <c>frontEnd: false</c> it plays levels but leaves the menus and end panels alone (a benchmark of a menu screen).
+/// <c>frontEnd: false</c> it plays levels but leaves the menus and end panels alone (a benchmark of a menu screen);
+/// made with <c>watchIntros: true</c> it watches every cutscene to its end instead of skipping it.
 /// </summary>
-public sealed class Autoplayer(bool frontEnd = true)
+public sealed class Autoplayer(bool frontEnd = true, bool watchIntros = false)
 {
     private readonly AutoplayPointer _pointer = new();
     private readonly LevelAutoplay _level = new();
     private readonly FrontEndAutoplay _frontEnd = new();
     private readonly AdvertAutoplay _adverts = new();
-    private readonly StoryAutoplay _story = new();
+    private readonly StoryAutoplay _story = new(watchIntros);
 
     /// <summary>Writes the demo player's input for the coming frame into <paramref name="next"/>.</summary>
     public void Prepare(InputState next)

@@ -3,6 +3,8 @@ using TidyHaul.Engine.Navigation;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Cleaning;
+using TidyHaul.Game.Core.Level;
+using TidyHaul.Game.Missions;
 using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Autoplay;
@@ -14,7 +16,11 @@ namespace TidyHaul.Game.Autoplay;
 /// clicked with the pointer. It walks the navigation mesh to the nearest reachable trash on the vacuum's layers and
 /// lets the vacuum take it; with every bag full, or nothing left to take, it carries the bags to the nearest
 /// disposal point it can reach; and whenever the cash covers an upgrade below its limit it opens the shop and buys it
-/// (another bag first, then reach). Trash it cannot reach, or fails to take in time, is skipped for a while.
+/// (another bag first, then reach). Trash it cannot reach, or fails to take in time, is skipped for a while. Before
+/// it looks for trash it uses each action point of the level once (the nearest first): it walks to where a player
+/// stands to use it and presses the ACTION button, then waits a moment for what that opens up and forgets its skips.
+/// It asks for the guidance line (<see cref="GuidanceTarget.GuideKey"/>) when a level hands it the controls and each
+/// time it sets off to empty the bags.
 /// </summary>
 public sealed class LevelAutoplay
 {
@@ -25,6 +31,10 @@ public sealed class LevelAutoplay
     private const double ShopSeconds = 1.5;
     private const double ShopStepSeconds = 0.35;
     private const float TrashArrival = 0.5f;
+    private const double SpotSeconds = 20;
+    private const double SpotSettleSeconds = 3;
+    private const double PressSeconds = 1;
+    private const double ReadPromptSeconds = 1;
     private static readonly float[] SearchRadii = [7f, 15f, 35f, 90f];
 
     private readonly PathFollower _path = new();
@@ -32,6 +42,13 @@ public sealed class LevelAutoplay
     private readonly List<Transform> _expired = [];
     private readonly Collider[] _found = new Collider[256];
     private readonly List<TriggerTruck> _points = [];
+    private readonly HashSet<ActionSpot> _spotsDone = [];
+    private readonly List<ActionSpot> _spots = [];
+    private ActionSpot? _spot;
+    private int _spotUses;
+    private double _usedAt = double.NaN;
+    private double _pressAt;
+    private double _insideSince = double.NaN;
     private Mode _mode;
     private Transform? _trash;
     private TriggerTruck? _point;
@@ -42,6 +59,8 @@ public sealed class LevelAutoplay
     private int _shopStep;
     private bool _buyBag;
     private double _runPressedAt = double.NegativeInfinity;
+    private VaccumeController? _playing;
+    private bool _showWay;
 
     private enum Mode
     {
@@ -49,6 +68,7 @@ public sealed class LevelAutoplay
         Collect,
         Dispose,
         BackOff,
+        Action,
     }
 
     /// <summary>Writes this frame's play into <paramref name="next"/>; does nothing outside a level or while the game is paused.</summary>
@@ -68,6 +88,13 @@ public sealed class LevelAutoplay
             return;
         }
 
+        // A new level: look up the way to the first trash, as a new player taps the info button.
+        if (_playing != vacuum)
+        {
+            _playing = vacuum;
+            _showWay = true;
+        }
+
         double now = Time.GameTime;
         SwitchRunOn(next, input, now);
         var shop = vacuum.GetComponent<AttributesManager>();
@@ -81,6 +108,17 @@ public sealed class LevelAutoplay
         {
             _rethinkAt = now + RethinkSeconds;
             Rethink(vacuum, bags, player.Position, now);
+        }
+
+        if (_showWay)
+        {
+            _showWay = false;
+            next.SetKey(GuidanceTarget.GuideKey, true);
+        }
+
+        if (_mode == Mode.Action && !pointer.Busy)
+        {
+            PressAction(pointer, now);
         }
 
         var direction = Walk(bags, player.Position, now);
@@ -212,9 +250,22 @@ public sealed class LevelAutoplay
             case Mode.BackOff when _path.Arrived(position) || _path.GaveUp || now - _since > 4:
                 _mode = Mode.Idle;
                 break;
+            case Mode.Action when _spot is not { IsDestroyed: false } || now - _usedAt >= SpotSettleSeconds || now - _since > SpotSeconds:
+                // Used (and what it opened has settled), gone, or out of reach: done with it either way.
+                if (!double.IsNaN(_usedAt))
+                {
+                    _skipped.Clear();
+                }
+
+                _spot = null;
+                _mode = Mode.Idle;
+                break;
+            case Mode.Action when double.IsNaN(_usedAt) && _spot!.Uses > _spotUses:
+                _usedAt = now;
+                break;
         }
 
-        if (_mode != Mode.Idle)
+        if (_mode != Mode.Idle || FindSpot(position, now))
         {
             return;
         }
@@ -241,6 +292,8 @@ public sealed class LevelAutoplay
                 var way = _path.Steer(position, now);
                 return way != Vector3.Zero ? way : MathX.Normalized(Flat(_point!.Transform.Position - position));
             case Mode.BackOff:
+                return _path.Steer(position, now);
+            case Mode.Action when double.IsNaN(_usedAt):
                 return _path.Steer(position, now);
             default:
                 return Vector3.Zero;
@@ -299,6 +352,58 @@ public sealed class LevelAutoplay
         return best;
     }
 
+    /// <summary>Picks the nearest action point of the level not used yet and walks to it; false when there is none left.</summary>
+    private bool FindSpot(Vector3 position, double now)
+    {
+        _spots.Clear();
+        _spots.AddRange(EngineObject.FindObjectsByType<ActionSpot>());
+        _spots.RemoveAll(s => s.IsSpent || _spotsDone.Contains(s));
+        _spots.Sort((a, b) => Vector3.DistanceSquared(a.StandAt, position).CompareTo(Vector3.DistanceSquared(b.StandAt, position)));
+        foreach (var spot in _spots)
+        {
+            _spotsDone.Add(spot);
+            if (_path.SetGoal(position, spot.StandAt, 0.3f, now))
+            {
+                _spot = spot;
+                _spotUses = spot.Uses;
+                _usedAt = double.NaN;
+                _mode = Mode.Action;
+                _since = now;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// At the spot, with the ACTION button offered: presses it once the prompt has been read, and again each second until
+    /// the spot reports the use.
+    /// </summary>
+    private void PressAction(AutoplayPointer pointer, double now)
+    {
+        if (_spot is not { PlayerInside: true } || !double.IsNaN(_usedAt))
+        {
+            _insideSince = double.NaN;
+            return;
+        }
+
+        if (double.IsNaN(_insideSince))
+        {
+            _insideSince = now;
+        }
+
+        if (now < _pressAt || now - _insideSince < ReadPromptSeconds)
+        {
+            return;
+        }
+
+        if (UIManager.Instance?.ActionButton is { IsInteractable: true } button && button.GameObject.ActiveInHierarchy && pointer.Click(button))
+        {
+            _pressAt = now + PressSeconds;
+        }
+    }
+
     private void FindDisposalPoint(Vector3 position, double now)
     {
         _points.Clear();
@@ -312,6 +417,9 @@ public sealed class LevelAutoplay
                 _point = point;
                 _mode = Mode.Dispose;
                 _since = now;
+
+                // Off to empty the bags: the guidance line shows the way to the point.
+                _showWay = true;
                 return;
             }
         }
@@ -357,6 +465,8 @@ public sealed class LevelAutoplay
         {
             _skipped.Remove(trash);
         }
+
+        _spotsDone.RemoveWhere(static s => s.IsDestroyed);
     }
 
     private static bool IsTakeable(Transform? trash) =>

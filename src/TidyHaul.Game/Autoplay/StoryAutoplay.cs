@@ -3,11 +3,12 @@ using TidyHaul.Game.Missions;
 namespace TidyHaul.Game.Autoplay;
 
 /// <summary>
-/// The demo player in a level's story: it watches a skippable cutscene for a moment and presses its skip button, and
-/// reads each line of a conversation to its end before pressing the box's continue button. It acts in real time, so
-/// it also works while the game is slowed or stopped.
+/// The demo player in a level's story: it watches a skippable cutscene for a moment and presses its skip button (or,
+/// made with <c>watchIntros</c>, watches every cutscene to its end), and reads each line of a conversation to its
+/// end before pressing the box's continue button. It acts in real time, so it also works while the game is slowed or
+/// stopped.
 /// </summary>
-public sealed class StoryAutoplay
+public sealed class StoryAutoplay(bool watchIntros = false)
 {
     private const double WatchSeconds = 2.5;
     private const double ReadSeconds = 0.6;
@@ -39,7 +40,7 @@ public sealed class StoryAutoplay
         }
 
         var skip = manager.SkipButton;
-        if (skip is { IsInteractable: true } && skip.GameObject.ActiveInHierarchy && now - _cutsceneSeen >= WatchSeconds)
+        if (!watchIntros && skip is { IsInteractable: true } && skip.GameObject.ActiveInHierarchy && now - _cutsceneSeen >= WatchSeconds)
         {
             Press(pointer, skip, now);
         }

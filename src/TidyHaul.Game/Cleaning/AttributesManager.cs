@@ -380,7 +380,7 @@ public sealed class AttributesManager : Behaviour
 
     private void OnClickBuyCash()
     {
-        cash += 100;
+        cash = CashSum.Add(cash, 100);
         DiscardPopup();
         PlayOnce(cash_Sound);
         PlayCashSound();

@@ -29,7 +29,7 @@ public sealed class CashManager : Behaviour
         }
     }
 
-    public void AddCash(int add) => Cash = add + Cash;
+    public void AddCash(int add) => Cash = CashSum.Add(Cash, add);
 
     /// <summary>Takes <paramref name="remove"/> away, never going below 0.</summary>
     public void RemoveCash(int remove)

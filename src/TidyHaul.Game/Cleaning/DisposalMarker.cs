@@ -42,19 +42,13 @@ public sealed class DisposalMarker : Behaviour
         var arrow = new GameObject("Arrow");
         arrow.Transform.SetParent(marker.Transform, worldPositionStays: false);
         arrow.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var arrowRenderer = arrow.AddComponent<MeshRenderer>();
-        arrowRenderer.Mesh = ArrowMesh.Value;
-        arrowRenderer.Material = ArrowMaterial;
-        arrowRenderer.CastShadows = false;
+        MeshRenderer.AddTo(arrow, ArrowMesh.Value, ArrowMaterial).CastShadows = false;
 
         var halo = new GameObject("Halo");
         halo.Transform.SetParent(marker.Transform, worldPositionStays: false);
         halo.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         halo.Transform.LocalScale = new Vector3(haloRadius, 1f, haloRadius);
-        var haloRenderer = halo.AddComponent<MeshRenderer>();
-        haloRenderer.Mesh = HaloMesh.Value;
-        haloRenderer.Material = HaloMaterial;
-        haloRenderer.CastShadows = false;
+        MeshRenderer.AddTo(halo, HaloMesh.Value, HaloMaterial).CastShadows = false;
 
         var bob = marker.AddComponent<DisposalMarker>();
         bob._arrow = arrow.Transform;

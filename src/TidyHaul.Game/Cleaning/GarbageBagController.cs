@@ -89,6 +89,9 @@ public sealed class GarbageBagController : Behaviour
     /// <summary>The bag controller of the level: the first one created, else the first active one in the loaded scenes.</summary>
     public static GarbageBagController? Instance => StaticInstance.Find(ref _instance);
 
+    /// <summary>Raised when a disposal starts: the player reached a disposal point carrying at least one bag.</summary>
+    public event Action? BagsDisposed;
+
     /// <summary>Bags the player owns ("TotalGarbageBags", 0 when absent; 2 once this component has been created).</summary>
     public int total_GarbageBags
     {
@@ -170,6 +173,7 @@ public sealed class GarbageBagController : Behaviour
         }
 
         StartRoutine(delayClean(Anim, part));
+        BagsDisposed?.Invoke();
         if (audioSource is not null && cash_Sound is not null)
         {
             audioSource.PlayOneShot(cash_Sound);
@@ -350,13 +354,14 @@ public sealed class GarbageBagController : Behaviour
     /// <summary>
     /// The disposal: pay, reset, fly the bags into the point and remove them 2 s later. The bags leave the chain at
     /// once, so an item taken during their flight starts a fresh first bag instead of finding every bag still "owned"
-    /// and switching the vacuum off with nothing left to dispose of.
+    /// and switching the vacuum off with nothing left to dispose of. The door and the coin burst come before the
+    /// payment but are only for show: one that fails is logged and the disposal still pays.
     /// </summary>
     private IEnumerator delayClean(Animator? Anim, ParticleSystem? part)
     {
-        Anim?.Play("OpenDoor");
+        Callbacks.Run(Anim, static door => door?.Play("OpenDoor"));
         _attributes?.ResetStresslider();
-        UIAnimationController.Instance?.Animate(0);
+        Callbacks.Run(UIAnimationController.Instance, static coins => coins?.Animate(0));
         int counted = vaccume?.trash ?? 0;
         CashManager.Instance?.AddCash(counted);
         vaccume?.SetVacuumSound(true);

@@ -106,12 +106,7 @@ public static class DisposalPoints
         return go;
     }
 
-    private static void Draw(GameObject go, Mesh mesh)
-    {
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = Material;
-    }
+    private static void Draw(GameObject go, Mesh mesh) => MeshRenderer.AddTo(go, mesh, Material);
 
     private static void Solid(GameObject go, Vector3 center, Vector3 size)
     {

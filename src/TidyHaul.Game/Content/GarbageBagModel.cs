@@ -24,9 +24,7 @@ public static class GarbageBagModel
             go.Transform.SetParent(parent, worldPositionStays: false);
         }
 
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh;
-        renderer.Material = Material;
+        MeshRenderer.AddTo(go, Mesh, Material);
         go.AddComponent<MeshChainSegment>();
         return go;
     }

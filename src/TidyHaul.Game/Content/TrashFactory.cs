@@ -23,9 +23,7 @@ public static class TrashFactory
 
         go.Transform.SetPositionAndRotation(position, MathX.Euler(0f, yaw, 0f));
         var mesh = TrashModels.Get(kind, variant);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = TrashModels.Material;
+        MeshRenderer.AddTo(go, mesh, TrashModels.Material);
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Center = mesh.Bounds.Center;

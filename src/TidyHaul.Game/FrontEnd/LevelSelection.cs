@@ -144,7 +144,7 @@ public sealed class LevelSelection : Behaviour
     /// <summary>The rewarded top-up: the cash is granted at once, then a rewarded advert is asked for.</summary>
     public void AddCash(int cashToAdd)
     {
-        Cash += cashToAdd;
+        Cash = CashSum.Add(Cash, cashToAdd);
         showRewardedAds();
     }
 

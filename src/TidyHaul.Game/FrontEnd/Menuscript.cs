@@ -169,7 +169,7 @@ public sealed class Menuscript : Behaviour
     /// <summary>The rewarded top-up: the cash is granted at once, then a rewarded advert is asked for.</summary>
     public void AddCoins(int add)
     {
-        Coins += add;
+        Coins = CashSum.Add(Coins, add);
         ShowRewardedAds();
         PlaySound();
     }

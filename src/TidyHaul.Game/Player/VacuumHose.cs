@@ -30,9 +30,7 @@ public sealed class VacuumHose : Behaviour
         {
             var segment = new GameObject("HoseSegment" + i) { Layer = GameObject.Layer };
             segment.Transform.SetParent(Transform, worldPositionStays: false);
-            var renderer = segment.AddComponent<MeshRenderer>();
-            renderer.Mesh = VacuumModel.HoseSegment;
-            renderer.Material = GameMaterials.Matte;
+            MeshRenderer.AddTo(segment, VacuumModel.HoseSegment, GameMaterials.Matte);
             _segments.Add(segment.Transform);
         }
 

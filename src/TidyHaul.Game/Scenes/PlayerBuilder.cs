@@ -131,9 +131,7 @@ public static class PlayerBuilder
     private static Transform Part(string name, Transform parent, Mesh mesh)
     {
         var part = Point(name, parent, Vector3.Zero);
-        var renderer = part.GameObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = GameMaterials.Matte;
+        MeshRenderer.AddTo(part.GameObject, mesh, GameMaterials.Matte);
         return part;
     }
 

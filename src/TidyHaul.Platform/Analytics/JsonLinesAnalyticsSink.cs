@@ -1,17 +1,20 @@
 using System.Text.Json;
+using TidyHaul.Engine.Storage;
 
 namespace TidyHaul.Platform.Analytics;
 
 /// <summary>
 /// The desktop's analytics: each event is appended to a JSON-lines file as <c>{"time":"…","event":"…"}</c>, the time
-/// in UTC (ISO 8601, milliseconds). A file that cannot be written is reported once in the log and the events are dropped.
+/// in UTC (ISO 8601, milliseconds). A file that cannot be written, or something other than a regular file at the path
+/// (a link, which is not written through, a pipe or a directory), is reported in one log line, and the sink writes
+/// nothing more for the rest of the run.
 /// </summary>
 public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 {
     public const string DefaultFileName = "analytics.jsonl";
 
     private readonly TimeProvider _clock;
-    private bool _failed;
+    private bool _stopped;
 
     public JsonLinesAnalyticsSink(string path, TimeProvider? clock = null)
     {
@@ -26,6 +29,11 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 
     public void LogEvent(string name)
     {
+        if (_stopped)
+        {
+            return;
+        }
+
         var line = new MemoryStream();
         using (var json = new Utf8JsonWriter(line))
         {
@@ -36,20 +44,10 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         }
 
         line.WriteByte((byte)'\n');
-        try
+        if (!AppendingFile.TryAppend(FilePath, line.GetBuffer().AsSpan(0, (int)line.Length), out string? problem))
         {
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            line.WriteTo(file);
-            _failed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_failed)
-            {
-                Log.Warning($"Analytics could not write '{FilePath}': {e.Message}. Events are dropped.");
-            }
-
-            _failed = true;
+            Log.Warning($"Analytics will not write '{FilePath}': {problem}. The game goes on without the analytics file.");
+            _stopped = true;
         }
     }
 

@@ -28,6 +28,7 @@ public sealed class OptionParserTests
         { ["--window", "-5x700"], "--window needs a window size such as 1280x720 (at least 320x180), not '-5x700'" },
         { ["--headless", "--window", "900x700"], "--window sizes the window; it cannot be combined with --headless" },
         { ["--bench-extras"], "--bench-extras needs --bench" },
+        { ["--autoplay-watch-intros"], "--autoplay-watch-intros needs --autoplay" },
     };
 
     [Theory]
@@ -45,7 +46,7 @@ public sealed class OptionParserTests
     {
         var result = OptionParser.Parse(
             ["--headless", "--frames", "60", "--scene", "Menu", "--level=3", "--data-dir", "saves", "--seed", "-7",
-             "--script", "/tmp/walk.txt", "--autoplay", "--dump-state=out/state.json",
+             "--script", "/tmp/walk.txt", "--autoplay", "--autoplay-watch-intros", "--dump-state=out/state.json",
              "--ads-config=http://127.0.0.1:8080/ads.json?v=2"],
             Base);
 
@@ -61,6 +62,7 @@ public sealed class OptionParserTests
                 Seed = -7,
                 ScriptPath = "/tmp/walk.txt",
                 Autoplay = true,
+                AutoplayWatchIntros = true,
                 DumpStatePath = "/home/player/out/state.json",
                 AdsConfigUrl = "http://127.0.0.1:8080/ads.json?v=2",
             },
@@ -98,7 +100,7 @@ public sealed class OptionParserTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--dump-state PATH", "--bench", "--bench-extras", "--no-extras", "--ads-config URL", "--help" })
+        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--autoplay-watch-intros", "--dump-state PATH", "--bench", "--bench-extras", "--no-extras", "--ads-config URL", "--help" })
         {
             Assert.Contains(option, OptionParser.HelpText, StringComparison.Ordinal);
         }

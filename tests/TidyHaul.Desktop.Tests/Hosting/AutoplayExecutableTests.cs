@@ -57,4 +57,19 @@ public sealed class AutoplayExecutableTests : IDisposable
         Assert.True(story.GetProperty("dialogue_lines").GetInt32() >= 4, File.ReadAllText(dump));
         Assert.Equal(0, story.GetProperty("levels_failed").GetInt32());
     }
+
+    [Fact]
+    public void Told_to_watch_the_intros_the_demo_player_skips_none_and_still_goes_on_through_the_levels()
+    {
+        string dump = Path.Combine(_dir, "s.json");
+
+        var run = GameProcess.Run(["--headless", "--autoplay", "--autoplay-watch-intros", "--frames", "90000", "--data-dir", Path.Combine(_dir, "data"), "--dump-state", dump], display: null);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        var story = json.RootElement.GetProperty("story");
+        Assert.True(json.RootElement.GetProperty("prefs").GetProperty("UnlockLevel").GetInt32() >= 2, File.ReadAllText(dump));
+        Assert.True(story.GetProperty("cutscenes_finished").GetInt32() >= 2, File.ReadAllText(dump));
+        Assert.Equal(0, story.GetProperty("cutscenes_skipped").GetInt32());
+    }
 }

@@ -7,7 +7,7 @@ namespace TidyHaul.Desktop.Tests.Hosting;
 
 /// <summary>
 /// The real executable against what a player's machine may hold or do: a settings file in any state, a data
-/// directory or a dump path that cannot be used, and signals that end the game.
+/// directory, a dump or a screenshot path that cannot be used, and signals that end the game.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class HostileStartTests : IDisposable
@@ -112,6 +112,8 @@ public sealed class HostileStartTests : IDisposable
                 { "a data directory under /proc", "cannot use the data directory '/proc/tidyhaul-test/data'" },
                 { "a state dump under /proc", "cannot write the state dump '/proc/tidyhaul-test.json'" },
                 { "a state dump that is a directory", "it is a directory" },
+                { "a screenshot under /proc", "cannot write the screenshot '/proc/tidyhaul-test.png'" },
+                { "a script's screenshot inside a file", "cannot write the screenshot" },
             };
 
             // The superuser may write into a read-only directory.
@@ -133,6 +135,8 @@ public sealed class HostileStartTests : IDisposable
         string readOnly = Path.Combine(_dir, "read-only");
         Directory.CreateDirectory(readOnly);
         File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        string script = Path.Combine(_dir, "shots.txt");
+        File.WriteAllText(script, $"wait 5\nscreenshot {Path.Combine(file, "shot.png")}\n");
         string[] paths = kind switch
         {
             "a data directory that is a file" => ["--data-dir", file],
@@ -140,10 +144,14 @@ public sealed class HostileStartTests : IDisposable
             "a data directory under /proc" => ["--data-dir", "/proc/tidyhaul-test/data"],
             "a data directory in a read-only directory" => ["--data-dir", Path.Combine(readOnly, "data")],
             "a state dump under /proc" => ["--data-dir", Data, "--dump-state", "/proc/tidyhaul-test.json"],
+            "a screenshot under /proc" => ["--data-dir", Data, "--screenshot", "/proc/tidyhaul-test.png"],
+            "a script's screenshot inside a file" => ["--data-dir", Data, "--script", script],
             _ => ["--data-dir", Data, "--dump-state", _dir],
         };
 
-        var run = GameProcess.Run(["--headless", "--frames", "600", "--scene", "Start", .. paths], display: null, TimeSpan.FromSeconds(30));
+        // Screenshots need the window, so those runs are not headless: they must end before it opens.
+        string[] mode = kind.Contains("screenshot", StringComparison.Ordinal) ? [] : ["--headless"];
+        var run = GameProcess.Run([.. mode, "--frames", "600", "--scene", "Start", .. paths], display: null, TimeSpan.FromSeconds(30));
 
         Assert.Equal(2, run.ExitCode);
         string error = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Navigation;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Cleaning;
@@ -9,6 +10,7 @@ using TidyHaul.Game.Autoplay;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Player;
 using TidyHaul.Game.Scenes.Dev;
+using TidyHaul.Game.Scenes.Levels;
 
 namespace TidyHaul.Game.Tests.Autoplay;
 
@@ -67,6 +69,29 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(Completed(), "the level was not completed within the frame limit");
         Assert.False(unreachable.IsDestroyed);
         Assert.False(walledOff.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_demo_player_uses_an_action_spot_once_on_its_way_and_still_clears_the_lab()
+    {
+        using var log = new LogCapture();
+        _runner.LoadScene(CleaningLabScene.Name, CleaningLabScene.Build);
+        _runner.Step(2);
+        Assert.True(NavMesh.SamplePosition(new Vector3(3f, 0f, 2f), out var stand, 2f));
+        var target = new GameObject("Lamp").Transform;
+        target.Position = stand.Position + new Vector3(0.8f, 0.8f, 0f);
+        var spot = ActionSpotBuilder.Spot(new GameObject("Lab Lamp").Transform, stand.Position + Vector3.UnitY, new Vector3(2f, 2f, 2f), stand.Position, target, "", once: false);
+        var ledger = StoryLedger.Current!;
+        int usedBefore = ledger.ActionPointsUsed;
+
+        // It goes there first, before it hauls its first bags away.
+        Play(() => spot.Uses > 0 || log.Messages.Contains("Garbage Bag Disposed"));
+        Assert.Equal(1, spot.Uses);
+        Play(Completed);
+
+        Assert.True(Completed(), "the level was not completed within the frame limit");
+        Assert.Equal(1, spot.Uses);
+        Assert.Equal(usedBefore + 1, ledger.ActionPointsUsed);
     }
 
     [Theory]

@@ -92,6 +92,26 @@ public sealed class DisposalTests : IDisposable
     }
 
     [Fact]
+    public void A_coin_burst_that_fails_is_logged_once_and_the_disposal_still_pays()
+    {
+        using var log = new LogCapture();
+        var rig = LoadLevel(18);
+        // A reward controller without the disposal's entry: its burst throws.
+        new GameObject("Coins").AddComponent<UIAnimationController>();
+        rig.Vacuum.StartCleaning();
+        _runner.StepSeconds(1f);
+
+        rig.Player.Transform.Position = AtTheDumpster;
+        _runner.StepSeconds(2.2f);
+
+        Assert.Equal(18, Prefs.GetInt(PrefsKeys.Cash));
+        Assert.Empty(rig.Bags.CurrentList);
+        Assert.Equal("CloseDoor", DoorState());
+        Assert.Single(log.Messages, m => m.StartsWith("System.IndexOutOfRangeException", StringComparison.Ordinal));
+        Assert.Single(log.Messages, m => m == "Garbage Bag Disposed");
+    }
+
+    [Fact]
     public void Starting_the_vacuum_again_between_two_bags_loses_none_of_their_items_and_full_bags_keep_it_off()
     {
         var rig = LoadLevel(9);

@@ -5,6 +5,7 @@ using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
 
 namespace TidyHaul.Game.Tests.Cleaning;
 
@@ -148,5 +149,28 @@ public sealed class UpgradeTests : IDisposable
         _runner.StepSeconds(2f);
         Assert.Equal("200", rig.CashManager.cash_txt!.Content);
         Time.TimeScale = 1f;
+    }
+
+    [Theory]
+    [InlineData("the cash offer")]
+    [InlineData("a disposal's payout")]
+    [InlineData("the level's top-up")]
+    public void Cash_near_the_largest_whole_number_stops_there_instead_of_wrapping(string addition)
+    {
+        var rig = LoadShop(int.MaxValue - 50);
+        switch (addition)
+        {
+            case "the cash offer":
+                rig.BuyCash.OnClick.Invoke();
+                break;
+            case "a disposal's payout":
+                rig.CashManager.AddCash(100);
+                break;
+            default:
+                UIManager.Instance!.AddCoins(100);
+                break;
+        }
+
+        Assert.Equal(int.MaxValue, Prefs.GetInt(PrefsKeys.Cash));
     }
 }

@@ -52,7 +52,7 @@ public sealed class ActivityTests
         level.Seconds(1.02f);
         Assert.True(level.Hud.CongratsPanel.ActiveSelf);
         level.Seconds(2f);
-        Assert.True(level.Hud.MissionCompletePanel.ActiveSelf);
+        Assert.True(level.Hud.MissionComplete.Panel.ActiveSelf);
         Assert.Equal(150, TestLevel.Cash);
         Assert.Equal(0, Prefs.GetInt(PrefsKeys.UnlockLevel));
     }
@@ -130,7 +130,7 @@ public sealed class ActivityTests
         using var level = TestLevel.Start(l => l.AddActivity("Level").OnFailed.AddListener(() =>
         {
             scaleSeen = Time.TimeScale;
-            panelSeen = l.Hud.MissionFailedPanel.ActiveSelf;
+            panelSeen = l.Hud.MissionFailed.Panel.ActiveSelf;
         }));
         level.Activities.Init();
         level.Activities.CurrentActivityFailed();

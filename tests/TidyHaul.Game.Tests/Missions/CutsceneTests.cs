@@ -144,12 +144,12 @@ public sealed class CutsceneTests
         level.Activities.Init();
         level.Activities.currentActivity!.ActivityFailed();
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(level.Hud.MissionFailedPanel.ActiveSelf);
+        Assert.True(level.Hud.MissionFailed.Panel.ActiveSelf);
 
-        level.Hud.SkipButton.OnClick.Invoke();
+        level.Hud.MissionFailed.Skip.OnClick.Invoke();
         level.Seconds(3f);
-        Assert.False(level.Hud.MissionFailedPanel.ActiveSelf);
-        Assert.True(level.Hud.MissionCompletePanel.ActiveSelf);
+        Assert.False(level.Hud.MissionFailed.Panel.ActiveSelf);
+        Assert.True(level.Hud.MissionComplete.Panel.ActiveSelf);
         Assert.Equal(120, TestLevel.Cash);
         Assert.Equal(1, Engine.Storage.Prefs.GetInt(PrefsKeys.UnlockLevel));
     }

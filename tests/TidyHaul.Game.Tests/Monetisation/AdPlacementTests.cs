@@ -36,13 +36,13 @@ public sealed class AdPlacementTests
         var banner = Assert.Single(rig.Screen.PlacedRects);
         AssertClear(banner, hud);
 
-        hud.PausePanel.SetActive(true);
+        hud.Pause.Panel.SetActive(true);
         rig.Seconds(1f);
         var native = Assert.Single(rig.Screen.PlacedRects);
         Assert.Equal(new Vector2(360f, 300f), native.Size);
         AssertClear(native, hud);
 
-        hud.PausePanel.SetActive(false);
+        hud.Pause.Panel.SetActive(false);
         rig.Seconds(1f);
         Assert.Equal(new Vector2(468f, 90f), Assert.Single(rig.Screen.PlacedRects).Size);
     }
@@ -53,10 +53,10 @@ public sealed class AdPlacementTests
         using var rig = new AdRig();
         var hud = LevelHudBuilder.Build();
         rig.Start();
-        hud.PausePanel.SetActive(true);
+        hud.Pause.Panel.SetActive(true);
         rig.Seconds(1f);
         Assert.True(rig.InHouse.Native!.Showing);
-        hud.PausePanel.SetActive(false);
+        hud.Pause.Panel.SetActive(false);
         rig.Runner.Step();
         Assert.False(rig.InHouse.Native.Showing);
     }

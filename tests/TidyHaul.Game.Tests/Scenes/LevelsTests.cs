@@ -82,10 +82,12 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
 
     [Theory]
     [MemberData(nameof(Indices))]
-    public void Each_levels_start_reaches_all_its_trash_and_a_disposal_spot(int index)
+    public void Each_levels_start_reaches_all_its_trash_and_a_disposal_spot_once_its_doors_are_open(int index)
     {
         var activity = _level.Manager.Activity[index].m_Activity!;
         SetProps(activity, on: true);
+        var shut = Doors(activity).Where(d => d.Blocker!.Enabled).ToList();
+        shut.ForEach(d => d.Blocker!.Enabled = false);
         try
         {
             Assert.True(HouseNavigation.Instance!.Bake());
@@ -99,9 +101,39 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
         }
         finally
         {
+            shut.ForEach(d => d.Blocker!.Enabled = true);
             SetProps(activity, on: false);
         }
     }
+
+    [Fact]
+    public void The_garage_sales_trash_inside_the_garage_is_out_of_reach_until_its_door_is_rolled_up()
+    {
+        var activity = _level.Manager.Activity[4].m_Activity!;
+        SetProps(activity, on: true);
+        try
+        {
+            var door = Assert.Single(Doors(activity));
+            Assert.True(HouseNavigation.Instance!.Bake());
+            var start = activity.PlayerInitPosition!.Position;
+            // Well away from the garage's walls, so that no walk past them outside comes near.
+            var garage = HousePlan.Garage;
+            var deepInside = Children(activity.parent_Trash!).Where(t => t.Position.X > garage.MinX + 1.6f && t.Position.X < garage.MaxX - 1.6f
+                && t.Position.Z > garage.MinZ + 2f && t.Position.Z < garage.MaxZ - 1.6f).ToList();
+            Assert.True(deepInside.Count >= 10, $"{deepInside.Count} pieces deep in the garage");
+            Assert.All(deepInside, piece => Assert.True(Nearest(start, piece.Position) > Reach, $"the {piece.Name} at {piece.Position} is reachable with the door down"));
+
+            door.Open();
+            _level.Runner.StepUntil(() => door.IsOpen, 600);
+            Assert.All(deepInside, piece => Assert.True(Nearest(start, piece.Position) < Reach, $"the {piece.Name} at {piece.Position} is out of reach with the door up"));
+        }
+        finally
+        {
+            SetProps(activity, on: false);
+        }
+    }
+
+    private static IEnumerable<RollUpDoor> Doors(Activity activity) => activity.objectsToEnable.SelectMany(o => o.GetComponentsInChildren<RollUpDoor>(includeInactive: true));
 
     private static IEnumerable<Transform> Children(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild);
 

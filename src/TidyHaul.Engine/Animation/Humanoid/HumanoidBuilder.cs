@@ -56,9 +56,7 @@ public static class HumanoidBuilder
             var mesh = boneMeshes[(int)bone];
             if (mesh is not null)
             {
-                var renderer = t.GameObject.AddComponent<MeshRenderer>();
-                renderer.Mesh = mesh;
-                renderer.Material = Material;
+                MeshRenderer.AddTo(t.GameObject, mesh, Material);
             }
 
             return t;

@@ -129,29 +129,7 @@ internal static class EffectRecipes
     public static float[] Motor()
     {
         const float loopSeconds = 2f;
-        var buffer = new float[Synth.Samples(loopSeconds)];
-        var air = new float[buffer.Length];
-        var noise = new Noise(7);
-        for (int i = 0; i < air.Length; i++)
-        {
-            air[i] = noise.Next();
-        }
-
-        var band = new Filter(900f, 0.6f);
-        var low = new Filter(2500f, 0.5f);
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < air.Length; i++)
-            {
-                band.Process(air[i]);
-                low.Process(band.Band);
-                if (pass == 1)
-                {
-                    buffer[i] = low.Low * 0.8f;
-                }
-            }
-        }
-
+        var buffer = LoopedNoise(loopSeconds, 7, new Filter(900f, 0.6f), new Filter(2500f, 0.5f));
         for (int i = 0; i < buffer.Length; i++)
         {
             float t = i / (float)Synth.Rate;
@@ -161,7 +139,7 @@ internal static class EffectRecipes
                 + (MathF.Sin(Synth.TwoPi * 354f * t) * 0.12f) + (MathF.Sin(Synth.TwoPi * 472f * t) * 0.06f);
             float whine = MathF.Sin(Synth.TwoPi * 1416f * t) * 0.05f * (1f + (0.3f * MathF.Sin(Synth.TwoPi * 3f * t)));
             float wobble = 1f + (0.08f * MathF.Sin(Synth.TwoPi * 1.5f * t));
-            buffer[i] = ((buffer[i] * wobble) + hum + whine) * 0.8f;
+            buffer[i] = ((buffer[i] * 0.8f * wobble) + hum + whine) * 0.8f;
         }
 
         return Synth.Normalize(buffer, 0.4f);
@@ -208,5 +186,143 @@ internal static class EffectRecipes
         }
 
         return Synth.Fade(Synth.Normalize(buffer, 0.45f), 0.002f, 0.03f);
+    }
+
+    /// <summary>
+    /// A running tap, seamless when looped: a hiss of water filtered around the loop (the filters run twice, so their
+    /// state at the end matches the start) with a slow flutter, and small bubbles of whole-multiple pitches.
+    /// </summary>
+    public static float[] TapWater()
+    {
+        const float loopSeconds = 2f;
+        var buffer = LoopedNoise(loopSeconds, 503, new Filter(1800f, 0.5f), new Filter(5200f, 0.6f));
+        var drops = new Noise(509);
+        for (int k = 0; k < 14; k++)
+        {
+            long at = Synth.Samples((k + (0.5f * (drops.Next() + 1f))) * loopSeconds / 14f);
+            float pitch = 700f + (500f * (drops.Next() + 1f));
+            for (int i = 0; i < Synth.Samples(0.05f); i++)
+            {
+                float t = i / (float)Synth.Rate;
+                float chirp = MathF.Sin(Synth.TwoPi * pitch * t * (1f + (6f * t))) * Synth.Strike(t, 0.002f, 0.012f) * 0.25f;
+                Synth.AddWrapped(buffer, at + i, chirp);
+            }
+        }
+
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            buffer[i] *= 1f + (0.15f * MathF.Sin(Synth.TwoPi * 4f * t));
+        }
+
+        return Synth.Normalize(buffer, 0.35f);
+    }
+
+    /// <summary>A tap closing: a short rising squeak of the handle and a last drip.</summary>
+    public static float[] TapSqueak()
+    {
+        var buffer = new float[Synth.Samples(0.45f)];
+        double phase = 0;
+        for (int i = 0; i < Synth.Samples(0.22f); i++)
+        {
+            float t = i / (float)Synth.Rate;
+            phase += (1100f + (900f * t / 0.22f) + (60f * MathF.Sin(Synth.TwoPi * 38f * t))) / Synth.Rate;
+            buffer[i] = Synth.Pulse(phase, 1500.0 / Synth.Rate, 0.3f) * Synth.Adsr(t, 0.18f, 0.02f, 0.05f, 0.6f, 0.04f) * 0.3f;
+        }
+
+        Voices.Pluck(buffer, Synth.Samples(0.3f), Synth.Pitch(88), 0.4f, 0.03f);
+        return Synth.Fade(Synth.Normalize(buffer, 0.45f));
+    }
+
+    /// <summary>A garage door rolling up: a rattling rumble that rises a little and ends in a clunk at the top.</summary>
+    public static float[] GarageRoll()
+    {
+        const float seconds = 2.3f;
+        var buffer = new float[Synth.Samples(seconds + 0.3f)];
+        var noise = new Noise(601);
+        var rumble = new Filter(180f, 0.8f);
+        var rattle = new Filter(1400f, 2f);
+        for (int i = 0; i < Synth.Samples(seconds); i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float n = noise.Next();
+            rumble.Tune(160f + (60f * t / seconds), 0.8f);
+            rumble.Process(n);
+            rattle.Process(n);
+
+            // The slats clatter over the drum some twenty times a second.
+            float clatter = MathF.Pow(0.5f + (0.5f * MathF.Sin(Synth.TwoPi * 22f * t)), 6f);
+            float level = Synth.Adsr(t, seconds - 0.15f, 0.15f, 0.2f, 0.8f, 0.15f);
+            buffer[i] = ((rumble.Low * 2.2f) + (rattle.Band * clatter * 0.6f)) * level;
+        }
+
+        Voices.Kick(buffer, Synth.Samples(seconds - 0.05f), 0.6f);
+        return Synth.Fade(Synth.Normalize(buffer, 0.5f), 0.01f, 0.05f);
+    }
+
+    /// <summary>
+    /// A cat's purr, seamless when looped: low noise pulsed 25 times a second, swelling on the breath in and softer on the
+    /// breath out (two breaths a loop; every rate a whole multiple of the loop's).
+    /// </summary>
+    public static float[] Purr()
+    {
+        const float loopSeconds = 2f;
+        var buffer = LoopedNoise(loopSeconds, 701, new Filter(220f, 0.7f), new Filter(320f, 0.9f));
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float breath = 0.65f + (0.35f * MathF.Sin(Synth.TwoPi * 1f * t));
+            float pulse = MathF.Pow(0.5f + (0.5f * MathF.Sin(Synth.TwoPi * 25f * t)), 3f);
+            float hum = MathF.Sin(Synth.TwoPi * 50f * t) * 0.3f;
+            buffer[i] = ((buffer[i] * 4f) + hum) * pulse * breath;
+        }
+
+        return Synth.Normalize(buffer, 0.45f);
+    }
+
+    /// <summary>A lamp's switch: a crisp little snap, 40 ms.</summary>
+    public static float[] LampSwitch()
+    {
+        var buffer = new float[Synth.Samples(0.04f)];
+        var noise = new Noise(809);
+        var snap = new Filter(2600f, 1.4f);
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            snap.Process(noise.Next());
+            buffer[i] = (snap.Band * Synth.Decay(t, 0.004f)) + (MathF.Sin(Synth.TwoPi * 1900f * t) * Synth.Decay(t, 0.006f) * 0.4f);
+        }
+
+        return Synth.Fade(Synth.Normalize(buffer, 0.5f), 0.0005f, 0.005f);
+    }
+
+    /// <summary>
+    /// <paramref name="seconds"/> of seeded noise through <paramref name="band"/> (its band-pass) and then
+    /// <paramref name="low"/> (its low-pass), seamless when looped: the filters run over the loop twice and only the
+    /// second pass is kept, so their state where the loop ends matches where it starts.
+    /// </summary>
+    private static float[] LoopedNoise(float seconds, uint seed, Filter band, Filter low)
+    {
+        var buffer = new float[Synth.Samples(seconds)];
+        var noise = new Noise(seed);
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] = noise.Next();
+        }
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < buffer.Length; i++)
+            {
+                band.Process(buffer[i]);
+                low.Process(band.Band);
+                if (pass == 1)
+                {
+                    buffer[i] = low.Low;
+                }
+            }
+        }
+
+        return buffer;
     }
 }

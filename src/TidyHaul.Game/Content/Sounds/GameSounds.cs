@@ -14,6 +14,11 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> CongratulationClip = Make("Congratulation", EffectRecipes.Congratulation);
     private static readonly Lazy<AudioClip> AlertClip = Make("Alert", EffectRecipes.Alert);
     private static readonly Lazy<AudioClip> VacuumMotorClip = Make("VacuumMotor", EffectRecipes.Motor);
+    private static readonly Lazy<AudioClip> TapWaterClip = Make("TapWater", EffectRecipes.TapWater);
+    private static readonly Lazy<AudioClip> TapSqueakClip = Make("TapSqueak", EffectRecipes.TapSqueak);
+    private static readonly Lazy<AudioClip> GarageRollClip = Make("GarageRoll", EffectRecipes.GarageRoll);
+    private static readonly Lazy<AudioClip> PurrClip = Make("Purr", EffectRecipes.Purr);
+    private static readonly Lazy<AudioClip> LampSwitchClip = Make("LampSwitch", EffectRecipes.LampSwitch);
     private static readonly Lazy<AudioClip> MusicClip = Make("Music", MusicRecipe.Render);
     private static readonly Lazy<AudioClip[]> SuckClips = MakeSet("Suck", 4, EffectRecipes.Suck);
     private static readonly Lazy<AudioClip[]> FootstepClips = MakeSet("Footstep", 4, EffectRecipes.Footstep);
@@ -37,6 +42,21 @@ public static class GameSounds
     /// <summary>The vacuum's running motor; meant to loop (seamless).</summary>
     public static AudioClip VacuumMotor => VacuumMotorClip.Value;
 
+    /// <summary>A tap left running; meant to loop (seamless).</summary>
+    public static AudioClip TapWater => TapWaterClip.Value;
+
+    /// <summary>The squeak of a tap turned off.</summary>
+    public static AudioClip TapSqueak => TapSqueakClip.Value;
+
+    /// <summary>A garage door rolling up, about 2.3 s.</summary>
+    public static AudioClip GarageRoll => GarageRollClip.Value;
+
+    /// <summary>A contented cat; meant to loop (seamless).</summary>
+    public static AudioClip Purr => PurrClip.Value;
+
+    /// <summary>The snap of a lamp's switch.</summary>
+    public static AudioClip LampSwitch => LampSwitchClip.Value;
+
     /// <summary>The background music; meant to loop (seamless, 16 s).</summary>
     public static AudioClip Music => MusicClip.Value;
 
@@ -58,6 +78,7 @@ public static class GameSounds
         _ = Music;
         _ = VacuumMotor;
         _ = (ButtonClick, Cash, Achievement, Congratulation, Alert, Suck, Footsteps, WaterSteps);
+        _ = (TapWater, TapSqueak, GarageRoll, Purr, LampSwitch);
     });
 
     private static Lazy<AudioClip> Make(string name, Func<float[]> recipe) =>

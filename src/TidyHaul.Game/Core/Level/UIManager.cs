@@ -284,7 +284,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         }
 
         CurrentRewardActivity = 2 * activity.Cash;
-        Cash += CurrentRewardActivity;
+        Cash = CashSum.Add(Cash, CurrentRewardActivity);
         if (MissionRewardTxt is not null)
         {
             TweenAmount(MissionRewardTxt, CurrentRewardActivity);
@@ -299,7 +299,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// <summary>Top-up button: adds <paramref name="add"/> to "Cash" at once and asks for a rewarded ad.</summary>
     public void AddCoins(int add)
     {
-        Cash += add;
+        Cash = CashSum.Add(Cash, add);
         if (CurrentCoinsText is not null)
         {
             TweenAmount(CurrentCoinsText, Cash);
@@ -503,7 +503,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         Time.TimeScale = 0f;
         addedCoins = cash;
         Show(MissionCompletePanel);
-        Cash += cash;
+        Cash = CashSum.Add(Cash, cash);
         if (MissionRewardTxt is not null)
         {
             // Unscaled, so the count plays while the game is stopped behind the panel.

@@ -61,7 +61,7 @@ public sealed class DataManager : Behaviour
             return;
         }
 
-        data.m_PlayerData.PlayerCoins += coins;
+        data.m_PlayerData.PlayerCoins = CashSum.Add(data.m_PlayerData.PlayerCoins, coins);
         if (label is not null)
         {
             label.Content = "X" + data.m_PlayerData.PlayerCoins;

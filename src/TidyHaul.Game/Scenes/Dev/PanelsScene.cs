@@ -181,15 +181,15 @@ public static class PanelsScene
                 data.m_Activity!.OnInit.AddListener(UpdateGoal);
             }
 
-            var message = Hud.MessagePanel;
-            Hud.MessageCancelButton.OnClick.AddListener(CloseMessage);
-            Hud.CashOfferButton.OnClick.AddListener(() =>
+            var message = Hud.Message.Panel;
+            Hud.Message.Cancel.OnClick.AddListener(CloseMessage);
+            Hud.Message.CashOffer.OnClick.AddListener(() =>
             {
                 AddCash(100);
                 CloseMessage();
             });
-            Hud.BuyBagButton.OnClick.AddListener(() => ShowMessage("You have already unlocked maxmimum Garbage Bags", offer: false));
-            Hud.BuyRangeButton.OnClick.AddListener(() => ShowMessage("You don't have enough cash", offer: true));
+            Hud.Upgrade.BuyBag.OnClick.AddListener(() => ShowMessage("You have already unlocked maxmimum Garbage Bags", offer: false));
+            Hud.Upgrade.BuyRange.OnClick.AddListener(() => ShowMessage("You don't have enough cash", offer: true));
             message.SetActive(false);
         }
 
@@ -209,7 +209,7 @@ public static class PanelsScene
             if (_stressed && Camera.Main is { } camera)
             {
                 var head = camera.WorldToScreenPoint(Head.Position);
-                Hud.StressSlider.Transform.Position = new Vector3(head.X, head.Y, 0f);
+                Hud.Stress.Meter.Transform.Position = new Vector3(head.X, head.Y, 0f);
             }
         }
 
@@ -226,7 +226,7 @@ public static class PanelsScene
         {
             if (Garbage.CurrentList.Count >= Garbage.total_GarbageBags)
             {
-                Hud.AllBagsFullPanel.SetActive(true);
+                Hud.BagNotices.AllFull.SetActive(true);
                 Hud.UIManager.showinstruction(Instructions[2]);
                 return;
             }
@@ -236,9 +236,8 @@ public static class PanelsScene
             int n = Garbage.CurrentList.Count;
             var player = Garbage.Transform;
             bag.Transform.Position = player.Position + (player.Right * (0.7f + (0.6f * n))) - (player.Forward * (0.6f + (0.5f * n)));
-            var renderer = bag.AddComponent<MeshRenderer>();
-            renderer.Mesh = new MeshBuilder().Ellipsoid(new Vector3(0f, 0.25f, 0f), new Vector3(0.22f, 0.26f, 0.21f), Color.FromHex("343A4D"), 12, 8).Build("Bag");
-            renderer.Material = HumanoidBuilder.Material;
+            var mesh = new MeshBuilder().Ellipsoid(new Vector3(0f, 0.25f, 0f), new Vector3(0.22f, 0.26f, 0.21f), Color.FromHex("343A4D"), 12, 8).Build("Bag");
+            MeshRenderer.AddTo(bag, mesh, HumanoidBuilder.Material);
             Garbage.CurrentList.Add(bag);
             for (int i = 1; i <= Garbage.max_trashNumber - 1; i++)
             {
@@ -247,14 +246,14 @@ public static class PanelsScene
 
             _items += Garbage.max_trashNumber - 1;
             Hud.TrashCountText.Content = _items.ToString(CultureInfo.InvariantCulture);
-            Hud.BagFilledText.TweenText(Garbage.CurrentList.Count.ToString(CultureInfo.InvariantCulture) + " Garbage Bag Filled ", 1f, richText: true, scramble: true);
-            Hud.BagFilledPanel.SetActive(true);
+            Hud.BagNotices.FilledText.TweenText(Garbage.CurrentList.Count.ToString(CultureInfo.InvariantCulture) + " Garbage Bag Filled ", 1f, richText: true, scramble: true);
+            Hud.BagNotices.Filled.SetActive(true);
             Hud.UIManager.PlayAchieveSound();
 
             // As in a level, the last bag brings the all-full notice and its instruction with the toast.
             if (Garbage.CurrentList.Count >= Garbage.total_GarbageBags)
             {
-                Hud.AllBagsFullPanel.SetActive(true);
+                Hud.BagNotices.AllFull.SetActive(true);
                 Hud.UIManager.showinstruction(Instructions[2]);
             }
         }
@@ -276,7 +275,7 @@ public static class PanelsScene
             }
 
             Garbage.CurrentList.Clear();
-            Hud.AllBagsFullPanel.SetActive(false);
+            Hud.BagNotices.AllFull.SetActive(false);
         }
 
         private void UpdateGoal()
@@ -288,48 +287,48 @@ public static class PanelsScene
 
         private void AddCash(int amount)
         {
-            Prefs.SetInt(PrefsKeys.Cash, Prefs.GetInt(PrefsKeys.Cash) + amount);
+            Prefs.SetInt(PrefsKeys.Cash, CashSum.Add(Prefs.GetInt(PrefsKeys.Cash), amount));
             Hud.CashText.TweenText(Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture), 2f, scramble: true).SetUpdate(unscaled: true);
         }
 
         private void ShowMessage(string text, bool offer)
         {
-            Hud.MessagePanel.SetActive(true);
-            Hud.MessageBox.LocalScale = Vector3.Zero;
-            Hud.MessageCancelButton.GameObject.SetActive(false);
-            Hud.CashOfferButton.GameObject.SetActive(offer);
-            var cancel = Hud.MessageCancelButton.GameObject;
-            Hud.MessageBox.TweenScale(1f, 0.4f).SetUpdate(unscaled: true).OnComplete(() => cancel.SetActive(true));
-            Hud.MessageText.TweenText(text, 0.5f, richText: true, scramble: true).SetUpdate(unscaled: true);
+            Hud.Message.Panel.SetActive(true);
+            Hud.Message.Box.LocalScale = Vector3.Zero;
+            Hud.Message.Cancel.GameObject.SetActive(false);
+            Hud.Message.CashOffer.GameObject.SetActive(offer);
+            var cancel = Hud.Message.Cancel.GameObject;
+            Hud.Message.Box.TweenScale(1f, 0.4f).SetUpdate(unscaled: true).OnComplete(() => cancel.SetActive(true));
+            Hud.Message.Text.TweenText(text, 0.5f, richText: true, scramble: true).SetUpdate(unscaled: true);
             Hud.UIManager.btnclick();
         }
 
         private void CloseMessage()
         {
-            Hud.MessageAnimation.PlayBackwards();
-            var panel = Hud.MessagePanel;
-            Hud.MessageBox.TweenScale(0f, 0.5f).SetUpdate(unscaled: true).OnComplete(() => panel.SetActive(false));
+            Hud.Message.Fade.PlayBackwards();
+            var panel = Hud.Message.Panel;
+            Hud.Message.Box.TweenScale(0f, 0.5f).SetUpdate(unscaled: true).OnComplete(() => panel.SetActive(false));
         }
 
         private void ShowUpgrade()
         {
-            Hud.UpgradeCashText.Content = Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture);
-            Hud.BagPriceText.Content = "500";
-            Hud.RangePriceText.Content = "1000";
-            Hud.CurrentBagText.Content = Garbage.total_GarbageBags.ToString(CultureInfo.InvariantCulture) + " / ";
-            Hud.MaxBagText.Content = "5";
-            Hud.BagCountSlider.MaxValue = 5f;
-            Hud.BagCountSlider.Value = Garbage.total_GarbageBags;
-            Hud.RangeSlider.MaxValue = 5f;
-            Hud.RangeSlider.Value = 3.6f;
-            Hud.UpgradePanel.SetActive(true);
+            Hud.Upgrade.Cash.Content = Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture);
+            Hud.Upgrade.BagPrice.Content = "500";
+            Hud.Upgrade.RangePrice.Content = "1000";
+            Hud.Upgrade.OwnedBags.Content = Garbage.total_GarbageBags.ToString(CultureInfo.InvariantCulture) + " / ";
+            Hud.Upgrade.MaxBags.Content = "5";
+            Hud.Upgrade.BagCount.MaxValue = 5f;
+            Hud.Upgrade.BagCount.Value = Garbage.total_GarbageBags;
+            Hud.Upgrade.Range.MaxValue = 5f;
+            Hud.Upgrade.Range.Value = 3.6f;
+            Hud.Upgrade.Panel.SetActive(true);
             Hud.UIManager.btnclick();
         }
 
         /// <summary>The meter pops up over the head and drops a unit; the second press puts it in alarm, the third resets it.</summary>
         private void ToggleStress()
         {
-            var meter = Hud.StressSlider;
+            var meter = Hud.Stress.Meter;
             if (!_stressed)
             {
                 _stressed = true;
@@ -340,18 +339,18 @@ public static class PanelsScene
                 meter.Transform.TweenScale(1f, 1f).SetEase(Ease.OutElastic);
                 meter.TweenValue(3f, 2f).SetEase(Ease.OutQuint);
             }
-            else if (!Hud.StressAlarm.Enabled)
+            else if (!Hud.Stress.Alarm.Enabled)
             {
                 meter.TweenValue(1f, 2f).SetEase(Ease.OutQuint);
-                Hud.StressFill.Color = HudPalette.Red;
-                Hud.StressAlarm.Enabled = true;
-                Hud.StressAlarm.Play();
+                Hud.Stress.Fill.Color = HudPalette.Red;
+                Hud.Stress.Alarm.Enabled = true;
+                Hud.Stress.Alarm.Play();
             }
             else
             {
                 _stressed = false;
-                Hud.StressAlarm.Enabled = false;
-                Hud.StressFill.Color = HudPalette.Green;
+                Hud.Stress.Alarm.Enabled = false;
+                Hud.Stress.Fill.Color = HudPalette.Green;
                 meter.GameObject.SetActive(false);
             }
         }

@@ -42,9 +42,7 @@ public static class RenderStressScene
             var item = new GameObject("Loose");
             item.Transform.Position = new Vector3(((float)rng.NextDouble() - 0.5f) * (width - 1f), 0.1f, ((float)rng.NextDouble() - 0.5f) * (depth - 1f));
             item.Transform.Rotation = MathX.Euler(0f, rng.Next(360), 0f);
-            var renderer = item.AddComponent<MeshRenderer>();
-            renderer.Mesh = kinds[i % kinds.Length];
-            renderer.Material = materials[i / kinds.Length % materials.Length];
+            MeshRenderer.AddTo(item, kinds[i % kinds.Length], materials[i / kinds.Length % materials.Length]);
             item.AddComponent<Spin>();
         }
 
@@ -68,11 +66,7 @@ public static class RenderStressScene
         int parts = 0;
         void Part(Mesh mesh)
         {
-            var go = new GameObject("Part");
-            var renderer = go.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.Material = material;
-            renderer.IsStatic = true;
+            MeshRenderer.AddTo(new GameObject("Part"), mesh, material, isStatic: true);
             parts++;
         }
 

@@ -68,14 +68,7 @@ public static class StartScene
         pill.OutlineWidth = 3f;
     }
 
-    private static void AddStatic(string name, Mesh mesh, Material material)
-    {
-        var go = new GameObject(name);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        renderer.IsStatic = true;
-    }
+    private static void AddStatic(string name, Mesh mesh, Material material) => MeshRenderer.AddTo(new GameObject(name), mesh, material, isStatic: true);
 
     private static Mesh BuildShell()
     {
@@ -271,9 +264,7 @@ public static class StartScene
         var go = new GameObject(name);
         go.Transform.Position = position;
         go.Transform.Rotation = MathX.Euler(lying ? 90f : 0f, yaw, 0f);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
+        MeshRenderer.AddTo(go, mesh, material);
     }
 
     /// <summary>Keeps the start camera drifting slowly around the room, so the scene feels alive.</summary>

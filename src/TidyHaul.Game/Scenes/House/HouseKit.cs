@@ -37,7 +37,7 @@ internal sealed class HouseKit
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.SetParent(parent, worldPositionStays: false);
-        AddRenderer(go, mesh, material ?? GameMaterials.Matte, isStatic: true);
+        MeshRenderer.AddTo(go, mesh, material ?? GameMaterials.Matte, isStatic: true);
         return go;
     }
 
@@ -54,7 +54,7 @@ internal sealed class HouseKit
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.SetParent(parent, worldPositionStays: false);
-        var renderer = AddRenderer(go, mesh, material, isStatic: false);
+        var renderer = MeshRenderer.AddTo(go, mesh, material);
         renderer.CastShadows = material != GameMaterials.Glass;
         return renderer;
     }
@@ -84,7 +84,7 @@ internal sealed class HouseKit
         var go = new GameObject(placement.Model.Name) { Layer = GameLayers.Obstacle };
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.SetPositionAndRotation(placement.Position, placement.Rotation);
-        AddRenderer(go, placement.Model.Mesh, placement.Model.Material, isStatic);
+        MeshRenderer.AddTo(go, placement.Model.Mesh, placement.Model.Material, isStatic);
         foreach (var blocker in placement.Model.Blockers)
         {
             var box = go.AddComponent<BoxCollider>();
@@ -93,14 +93,5 @@ internal sealed class HouseKit
         }
 
         return go;
-    }
-
-    private static MeshRenderer AddRenderer(GameObject go, Mesh mesh, Material material, bool isStatic)
-    {
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        renderer.IsStatic = isStatic;
-        return renderer;
     }
 }

@@ -15,7 +15,7 @@ internal static class HudPanels
     /// under the instruction banner instead of covering it or each other. The notice's ribbon stands out above its card,
     /// so the card sits at the bottom of a slot with room for it.
     /// </summary>
-    public static (GameObject Filled, Text FilledText, GameObject AllFull, Button AllFullButton, OwnedBagsRow Bags) BuildBagNotices(Transform notices, int maxBags)
+    public static BagNotices BuildBagNotices(Transform notices, int maxBags)
     {
         var toast = HudKit.Card("Bag Filled", notices, 420f, 66f, radius: 33f);
         toast.OutlineColor = HudPalette.Gold;
@@ -40,7 +40,7 @@ internal static class HudPanels
         slot.GameObject.AddComponent<HudAutoHide>().Seconds = 6f;
         var owned = bags.GameObject.AddComponent<OwnedBagsRow>();
         slot.GameObject.SetActive(false);
-        return (toast.GameObject, toastText, slot.GameObject, ok, owned);
+        return new BagNotices(toast.GameObject, toastText, slot.GameObject, ok, owned);
     }
 
     /// <summary>The short "AWESOME!" shown before the mission complete panel.</summary>
@@ -62,7 +62,7 @@ internal static class HudPanels
     }
 
     /// <summary>The upgrade shop: one more bag, or a longer vacuum reach; cash at the top, a close button on the corner.</summary>
-    public static (GameObject Panel, Button Close, Text Cash, Button BuyBag, Text BagPrice, Text OwnedBags, Text MaxBags, Slider BagCount, Button BuyRange, Text RangePrice, Slider Range) BuildUpgrade(Transform root)
+    public static UpgradeShop BuildUpgrade(Transform root)
     {
         var modal = HudKit.Modal("Upgrade Panel", root, 680f, 444f, "UPGRADES", HudPalette.Orange);
         var card = modal.Card;
@@ -78,10 +78,10 @@ internal static class HudPanels
         var owned = HudKit.Label("Owned", bags.Row, "2 / ", 25f, align: TextAnchor.MiddleRight).Anchor(Anchor.TopLeft).At(340f, 20f).Sized(62f, 30f);
         var max = HudKit.Label("Max", bags.Row, "5", 25f, HudPalette.SoftInk).Anchor(Anchor.TopLeft).At(408f, 20f).Sized(36f, 30f);
         var range = ShopRow(rows.Transform, "Range", HudIcons.Range, HudPalette.Teal, "VACUUM REACH");
-        return (modal.Panel, close, cash, bags.Buy, bags.Price, owned, max, bags.Slider, range.Buy, range.Price, range.Slider);
+        return new UpgradeShop(modal.Panel, close, cash, bags.Buy, bags.Price, owned, max, bags.Slider, range.Buy, range.Price, range.Slider);
     }
 
-    public static (GameObject Panel, Button Resume, Button Restart, Button Menu, Slider Sound) BuildPause(Transform root)
+    public static PauseMenu BuildPause(Transform root)
     {
         var modal = HudKit.Modal("Pause Panel", root, 500f, 392f, "PAUSED", HudPalette.Teal);
         var column = UiFactory.CreateColumn("Items", modal.Card, spacing: 22f, alignment: Anchor.Top).Anchor(Anchor.Top).At(0f, 60f).Sized(440f, 320f);
@@ -95,10 +95,10 @@ internal static class HudPanels
         HudKit.Icon("Speaker", sound.Transform, HudIcons.Speaker, 42f, HudPalette.Ink).Anchor(Anchor.Left).At(22f, 0f);
         var slider = UiFactory.CreateSlider("Sound Slider", sound.Transform, new(290f, 24f), new Color(0.18f, 0.23f, 0.35f, 0.25f), HudPalette.Teal, withHandle: true)
             .Anchor(Anchor.Left).At(90f, 0f);
-        return (modal.Panel, resume, restart, menu, slider);
+        return new PauseMenu(modal.Panel, resume, restart, menu, slider);
     }
 
-    public static (GameObject Panel, Text Reward, Button Double, Button Next, Button Restart, Button Menu, Button Rate) BuildMissionComplete(Transform root)
+    public static MissionComplete BuildMissionComplete(Transform root)
     {
         var modal = HudKit.Modal("Mission Complete Panel", root, 600f, 520f, "LEVEL COMPLETE!", HudPalette.Green);
         var card = modal.Card;
@@ -116,10 +116,10 @@ internal static class HudPanels
         var restart = HudKit.RoundButton("Restart", row.Transform, HudPalette.Orange, RoundSize, HudIcons.Restart);
         var menu = HudKit.RoundButton("Menu", row.Transform, HudPalette.Sky, RoundSize, HudIcons.Home);
         var rate = HudKit.RoundButton("Rate", row.Transform, HudPalette.Gold, RoundSize, HudIcons.Star);
-        return (modal.Panel, amount, doubled, next, restart, menu, rate);
+        return new MissionComplete(modal.Panel, amount, doubled, next, restart, menu, rate);
     }
 
-    public static (GameObject Panel, Button Restart, Button Skip, Button Menu) BuildMissionFailed(Transform root)
+    public static MissionFailed BuildMissionFailed(Transform root)
     {
         var modal = HudKit.Modal("Mission Failed Panel", root, 580f, 400f, "LEVEL FAILED", HudPalette.Red);
         var card = modal.Card;
@@ -135,11 +135,11 @@ internal static class HudPanels
         LevelHudBuilder.AdBadge(skip.Transform);
 
         var menu = HudKit.RoundButton("Menu", card, HudPalette.Sky, RoundSize, HudIcons.Home).Anchor(Anchor.Bottom).PivotAt(Anchor.Centre);
-        return (modal.Panel, restart, skip, menu);
+        return new MissionFailed(modal.Panel, restart, skip, menu);
     }
 
     /// <summary>The message pop-up: the box (first child) is scaled by whoever opens it, so it does not pop by itself.</summary>
-    public static (GameObject Panel, RectTransform Box, Text Text, Button CashOffer, Button Cancel, Engine.Tweening.TweenAnimation Fade) BuildMessage(Transform root)
+    public static MessagePopUp BuildMessage(Transform root)
     {
         var modal = HudKit.Modal("Message Panel", root, 540f, 300f, string.Empty, HudPalette.Orange, popCard: false);
         var box = modal.Card;
@@ -155,7 +155,7 @@ internal static class HudPanels
         var offer = HudKit.LabelButton("Cash Offer", row.Transform, "+100", HudPalette.Purple, 200f, 66f, HudIcons.Coin, fontSize: 30f);
         LevelHudBuilder.AdBadge(offer.Transform);
         var cancel = HudKit.LabelButton("Cancel", row.Transform, "OK", HudPalette.Teal, 170f, 66f, fontSize: 30f);
-        return (modal.Panel, box, text, offer, cancel, modal.Fade);
+        return new MessagePopUp(modal.Panel, box, text, offer, cancel, modal.Fade);
     }
 
     /// <summary>Three stars in a row under <paramref name="anchor"/>, the middle one bigger and higher.</summary>

@@ -1,5 +1,4 @@
 using TidyHaul.Engine.Audio;
-using TidyHaul.Engine.Tweening;
 using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.FrontEnd;
@@ -88,44 +87,17 @@ public sealed class LevelHud
     /// <summary>The rewarded top-up (+100 cash).</summary>
     public required Button TopUpButton { get; init; }
 
-    // Pause.
-    public required GameObject PausePanel { get; init; }
-
-    public required Button ResumeButton { get; init; }
-
-    public required Button PauseRestartButton { get; init; }
-
-    public required Button PauseMenuButton { get; init; }
-
-    public required Slider SoundSlider { get; init; }
+    public required PauseMenu Pause { get; init; }
 
     // End of mission.
     public required GameObject CongratsPanel { get; init; }
 
-    public required GameObject MissionCompletePanel { get; init; }
-
-    public required Text RewardText { get; init; }
-
-    public required Button DoubleRewardButton { get; init; }
-
-    public required Button NextButton { get; init; }
-
-    public required Button CompleteRestartButton { get; init; }
-
-    public required Button CompleteMenuButton { get; init; }
-
-    public required Button RateButton { get; init; }
+    public required MissionComplete MissionComplete { get; init; }
 
     /// <summary>The cutscene skip button and the dialogue box, with their managers.</summary>
     public required StoryHud Story { get; init; }
 
-    public required GameObject MissionFailedPanel { get; init; }
-
-    public required Button FailedRestartButton { get; init; }
-
-    public required Button FailedMenuButton { get; init; }
-
-    public required Button SkipButton { get; init; }
+    public required MissionFailed MissionFailed { get; init; }
 
     // Leaving the level.
     public required GameObject LoadingOverlay { get; init; }
@@ -140,58 +112,11 @@ public sealed class LevelHud
     // The cleaning loop's widgets.
     public required Button UpgradeButton { get; init; }
 
-    public required GameObject UpgradePanel { get; init; }
+    public required UpgradeShop Upgrade { get; init; }
 
-    public required Button UpgradeCloseButton { get; init; }
+    public required BagNotices BagNotices { get; init; }
 
-    /// <summary>The plain cash display inside the upgrade panel.</summary>
-    public required Text UpgradeCashText { get; init; }
-
-    public required Button BuyBagButton { get; init; }
-
-    public required Text BagPriceText { get; init; }
-
-    /// <summary>Owned bags, written with a trailing " / ".</summary>
-    public required Text CurrentBagText { get; init; }
-
-    public required Text MaxBagText { get; init; }
-
-    /// <summary>Owned bags out of the most a player can own.</summary>
-    public required Slider BagCountSlider { get; init; }
-
-    public required Button BuyRangeButton { get; init; }
-
-    public required Text RangePriceText { get; init; }
-
-    public required Slider RangeSlider { get; init; }
-
-    /// <summary>The pop-up shown when a bag becomes full (it hides itself after a moment).</summary>
-    public required GameObject BagFilledPanel { get; init; }
-
-    public required Text BagFilledText { get; init; }
-
-    /// <summary>The notice shown when every owned bag is full.</summary>
-    public required GameObject AllBagsFullPanel { get; init; }
-
-    /// <summary>Closes the all-bags-full notice.</summary>
-    public required Button AllBagsFullButton { get; init; }
-
-    /// <summary>The message pop-up: its first child is <see cref="MessageBox"/>; <see cref="MessageAnimation"/> fades the backdrop.</summary>
-    public required GameObject MessagePanel { get; init; }
-
-    public required RectTransform MessageBox { get; init; }
-
-    public required Text MessageText { get; init; }
-
-    /// <summary>The cash offer of the low-cash message.</summary>
-    public required Button CashOfferButton { get; init; }
-
-    public required Button MessageCancelButton { get; init; }
-
-    public required TweenAnimation MessageAnimation { get; init; }
-
-    /// <summary>The bag icons of the all-bags-full notice: as many are shown as the player owns bags.</summary>
-    public required OwnedBagsRow AllBagsFullBags { get; init; }
+    public required MessagePopUp Message { get; init; }
 
     /// <summary>
     /// The column under the goal bar where the instruction banner, the bag-filled toast and the all-bags-full notice
@@ -211,13 +136,7 @@ public sealed class LevelHud
     /// <summary>Shows or hides the on-screen controls by the "TouchControls" setting.</summary>
     public required TouchControlsSwitch TouchControls { get; init; }
 
-    /// <summary>The stress meter drawn over the player's head (placed each frame at the head's screen point).</summary>
-    public required Slider StressSlider { get; init; }
-
-    public required Image StressFill { get; init; }
-
-    /// <summary>The meter's alarm: a flashing fill, disabled until the meter runs low.</summary>
-    public required TweenAnimation StressAlarm { get; init; }
+    public required StressMeter Stress { get; init; }
 
     /// <summary>Where reward coins burst from (their pool's parent).</summary>
     public required RectTransform CoinPool { get; init; }

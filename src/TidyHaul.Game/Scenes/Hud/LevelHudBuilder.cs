@@ -116,53 +116,19 @@ public static class LevelHudBuilder
             TopUpButton = buttons.TopUp,
             UpgradeButton = buttons.Upgrade,
             AdBannerArea = adBanner,
-            PausePanel = pause.Panel,
-            ResumeButton = pause.Resume,
-            PauseRestartButton = pause.Restart,
-            PauseMenuButton = pause.Menu,
-            SoundSlider = pause.Sound,
+            Pause = pause,
             CongratsPanel = congratulation,
-            MissionCompletePanel = complete.Panel,
-            RewardText = complete.Reward,
-            DoubleRewardButton = complete.Double,
-            NextButton = complete.Next,
-            CompleteRestartButton = complete.Restart,
-            CompleteMenuButton = complete.Menu,
-            RateButton = complete.Rate,
+            MissionComplete = complete,
             Story = story,
-            MissionFailedPanel = failed.Panel,
-            FailedRestartButton = failed.Restart,
-            FailedMenuButton = failed.Menu,
-            SkipButton = failed.Skip,
+            MissionFailed = failed,
             LoadingOverlay = loading.Overlay,
             LoadingSlider = loading.Bar,
             LoadingText = loading.Label,
             FadeCover = fadeCover,
-            UpgradePanel = upgrade.Panel,
-            UpgradeCloseButton = upgrade.Close,
-            UpgradeCashText = upgrade.Cash,
-            BuyBagButton = upgrade.BuyBag,
-            BagPriceText = upgrade.BagPrice,
-            CurrentBagText = upgrade.OwnedBags,
-            MaxBagText = upgrade.MaxBags,
-            BagCountSlider = upgrade.BagCount,
-            BuyRangeButton = upgrade.BuyRange,
-            RangePriceText = upgrade.RangePrice,
-            RangeSlider = upgrade.Range,
-            BagFilledPanel = bagNotices.Filled,
-            BagFilledText = bagNotices.FilledText,
-            AllBagsFullPanel = bagNotices.AllFull,
-            AllBagsFullButton = bagNotices.AllFullButton,
-            AllBagsFullBags = bagNotices.Bags,
-            MessagePanel = message.Panel,
-            MessageBox = message.Box,
-            MessageText = message.Text,
-            CashOfferButton = message.CashOffer,
-            MessageCancelButton = message.Cancel,
-            MessageAnimation = message.Fade,
-            StressSlider = stress.Meter,
-            StressFill = stress.Fill,
-            StressAlarm = stress.Alarm,
+            Upgrade = upgrade,
+            BagNotices = bagNotices,
+            Message = message,
+            Stress = stress,
             CoinPool = coinPool,
         };
 
@@ -179,11 +145,11 @@ public static class LevelHudBuilder
     /// </summary>
     private static void WireAdverts(LevelHud hud)
     {
-        AdServices.KeepClearOfAdverts(hud.Canvas.Transform, hud.DisposalSlider.Transform.Parent!, hud.InstructionPanel.Transform, hud.ResumeButton.Transform.Parent!.Parent!);
+        AdServices.KeepClearOfAdverts(hud.Canvas.Transform, hud.DisposalSlider.Transform.Parent!, hud.InstructionPanel.Transform, hud.Pause.Resume.Transform.Parent!.Parent!);
         hud.AdBannerArea.GameObject.AddComponent<AdBannerSlot>();
-        hud.PausePanel.AddComponent<NativeAdsController>();
-        hud.MissionCompletePanel.AddComponent<HideBanner>();
-        hud.MissionFailedPanel.AddComponent<HideBanner>();
+        hud.Pause.Panel.AddComponent<NativeAdsController>();
+        hud.MissionComplete.Panel.AddComponent<HideBanner>();
+        hud.MissionFailed.Panel.AddComponent<HideBanner>();
     }
 
     /// <summary>Shows the level timer and adds its <see cref="TimerController"/>, keeping the record under <paramref name="levelName"/>.</summary>
@@ -269,7 +235,7 @@ public static class LevelHudBuilder
         return slider;
     }
 
-    private static (Slider Meter, Image Fill, TweenAnimation Alarm) BuildStressMeter(Transform root)
+    private static StressMeter BuildStressMeter(Transform root)
     {
         var meter = HudKit.Bar("Stress Meter", root, 110f, 18f, HudPalette.Green).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(640f, 300f);
         meter.GameObject.GetComponent<Image>()!.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
@@ -284,7 +250,7 @@ public static class LevelHudBuilder
         alarm.LoopType = LoopType.Yoyo;
         alarm.Enabled = false;
         meter.GameObject.SetActive(false);
-        return (meter, fill, alarm);
+        return new StressMeter(meter, fill, alarm);
     }
 
     private static (GameObject Panel, Text Text, Button Close) BuildInstruction(Transform notices)
@@ -344,16 +310,16 @@ public static class LevelHudBuilder
         ui.HUDIndicatorGroup = hud.HUDIndicatorGroup;
         ui.Joystick = hud.Joystick.GameObject;
         ui.congrats_Panel = hud.CongratsPanel;
-        ui.MissionRewardTxt = hud.RewardText;
-        ui.MissionCompletePanel = hud.MissionCompletePanel;
-        ui.MissionFailedPanel = hud.MissionFailedPanel;
+        ui.MissionRewardTxt = hud.MissionComplete.Reward;
+        ui.MissionCompletePanel = hud.MissionComplete.Panel;
+        ui.MissionFailedPanel = hud.MissionFailed.Panel;
         ui.Loading = hud.LoadingOverlay;
         ui.LoadingSlider = hud.LoadingSlider;
         ui.LoadingText = hud.LoadingText;
         ui.instpanel = hud.InstructionPanel;
         ui.instbutton = hud.InstructionButton;
         ui.insttext = hud.InstructionText;
-        ui.pausePanel = hud.PausePanel;
+        ui.pausePanel = hud.Pause.Panel;
         ui.CurrentCoinsText = hud.CashText;
         ui.AudioSource = hud.Audio;
         ui.btnSound = GameSounds.ButtonClick;
@@ -390,37 +356,37 @@ public static class LevelHudBuilder
     {
         var ui = hud.UIManager;
         hud.PauseButton.OnClick.AddListener(ui.pause);
-        hud.ResumeButton.OnClick.AddListener(ui.resume);
-        hud.PauseRestartButton.OnClick.AddListener(ui.Restart);
-        hud.PauseMenuButton.OnClick.AddListener(ui.gotomenu);
-        hud.NextButton.OnClick.AddListener(ui.next);
-        hud.CompleteRestartButton.OnClick.AddListener(ui.Restart);
-        hud.CompleteMenuButton.OnClick.AddListener(ui.gotomenu);
-        hud.RateButton.OnClick.AddListener(ui.rateUs);
-        var doubleReward = hud.DoubleRewardButton.GameObject;
-        hud.DoubleRewardButton.OnClick.AddListener(() => ui.Coins2x(doubleReward));
-        hud.FailedRestartButton.OnClick.AddListener(ui.Restart);
-        hud.FailedMenuButton.OnClick.AddListener(ui.gotomenu);
-        hud.SkipButton.OnClick.AddListener(ui.skipButton);
+        hud.Pause.Resume.OnClick.AddListener(ui.resume);
+        hud.Pause.Restart.OnClick.AddListener(ui.Restart);
+        hud.Pause.Menu.OnClick.AddListener(ui.gotomenu);
+        hud.MissionComplete.Next.OnClick.AddListener(ui.next);
+        hud.MissionComplete.Restart.OnClick.AddListener(ui.Restart);
+        hud.MissionComplete.Menu.OnClick.AddListener(ui.gotomenu);
+        hud.MissionComplete.Rate.OnClick.AddListener(ui.rateUs);
+        var doubleReward = hud.MissionComplete.Double.GameObject;
+        hud.MissionComplete.Double.OnClick.AddListener(() => ui.Coins2x(doubleReward));
+        hud.MissionFailed.Restart.OnClick.AddListener(ui.Restart);
+        hud.MissionFailed.Menu.OnClick.AddListener(ui.gotomenu);
+        hud.MissionFailed.Skip.OnClick.AddListener(ui.skipButton);
         hud.TopUpButton.OnClick.AddListener(() => ui.AddCoins(TopUpCash));
         hud.InstructionCloseButton.OnClick.AddListener(ui.hideinstruction);
 
-        var upgrade = hud.UpgradePanel;
-        hud.UpgradeCloseButton.OnClick.AddListener(() =>
+        var upgrade = hud.Upgrade.Panel;
+        hud.Upgrade.Close.OnClick.AddListener(() =>
         {
             upgrade.SetActive(false);
             ui.btnclick();
         });
-        var allFull = hud.AllBagsFullPanel;
-        hud.AllBagsFullButton.OnClick.AddListener(() =>
+        var allFull = hud.BagNotices.AllFull;
+        hud.BagNotices.AllFullButton.OnClick.AddListener(() =>
         {
             allFull.SetActive(false);
             ui.btnclick();
         });
-        ui.escapeCloseButtons.AddRange([hud.AllBagsFullButton, hud.UpgradeCloseButton]);
+        ui.escapeCloseButtons.AddRange([hud.BagNotices.AllFullButton, hud.Upgrade.Close]);
 
         // The pause panel's sound slider sets the game's volume and keeps it for the next start.
-        var sound = hud.SoundSlider;
+        var sound = hud.Pause.Sound;
         sound.SetValueWithoutNotify(Prefs.HasKey(PrefsKeys.Volume) ? Prefs.GetFloat(PrefsKeys.Volume) : 1f);
         sound.OnValueChanged.AddListener(static volume =>
         {

@@ -32,6 +32,8 @@ public sealed class BathroomSplash() : LevelBuilder(3, new(0f, FloorHeight, 3.4f
 
     protected override void Wire(Activity activity, LevelContext context)
     {
+        BathTapSpot.Build(activity, context);
+
         // Every level's builder runs at scene load, so the clock is put up only when this level starts.
         activity.OnInit.AddListener(() =>
         {

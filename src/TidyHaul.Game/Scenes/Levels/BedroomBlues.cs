@@ -1,6 +1,7 @@
 using TidyHaul.Game.Content.Characters;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.Story;
+using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Scenes.House.HousePlan;
 
 namespace TidyHaul.Game.Scenes.Levels;
@@ -16,6 +17,8 @@ public sealed class BedroomBlues() : LevelBuilder(2, new(2.5f, FloorHeight, 4f),
         trash.OnFurniture(Bedroom, 4);
         trash.Floor(Hallway, 12);
     }
+
+    protected override IReadOnlyList<PlanRect> KeepClear => [BedroomCatSpot.Footprint];
 
     private static readonly Vector3 GranSpot = new(8.4f, FloorHeight, 4.6f);
 
@@ -35,5 +38,6 @@ public sealed class BedroomBlues() : LevelBuilder(2, new(2.5f, FloorHeight, 4f),
             ("Boxes, magazines, even on the bed. And the hallway, dear.", null),
             ("Vacuum it all up for me, would you?", Household.Action(gran, "Cheer")));
         TalkAfterIntro(talk);
+        BedroomCatSpot.Build(activity, context);
     }
 }

@@ -1,5 +1,6 @@
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Content.Characters;
+using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.Story;
 using TidyHaul.Game.Scenes.House;
@@ -8,7 +9,7 @@ using static TidyHaul.Game.Scenes.House.HousePlan;
 namespace TidyHaul.Game.Scenes.Levels;
 
 /// <summary>Level 5: what the garage sale left behind, in the garage, on the driveway and on the pavement.</summary>
-public sealed class GarageSale() : LevelBuilder(4, new(5.8f, PavementHeight - 0.01f, -7.5f), 0f, "Garage sale leftovers! Clear the garage and the driveway. The garbage truck waits on the street.")
+public sealed class GarageSale() : LevelBuilder(4, new(5.8f, PavementHeight - 0.01f, -7.5f), 0f, "Garage sale leftovers! Open the garage, clear it and the driveway. The garbage truck waits on the street.")
 {
     protected override TrashMix Mix => new(2f, 1f, 1f, 3f, 0.2f);
 
@@ -18,6 +19,9 @@ public sealed class GarageSale() : LevelBuilder(4, new(5.8f, PavementHeight - 0.
         trash.Floor(Driveway with { MinZ = Pavement.MaxZ }, 20, PavementHeight - 0.01f);
         trash.Floor(new PlanRect(Driveway.MinX - 2f, Pavement.MinZ, Driveway.MaxX + 1f, Pavement.MaxZ), 5, PavementHeight);
     }
+
+    /// <summary>The garage is shut from the hallway too, so the way in is through its roll-up door.</summary>
+    protected override IReadOnlyList<PropPlacement> LevelProps => [new(Decor.ShutDoor(1.6f), new Vector3(1.5f, FloorHeight, -1f), 90f)];
 
     private static readonly Vector3 GrandpaSpot = new(7.4f, PavementHeight, -6.9f);
 
@@ -38,6 +42,7 @@ public sealed class GarageSale() : LevelBuilder(4, new(5.8f, PavementHeight - 0.
             ("Garage first, then the driveway. Chop chop!", Household.Action(grandpa, "Cheer")));
         var truck = LevelStory.FocusShot("Truck Focus", activity.Transform, TruckSpot + new Vector3(5f, 2.8f, 4.2f), TruckSpot + new Vector3(0f, 1.2f, 0f));
         truck.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("The garbage truck: empty your bags into the back!"));
-        TalkAfterIntro(talk, () => LevelStory.FocusFirstTime(truck, Index));
+        TalkAfterIntro(talk, () => LevelStory.FocusFirstTime(truck, Index), pointAt: TruckSpot + new Vector3(0f, 1.2f, 0f));
+        GarageDoorSpot.Build(activity, context);
     }
 }

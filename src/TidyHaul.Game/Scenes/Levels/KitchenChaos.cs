@@ -28,5 +28,6 @@ public sealed class KitchenChaos() : LevelBuilder(1, new(-5.1f, FloorHeight, 4.7
         var door = LevelStory.FocusShot("Back Door Focus", activity.Transform, new(-4.6f, 1.7f, 7.2f), BackDoor + new Vector3(0f, 1f, 0f), 2.5f);
         door.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("The back door is stuck! Take the bags out of the front door."));
         IntroEvents?.OnTimelineEnd.AddListener(() => LevelStory.FocusFirstTime(door, Index));
+        KitchenLampSpot.Build(activity, context);
     }
 }

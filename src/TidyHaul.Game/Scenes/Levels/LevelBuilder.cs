@@ -55,6 +55,11 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
         var trash = new GameObject("Trash").Transform;
         trash.SetParent(go.Transform, worldPositionStays: false);
         var placer = new TrashPlacer(trash, 1000 + Index, Mix, StartPosition);
+        foreach (var clear in KeepClear)
+        {
+            placer.Avoid(clear);
+        }
+
         var props = LevelProps;
         if (props.Count > 0)
         {
@@ -97,8 +102,11 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
         return activity;
     }
 
-    /// <summary>Has <paramref name="talk"/> follow the level's intro, then shows the objective and runs <paramref name="then"/>.</summary>
-    protected void TalkAfterIntro(DialogueTrigger talk, Action? then = null)
+    /// <summary>
+    /// Has <paramref name="talk"/> follow the level's intro, then shows the objective and runs <paramref name="then"/>;
+    /// the speaker points at <paramref name="pointAt"/> (by default the nearest disposal point) as the talk ends.
+    /// </summary>
+    protected void TalkAfterIntro(DialogueTrigger talk, Action? then = null, Vector3? pointAt = null)
     {
         if (IntroEvents is null)
         {
@@ -106,7 +114,7 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
             return;
         }
 
-        LevelStory.TalkAfter(IntroEvents, talk, Objective, then);
+        LevelStory.TalkAfter(IntroEvents, talk, Objective, then, pointAt);
     }
 
     /// <summary>Strews exactly <see cref="LevelInfo.Trash"/> pieces for this level.</summary>
@@ -114,6 +122,9 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
 
     /// <summary>The props only this level shows (party tables, a closed door): switched on when it starts, kept clear of trash.</summary>
     protected virtual IReadOnlyList<PropPlacement> LevelProps => [];
+
+    /// <summary>Floor that the level's trash keeps off (where its own moving things stand, a cat on the rug).</summary>
+    protected virtual IReadOnlyList<PlanRect> KeepClear => [];
 
     /// <summary>The level's own wiring of its events: extra instructions now; cutscenes, dialogue and the like later.</summary>
     protected virtual void Wire(Activity activity, LevelContext context)

@@ -19,7 +19,7 @@ public sealed class UIManagerTests
         using var level = TestLevel.Start();
         var ui = level.UI;
         ui.pause();
-        Assert.True(level.Hud.PausePanel.ActiveSelf);
+        Assert.True(level.Hud.Pause.Panel.ActiveSelf);
         Assert.Equal(1, level.Interstitials);
 
         for (int i = 0; i < 5; i++)
@@ -48,24 +48,24 @@ public sealed class UIManagerTests
             level.Runner.Step();
         }
 
-        hud.AllBagsFullPanel.SetActive(true);
-        hud.UpgradePanel.SetActive(true);
+        hud.BagNotices.AllFull.SetActive(true);
+        hud.Upgrade.Panel.SetActive(true);
         Escape();
-        Assert.False(hud.UpgradePanel.ActiveSelf);
-        Assert.True(hud.AllBagsFullPanel.ActiveSelf);
+        Assert.False(hud.Upgrade.Panel.ActiveSelf);
+        Assert.True(hud.BagNotices.AllFull.ActiveSelf);
         Escape();
-        Assert.False(hud.AllBagsFullPanel.ActiveSelf);
+        Assert.False(hud.BagNotices.AllFull.ActiveSelf);
         Assert.False(level.UI.is_pause);
 
         Escape();
         Assert.True(level.UI.is_pause);
-        Assert.True(hud.PausePanel.ActiveSelf);
+        Assert.True(hud.Pause.Panel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, level.Interstitials);
         level.Runner.Step(3);
         Escape();
         Assert.False(level.UI.is_pause);
-        Assert.False(hud.PausePanel.ActiveSelf);
+        Assert.False(hud.Pause.Panel.ActiveSelf);
         level.Runner.Step();
         Assert.Equal(1f, Time.TimeScale);
 
@@ -73,7 +73,7 @@ public sealed class UIManagerTests
         level.UI.MissionFailed();
         Escape();
         Assert.False(level.UI.is_pause);
-        Assert.False(hud.PausePanel.ActiveSelf);
+        Assert.False(hud.Pause.Panel.ActiveSelf);
     }
 
     [Fact]
@@ -182,18 +182,18 @@ public sealed class UIManagerTests
         level.Activities.currentActivity!.ActivityComplete();
         level.Seconds(2f);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(level.Hud.MissionCompletePanel.ActiveSelf);
+        Assert.True(level.Hud.MissionComplete.Panel.ActiveSelf);
         Assert.Equal(150, TestLevel.Cash);
         level.Seconds(1.1f);
-        Assert.Equal("100", level.Hud.RewardText.Content);
+        Assert.Equal("100", level.Hud.MissionComplete.Reward.Content);
 
-        level.Hud.DoubleRewardButton.OnClick.Invoke();
+        level.Hud.MissionComplete.Double.OnClick.Invoke();
         Assert.Equal(350, TestLevel.Cash);
         Assert.Equal(200, level.UI.CurrentRewardActivity);
-        Assert.False(level.Hud.DoubleRewardButton.GameObject.ActiveSelf);
+        Assert.False(level.Hud.MissionComplete.Double.GameObject.ActiveSelf);
         Assert.Equal(1, level.Rewarded);
         level.Seconds(1.1f);
-        Assert.Equal("200", level.Hud.RewardText.Content);
+        Assert.Equal("200", level.Hud.MissionComplete.Reward.Content);
     }
 
     [Theory]
@@ -205,7 +205,7 @@ public sealed class UIManagerTests
         level.Activities.Init();
         if (skip)
         {
-            level.Hud.SkipButton.OnClick.Invoke();
+            level.Hud.MissionFailed.Skip.OnClick.Invoke();
         }
         else
         {
@@ -228,7 +228,7 @@ public sealed class UIManagerTests
         level.Activities.currentActivity!.ActivityComplete();
         level.Seconds(2f);
 
-        var label = level.Hud.RewardText;
+        var label = level.Hud.MissionComplete.Reward;
         var shown = new List<string>();
         for (int i = 0; i < 50; i++)
         {
@@ -252,7 +252,7 @@ public sealed class UIManagerTests
         using var level = TestLevel.Start(l => l.AddActivity("Level A"));
         level.Activities.Init();
         level.Activities.CurrentActivityFailed();
-        Assert.True(level.Hud.MissionFailedPanel.ActiveSelf);
+        Assert.True(level.Hud.MissionFailed.Panel.ActiveSelf);
         Assert.True(level.UI.isFocus);
         Assert.False(level.Hud.ControlsGroup.Interactable);
         Assert.True(level.Log.Contains("Level A Failed"));

@@ -25,8 +25,8 @@ public sealed class LevelHudLayoutTests
 
         // The moment the last bag fills: the instruction, the bag-filled toast and BAGS FULL! all at once.
         level.UI.showinstruction("All Garbage Bags Filled, Dispose in Dumpster");
-        hud.BagFilledPanel.SetActive(true);
-        hud.AllBagsFullPanel.SetActive(true);
+        hud.BagNotices.Filled.SetActive(true);
+        hud.BagNotices.AllFull.SetActive(true);
         hud.ActionButton.GameObject.SetActive(true);
         level.Seconds(0.6f);
 
@@ -35,7 +35,7 @@ public sealed class LevelHudLayoutTests
             ("cash", hud.CashText.Transform.Parent!), ("trash", hud.TrashCountText.Transform.Parent!), ("bags", hud.BagSliderContainer),
             ("goal", hud.DisposalSlider.Transform.Parent!), ("info", hud.InstructionButton), ("top up", hud.TopUpButton),
             ("pause", hud.PauseButton), ("upgrade", hud.UpgradeButton), ("instruction", hud.InstructionPanel.Transform),
-            ("toast", hud.BagFilledPanel.Transform), ("bags full", hud.AllBagsFullPanel.Transform), ("joystick", hud.Joystick),
+            ("toast", hud.BagNotices.Filled.Transform), ("bags full", hud.BagNotices.AllFull.Transform), ("joystick", hud.Joystick),
             ("jump", hud.JumpButton), ("run", hud.RunButton), ("action", hud.ActionButton), ("advert strip", hud.AdBannerArea),
         };
         var canvas = Screen.CanvasSize;
@@ -63,11 +63,11 @@ public sealed class LevelHudLayoutTests
         using var level = TestLevel.Start(
             l => new GameObject("Player").AddComponent<GarbageBagController>(),
             () => Prefs.SetInt(PrefsKeys.TotalGarbageBags, owned));
-        level.Hud.AllBagsFullPanel.SetActive(true);
+        level.Hud.BagNotices.AllFull.SetActive(true);
         level.Runner.Step();
 
-        Assert.Equal(owned, level.Hud.AllBagsFullBags.Shown);
-        var icons = level.Hud.AllBagsFullBags.Transform;
+        Assert.Equal(owned, level.Hud.BagNotices.Bags.Shown);
+        var icons = level.Hud.BagNotices.Bags.Transform;
         Assert.Equal(owned, Enumerable.Range(0, icons.ChildCount).Count(i => icons.GetChild(i).GameObject.ActiveSelf));
     }
 
