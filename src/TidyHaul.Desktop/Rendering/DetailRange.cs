@@ -14,7 +14,9 @@ internal readonly struct DetailRange
     public const float SmallSize = 1.2f;
 
     // How far small static detail is drawn at each quality: the far ends of long views keep walls and big furniture.
-    private static readonly float[] Distances = [10f, 15f, 24f];
+    // High quality draws as far as medium: from the game's cameras detail beyond 15 m lies at the top edge of the
+    // view, where it was hardly seen, and high quality's time goes to shadows and smoothing.
+    private static readonly float[] Distances = [10f, 15f, 15f];
 
     // Small moving things (trash the player is after) stay visible a little further than static detail.
     private const float LooseFactor = 1.5f;

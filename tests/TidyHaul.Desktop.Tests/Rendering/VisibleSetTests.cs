@@ -68,7 +68,7 @@ public sealed class VisibleSetTests : IDisposable
         Assert.Equal(behind.Mesh!.Vertices.Length, caster.Vertices.Length);
     }
 
-    // Quality 1 draws small detail to 15 m (moving detail to 22.5 m) and swaps in low detail beyond 7.5 m.
+    // Quality 1 and 2 draw small detail to 15 m (moving detail to 22.5 m) and swap in low detail beyond 7.5 m.
     public static TheoryData<int, float, float, string> Distances => new()
     {
         { 1, 2f, 5f, "full" },
@@ -77,7 +77,7 @@ public sealed class VisibleSetTests : IDisposable
         { 1, 2f, 60f, "low" },
         { 1, 0.5f, 20f, "low" },
         { 1, 0.5f, 25f, "left out" },
-        { 2, 0.5f, 25f, "low" },
+        { 2, 0.5f, 25f, "left out" },
     };
 
     [Theory]
