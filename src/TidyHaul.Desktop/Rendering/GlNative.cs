@@ -59,14 +59,15 @@ internal static partial class GlNative
     }
 
     /// <summary>
-    /// Copies the depth of framebuffer <paramref name="from"/> into <paramref name="to"/> (both <paramref name="width"/>
-    /// x <paramref name="height"/>, same format: a plain copy) and leaves no framebuffer bound.
+    /// Copies the depth of framebuffer <paramref name="from"/> into <paramref name="to"/> (same size and format: a plain
+    /// copy) inside the texel rectangle from (<paramref name="x0"/>, <paramref name="y0"/>) up to but without
+    /// (<paramref name="x1"/>, <paramref name="y1"/>), and leaves no framebuffer bound.
     /// </summary>
-    public static void CopyDepth(uint from, uint to, int width, int height)
+    public static void CopyDepth(uint from, uint to, int x0, int y0, int x1, int y1)
     {
         GlBindFramebuffer(ReadFramebuffer, from);
         GlBindFramebuffer(DrawFramebuffer, to);
-        GlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, DepthBufferBit, Nearest);
+        GlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit, Nearest);
         GlBindFramebuffer(Framebuffer, 0);
     }
 

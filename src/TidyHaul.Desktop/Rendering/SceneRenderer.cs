@@ -130,7 +130,7 @@ public sealed class SceneRenderer : IDisposable
                 _visible.KeepCasters();
             }
 
-            shadowMap.BeginMovingCasters();
+            shadowMap.BeginMovingCasters(_visible.MovingCasterBounds);
             _drawer.DrawMovingCasters(_visible, shadowMap.ViewProjection);
             _post.EndShadowPass(width, height);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
 using Transform = TidyHaul.Engine.Core.Transform;
 
 namespace TidyHaul.Desktop.Rendering;
@@ -9,8 +10,9 @@ namespace TidyHaul.Desktop.Rendering;
 /// The sun's depth map for high quality, placed by a <see cref="ShadowFit"/>. Drawing every caster every frame is
 /// most of what shadows cost on a software GL, so the static casters and the moving ones that keep still (see
 /// <see cref="StillCasters"/>) go into a kept map, drawn again only when the fit moves, the merged statics or the
-/// camera's layers change, or a kept caster moves; each frame the kept map is copied into the one the scene samples
-/// and only the casters that move are drawn over it.
+/// camera's layers change, or a kept caster moves; each frame the moving casters are drawn over the one the scene
+/// samples, after the kept map has been copied back where they were drawn the frame before (all of it when the kept
+/// map was drawn again): copying the whole map every frame cost more than the casters themselves.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -22,6 +24,10 @@ internal sealed class ShadowMap : IDisposable
     private readonly Target _kept;
     private int _drawnStaticsVersion = -1;
     private int _drawnCullingMask;
+
+    // Texel rectangles (x0, y0, x1, y1) of the sampled map where moving casters were drawn over the kept map.
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _drawnOver = [];
+    private bool _liveStale = true;
 
     public ShadowMap()
     {
@@ -70,12 +76,40 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>Binds the kept map and clears it; the caller draws the kept casters, then calls <see cref="BeginMovingCasters"/>.</summary>
-    public void BeginKeptCasters() => _kept.Bind(clear: true);
-
-    /// <summary>Copies the kept map into the sampled one and binds that for the moving casters; then <see cref="End"/>.</summary>
-    public void BeginMovingCasters()
+    public void BeginKeptCasters()
     {
-        GlNative.CopyDepth(_kept.Framebuffer, _live.Framebuffer, Size, Size);
+        _kept.Bind(clear: true);
+        _liveStale = true;
+    }
+
+    /// <summary>
+    /// Makes the sampled map the kept one again (where it differs) and binds it for the moving casters, whose world
+    /// bounds are <paramref name="moving"/>; then <see cref="End"/>.
+    /// </summary>
+    public void BeginMovingCasters(IReadOnlyList<Bounds> moving)
+    {
+        if (_liveStale)
+        {
+            GlNative.CopyDepth(_kept.Framebuffer, _live.Framebuffer, 0, 0, Size, Size);
+            _liveStale = false;
+        }
+        else
+        {
+            foreach (var (x0, y0, x1, y1) in _drawnOver)
+            {
+                GlNative.CopyDepth(_kept.Framebuffer, _live.Framebuffer, x0, y0, x1, y1);
+            }
+        }
+
+        _drawnOver.Clear();
+        for (int i = 0; i < moving.Count; i++)
+        {
+            if (TexelRectangle(moving[i]) is { } rectangle)
+            {
+                _drawnOver.Add(rectangle);
+            }
+        }
+
         _live.Bind(clear: false);
     }
 
@@ -91,6 +125,24 @@ internal sealed class ShadowMap : IDisposable
         }
 
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    // The texels a box's shadow can be drawn into, a texel more on each side for rounding; null off the map.
+    private (int, int, int, int)? TexelRectangle(in Bounds box)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var texel = Vector3.Transform(corner, _fit.WorldToShadow) * Size;
+            min = Vector2.Min(min, new Vector2(texel.X, texel.Y));
+            max = Vector2.Max(max, new Vector2(texel.X, texel.Y));
+        }
+
+        int x0 = Math.Max(0, (int)MathF.Floor(min.X) - 1), y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1);
+        int x1 = Math.Min(Size, (int)MathF.Ceiling(max.X) + 1), y1 = Math.Min(Size, (int)MathF.Ceiling(max.Y) + 1);
+        return x0 < x1 && y0 < y1 ? (x0, y0, x1, y1) : null;
     }
 
     public void Dispose()

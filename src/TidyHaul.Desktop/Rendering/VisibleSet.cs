@@ -22,6 +22,7 @@ internal sealed class VisibleSet : IDisposable
     private readonly DynamicBatches _mergedCasters = new();
     private readonly InstanceBatcher _keptCasters = new();
     private readonly StillCasters _still = new();
+    private readonly List<Bounds> _movingCasterBounds = [];
     private readonly NearestFirst _nearestFirst = new();
 
     // The merged casters need depth alone: one material for all, so they merge into as few meshes as can be.
@@ -52,6 +53,9 @@ internal sealed class VisibleSet : IDisposable
     /// <summary>The other moving meshes that throw a shadow into the shadow map and are not in the kept map, by mesh.</summary>
     public InstanceBatcher Casters => _casters;
 
+    /// <summary>World bounds of the moving casters (<see cref="MergedCasters"/> and <see cref="Casters"/>): where they touch the map.</summary>
+    public IReadOnlyList<Bounds> MovingCasterBounds => _movingCasterBounds;
+
     /// <summary>Moving meshes that throw a shadow and have kept still (see <see cref="StillCasters"/>), by mesh: they go into the kept map.</summary>
     public InstanceBatcher KeptCasters => _keptCasters;
 
@@ -76,6 +80,7 @@ internal sealed class VisibleSet : IDisposable
         _casters.Begin();
         _mergedCasters.Begin();
         _keptCasters.Begin();
+        _movingCasterBounds.Clear();
         if (view.Shadows)
         {
             _still.BeginView();
@@ -192,7 +197,7 @@ internal sealed class VisibleSet : IDisposable
         var bounds = mesh.Bounds.Transform(world);
         if (view.Shadows && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
         {
-            AddCaster(renderer, mesh, world);
+            AddCaster(renderer, mesh, world, bounds);
         }
 
         float distanceSquared = DetailRange.DistanceSquared(view.Eye, bounds);
@@ -267,9 +272,14 @@ internal sealed class VisibleSet : IDisposable
     }
 
     // A caster's shadow does not depend on where the eye is (its full mesh, however far), so the kept map stays right.
-    private void AddCaster(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world)
+    private void AddCaster(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world, in Bounds bounds)
     {
         var kind = _still.Classify(renderer, mesh, world);
+        if (kind != StillCasters.Kind.Kept)
+        {
+            _movingCasterBounds.Add(bounds);
+        }
+
         if (kind != StillCasters.Kind.Kept && DynamicBatches.Accepts(mesh))
         {
             _mergedCasters.Add(renderer, mesh, CasterMaterial, world);
