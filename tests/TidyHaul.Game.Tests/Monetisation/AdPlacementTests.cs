@@ -1,6 +1,9 @@
 using System.Numerics;
 using TidyHaul.Engine.UI;
+using TidyHaul.Engine.Core;
+using TidyHaul.Game.Core;
 using TidyHaul.Game.Monetisation;
+using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.Hud;
 using TidyHaul.Platform.Ads;
 
@@ -59,6 +62,35 @@ public sealed class AdPlacementTests
         hud.Pause.Panel.SetActive(false);
         rig.Runner.Step();
         Assert.False(rig.InHouse.Native.Showing);
+    }
+
+    [Theory]
+    [InlineData("Menu", 1280, 720)]
+    [InlineData("Menu", 1024, 768)]
+    [InlineData("LevelSelection", 900, 700)]
+    [InlineData("LevelSelection", 1920, 1080)]
+    public void On_the_menus_the_banner_goes_into_the_screens_own_place_and_covers_no_button_or_title(string scene, int width, int height)
+    {
+        using var rig = new AdRig();
+        rig.Services.AddComponent<Dontdestroy>();
+        rig.Runner.Engine.ScreenWidth = width;
+        rig.Runner.Engine.ScreenHeight = height;
+        AddIds.AdmobBannerId = "banner-unit";
+        rig.Adds.Banner = BannerType.TopBanner;
+        GameScenes.RegisterAll(rig.Runner.Engine.Scenes);
+        rig.Runner.LoadScene(scene);
+        rig.Start();
+        rig.Calling.ShowBanner();
+        rig.Seconds(1f);
+
+        var banner = Assert.Single(rig.Screen.PlacedRects);
+        var place = ((RectTransform)EngineObject.FindFirstObjectByType<AdBannerSlot>()!.Transform).Rect;
+        Assert.True(place.Intersect(banner) == banner, $"the banner {banner} is not in its place {place}");
+        foreach (var area in EngineObject.FindObjectsByType<AdKeepClear>().Where(k => k.IsActiveAndEnabled))
+        {
+            var rect = ((RectTransform)area.Transform).Rect;
+            Assert.False(Overlaps(banner, rect), $"{banner} covers {area.GameObject.Name} {rect}");
+        }
     }
 
     private static void AssertClear(RectF advert, LevelHud hud)
