@@ -56,7 +56,13 @@ public sealed class LevelListAdvertTests : IDisposable
         Assert.Equal(1, list.Content!.ChildCount);
         Assert.Null(Row().Transform.Parent);
 
-        _runner.StepUntil(() => Row().Transform.Parent is not null, 600);
+        // The downloads take wall time, which headless frames hardly do.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Row().Transform.Parent is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            _runner.Step();
+        }
+
         var row = Row();
         Assert.Same(list.Content, row.Transform.Parent);
         Assert.Equal(1, row.Transform.GetSiblingIndex());
