@@ -8,9 +8,11 @@ using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
+using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes.House;
 using TidyHaul.Game.Scenes.Hud;
 using TidyHaul.Game.Scenes.Levels;
+using TidyHaul.Game.Scenes.Monetisation;
 
 namespace TidyHaul.Game.Scenes.Dev;
 
@@ -24,10 +26,26 @@ public static class PanelsScene
 {
     public const string Name = "Panels";
 
+    /// <summary>The run's ad layer as the splash makes it, when the scene was opened without one, so the panels show their adverts.</summary>
+    private static void AdLayer()
+    {
+        if (EngineObject.FindFirstObjectByType<AddsCalling>() is not null)
+        {
+            return;
+        }
+
+        var services = new GameObject("Services");
+        services.AddComponent<AddsCalling>();
+        services.AddComponent<Adds>();
+        AdServices.Build(services);
+        services.AddComponent<Dontdestroy>();
+    }
+
     /// <summary>Builds the scene in a few steps, so reloading it shows the loading bar moving.</summary>
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.Look = HouseScene.Look;
+        AdLayer();
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         var start = HousePlan.LivingRoom.Center;
         var player = PlayerBuilder.Build(new Vector3(start.X, 0f, start.Y - 1f));
