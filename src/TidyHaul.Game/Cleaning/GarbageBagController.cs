@@ -89,6 +89,9 @@ public sealed class GarbageBagController : Behaviour
     /// <summary>The bag controller of the level: the first one created, else the first active one in the loaded scenes.</summary>
     public static GarbageBagController? Instance => StaticInstance.Find(ref _instance);
 
+    /// <summary>Raised when a disposal starts: the player reached a disposal point carrying at least one bag.</summary>
+    public event Action? BagsDisposed;
+
     /// <summary>Bags the player owns ("TotalGarbageBags", 0 when absent; 2 once this component has been created).</summary>
     public int total_GarbageBags
     {
@@ -170,6 +173,7 @@ public sealed class GarbageBagController : Behaviour
         }
 
         StartRoutine(delayClean(Anim, part));
+        BagsDisposed?.Invoke();
         if (audioSource is not null && cash_Sound is not null)
         {
             audioSource.PlayOneShot(cash_Sound);

@@ -69,7 +69,8 @@ public sealed class GuidanceTarget : Behaviour
         }
     }
 
-    private static bool BagsFull() => GarbageBagController.Instance is { } bags && bags.total_GarbageBags > 0 && bags.TargetAchieved();
+    /// <summary>Every bag the player owns is full.</summary>
+    public static bool BagsFull() => GarbageBagController.Instance is { } bags && bags.total_GarbageBags > 0 && bags.TargetAchieved();
 
     private static Vector3? NearestTrash(Vector3 from)
     {
@@ -100,8 +101,8 @@ public sealed class GuidanceTarget : Behaviour
         return best;
     }
 
-    /// <summary>The middle of the disposal point's trigger that is the shortest walk away.</summary>
-    private Vector3? NearestDisposal(Vector3 from)
+    /// <summary>The middle of the disposal point's trigger that is the shortest walk from <paramref name="from"/>.</summary>
+    public Vector3? NearestDisposal(Vector3 from)
     {
         Vector3? best = null;
         float bestLength = float.MaxValue;

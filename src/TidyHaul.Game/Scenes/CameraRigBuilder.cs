@@ -1,3 +1,4 @@
+using TidyHaul.Engine.Animation.IK;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Cameras;
 using TidyHaul.Engine.Input;
@@ -8,8 +9,9 @@ namespace TidyHaul.Game.Scenes;
 /// <summary>
 /// Builds the gameplay camera rig around a built player: the main camera with the brain and the audio listener, one
 /// free-look orbit that follows and looks at a pivot over the player's shoulders, and the camera manager that turns
-/// it with drags. The view sits behind and above the player, looking down at about 35 degrees, so the floor around
-/// the player and the trash on it show well in furnished rooms.
+/// it with drags; the player's head turns to the camera when it comes round in front. The view sits behind and above
+/// the player, looking down at about 35 degrees, so the floor around the player and the trash on it show well in
+/// furnished rooms.
 /// </summary>
 public static class CameraRigBuilder
 {
@@ -31,6 +33,12 @@ public static class CameraRigBuilder
         camera.FarClip = 150f;
         var brain = cameraObject.AddComponent<CameraBrain>();
         cameraObject.AddComponent<AudioListener>();
+
+        // The player glances at the camera when it swings round in front (the head only: the hands hold the vacuum).
+        var glance = player.Root.AddComponent<LookAtIK>();
+        glance.Target = cameraObject.Transform;
+        glance.BodyWeight = 0f;
+        player.Root.AddComponent<LookAtIKHandler>().camera = camera;
 
         var freeLook = new GameObject("FreeLookCamera").AddComponent<FreeLookCamera>();
         freeLook.Follow = followTarget;

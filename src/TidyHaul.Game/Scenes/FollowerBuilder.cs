@@ -2,15 +2,17 @@ using TidyHaul.Engine.Animation.Humanoid;
 using TidyHaul.Engine.Navigation;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Game.Content.Characters;
+using TidyHaul.Game.Missions;
 using TidyHaul.Game.Player;
+using TidyHaul.Game.Scenes.Story;
 
 namespace TidyHaul.Game.Scenes;
 
 /// <summary>
 /// Builds a character that follows the player about the house: a child of the household (a townsperson's look at
 /// child size) on the characters' layer, with the player's kind of body and locomotion and an
-/// <see cref="AIController"/> whose navigation agent plans the way. Characters and the player do not collide, so a
-/// follower waiting in a doorway never blocks the player.
+/// <see cref="AIController"/> whose navigation agent plans the way, who cheers the disposals like the household.
+/// Characters and the player do not collide, so a follower waiting in a doorway never blocks the player.
 /// </summary>
 public static class FollowerBuilder
 {
@@ -45,6 +47,14 @@ public static class FollowerBuilder
         agent.Enabled = false;
 
         var follower = root.AddComponent<AIController>();
+
+        // The child cheers every disposal with the rest of the household (over the legs' walking).
+        var child = root.AddComponent<HumanoidBehavior>();
+        child.CharacterName = name;
+        var life = root.AddComponent<HouseholdMember>();
+        life.Human = child;
+        life.Cheer = Household.Action(child, "Cheer");
+        life.TurnBody = false;
         PlayerBuilder.SetLayer(root.Transform, GameLayers.Npc);
         return follower;
     }

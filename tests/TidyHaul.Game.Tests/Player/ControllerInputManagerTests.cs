@@ -96,12 +96,15 @@ public sealed class ControllerInputManagerTests : IDisposable
         _scene = PlayerScene.Start();
         var input = _scene.Player.Input;
         input.Enabled = false;
-        Assert.Null(_scene.Manager.m_TickUpdate);
+        Assert.DoesNotContain(Ticks(), t => t.Target == input);
         input.Enabled = true;
         input.Enabled = false;
         input.Enabled = true;
-        Assert.Single(_scene.Manager.m_TickUpdate!.GetInvocationList());
+        Assert.Single(Ticks(), t => t.Target == input);
     }
+
+    /// <summary>The game manager's per-frame list (the player's look-at handler is on it too).</summary>
+    private Delegate[] Ticks() => _scene!.Manager.m_TickUpdate?.GetInvocationList() ?? [];
 
     private Vector3 Run(Key key)
     {

@@ -42,7 +42,7 @@ public sealed class GarageSale() : LevelBuilder(4, new(5.8f, PavementHeight - 0.
             ("Garage first, then the driveway. Chop chop!", Household.Action(grandpa, "Cheer")));
         var truck = LevelStory.FocusShot("Truck Focus", activity.Transform, TruckSpot + new Vector3(5f, 2.8f, 4.2f), TruckSpot + new Vector3(0f, 1.2f, 0f));
         truck.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("The garbage truck: empty your bags into the back!"));
-        TalkAfterIntro(talk, () => LevelStory.FocusFirstTime(truck, Index));
+        TalkAfterIntro(talk, () => LevelStory.FocusFirstTime(truck, Index), pointAt: TruckSpot + new Vector3(0f, 1.2f, 0f));
         GarageDoorSpot.Build(activity, context);
     }
 }

@@ -15,11 +15,21 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
     /// <summary>The tip that follows the objective once the player has had a moment to walk about.</summary>
     public const string BagTip = "Full bags slow you down: take them out of the front door to the dumpster by the driveway!";
 
-    private const double IntroSeconds = 10.0;
-
     private static readonly Vector3 GranSeat = new(-6.5f, FloorHeight, 1.72f);
 
     protected override TrashMix Mix => new(1f, 1f, 2f, 0.5f, 1f);
+
+    /// <summary>The room from its corner, a low glide over the mess, then Gran on the sofa: ten seconds, skippable.</summary>
+    protected override IReadOnlyList<IntroShot> IntroShots =>
+    [
+        new(new(-2.3f, 2.25f, -3.45f), new(-6.6f, 0.35f, 0.7f), "The living room, the morning after the party...", 58f) { Seconds = 3.6 },
+        new(new(-9.1f, 0.75f, -2.7f), new(-7.2f, 0.3f, 0.2f), "Cans, peels and paper everywhere!", 52f)
+        {
+            Seconds = 3.6,
+            DollyTo = (new(-4.7f, 0.75f, -2.7f), new(-5.6f, 0.3f, 0.4f)),
+        },
+        new(new(-6.2f, 1.45f, -0.95f), GranSeat + new Vector3(0f, 0.85f, 0f), "Gran needs her room back. Time to get cleaning!", 40f) { Seconds = 2.8 },
+    ];
 
     protected override void PlaceTrash(TrashPlacer trash)
     {
@@ -38,27 +48,8 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
             ("Last night's party left my living room in a terrible state.", Household.Action(gran, "Talk")),
             ("Vacuum up every can and crumb. When your bag is full, carry it out to the dumpster by the driveway.", null),
             ("Off you go! I'll put the kettle on.", Household.Action(gran, "Cheer")));
-        var intro = Intro(context);
-        var dumpster = LevelStory.FocusShot("Dumpster Focus", activity.Transform, DumpsterSpot + new Vector3(-5.5f, 3.2f, 4.5f), DumpsterSpot + new Vector3(0f, 0.8f, 0f));
+        var dumpster = LevelStory.FocusShot("Dumpster Focus", activity.Transform, DumpsterSpot + new Vector3(-5.5f, 3.2f, 4.5f), DumpsterSpot + new Vector3(0f, 0.8f, 0f), cut: true);
         dumpster.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("This is the dumpster: empty full bags here!"));
-        LevelStory.TalkAfter(intro.Events, talk, Objective, dumpster.FocusOnce);
-        activity.timelineController = intro.Controller;
-    }
-
-    /// <summary>The room from its corner, a low dolly over the mess, then Gran on the sofa; skippable, ending on her.</summary>
-    private static Cutscene Intro(LevelContext context)
-    {
-        var intro = new Cutscene("Living Room Intro", IntroSeconds, context.Hud);
-        intro.Events.SkipAble = true;
-
-        var room = intro.Camera("Room", new Vector3(-2.3f, 2.25f, -3.45f), new Vector3(-6.6f, 0.35f, 0.7f), 58f);
-        var mess = intro.Camera("Mess", new Vector3(-9.1f, 0.75f, -2.7f), new Vector3(-7.2f, 0.15f, 0.2f), 52f);
-        var granShot = intro.Camera("Gran", new Vector3(-6.2f, 1.45f, -0.95f), GranSeat + new Vector3(0f, 0.85f, 0f), 40f);
-        intro.Dolly(mess, new Vector3(-4.7f, 0.75f, -2.7f), new Vector3(-5.6f, 0.15f, 0.4f), 3.4, 4.0);
-        intro.Shots.Shot(room, 0.0, 3.8).Shot(mess, 3.4, 4.0, blendIn: 0.4).Shot(granShot, 7.0, IntroSeconds - 7.0, blendIn: 0.4);
-        intro.Caption("The living room, the morning after the party...", 0.4, 3.0);
-        intro.Caption("Cans, peels and paper everywhere!", 3.8, 3.1);
-        intro.Caption("Gran needs her room back. Time to get cleaning!", 7.3, 2.6);
-        return intro;
+        TalkAfterIntro(talk, dumpster.FocusOnce);
     }
 }

@@ -9,9 +9,9 @@ namespace TidyHaul.Game.Scenes.Story;
 /// <summary>
 /// A cutscene being built into the gameplay scene: its object (off until played) with the director, the start and
 /// end wiring and a "Cameras" group of shot cameras; a timeline whose "Camera" track the controller binds to the brain
-/// when it plays; the screen's cinema bars and caption driven by tracks of their own, and the shop button hidden meanwhile. The director switches the
-/// cutscene off when it stops, which ends it (skipped or played out). With no banner configured, an adaptive banner
-/// shows in the top bar while it plays.
+/// when it plays; the screen's cinema bars and caption driven by tracks of their own, and the shop button and the
+/// instruction banner hidden meanwhile. The director switches the cutscene off when it stops, which ends it (skipped
+/// or played out). With no banner configured, an adaptive banner shows in the top bar while it plays.
 /// </summary>
 internal sealed class Cutscene
 {
@@ -41,9 +41,12 @@ internal sealed class Cutscene
         _captions = Timeline.Add(new TextSwitcherTrack("Caption"));
         Director.SetGenericBinding(_captions, story.Caption);
 
-        // A track without clips keeps the shop button out of the picture, and puts it back as it was afterwards.
+        // Tracks without clips keep the shop button and the instruction banner out of the picture, and put them back
+        // as they were afterwards (the intro's end shows the objective again).
         var shop = Timeline.Add(new ActivationTrack("Shop Button"));
         Director.SetGenericBinding(shop, hud.UpgradeButton.GameObject);
+        var banner = Timeline.Add(new ActivationTrack("Instruction Banner"));
+        Director.SetGenericBinding(banner, hud.InstructionPanel);
 
         Controller = new GameObject(name + " Controller").AddComponent<TimelineController>();
         Controller.playableDirector = Director;

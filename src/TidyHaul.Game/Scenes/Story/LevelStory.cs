@@ -11,42 +11,73 @@ namespace TidyHaul.Game.Scenes.Story;
 /// <summary>The story pieces the level builders share: a level's short intro, a talk that follows it, and focus shots.</summary>
 internal static class LevelStory
 {
-    /// <summary>How long each intro shot holds; three shots make an intro of about seven seconds.</summary>
+    /// <summary>How long an intro shot holds unless it says otherwise; three shots make an intro of about seven seconds.</summary>
     public const double ShotSeconds = 2.3;
 
     private const double BlendIn = 0.4;
     private const double CaptionLead = 0.3;
 
-    /// <summary>A skippable intro of <paramref name="shots"/> in order, each with its caption, ending back on the player.</summary>
+    /// <summary>
+    /// A skippable intro of <paramref name="shots"/> in order, each with its caption, each after the first blending in
+    /// over the end of the one before; it ends back on the player.
+    /// </summary>
     public static Cutscene Intro(string name, LevelHud hud, IReadOnlyList<IntroShot> shots)
     {
-        var intro = new Cutscene(name, ShotSeconds * shots.Count, hud);
+        double duration = 0.0;
+        foreach (var shot in shots)
+        {
+            duration += shot.Seconds;
+        }
+
+        var intro = new Cutscene(name, duration, hud);
         intro.Events.SkipAble = true;
+        double start = 0.0;
         for (int i = 0; i < shots.Count; i++)
         {
             var shot = shots[i];
             var camera = intro.Camera($"Shot {i + 1}", shot.At, shot.LookAt, shot.FieldOfView);
-            double start = i * ShotSeconds;
-            intro.Shots.Shot(camera, start, ShotSeconds, blendIn: i == 0 ? 0.0 : BlendIn);
-            intro.Caption(shot.Caption, start + CaptionLead, ShotSeconds - 2 * CaptionLead);
+            double blend = i == 0 ? 0.0 : BlendIn;
+            intro.Shots.Shot(camera, start - blend, shot.Seconds + blend, blend);
+            if (shot.DollyTo is var (to, lookAt))
+            {
+                intro.Dolly(camera, to, lookAt, start - blend, shot.Seconds + blend);
+            }
+
+            intro.Caption(shot.Caption, start + CaptionLead, shot.Seconds - 2 * CaptionLead);
+            start += shot.Seconds;
         }
 
         return intro;
     }
 
     /// <summary>
-    /// Starts <paramref name="talk"/> as soon as <paramref name="intro"/> ends (no fade over its start); when the talk
-    /// ends the speaker rests again, the objective is shown and <paramref name="then"/> runs.
+    /// Starts <paramref name="talk"/> as soon as <paramref name="intro"/> ends (no fade over its start, no objective over
+    /// the close-up); when the talk ends the speaker points the way to where the bags go (<paramref name="pointAt"/>,
+    /// or the disposal point the guidance line would lead to), the objective is shown and <paramref name="then"/> runs.
     /// </summary>
-    public static void TalkAfter(TimelineEvents intro, DialogueTrigger talk, string objective, Action? then = null)
+    public static void TalkAfter(TimelineEvents intro, DialogueTrigger talk, string objective, Action? then = null, Vector3? pointAt = null)
     {
         intro.fade_Onend = false;
-        intro.OnTimelineEnd.AddListener(talk.TriggerDialogue);
+        intro.OnTimelineEnd.AddListener(() =>
+        {
+            talk.TriggerDialogue();
+
+            // The intro's end has just put the objective up; it would sit over the speaker's face, and the talk's end shows it.
+            UIManager.Instance?.hideinstruction();
+        });
         talk.dialogues.DialogueEndEvent.AddListener(() =>
         {
-            if (talk.dialogues.Human is { } speaker)
+            if (talk.dialogues.Human?.GetComponent<HouseholdMember>() is { } speaker)
             {
-                Household.EndGesture(speaker);
+                speaker.EndGesture();
+                if (pointAt is { } spot)
+                {
+                    speaker.PointAt(spot);
+                }
+                else
+                {
+                    speaker.PointToDisposal();
+                }
             }
 
             UIManager.Instance?.showinstruction(objective);
@@ -54,13 +85,22 @@ internal static class LevelStory
         });
     }
 
-    /// <summary>A focus shot from <paramref name="at"/> onto <paramref name="lookAt"/>, controls off while it holds.</summary>
-    public static CameraFocus FocusShot(string name, Transform parent, Vector3 at, Vector3 lookAt, float seconds = 3f)
+    /// <summary>
+    /// A focus shot from <paramref name="at"/> onto <paramref name="lookAt"/>, controls off while it holds. With
+    /// <paramref name="cut"/> it cuts in and out instead of blending, for a spot on the far side of a wall from the
+    /// player, which a blend would fly through.
+    /// </summary>
+    public static CameraFocus FocusShot(string name, Transform parent, Vector3 at, Vector3 lookAt, float seconds = 3f, bool cut = false)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, worldPositionStays: false);
         var focus = go.AddComponent<CameraFocus>();
         focus.FocusTimer = seconds;
+        if (cut)
+        {
+            focus.BlendModeStart = focus.BlendModeEnd = new CameraBlendDefinition(CameraBlendStyle.Cut, 0f);
+        }
+
         var camera = new GameObject(name + " Camera");
         camera.Transform.SetParent(go.Transform, worldPositionStays: false);
         camera.Transform.SetPositionAndRotation(at, MathX.LookRotation(lookAt - at));
