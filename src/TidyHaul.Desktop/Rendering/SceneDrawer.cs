@@ -33,6 +33,14 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
 
     public void BeginFrame(int frame) => _frame = frame;
 
+    /// <summary>Gives the lists of one multi-draw room for every static chunk, so that more chunks coming into view allocate nothing.</summary>
+    public void ReserveRanges(int chunks)
+    {
+        _rangeCounts.EnsureCapacity(chunks);
+        _rangeOffsets.EnsureCapacity(chunks);
+        _rangeBases.EnsureCapacity(chunks);
+    }
+
     /// <summary>
     /// Starts a view lit by <paramref name="lighting"/>, with <paramref name="shadowMap"/> when it has shadows: each
     /// program sets the view's uniforms once, when it is first bound in the view.

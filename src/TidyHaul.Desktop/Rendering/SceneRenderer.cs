@@ -53,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
         _lights.ReadSettings(_engine);
         SortCameras(world.Cameras);
         _drawer.BeginFrame(_frame);
+        _drawer.ReserveRanges(_statics.Chunks.Count);
         _post.BeginFrame(antiAlias: _lights.Quality >= 2, width, height);
         Rlgl.Viewport(0, 0, width, height);
         if (_cameras.Count == 0)

@@ -131,7 +131,20 @@ internal sealed class VisibleSet : IDisposable
 
     private void CollectRenderer(in CullingView view, MeshRenderer renderer)
     {
-        if (renderer.Mesh is not { } mesh || !view.Draws(renderer.GameObject.Layer))
+        if (renderer.Mesh is not { } mesh)
+        {
+            return;
+        }
+
+        // Merged pieces and instance groups are made for renderers out of view too, so that one coming into view
+        // costs no allocation.
+        var material = renderer.Material;
+        if (!material.Transparent)
+        {
+            Prepare(view, renderer, mesh, material);
+        }
+
+        if (!view.Draws(renderer.GameObject.Layer))
         {
             return;
         }
@@ -149,7 +162,6 @@ internal sealed class VisibleSet : IDisposable
             mesh = coarse;
         }
 
-        var material = renderer.Material;
         if (view.Shadows && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
         {
             _casters.Add(mesh, null, world);
@@ -180,6 +192,34 @@ internal sealed class VisibleSet : IDisposable
         else
         {
             _instanced.Add(mesh, material, world);
+        }
+    }
+
+    // Both levels of detail, as either may be drawn.
+    private void Prepare(in CullingView view, MeshRenderer renderer, Mesh mesh, Material material)
+    {
+        var low = mesh.LowDetail;
+        if (DynamicBatches.Accepts(mesh) || (low is not null && DynamicBatches.Accepts(low)))
+        {
+            _merged.Prepare(renderer, mesh, material);
+        }
+
+        foreach (var detail in (ReadOnlySpan<Mesh?>)[mesh, low])
+        {
+            if (detail is null)
+            {
+                continue;
+            }
+
+            if (!DynamicBatches.Accepts(detail))
+            {
+                _instanced.Prepare(detail, material);
+            }
+
+            if (view.Shadows && renderer.CastShadows)
+            {
+                _casters.Prepare(detail, null);
+            }
         }
     }
 
