@@ -113,7 +113,7 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
         SetProps(activity, on: true);
         try
         {
-            var door = Assert.Single(Doors(activity));
+            var door = Assert.Single(Doors(activity).OfType<RollUpDoor>());
             Assert.True(HouseNavigation.Instance!.Bake());
             var start = activity.PlayerInitPosition!.Position;
             // Well away from the garage's walls, so that no walk past them outside comes near.
@@ -133,7 +133,7 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
         }
     }
 
-    private static IEnumerable<RollUpDoor> Doors(Activity activity) => activity.objectsToEnable.SelectMany(o => o.GetComponentsInChildren<RollUpDoor>(includeInactive: true));
+    private static IEnumerable<OpeningDoor> Doors(Activity activity) => activity.objectsToEnable.SelectMany(o => o.GetComponentsInChildren<OpeningDoor>(includeInactive: true));
 
     private static IEnumerable<Transform> Children(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild);
 

@@ -41,7 +41,7 @@ internal static class HallCupboardSpill
     /// <summary>
     /// Adds the door, the hallway's trigger and the spill to <paramref name="activity"/>. The cupboard's contents are
     /// the last <see cref="Pieces"/> pieces under the level's trash parent, placed on <see cref="SpillArea"/>: they wait
-    /// inside the cupboard, switched off, until the door opens.
+    /// switched off until the door opens and they tumble out onto it.
     /// </summary>
     public static SwingDoor Build(Activity activity, LevelContext context)
     {
@@ -89,34 +89,33 @@ internal static class HallCupboardSpill
         return door;
     }
 
-    /// <summary>Moves the cupboard's pieces from where they were placed into the cupboard, off; returns them with their landing spots.</summary>
-    private static (Transform Piece, Vector3 LandAt)[] Stow(Transform trash)
+    /// <summary>Switches the cupboard's pieces off where they were placed, their landing spots; returns them.</summary>
+    private static Transform[] Stow(Transform trash)
     {
-        var spill = new (Transform, Vector3)[Pieces];
+        var spill = new Transform[Pieces];
         int first = trash.ChildCount - Pieces;
         for (int i = 0; i < Pieces; i++)
         {
-            var piece = trash.GetChild(first + i);
-            spill[i] = (piece, piece.Position);
-            float row = i % 3;
-            piece.Position = CupboardAt + new Vector3(-0.05f, 0.86f + ((i / 3) * 0.6f), (row - 1f) * 0.3f);
-            piece.GameObject.SetActive(false);
+            spill[i] = trash.GetChild(first + i);
+            spill[i].GameObject.SetActive(false);
         }
 
         return spill;
     }
 
-    /// <summary>The pieces fall out of the cupboard and bounce to rest on the floor, the nearest first.</summary>
-    private static void Tumble((Transform Piece, Vector3 LandAt)[] spill)
+    /// <summary>The pieces fall out of the cupboard's shelves and bounce to rest on their landing spots, the nearest first.</summary>
+    private static void Tumble(Transform[] spill)
     {
         for (int i = 0; i < spill.Length; i++)
         {
-            var (piece, landAt) = spill[i];
+            var piece = spill[i];
             if (piece.IsDestroyed)
             {
                 continue;
             }
 
+            var landAt = piece.Position;
+            piece.Position = CupboardAt + new Vector3(-0.05f, 0.86f + ((i / 3) * 0.6f), ((i % 3) - 1f) * 0.3f);
             piece.GameObject.SetActive(true);
             piece.TweenMove(landAt, 0.55f + (0.07f * i)).SetEase(Ease.OutBounce);
         }
