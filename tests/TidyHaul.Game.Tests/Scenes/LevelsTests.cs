@@ -1,6 +1,7 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Navigation;
+using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Environment;
@@ -86,8 +87,8 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
     {
         var activity = _level.Manager.Activity[index].m_Activity!;
         SetProps(activity, on: true);
-        var shut = Doors(activity).Where(d => d.Blocker!.Enabled).ToList();
-        shut.ForEach(d => d.Blocker!.Enabled = false);
+        var shut = Doors(activity).Select(d => d.Blocker).OfType<Collider>().Where(b => b.Enabled).ToList();
+        shut.ForEach(b => b.Enabled = false);
         try
         {
             Assert.True(HouseNavigation.Instance!.Bake());
@@ -101,7 +102,7 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
         }
         finally
         {
-            shut.ForEach(d => d.Blocker!.Enabled = true);
+            shut.ForEach(b => b.Enabled = true);
             SetProps(activity, on: false);
         }
     }
