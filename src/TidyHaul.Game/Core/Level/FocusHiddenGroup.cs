@@ -1,7 +1,7 @@
 namespace TidyHaul.Game.Core.Level;
 
 /// <summary>
-/// Takes its group of the level's screen (the counters, the goal bar and the corner buttons) out of the picture at
+/// Takes its group of the level's screen (the counters, the goal bar, the corner buttons, the stress meter) out of the picture at
 /// once while something else has the player's attention (a cutscene, a dialogue's close-up, a focus shot, the end
 /// panels), so nothing of it shows in the shot or peeks out under the cinema bars, and fades it back in over
 /// <see cref="FadeInSeconds"/> of real time afterwards. Hidden, it takes no taps. It runs late in the frame, so a

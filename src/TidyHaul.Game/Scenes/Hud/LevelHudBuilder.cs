@@ -50,13 +50,13 @@ public static class LevelHudBuilder
         var controls = BuildControls(root);
         // Templates are copied at run time; their holder is no canvas, so they are never drawn themselves.
         var templates = UiFactory.CreateObject("HUD Templates", null);
-        // The counters, the goal bar and the corner buttons leave the picture at once while a shot has the camera.
+        // The counters, the goal bar, the corner buttons and the stress meter leave the picture at once while a shot has the camera.
         var top = UiFactory.CreateObject("Top HUD", root).Stretch();
         var topGroup = top.GameObject.AddComponent<CanvasGroup>();
         top.GameObject.AddComponent<FocusHiddenGroup>().Group = topGroup;
         var indicators = BuildIndicators(top);
         var bagTemplate = BuildBagSliderTemplate(templates);
-        var stress = BuildStressMeter(root);
+        var stress = BuildStressMeter(top);
         var notices = UiFactory.CreateColumn("Notices", root, spacing: 12f, alignment: Anchor.Top).Anchor(Anchor.Top).At(0f, 98f).Sized(700f, 520f);
         var instruction = BuildInstruction(notices.Transform);
         var bagNotices = HudPanels.BuildBagNotices(notices.Transform, MaxBagIcons);

@@ -34,8 +34,10 @@ internal static class KitchenBackDoor
     private static readonly Vector3 Hinge = BackDoor with { X = BackDoor.X - (DoorWidth / 2f) };
     private static readonly Vector3 TriggerCenter = new(-6.4f, FloorHeight + 1f, 8.75f);
     private static readonly Vector3 TriggerSize = new(6.2f, 2f, 2.3f);
-    private static readonly Vector3 GrandpaSpot = new(-4.6f, PavementHeight, 11.2f);
-    private static readonly Vector3 PatioBin = new(-8f, PavementHeight - 0.02f, 11.75f);
+    private static readonly Vector3 GrandpaSpot = new(-5.3f, PavementHeight, 12.1f);
+
+    /// <summary>East of the door, clear of the leaf as it swings out to the west.</summary>
+    private static readonly Vector3 PatioBin = new(-3.95f, PavementHeight - 0.02f, 11.6f);
 
     /// <summary>Adds the door, Grandpa, the patio bin and the trigger to the kitchen level's activity; they show while it runs.</summary>
     public static SwingDoor Build(Activity activity, LevelContext context)
