@@ -32,8 +32,8 @@ public static class OptionParser
           --capped             With --bench: measure at the 60 fps frame cap as a player's game runs (a still
                                picture is not drawn again, a window in the background slows down).
           --quality N          Graphics quality N (0 low, 1 medium, 2 high), stored as the settings' choice.
-          --bench-extras       With --bench: measure four times in one run, with and without the extras in
-                               turn, and print the frame-rate ratio of the two.
+          --bench-extras       With --bench: show and hide the extras in turn every second while the level plays
+                               and print the median of the paired frame-rate ratios.
           --no-extras          Leave out the guidance line, the followers, the footsteps and the resting
                                characters (to measure what they cost against a --bench with them).
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)

@@ -78,6 +78,13 @@ internal sealed class StillPicture
         return first is null ? null : first.ClearColor ?? engine.Scenes.Look.Sky;
     }
 
+    /// <summary>
+    /// Where a text command's glyphs land (canvas units) on a frame of the given width and height, when the painter
+    /// can tell (null otherwise): a changed line then repaints round its letters, not round its rectangle grown for
+    /// any overhang a font might have.
+    /// </summary>
+    public Func<UiDrawCommand, int, int, (Vector2 Min, Vector2 Max)?>? TextInk { get; set; }
+
     /// <summary>Forgets the picture drawn last, so that the next frame is drawn whole.</summary>
     public void Invalidate() => _any = false;
 
@@ -119,8 +126,8 @@ internal sealed class StillPicture
             {
                 return Change.Whole;
             }
-            Add(Bounds(current));
-            Add(Bounds(then));
+            Add(Bounds(current, width, height));
+            Add(Bounds(then, width, height));
         }
 
         if (_boxes.Count == 0)
@@ -243,8 +250,13 @@ internal sealed class StillPicture
     }
 
     /// <summary>What <paramref name="c"/> may cover (canvas units): turned, soft, outlined, glyphs overhanging.</summary>
-    private static (Vector2 Min, Vector2 Max) Bounds(in UiDrawCommand c)
+    private (Vector2 Min, Vector2 Max) Bounds(in UiDrawCommand c, int width, int height)
     {
+        if (c.Kind == UiDrawKind.Text && TextInk?.Invoke(c, width, height) is { } ink)
+        {
+            return (ink.Min - new Vector2(Margin), ink.Max + new Vector2(Margin));
+        }
+
         var rect = c.Rect;
         var center = rect.Center;
         var half = new Vector2(rect.Width, rect.Height) * 0.5f;

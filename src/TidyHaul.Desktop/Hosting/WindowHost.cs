@@ -58,10 +58,10 @@ internal sealed class WindowHost : IDisposable
     private BenchRecorder? _bench;
     private const int BenchWarmupFrames = 60;
 
-    // --bench-extras: the measured phases, extras on and off in turn, and the reload of the level between them.
-    private const int ExtrasPhases = 4;
-    private readonly List<(bool Extras, double FrameMs)> _phases = [];
-    private Engine.Scenes.SceneLoadOperation? _benchReload;
+    // --bench-extras: the blocks of frames with the extras shown and hidden in turn.
+    private readonly ExtrasComparison? _extrasComparison;
+    private readonly string? _loadAtStart;
+    private bool _extrasShown = true;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _benchWarmup;
     private long _drawTicks;
@@ -82,13 +82,16 @@ internal sealed class WindowHost : IDisposable
         _textures = new TextureCache();
         _scene = new SceneRenderer(_engine, _textures, _stats);
         _ui = new UiPainter(_textures, _stats);
+        _still.TextInk = (command, width, height) => _ui.TextInk(command, width, height);
         _audio = new AudioBackend();
         _draw = DrawFrame;
 
         // The window's focus, or a script's focus command: either way the game is told, and slows down without it.
         _engine.FocusChanged += focused => _inBackground = !focused;
         _scene.BeforeDrawing = PresentPendingFrame;
+        _extrasComparison = options.Bench && options.BenchExtras ? new ExtrasComparison() : null;
         _bench = options.Bench ? new BenchRecorder(BenchRecorder.DefaultFrames) : null;
+        _loadAtStart = ExtrasComparison.LoadAverage();
         if (session.Script is { } script)
         {
             script.ScreenshotRequested += path => _screenshots.Add((path, false));
@@ -425,10 +428,11 @@ internal sealed class WindowHost : IDisposable
     {
         // Measuring starts a second after the scene (for a level: the level in its house) is up and any --script
         // has played (a paused game: Escape), once shaders are compiled and glyphs rasterised, and ends early if the
-        // scene moves on (the splash hands over to the menu). Between the phases of --bench-extras it waits for the
-        // level to be up again.
-        if (!_session.ContentLoaded || _session.Script is { Finished: false } || _benchReload is { IsDone: false }
-            || (_benchReload is not null && !GamePlayScene.LevelStarted) || ++_benchWarmup <= BenchWarmupFrames)
+        // scene moves on (the splash hands over to the menu). A level's bench without a --script waits for the
+        // player to have the controls after the level's intro and talk, so that it measures play.
+        if (!_session.ContentLoaded || _session.Script is { Finished: false }
+            || (_benchWarmup == 0 && _session.Script is null && _session.FirstScene == GamePlayScene.Name && !GamePlayScene.InPlay)
+            || ++_benchWarmup <= BenchWarmupFrames)
         {
             return;
         }
@@ -441,6 +445,12 @@ internal sealed class WindowHost : IDisposable
 
         long frameTicks = Stopwatch.GetTimestamp() - frameStart;
         double toMs = 1000.0 / Stopwatch.Frequency;
+        if (_extrasComparison is { } comparison)
+        {
+            CompareExtras(comparison, frameTicks * toMs, (frameTicks - _drawTicks) * toMs);
+            return;
+        }
+
         _bench!.Record(frameTicks * toMs, (frameTicks - _drawTicks) * toMs, _stats.DrawCalls, _stats.Triangles);
         if (_bench.IsComplete)
         {
@@ -458,33 +468,27 @@ internal sealed class WindowHost : IDisposable
             ("height", _engine.ScreenHeight),
             ("extras", LivingHouse.Enabled),
         ]));
-        if (_options.BenchExtras && NextExtrasPhase())
-        {
-            return;
-        }
-
         Application.Quit();
     }
 
     /// <summary>
-    /// After a phase of --bench-extras: notes it and, while phases remain, plays the level again from its start with
-    /// the extras switched the other way (true); after the last one prints the ratio of the frame rates (false).
+    /// Notes a frame of --bench-extras and shows or hides the extras for the next; after the last block (or when the
+    /// level ends early) prints the result and quits.
     /// </summary>
-    private bool NextExtrasPhase()
+    private void CompareExtras(ExtrasComparison comparison, double frameMs, double simMs)
     {
-        _phases.Add((LivingHouse.Enabled, _bench!.MeanFrameMs));
-        if (_phases.Count < ExtrasPhases)
+        comparison.Record(frameMs, simMs, _stats.DrawCalls, _stats.Triangles);
+        if (comparison.IsComplete || _engine.Scenes.IsLoading)
         {
-            LivingHouse.Enabled = !LivingHouse.Enabled;
-            _bench = new BenchRecorder(BenchRecorder.DefaultFrames);
-            _benchWarmup = 0;
-            _benchReload = _engine.Scenes.LoadAsync(GamePlayScene.Name, Engine.Scenes.LoadSceneMode.Single);
-            return true;
+            Console.Out.WriteLine(comparison.ToJson(_loadAtStart, ExtrasComparison.LoadAverage()));
+            Application.Quit();
+            return;
         }
 
-        double on = _phases.Where(p => p.Extras).Average(p => p.FrameMs);
-        double off = _phases.Where(p => !p.Extras).Average(p => p.FrameMs);
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"extras_fps_ratio\":{Math.Round(off / on, 3)},\"fps_with_extras\":{Math.Round(1000.0 / on, 3)},\"fps_without_extras\":{Math.Round(1000.0 / off, 3)},\"phases\":{_phases.Count}}}"));
-        return false;
+        if (comparison.ShowsExtras != _extrasShown)
+        {
+            _extrasShown = comparison.ShowsExtras;
+            LivingHouse.Show(_extrasShown);
+        }
     }
 }

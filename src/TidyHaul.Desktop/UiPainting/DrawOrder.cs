@@ -101,7 +101,7 @@ internal sealed class DrawOrder
     /// <summary>The canvas area a command may touch: its rectangle turned by its rotation, grown for fringes, soft edges and glyph overhang.</summary>
     private static Box BoundsOf(in UiDrawCommand c)
     {
-        float grow = 2f + (c.Kind == UiDrawKind.Text ? c.FontSize * 0.5f : c.Softness);
+        float grow = 2f + (c.Kind == UiDrawKind.Text ? (c.FontSize * 0.5f) + c.OutlineWidth : c.Softness);
         var half = c.Rect.Size * 0.5f;
         if (c.Rotation != 0f)
         {

@@ -14,7 +14,8 @@ namespace TidyHaul.Desktop.UiPainting;
 /// so animated sizes reuse glyphs and big numbers still come out crisp. Small images (icons) are copied onto the
 /// pages too, so text and icons are drawn without switching textures. When all pages are full the atlas starts over.
 /// A new glyph or image goes to its page through one reused buffer, so text that appears or pops in at a new size
-/// leaves no garbage behind.
+/// leaves no garbage behind. A glyph may also be kept grown by a few pixels all round (a text's rim), which paints a
+/// rim in one layer where copies of the text shifted every way would paint it in eight.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -30,10 +31,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private const int MaxPixelHeight = 320;
 
     private readonly List<Page> _pages = [];
-    private readonly Dictionary<(Font Font, int Height, char C), Glyph> _glyphs = new(4096);
+    /// <summary>The widest rim (in pixels of the rasterised size) a glyph is grown by.</summary>
+    public const int MaxGrow = 32;
+
+    private readonly Dictionary<(Font Font, int Height, char C, int Grow), Glyph> _glyphs = new(4096);
     private readonly Dictionary<Font, IntPtr> _fontData = new(ReferenceEqualityComparer.Instance);
     private readonly ConditionalWeakTable<EngineTexture, PlacedImage> _images = [];
     private byte[] _upload = [];
+    private byte[] _grown = [];
 
     /// <summary>GL id of a page's texture.</summary>
     public uint Texture(int page) => _pages[page].Texture.Id;
@@ -52,16 +57,20 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return Math.Min(MaxPixelHeight, (int)MathF.Round(ExactUpTo * MathF.Pow(Step, steps)));
     }
 
-    /// <summary>The glyph of <paramref name="c"/> rasterised at loader pixel height <paramref name="height"/>.</summary>
-    public Glyph Get(Font font, int height, char c)
+    /// <summary>
+    /// The glyph of <paramref name="c"/> rasterised at loader pixel height <paramref name="height"/>, grown by
+    /// <paramref name="grow"/> pixels all round (0 for the glyph itself; at most <see cref="MaxGrow"/>).
+    /// </summary>
+    public Glyph Get(Font font, int height, char c, int grow = 0)
     {
-        if (_glyphs.TryGetValue((font, height, c), out var glyph))
+        grow = Math.Clamp(grow, 0, MaxGrow);
+        if (_glyphs.TryGetValue((font, height, c, grow), out var glyph))
         {
             return glyph;
         }
 
-        glyph = Rasterise(font, height, c);
-        _glyphs[(font, height, c)] = glyph;
+        glyph = Rasterise(font, height, c, grow);
+        _glyphs[(font, height, c, grow)] = glyph;
         return glyph;
     }
 
@@ -118,7 +127,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _fontData.Clear();
     }
 
-    private Glyph Rasterise(Font font, int height, char c)
+    private Glyph Rasterise(Font font, int height, char c, int grow)
     {
         if (char.IsWhiteSpace(c) || !font.Metrics.HasGlyph(c))
         {
@@ -140,18 +149,99 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 return default;
             }
 
-            var (page, x, y) = Allocate(image.Width, image.Height);
-            int pixels = image.Width * image.Height;
-            Upload(page, x, y, image.Width, image.Height, Coverage(new ReadOnlySpan<byte>(image.Data, pixels), UploadBuffer(pixels * 4)));
+            var grey = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+            int width = image.Width + (2 * grow);
+            int rows = image.Height + (2 * grow);
+            if (grow > 0)
+            {
+                grey = Grown(grey, image.Width, image.Height, grow);
+            }
+
+            var (page, x, y) = Allocate(width, rows);
+            Upload(page, x, y, width, rows, Coverage(grey, UploadBuffer(width * rows * 4)));
 
             // The loader places glyph tops from the line top at its (whole-pixel) ascent; keep them from the baseline.
             int ascent = (int)(font.Metrics.Ascender * (float)height / (font.Metrics.Ascender - font.Metrics.Descender));
-            return new Glyph(page, x, y, image.Width, image.Height, info[0].OffsetX, info[0].OffsetY - ascent);
+            return new Glyph(page, x, y, width, rows, info[0].OffsetX - grow, info[0].OffsetY - ascent - grow);
         }
         finally
         {
             Raylib.UnloadFontData(info, 1);
         }
+    }
+
+    /// <summary>
+    /// The coverage <paramref name="grey"/> (<paramref name="width"/> x <paramref name="height"/>) grown by
+    /// <paramref name="grow"/> pixels all round, into a reused buffer <paramref name="grow"/> larger on every side: each
+    /// pixel takes the most coverage within that distance, fading over the last pixel so the rim's edge stays smooth.
+    /// Only the glyph's edge pixels reach out (a distance from outside ends on the edge); the inside is copied.
+    /// </summary>
+    private ReadOnlySpan<byte> Grown(ReadOnlySpan<byte> grey, int width, int height, int grow)
+    {
+        int outWidth = width + (2 * grow);
+        int outHeight = height + (2 * grow);
+        if (_grown.Length < outWidth * outHeight)
+        {
+            _grown = new byte[Math.Max(outWidth * outHeight, _grown.Length * 2)];
+        }
+
+        var grown = _grown.AsSpan(0, outWidth * outHeight);
+        grown.Clear();
+        float reach = grow + 0.5f;
+        int span = grow + 1;
+        Span<float> weights = stackalloc float[((2 * span) + 1) * ((2 * span) + 1)];
+        for (int dy = -span; dy <= span; dy++)
+        {
+            for (int dx = -span; dx <= span; dx++)
+            {
+                weights[((dy + span) * ((2 * span) + 1)) + dx + span] = Math.Clamp(reach - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
+            }
+        }
+
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                byte a = grey[(y * width) + x];
+                if (a == 0)
+                {
+                    continue;
+                }
+
+                int at = ((y + grow) * outWidth) + x + grow;
+                bool inside = a == 255 && x > 0 && y > 0 && x < width - 1 && y < height - 1
+                    && grey[(y * width) + x - 1] == 255 && grey[(y * width) + x + 1] == 255
+                    && grey[((y - 1) * width) + x] == 255 && grey[((y + 1) * width) + x] == 255;
+                if (inside)
+                {
+                    grown[at] = 255;
+                    continue;
+                }
+
+                for (int dy = -span; dy <= span; dy++)
+                {
+                    int row = at + (dy * outWidth);
+                    int weightRow = (dy + span) * ((2 * span) + 1);
+                    for (int dx = -span; dx <= span; dx++)
+                    {
+                        int i = row + dx;
+                        if ((uint)(y + grow + dy) >= (uint)outHeight || (uint)(x + grow + dx) >= (uint)outWidth)
+                        {
+                            continue;
+                        }
+
+                        float w = weights[weightRow + dx + span];
+                        byte value = (byte)((a * w) + 0.5f);
+                        if (value > grown[i])
+                        {
+                            grown[i] = value;
+                        }
+                    }
+                }
+            }
+        }
+
+        return grown;
     }
 
     /// <summary>The font file in native memory for the loader, copied once per font.</summary>

@@ -10,7 +10,7 @@ namespace TidyHaul.Desktop.UiPainting;
 /// Paints the engine's interface draw list over the 3D view: rounded rectangles with vertical gradients and inner
 /// outlines, textures with texture rectangles, text in the engine's fonts (see <see cref="UiDrawCommand"/> for the
 /// text convention), nested clipping and rotation about each rectangle's centre. Canvas units become pixels by the
-/// canvas scale; every edge gets a one-pixel soft fringe, so shapes look smooth without multisampling. A rounded
+/// canvas scale; text may have a rim (its glyphs grown, painted in one layer); every edge gets a one-pixel soft fringe, so shapes look smooth without multisampling. A rounded
 /// rectangle with its outline is one quad whose shape a fragment shader draws (see <see cref="UiShaderSource"/>); text
 /// and icons share the glyph atlas; and the list is painted in an order that groups shapes, text and images wherever nothing
 /// overlaps (see <see cref="DrawOrder"/>), so an interface goes out in a few batches and few triangles.
@@ -203,17 +203,44 @@ public sealed class UiPainter : IDisposable
         Quad(-half, half, uv0, uv1, c.Color, c.ColorBottom);
     }
 
-    private void PaintText(in UiDrawCommand c)
+    /// <summary>
+    /// Where the glyphs of unturned text command <paramref name="c"/> would land on a <paramref name="width"/> x
+    /// <paramref name="height"/> frame, in canvas units (null for turned or empty text): much less than its rectangle
+    /// grown for every overhang a font might have, so a line that changes repaints only round its letters.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? TextInk(in UiDrawCommand c, int width, int height)
     {
+        if (c.Kind != UiDrawKind.Text || c.Rotation != 0f)
+        {
+            return null;
+        }
+
+        _scale = 1f / Engine.Core.Screen.CanvasScaleFor(width, height);
+        var (min, max) = LayText(c, paint: false);
+        return min.X <= max.X ? (min / _scale, max / _scale) : null;
+    }
+
+    private void PaintText(in UiDrawCommand c) => LayText(c, paint: true);
+
+    /// <summary>
+    /// Lays out the glyphs of <paramref name="c"/> (painting them when <paramref name="paint"/>) and returns the
+    /// pixels they cover before rotation; min above max when there is nothing to paint.
+    /// </summary>
+    private (Vector2 Min, Vector2 Max) LayText(in UiDrawCommand c, bool paint)
+    {
+        var ink = (Min: new Vector2(float.MaxValue), Max: new Vector2(float.MinValue));
         if (string.IsNullOrEmpty(c.Text) || c.Font is not { } font || c.FontSize <= 0f || c.Color.A <= 0f)
         {
-            return;
+            return ink;
         }
 
         var metrics = font.Metrics;
         float em = c.FontSize * _scale;
         int size = GlyphAtlas.SizeFor(metrics.PixelHeightForEm(em));
         float k = metrics.PixelHeightForEm(em) / size;
+
+        // A rim is the glyphs grown by its width in pixels of the rasterised size.
+        int grow = c.OutlineWidth > 0f ? Math.Max(1, (int)MathF.Round(c.OutlineWidth * _scale / k)) : 0;
         BeginShape(c.Rect, c.Rotation);
 
         // Pen and baseline relative to the rectangle's centre, in pixels; unrotated text starts on a whole pixel.
@@ -236,11 +263,9 @@ public sealed class UiPainter : IDisposable
                 continue;
             }
 
-            var glyph = _atlas.Get(font, size, ch);
+            var glyph = _atlas.Get(font, size, ch, grow);
             if (!glyph.IsEmpty)
             {
-                UseShapes(false);
-                UseTexture(_atlas.Texture(glyph.Page));
                 var min = pen + (new Vector2(glyph.OffsetX, glyph.OffsetY) * k);
                 if (c.Rotation == 0f)
                 {
@@ -249,13 +274,21 @@ public sealed class UiPainter : IDisposable
                 }
 
                 var max = min + (new Vector2(glyph.Width, glyph.Height) * k);
-                var uv0 = new Vector2(glyph.X, glyph.Y) * inv;
-                var uv1 = new Vector2(glyph.X + glyph.Width, glyph.Y + glyph.Height) * inv;
-                Quad(min, max, uv0, uv1, c.Color, c.Color);
+                ink = (Vector2.Min(ink.Min, min + _center), Vector2.Max(ink.Max, max + _center));
+                if (paint)
+                {
+                    UseShapes(false);
+                    UseTexture(_atlas.Texture(glyph.Page));
+                    var uv0 = new Vector2(glyph.X, glyph.Y) * inv;
+                    var uv1 = new Vector2(glyph.X + glyph.Width, glyph.Y + glyph.Height) * inv;
+                    Quad(min, max, uv0, uv1, c.Color, c.Color);
+                }
             }
 
             pen.X += metrics.Advance(ch, em);
         }
+
+        return ink;
     }
 
     private void PushClip(RectF canvasRect, int width, int height)

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Timing;
 
 namespace TidyHaul.Engine.Animation;
@@ -43,6 +44,13 @@ public sealed class Animator : Behaviour
 
     /// <summary>Playback speed of every layer; root motion scales with it. Negative values play as 0.</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// Beyond this distance from the main camera the rig keeps the pose it has (its states, parameters, events and
+    /// root motion go on), so a far-off character costs no posing and its drawn parts stay still; 0 (the default)
+    /// always poses. Without a main camera the rig is posed.
+    /// </summary>
+    public float PoseDistance { get; set; }
 
     /// <summary>Whether root motion moves this object when no <see cref="IAnimatorMoveHandler"/> on it takes it.</summary>
     public bool ApplyRootMotion { get; set; } = true;
@@ -305,7 +313,7 @@ public sealed class Animator : Behaviour
         DeltaRotation = turn == 0f ? Quaternion.Identity : MathX.AngleAxis(turn, MathX.Up);
 
         EnsureRig();
-        if (_rig.IsBound)
+        if (_rig.IsBound && InPosingRange())
         {
             PoseRig();
         }
@@ -351,6 +359,10 @@ public sealed class Animator : Behaviour
         _rig.Apply(_pose);
         _posedFrame = Time.FrameCount;
     }
+
+    private bool InPosingRange() =>
+        PoseDistance <= 0f || Camera.Main is not { } camera
+        || Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) <= PoseDistance * PoseDistance;
 
     /// <summary>Without a controller only a timeline poses the rig, and only in the frames it drives it.</summary>
     private void PoseFromTimelineOnly()

@@ -174,6 +174,12 @@ internal sealed class NavGridBaker
             return shape.Radius * 2f;
         }
 
+        if (shape.Kind == ShapeKind.Mesh)
+        {
+            // Its parts may be thinner than the whole; the prism test below is exact for a thin mesh either way.
+            return MathF.Min(shape.Bounds.Size.X, shape.Bounds.Size.Z);
+        }
+
         float thickness = float.PositiveInfinity;
         for (int i = 0; i < 3; i++)
         {

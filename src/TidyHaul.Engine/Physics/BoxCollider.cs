@@ -14,9 +14,9 @@ public sealed class BoxCollider : Collider
     }
 
     /// <summary>
-    /// Fits the box to the bounds of a renderer's mesh, which is how this engine stands in for mesh colliders. The
-    /// renderer may sit on this object or elsewhere in the hierarchy; its mesh bounds are carried into this
-    /// object's local space.
+    /// Fits the box to the bounds of a renderer's mesh, for props that a box fits well (others take a
+    /// <see cref="MeshCollider"/>). The renderer may sit on this object or elsewhere in the hierarchy; its mesh bounds
+    /// are carried into this object's local space.
     /// </summary>
     public void FitToMesh(MeshRenderer renderer)
     {

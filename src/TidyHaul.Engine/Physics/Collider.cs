@@ -3,9 +3,9 @@ using TidyHaul.Engine.Rendering;
 namespace TidyHaul.Engine.Physics;
 
 /// <summary>
-/// Base of the box, sphere and capsule colliders. While enabled on an active object a collider is registered with the
-/// physics world: queries find it, rigid bodies touch it and trigger volumes report it. It follows its transform's
-/// world pose and scale; the world re-reads the pose only after the transform says it changed.
+/// Base of the box, sphere, capsule and mesh colliders. While enabled on an active object a collider is registered
+/// with the physics world: queries find it, rigid bodies touch it and trigger volumes report it. It follows its
+/// transform's world pose and scale; the world re-reads the pose only after the transform says it changed.
 /// </summary>
 public abstract class Collider : Behaviour
 {

@@ -20,14 +20,21 @@ internal static class Narrow
                 return RayBox(s, origin, direction, out enter, out exit, out normal);
             case ShapeKind.Sphere:
                 return RaySphere(s.A, s.Radius, origin, direction, out enter, out exit, out normal);
+            case ShapeKind.Mesh:
+                return s.Triangles!.RayInterval(origin, direction, out enter, out exit, out normal);
             default:
                 return RayCapsule(s.A, s.B, s.Radius, origin, direction, out enter, out exit, out normal);
         }
     }
 
-    /// <summary>Whether the ray from <paramref name="origin"/> hits the shape from outside within <paramref name="maxDistance"/>.</summary>
+    /// <summary>Whether the ray from <paramref name="origin"/> hits the shape from outside (a mesh: any triangle ahead) within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(in WorldShape s, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
+        if (s.Kind == ShapeKind.Mesh)
+        {
+            return s.Triangles!.Raycast(origin, direction, maxDistance, out distance, out normal);
+        }
+
         // A ray that starts inside a shape does not hit it: the entry lies behind the origin.
         if (RayInterval(s, origin, direction, out distance, out _, out normal) && distance >= 0f && distance <= maxDistance)
         {
@@ -44,6 +51,11 @@ internal static class Narrow
     /// </summary>
     public static bool SphereCast(in WorldShape s, Vector3 origin, Vector3 direction, float radius, float maxDistance, out float distance, out Vector3 normal)
     {
+        if (s.Kind == ShapeKind.Mesh)
+        {
+            return s.Triangles!.SphereCast(origin, direction, radius, maxDistance, out distance, out normal);
+        }
+
         if (s.Kind != ShapeKind.Box)
         {
             // Sweeping a sphere against a round shape is a ray against the shape grown by the sphere's radius.
@@ -105,15 +117,31 @@ internal static class Narrow
         {
             case ShapeKind.Box:
                 return Vector3.DistanceSquared(ClosestPointOnBox(s, center), center) <= radius * radius;
+            case ShapeKind.Mesh:
+                return s.Triangles!.OverlapsSphere(center, radius);
             default:
                 float reach = s.Radius + radius;
                 return Vector3.DistanceSquared(ClosestPointOnSegment(s.A, s.B, center), center) <= reach * reach;
         }
     }
 
-    /// <summary>How <paramref name="a"/> must move to leave <paramref name="b"/>; false when they do not overlap.</summary>
+    /// <summary>
+    /// How <paramref name="a"/> must move to leave <paramref name="b"/>; false when they do not overlap. Against a mesh
+    /// this is the deepest of its triangles' contacts; a mesh itself never moves, so as <paramref name="a"/> it touches nothing.
+    /// </summary>
     public static bool Penetration(in WorldShape a, in WorldShape b, out Contact contact)
     {
+        if (a.Kind == ShapeKind.Mesh)
+        {
+            contact = default;
+            return false;
+        }
+
+        if (b.Kind == ShapeKind.Mesh)
+        {
+            return b.Triangles!.Penetration(a, out contact);
+        }
+
         if (a.IsRound)
         {
             return b.IsRound ? RoundRound(a, b, out contact) : RoundBox(a, b, out contact);
@@ -369,13 +397,8 @@ internal static class Narrow
     {
         Span<Vector3> axesA = stackalloc Vector3[3];
         Span<Vector3> axesB = stackalloc Vector3[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var unit = Vector3.Zero;
-            unit[i] = 1f;
-            axesA[i] = Vector3.Transform(unit, a.Rotation);
-            axesB[i] = Vector3.Transform(unit, b.Rotation);
-        }
+        BoxAxes(a, axesA);
+        BoxAxes(b, axesB);
 
         var between = a.Center - b.Center;
         float bestDepth = float.PositiveInfinity;
@@ -426,7 +449,19 @@ internal static class Narrow
         return true;
     }
 
-    private static float Project(ReadOnlySpan<Vector3> axes, Vector3 half, Vector3 onto) =>
+    /// <summary>The world directions of a box's three local axes.</summary>
+    public static void BoxAxes(in WorldShape box, Span<Vector3> axes)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var unit = Vector3.Zero;
+            unit[i] = 1f;
+            axes[i] = Vector3.Transform(unit, box.Rotation);
+        }
+    }
+
+    /// <summary>Half the length of a box's shadow on the unit direction <paramref name="onto"/>.</summary>
+    public static float Project(ReadOnlySpan<Vector3> axes, Vector3 half, Vector3 onto) =>
         (half.X * MathF.Abs(Vector3.Dot(axes[0], onto)))
         + (half.Y * MathF.Abs(Vector3.Dot(axes[1], onto)))
         + (half.Z * MathF.Abs(Vector3.Dot(axes[2], onto)));

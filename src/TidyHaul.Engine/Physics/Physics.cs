@@ -3,8 +3,9 @@ namespace TidyHaul.Engine.Physics;
 /// <summary>
 /// Physics queries and settings of the running engine's world. Layer masks are ints (see <see cref="LayerMasks"/>);
 /// disabled colliders and colliders on inactive objects are never found; a ray that starts inside a collider does not
-/// hit that collider. Overlap results come in registration order (the order in which the colliders were last
-/// enabled); ray hits come nearest first. The overloads that fill a caller's buffer allocate nothing.
+/// hit that collider (a mesh collider is a surface: a ray hits its first triangle ahead, from either side). Overlap
+/// results come in registration order (the order in which the colliders were last enabled); ray hits come nearest
+/// first. The overloads that fill a caller's buffer allocate nothing.
 /// </summary>
 public static class Physics
 {

@@ -36,6 +36,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _found = [];
     private readonly List<RaycastHit> _hits = [];
+    private readonly List<int> _triangles = [];
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly List<TriggerPair> _events = [];
     private List<TriggerPair> _pairs = [];
@@ -438,7 +439,7 @@ public sealed class PhysicsWorld
         {
             var c = body.Colliders[i];
             float extent = c.Shape.InnerRadius;
-            if (c.IsTrigger || length <= extent)
+            if (c.IsTrigger || c.Shape.Kind == ShapeKind.Mesh || length <= extent)
             {
                 continue;
             }
@@ -472,7 +473,7 @@ public sealed class PhysicsWorld
         for (int ci = 0; ci < body.Colliders.Count; ci++)
         {
             var c = body.Colliders[ci];
-            if (c.IsTrigger)
+            if (c.IsTrigger || c.Shape.Kind == ShapeKind.Mesh)
             {
                 continue;
             }
@@ -485,15 +486,25 @@ public sealed class PhysicsWorld
             for (int i = 0; i < _candidates.Count; i++)
             {
                 var other = _candidates[i];
-                if (other == c || other.IsTrigger || other.Attached == body || (collides & (1u << other.GameObject.Layer)) == 0
-                    || !Narrow.Penetration(shape, other.Shape, out var contact))
+                if (other == c || other.IsTrigger || other.Attached == body || (collides & (1u << other.GameObject.Layer)) == 0)
+                {
+                    continue;
+                }
+
+                if (other.Shape.Kind == ShapeKind.Mesh)
+                {
+                    total += ResolveAgainstMesh(c, ref shape, other.Shape.Triangles!, body.Constraints, ref v);
+                    continue;
+                }
+
+                if (!Narrow.Penetration(shape, other.Shape, out var contact))
                 {
                     continue;
                 }
 
                 // Two dynamic bodies share the push by mass; static and kinematic colliders do not give way.
                 float share = other.Attached is { IsKinematic: false } pushed ? pushed.Mass / (pushed.Mass + body.Mass) : 1f;
-                var correction = Correction(c, shape, other, contact, body.Constraints, ref v) * share;
+                var correction = Correction(c, shape, other.Shape.Bounds.Max.Y, contact, body.Constraints, ref v) * share;
                 if (correction != Vector3.Zero)
                 {
                     total += correction;
@@ -518,16 +529,44 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// The move that takes one contact apart, and the velocity left after it. Supports (mostly upward normals) and, for
-    /// upright capsules, steps (anything whose top is below the centre of the lower cap) lift the body straight up and
-    /// stop its fall; when the body's height is frozen they do nothing, because whoever froze it (a character's
-    /// grounder casting rays down) keeps it on the ground. Other contacts push along the normal and take away the
-    /// velocity into the surface, so bodies slide along walls. Frozen axes are never moved.
+    /// Takes a body's shape out of a mesh one triangle at a time, each triangle meeting the shape where the previous
+    /// ones left it, as if every triangle were a collider of its own (a mesh never gives way).
     /// </summary>
-    private static Vector3 Correction(Collider c, in WorldShape shape, Collider other, in Contact contact, RigidbodyConstraints constraints, ref Vector3 velocity)
+    private Vector3 ResolveAgainstMesh(Collider c, ref WorldShape shape, MeshShape mesh, RigidbodyConstraints constraints, ref Vector3 velocity)
+    {
+        _triangles.Clear();
+        mesh.CollectTriangles(shape.Bounds, _triangles);
+        var total = Vector3.Zero;
+        for (int i = 0; i < _triangles.Count; i++)
+        {
+            mesh.WorldTriangle(_triangles[i], out var a, out var b, out var t);
+            if (!TriangleNarrow.Penetration(shape, a, b, t, out var contact))
+            {
+                continue;
+            }
+
+            var correction = Correction(c, shape, MathF.Max(a.Y, MathF.Max(b.Y, t.Y)), contact, constraints, ref velocity);
+            if (correction != Vector3.Zero)
+            {
+                total += correction;
+                shape.Translate(correction);
+            }
+        }
+
+        _triangles.Clear();
+        return total;
+    }
+
+    /// <summary>
+    /// The move that takes one contact apart, and the velocity left after it. Supports (mostly upward normals) and, for
+    /// upright capsules, steps (anything whose top, <paramref name="otherTop"/>, is below the centre of the lower cap)
+    /// lift the body straight up and stop its fall; when the body's height is frozen they do nothing, because whoever
+    /// froze it (a character's grounder casting rays down) keeps it on the ground. Other contacts push along the normal
+    /// and take away the velocity into the surface, so bodies slide along walls. Frozen axes are never moved.
+    /// </summary>
+    private static Vector3 Correction(Collider c, in WorldShape shape, float otherTop, in Contact contact, RigidbodyConstraints constraints, ref Vector3 velocity)
     {
         var n = contact.Normal;
-        var otherTop = other.Shape.Bounds.Max.Y;
         bool support = n.Y >= SupportNormalY;
         bool step = !support && n.Y > 0f && c is CapsuleCollider && otherTop <= MathF.Min(shape.A.Y, shape.B.Y) + 1e-4f;
         if (support || step)

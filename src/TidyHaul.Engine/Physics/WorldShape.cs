@@ -2,18 +2,22 @@ using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Engine.Physics;
 
-/// <summary>The three collider shapes the engine knows.</summary>
+/// <summary>The collider shapes the engine knows.</summary>
 internal enum ShapeKind : byte
 {
     Box,
     Sphere,
     Capsule,
+
+    /// <summary>A static triangle mesh (<see cref="WorldShape.Triangles"/>).</summary>
+    Mesh,
 }
 
 /// <summary>
 /// A collider's shape in world space, rebuilt when its transform moves. Spheres and capsules are "round": a core
 /// segment <see cref="A"/>..<see cref="B"/> (a point for a sphere) swept by <see cref="Radius"/>; boxes are oriented
-/// boxes around <see cref="Center"/>.
+/// boxes around <see cref="Center"/>; meshes keep their placed triangles in <see cref="Triangles"/> and are never moved
+/// by <see cref="Translate"/> (they are static: only the solver moves shapes that way, and only those of bodies).
 /// </summary>
 internal struct WorldShape
 {
@@ -26,13 +30,17 @@ internal struct WorldShape
     public Vector3 B;
     public float Radius;
     public Bounds Bounds;
+    public MeshShape? Triangles;
 
-    public readonly bool IsRound => Kind != ShapeKind.Box;
+    public readonly bool IsRound => Kind is ShapeKind.Sphere or ShapeKind.Capsule;
 
     /// <summary>Half the thickness of the shape at its thinnest, the most it may travel in one step without a sweep.</summary>
-    public readonly float InnerRadius => Kind == ShapeKind.Box
-        ? MathF.Min(HalfExtents.X, MathF.Min(HalfExtents.Y, HalfExtents.Z))
-        : Radius;
+    public readonly float InnerRadius => Kind switch
+    {
+        ShapeKind.Box => MathF.Min(HalfExtents.X, MathF.Min(HalfExtents.Y, HalfExtents.Z)),
+        ShapeKind.Mesh => 0f,
+        _ => Radius,
+    };
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
@@ -71,6 +79,18 @@ internal struct WorldShape
         };
     }
 
+    public static WorldShape Mesh(MeshShape triangles) => new()
+    {
+        Kind = ShapeKind.Mesh,
+        Center = triangles.Bounds.Center,
+        Rotation = Quaternion.Identity,
+        InverseRotation = Quaternion.Identity,
+        A = triangles.Bounds.Center,
+        B = triangles.Bounds.Center,
+        Bounds = triangles.Bounds,
+        Triangles = triangles,
+    };
+
     public void Translate(Vector3 delta)
     {
         Center += delta;
@@ -79,8 +99,11 @@ internal struct WorldShape
         Bounds = new Bounds(Bounds.Min + delta, Bounds.Max + delta);
     }
 
-    /// <summary>The same shape grown by <paramref name="skin"/> on every side.</summary>
-    public readonly WorldShape Inflated(float skin) => Kind == ShapeKind.Box
-        ? Box(Center, Rotation, HalfExtents + new Vector3(skin))
-        : Round(A, B, Radius + skin);
+    /// <summary>The same shape grown by <paramref name="skin"/> on every side (a mesh stays as it is).</summary>
+    public readonly WorldShape Inflated(float skin) => Kind switch
+    {
+        ShapeKind.Box => Box(Center, Rotation, HalfExtents + new Vector3(skin)),
+        ShapeKind.Mesh => this,
+        _ => Round(A, B, Radius + skin),
+    };
 }

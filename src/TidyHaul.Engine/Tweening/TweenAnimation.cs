@@ -21,6 +21,7 @@ public sealed class TweenAnimation : Behaviour
     private int _loops = 1;
     private LoopType _loopType;
     private bool _unscaled;
+    private float _stepsPerSecond;
     private Vector3 _capturedVector;
     private float _capturedValue;
     private Color _capturedColor;
@@ -103,6 +104,18 @@ public sealed class TweenAnimation : Behaviour
     {
         get => _unscaled;
         set => Sync(ref _unscaled, value);
+    }
+
+    /// <summary>
+    /// How many new values a second it shows, read off its clock in even steps; 0 (the default) for a new value every
+    /// frame. A slow looping flourish stepped a few times a second looks the same, and every frame between its steps
+    /// leaves the picture as it was, which the window need not draw again. Animations that share a rate and started
+    /// together step on the same frames.
+    /// </summary>
+    public float StepsPerSecond
+    {
+        get => _stepsPerSecond;
+        set => Sync(ref _stepsPerSecond, float.IsFinite(value) ? MathF.Max(0f, value) : 0f);
     }
 
     /// <summary>
@@ -387,5 +400,6 @@ public sealed class TweenAnimation : Behaviour
         core.Loops = _loops < 0 ? -1 : Math.Max(1, _loops);
         core.LoopType = _loopType;
         core.Unscaled = _unscaled;
+        core.StepRate = _stepsPerSecond;
     }
 }

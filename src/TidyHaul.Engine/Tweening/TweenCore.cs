@@ -22,6 +22,12 @@ internal abstract class TweenCore
     internal bool Killed;
     internal int StartFrame;
 
+    /// <summary>New values shown per second, on the frames where the game clock passes a step; 0 for every frame.</summary>
+    internal float StepRate;
+
+    /// <summary>The clock's step (in <see cref="StepRate"/>ths of a second) at which the value was last shown.</summary>
+    internal long ShownStep = -1;
+
     /// <summary>The object the tween animates; a destroyed target ends the tween without effect.</summary>
     internal abstract EngineObject? Target { get; }
 
@@ -42,6 +48,8 @@ internal abstract class TweenCore
         AutoKill = true;
         Killed = false;
         StartFrame = frame;
+        StepRate = 0f;
+        ShownStep = -1;
     }
 
     /// <summary>Sets the target to its state <paramref name="time"/> seconds after the start (clamped to the tween's length).</summary>

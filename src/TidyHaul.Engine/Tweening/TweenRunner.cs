@@ -162,7 +162,7 @@ public sealed class TweenRunner
             var core = _active[i];
             if (!core.Killed)
             {
-                Step(core, frame, core.Unscaled ? unscaled : scaled);
+                Step(core, frame, core.Unscaled ? unscaled : scaled, core.Unscaled ? time.UnscaledGameTime : time.GameTime);
             }
 
             if (core.Killed)
@@ -177,7 +177,8 @@ public sealed class TweenRunner
         _active.RemoveRange(kept, count - kept);
     }
 
-    private static void Step(TweenCore core, int frame, float dt)
+    /// <summary>Advances <paramref name="core"/> by <paramref name="dt"/>; <paramref name="clock"/> is the game time it runs in.</summary>
+    private static void Step(TweenCore core, int frame, float dt, double clock)
     {
         if (!EngineObject.IsAlive(core.Target))
         {
@@ -202,7 +203,11 @@ public sealed class TweenRunner
         float total = core.TotalDuration;
         if (core.Elapsed < total)
         {
-            core.Apply(core.Elapsed);
+            if (StepDue(core, clock))
+            {
+                core.Apply(core.Elapsed);
+            }
+
             return;
         }
 
@@ -219,6 +224,27 @@ public sealed class TweenRunner
         }
 
         Invoke(callback);
+    }
+
+    /// <summary>
+    /// Whether a stepped tween shows a new value this frame: when the clock has passed into a step it has not shown
+    /// yet (every stepped tween of one rate on the same frames). An unstepped tween always does.
+    /// </summary>
+    private static bool StepDue(TweenCore core, double clock)
+    {
+        if (core.StepRate <= 0f)
+        {
+            return true;
+        }
+
+        long step = (long)Math.Floor(clock * core.StepRate);
+        if (step == core.ShownStep)
+        {
+            return false;
+        }
+
+        core.ShownStep = step;
+        return true;
     }
 
     private T Take<T>(Stack<T> pool, float seconds)

@@ -105,6 +105,15 @@ public sealed class Text : Graphic
     /// <summary>How far the shadow copy is shifted (y down).</summary>
     public Vector2 ShadowOffset { get; set; } = new(0f, 2f);
 
+    /// <summary>
+    /// Colour of a rim round the letters (their shapes grown by <see cref="OutlineWidth"/>), painted under the text
+    /// and over its shadow; fully transparent (the default) for none.
+    /// </summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>How far the rim reaches past the letters' edges, in the element's units.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Width of the laid-out text in the element's units.</summary>
     public float ContentWidth => Layout().ContentWidth;
 
@@ -180,28 +189,44 @@ public sealed class Text : Graphic
 
         var (ax, ay) = AlignmentFactors(Alignment);
         float top = rect.Y + ((rect.Height - (layout.ContentHeight * scale)) * ay);
+
+        // Layer by layer (every run's shadow, then every run's rim, then the letters), so that a run's shadow or rim
+        // never covers the letters of the run before it.
+        if (ShadowColor.A > 0f)
+        {
+            PaintRuns(list, layout, rect, top, scale, ShadowOffset * scale, alpha, PaintColor(ShadowColor, alpha), 0f);
+        }
+
+        if (OutlineColor.A > 0f && OutlineWidth > 0f)
+        {
+            PaintRuns(list, layout, rect, top, scale, Vector2.Zero, alpha, PaintColor(OutlineColor, alpha), OutlineWidth * scale);
+        }
+
+        PaintRuns(list, layout, rect, top, scale, Vector2.Zero, alpha, null, 0f);
+    }
+
+    /// <summary>
+    /// One layer of the laid-out runs: shifted by <paramref name="offset"/>, all in <paramref name="layerColor"/> (or
+    /// each in its own colour when null), grown by <paramref name="rim"/> canvas units.
+    /// </summary>
+    private void PaintRuns(UiDrawList list, TextLayout layout, RectF rect, float top, float scale, Vector2 offset, float alpha, Color? layerColor, float rim)
+    {
+        var lines = layout.Lines;
+        var runs = layout.Runs;
+        var (ax, _) = AlignmentFactors(Alignment);
         var color = PaintColor(Color, alpha);
-        bool shadow = ShadowColor.A > 0f;
-        var shadowColor = PaintColor(ShadowColor, alpha);
-        var shadowOffset = ShadowOffset * scale;
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
-            float left = rect.X + ((rect.Width - (line.Width * scale)) * ax);
-            float baseline = top + ((line.Y + line.Ascent) * scale);
+            float left = rect.X + ((rect.Width - (line.Width * scale)) * ax) + offset.X;
+            float baseline = top + ((line.Y + line.Ascent) * scale) + offset.Y;
             for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
             {
                 var run = runs[r];
                 var metrics = run.Font.Metrics;
                 var box = new RectF(left + (run.X * scale), baseline - (metrics.Ascent(run.Size) * scale), run.Width * scale, metrics.BoxHeight(run.Size) * scale);
-                var runColor = run.HasColor ? PaintColor(run.Color with { A = run.Color.A * Color.A }, alpha) : color;
-                if (shadow)
-                {
-                    var s = box with { X = box.X + shadowOffset.X, Y = box.Y + shadowOffset.Y };
-                    list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = s, Color = shadowColor, ColorBottom = shadowColor, Text = run.Text, Font = run.Font, FontSize = run.Size * scale });
-                }
-
-                list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = runColor, ColorBottom = runColor, Text = run.Text, Font = run.Font, FontSize = run.Size * scale });
+                var runColor = layerColor ?? (run.HasColor ? PaintColor(run.Color with { A = run.Color.A * Color.A }, alpha) : color);
+                list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = runColor, ColorBottom = runColor, Text = run.Text, Font = run.Font, FontSize = run.Size * scale, OutlineWidth = rim });
             }
         }
     }

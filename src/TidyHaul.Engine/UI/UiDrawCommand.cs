@@ -14,6 +14,8 @@ namespace TidyHaul.Engine.UI;
 /// em size in canvas units; a rasteriser that scales by ascender minus descender (stb_truetype, raylib's LoadFontEx)
 /// loads the face at <c>Font.Metrics.PixelHeightForEm(FontSize)</c> (1.25 em for Quicksand). <see cref="Rect"/>'s
 /// width is the run's measured width and its height the glyph box height.
+/// A text command with an <see cref="OutlineWidth"/> paints its glyphs grown by that width all round, in
+/// <see cref="Color"/>: a rim laid under the same text painted plainly on top.
 /// </para>
 /// <para>
 /// Rectangles: a corner radius larger than half the shorter side is clamped to it (a pill); the outline is drawn
@@ -35,7 +37,7 @@ public struct UiDrawCommand
     /// <summary>Corner radius of a rounded rectangle; 0 is square.</summary>
     public float CornerRadius;
 
-    /// <summary>Outline thickness drawn inside the rectangle's edge; 0 for none.</summary>
+    /// <summary>Outline thickness drawn inside the rectangle's edge, or for text how far its rim reaches past the glyphs; 0 for none.</summary>
     public float OutlineWidth;
 
     /// <summary>

@@ -19,6 +19,8 @@ namespace TidyHaul.Game.Autoplay;
 /// (another bag first, then reach). Trash it cannot reach, or fails to take in time, is skipped for a while. Before
 /// it looks for trash it uses each action point of the level once (the nearest first): it walks to where a player
 /// stands to use it and presses the ACTION button, then waits a moment for what that opens up and forgets its skips.
+/// It asks for the guidance line (<see cref="GuidanceTarget.GuideKey"/>) when a level hands it the controls and each
+/// time it sets off to empty the bags.
 /// </summary>
 public sealed class LevelAutoplay
 {
@@ -57,6 +59,8 @@ public sealed class LevelAutoplay
     private int _shopStep;
     private bool _buyBag;
     private double _runPressedAt = double.NegativeInfinity;
+    private VaccumeController? _playing;
+    private bool _showWay;
 
     private enum Mode
     {
@@ -84,6 +88,13 @@ public sealed class LevelAutoplay
             return;
         }
 
+        // A new level: look up the way to the first trash, as a new player taps the info button.
+        if (_playing != vacuum)
+        {
+            _playing = vacuum;
+            _showWay = true;
+        }
+
         double now = Time.GameTime;
         SwitchRunOn(next, input, now);
         var shop = vacuum.GetComponent<AttributesManager>();
@@ -97,6 +108,12 @@ public sealed class LevelAutoplay
         {
             _rethinkAt = now + RethinkSeconds;
             Rethink(vacuum, bags, player.Position, now);
+        }
+
+        if (_showWay)
+        {
+            _showWay = false;
+            next.SetKey(GuidanceTarget.GuideKey, true);
         }
 
         if (_mode == Mode.Action && !pointer.Busy)
@@ -400,6 +417,9 @@ public sealed class LevelAutoplay
                 _point = point;
                 _mode = Mode.Dispose;
                 _since = now;
+
+                // Off to empty the bags: the guidance line shows the way to the point.
+                _showWay = true;
                 return;
             }
         }

@@ -5,7 +5,8 @@ namespace TidyHaul.Game.Cleaning;
 /// <summary>
 /// Turns a character who will not move again (someone asleep) into scenery once its resting pose has settled:
 /// <see cref="delay"/> seconds after it starts, its <see cref="SkinMeshToMesh"/> bakes the pose into one static mesh
-/// and the animated character is switched off, so it costs a single still mesh from then on.
+/// and the animated character is switched off, so it costs a single still mesh from then on; the mesh gets a mesh
+/// collider of its own triangles on the obstacle layer.
 /// </summary>
 public sealed class BakePose : Behaviour
 {
@@ -23,6 +24,11 @@ public sealed class BakePose : Behaviour
             if (convert.mesh is { } baked)
             {
                 baked.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+                // The still figure is as solid as the furniture it lies on, to its own outline rather than a box.
+                baked.GameObject.Layer = GameLayers.Obstacle;
+                var colliders = baked.GameObject.AddComponent<GenerateColliders>();
+                colliders.fit = ColliderFit.Meshes;
+                colliders.GanerateColliders();
             }
 
             GameObject.SetActive(false);

@@ -12,10 +12,11 @@ public static class ActionEffects
     /// <summary>Water pouring straight down from the system's origin, as from a tap's mouth; it runs from the start.</summary>
     public static ParticleSystem CreateTapStream(Transform parent)
     {
-        var stream = Place("Tap Stream", parent, max: 90);
+        var stream = ParticleSetup.Create("Tap Stream", parent, max: 90);
+        stream.PlayOnAwake = true;
         stream.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         stream.RateOverTime = 160f;
-        CleaningEffects.Emit(stream, ParticleShape.Cone, radius: 0.008f, speed: (0.5f, 0.7f), lifetime: (0.24f, 0.27f), size: (0.045f, 0.065f));
+        ParticleSetup.Emit(stream, ParticleShape.Cone, radius: 0.008f, speed: (0.5f, 0.7f), lifetime: (0.24f, 0.27f), size: (0.045f, 0.065f));
         stream.ShapeAngle = 2f;
         stream.StartColor = WaterBlue;
         stream.SizeOverLifetime = AnimationCurve.Linear(0f, 0.8f, 1f, 1.1f);
@@ -26,10 +27,11 @@ public static class ActionEffects
     /// <summary>Droplets thrown up where the stream meets the water, from the system's origin; it runs from the start.</summary>
     public static ParticleSystem CreateTapSplash(Transform parent)
     {
-        var splash = Place("Tap Splash", parent, max: 60);
+        var splash = ParticleSetup.Create("Tap Splash", parent, max: 60);
+        splash.PlayOnAwake = true;
         splash.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
         splash.RateOverTime = 70f;
-        CleaningEffects.Emit(splash, ParticleShape.Cone, radius: 0.02f, speed: (0.4f, 0.8f), lifetime: (0.2f, 0.35f), size: (0.03f, 0.05f));
+        ParticleSetup.Emit(splash, ParticleShape.Cone, radius: 0.02f, speed: (0.4f, 0.8f), lifetime: (0.2f, 0.35f), size: (0.03f, 0.05f));
         splash.ShapeAngle = 55f;
         splash.StartColor = new Color(0.92f, 0.98f, 1f, 0.95f);
         splash.ColorOverLifetimeTo = Color.White.WithAlpha(0.2f);
@@ -40,12 +42,11 @@ public static class ActionEffects
     /// <summary>Little pink hearts floating up from the system's origin while it plays (started when told to).</summary>
     public static ParticleSystem CreateHearts(Transform parent)
     {
-        var hearts = Place("Hearts", parent, max: 16);
-        hearts.PlayOnAwake = false;
+        var hearts = ParticleSetup.Create("Hearts", parent, max: 16);
         hearts.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
         hearts.RateOverTime = 3f;
         hearts.BurstCount = 2;
-        CleaningEffects.Emit(hearts, ParticleShape.Cone, radius: 0.08f, speed: (0.25f, 0.4f), lifetime: (1.2f, 1.6f), size: (0.09f, 0.12f));
+        ParticleSetup.Emit(hearts, ParticleShape.Cone, radius: 0.08f, speed: (0.25f, 0.4f), lifetime: (1.2f, 1.6f), size: (0.09f, 0.12f));
         hearts.ShapeAngle = 25f;
         hearts.StartRotationRange = 15f;
         hearts.StartColor = Color.FromHex("FF6F91");
@@ -56,37 +57,20 @@ public static class ActionEffects
         return hearts;
     }
 
-    private static ParticleSystem Place(string name, Transform parent, int max)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        var system = go.AddComponent<ParticleSystem>();
-        system.MaxParticles = max;
-        system.SimulationSpace = ParticleSimulationSpace.World;
-        return system;
-    }
-
     /// <summary>A heart, point down, on a clear 32 x 32 tile (the top row is the top of the picture).</summary>
     private static Texture2D MakeHeart()
     {
         const int size = 32;
-        var texture = new Texture2D(size, size, "Heart");
-        for (int y = 0; y < size; y++)
+        return ParticleSetup.WhiteShape(size, size, "Heart", (x, y) =>
         {
-            for (int x = 0; x < size; x++)
-            {
-                // Two round lobes on top of a triangle that narrows to the point, in a frame with y up; soft by a pixel.
-                float u = ((x + 0.5f) / size * 2f) - 1f;
-                float v = 1f - ((y + 0.5f) / size * 2f);
-                float lobes = 0.47f - MathF.Min(Distance(u, v, -0.46f, 0.38f), Distance(u, v, 0.46f, 0.38f));
-                float point = MathF.Min(0.42f - v, ((v + 0.9f) * 0.95f) - MathF.Abs(u));
-                float inside = MathF.Max(lobes, MathF.Min(point, 0.5f));
-                texture.SetPixel(x, y, Color.White.WithAlpha(MathX.Clamp01((inside * size / 2f) + 0.5f)));
-            }
-        }
-
-        texture.Apply();
-        return texture;
+            // Two round lobes on top of a triangle that narrows to the point, in a frame with y up; soft by a pixel.
+            float u = (x * 2f) - 1f;
+            float v = 1f - (y * 2f);
+            float lobes = 0.47f - MathF.Min(Distance(u, v, -0.46f, 0.38f), Distance(u, v, 0.46f, 0.38f));
+            float point = MathF.Min(0.42f - v, ((v + 0.9f) * 0.95f) - MathF.Abs(u));
+            float inside = MathF.Max(lobes, MathF.Min(point, 0.5f));
+            return (inside * size / 2f) + 0.5f;
+        });
     }
 
     private static float Distance(float u, float v, float cu, float cv) => MathF.Sqrt(((u - cu) * (u - cu)) + ((v - cv) * (v - cv)));

@@ -10,12 +10,8 @@ public static class CleaningEffects
     /// <summary>The vacuum's suction stream (<see cref="SuctionStream"/>): pale motes rushing into the nozzle.</summary>
     public static GameObject CreateSuctionStream(Transform? parent = null)
     {
-        var go = Place(new GameObject("SuctionStream"), parent);
-        var system = go.AddComponent<ParticleSystem>();
-        system.PlayOnAwake = false;
-        system.RateOverTime = 0f;
-        system.MaxParticles = 160;
-        system.SimulationSpace = ParticleSimulationSpace.Local;
+        var system = ParticleSetup.Create("SuctionStream", parent, max: 160, ParticleSimulationSpace.Local);
+        var go = system.GameObject;
         system.StartSizeMin = 0.08f;
         system.StartSizeMax = 0.17f;
         system.StartColor = P.Stream;
@@ -30,8 +26,7 @@ public static class CleaningEffects
     public static ParticleSystem CreateSparkle(Transform? parent = null)
     {
         var system = OneShot("Sparkle", parent, seconds: 0.05f, burst: 12, max: 72);
-        system.RateOverTime = 0f;
-        Emit(system, ParticleShape.Sphere, radius: 0.06f, speed: (0.7f, 1.6f), lifetime: (0.3f, 0.55f), size: (0.06f, 0.13f));
+        ParticleSetup.Emit(system, ParticleShape.Sphere, radius: 0.06f, speed: (0.7f, 1.6f), lifetime: (0.3f, 0.55f), size: (0.06f, 0.13f));
         system.StartColor = P.Sparkle;
         system.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.4f), new Keyframe(0.25f, 1f), new Keyframe(1f, 0f));
         system.ColorOverLifetimeTo = Color.White.WithAlpha(0.2f);
@@ -46,7 +41,7 @@ public static class CleaningEffects
         var system = OneShot("DisposalBurst", parent, seconds: 0.6f, burst: 30, max: 90);
         system.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
         system.RateOverTime = 40f;
-        Emit(system, ParticleShape.Cone, radius: 0.4f, speed: (2.5f, 4.5f), lifetime: (0.7f, 1.2f), size: (0.08f, 0.16f));
+        ParticleSetup.Emit(system, ParticleShape.Cone, radius: 0.4f, speed: (2.5f, 4.5f), lifetime: (0.7f, 1.2f), size: (0.08f, 0.16f));
         system.ShapeAngle = 35f;
         system.StartRotationRange = 180f;
         system.StartColor = P.Marker;
@@ -59,33 +54,10 @@ public static class CleaningEffects
     /// <summary>A world-space system that plays once for <paramref name="seconds"/>, starting with a burst, when told to.</summary>
     private static ParticleSystem OneShot(string name, Transform? parent, float seconds, int burst, int max)
     {
-        var system = Place(new GameObject(name), parent).AddComponent<ParticleSystem>();
-        system.PlayOnAwake = false;
+        var system = ParticleSetup.Create(name, parent, max);
         system.Looping = false;
         system.Duration = seconds;
         system.BurstCount = burst;
-        system.MaxParticles = max;
-        system.SimulationSpace = ParticleSimulationSpace.World;
         return system;
-    }
-
-    /// <summary>Where the particles of a one-shot start, and the ranges of their start speed, lifetime and size.</summary>
-    internal static void Emit(ParticleSystem system, ParticleShape shape, float radius, (float Min, float Max) speed, (float Min, float Max) lifetime, (float Min, float Max) size)
-    {
-        system.Shape = shape;
-        system.ShapeRadius = radius;
-        (system.StartSpeedMin, system.StartSpeedMax) = speed;
-        (system.StartLifetimeMin, system.StartLifetimeMax) = lifetime;
-        (system.StartSizeMin, system.StartSizeMax) = size;
-    }
-
-    private static GameObject Place(GameObject go, Transform? parent)
-    {
-        if (parent is not null)
-        {
-            go.Transform.SetParent(parent, worldPositionStays: false);
-        }
-
-        return go;
     }
 }

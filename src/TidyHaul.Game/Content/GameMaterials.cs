@@ -17,4 +17,10 @@ public static class GameMaterials
 
     /// <summary>The paddling pool and puddles.</summary>
     public static readonly Material Water = new("Water", new Color(0.55f, 0.85f, 1f, 0.72f)) { Transparent = true };
+
+    /// <summary>Solid colliders as the developer scenes' collider view shows them.</summary>
+    public static readonly Material SolidView = new("Solid View", new Color(1f, 0.25f, 0.55f, 0.32f)) { Transparent = true, Unlit = true, DoubleSided = true };
+
+    /// <summary>Trigger volumes in the collider view.</summary>
+    public static readonly Material TriggerView = new("Trigger View", new Color(0.3f, 0.9f, 0.4f, 0.25f)) { Transparent = true, Unlit = true, DoubleSided = true };
 }

@@ -33,32 +33,16 @@ public static class GuidanceLook
     /// <summary>The spark that runs along a fresh line (inactive until sent), with its trail of glints as a child.</summary>
     public static GameObject CreateFollower(Transform? parent = null)
     {
-        var spark = new GameObject("Guidance Spark");
-        if (parent is not null)
-        {
-            spark.Transform.SetParent(parent, worldPositionStays: false);
-        }
+        var spark = ParticleSetup.Place(new GameObject("Guidance Spark"), parent);
 
         var renderer = spark.AddComponent<MeshRenderer>();
         renderer.Mesh = SparkMesh.Value;
         renderer.Material = new Material("GuidanceSpark", Goal) { Unlit = true, Emission = Goal * 0.6f };
         renderer.CastShadows = false;
 
-        var trailObject = new GameObject("Trail");
-        trailObject.Transform.SetParent(spark.Transform, worldPositionStays: false);
-        var trail = trailObject.AddComponent<ParticleSystem>();
-        trail.PlayOnAwake = false;
-        trail.SimulationSpace = ParticleSimulationSpace.World;
-        trail.MaxParticles = 90;
+        var trail = ParticleSetup.Create("Trail", spark.Transform, max: 90);
         trail.RateOverTime = 45f;
-        trail.Shape = ParticleShape.Sphere;
-        trail.ShapeRadius = 0.08f;
-        trail.StartSpeedMin = 0.05f;
-        trail.StartSpeedMax = 0.3f;
-        trail.StartLifetimeMin = 0.45f;
-        trail.StartLifetimeMax = 0.8f;
-        trail.StartSizeMin = 0.08f;
-        trail.StartSizeMax = 0.16f;
+        ParticleSetup.Emit(trail, ParticleShape.Sphere, radius: 0.08f, speed: (0.05f, 0.3f), lifetime: (0.45f, 0.8f), size: (0.08f, 0.16f));
         trail.StartColor = Color.Lerp(Goal, Color.White, 0.4f);
         trail.ColorOverLifetimeTo = Color.White.WithAlpha(0f);
         trail.GravityModifier = -0.05f;
@@ -68,28 +52,14 @@ public static class GuidanceLook
     }
 
     /// <summary>One chevron across a 64 x 32 tile (u along the line, v across it), on a faint band with soft edges.</summary>
-    private static Texture2D Chevrons()
+    private static Texture2D Chevrons() => ParticleSetup.WhiteShape(64, 32, "GuidanceChevrons", (u, y) =>
     {
-        const int w = 64;
-        const int h = 32;
-        var texture = new Texture2D(w, h, "GuidanceChevrons");
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                float v = ((y + 0.5f) / h * 2f) - 1f;
-                float u = (x + 0.5f) / w;
-                float edge = MathX.Clamp01((1f - MathF.Abs(v)) * 5f);
+        float v = (y * 2f) - 1f;
+        float edge = MathX.Clamp01((1f - MathF.Abs(v)) * 5f);
 
-                // A chevron pointing along +u: its arms run back from the tip at u = 0.78 towards both edges.
-                float arm = MathF.Abs(u - 0.78f + (MathF.Abs(v) * 0.4f));
-                float chevron = MathX.Clamp01((0.11f - arm) * 40f) * MathX.Clamp01((0.92f - MathF.Abs(v)) * 12f);
-                float alpha = MathF.Max(0.45f * edge, chevron);
-                texture.SetPixel(x, y, Color.White.WithAlpha(alpha));
-            }
-        }
-
-        texture.Apply();
-        return texture;
-    }
+        // A chevron pointing along +u: its arms run back from the tip at u = 0.78 towards both edges.
+        float arm = MathF.Abs(u - 0.78f + (MathF.Abs(v) * 0.4f));
+        float chevron = MathX.Clamp01((0.11f - arm) * 40f) * MathX.Clamp01((0.92f - MathF.Abs(v)) * 12f);
+        return MathF.Max(0.45f * edge, chevron);
+    });
 }

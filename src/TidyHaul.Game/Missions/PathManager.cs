@@ -24,6 +24,9 @@ public sealed class PathManager : Behaviour
     /// <summary>Distance at which the follower counts a corner as reached.</summary>
     private const float CornerReached = 1f;
 
+    /// <summary>While the follower runs, the way is planned again only once the player or the target has moved this far.</summary>
+    private const float ReplanDistance = 0.2f;
+
     private static PathManager? _instance;
 
     /// <summary>Where the path starts (the player); <see cref="FindPath"/> sets it.</summary>
@@ -66,6 +69,9 @@ public sealed class PathManager : Behaviour
     private bool canFindPath = true;
     private ParticleSystem? pathTrail;
     private List<PathTarget> pathtargets = [];
+    private int fades;
+    private Vector3 plannedFrom;
+    private Vector3 plannedTo;
 
     /// <summary>The scene's path manager: the first one created, else the first active one in the loaded scenes.</summary>
     public static PathManager? Instance => StaticInstance.Find(ref _instance);
@@ -159,10 +165,12 @@ public sealed class PathManager : Behaviour
 
     /// <summary>
     /// Sets "_Alpha" to <see cref="pathAlpha"/>, waits <see cref="pathTime"/>, then lowers it by 0.05 every 0.05 s
-    /// down to about 0, and lets <see cref="FindPath"/> run again.
+    /// down to about 0, and lets <see cref="FindPath"/> run again. Once the last fade running is over the line,
+    /// invisible now, is switched off (so it costs no drawing) until the next path is drawn.
     /// </summary>
     public IEnumerator ChangePathAlpha()
     {
+        fades++;
         pathMaterial?.SetFloat(AlphaProperty, pathAlpha);
         yield return new WaitForSeconds(pathTime);
         float alpha = pathAlpha;
@@ -174,11 +182,16 @@ public sealed class PathManager : Behaviour
         }
 
         canFindPath = true;
+        if (--fades == 0 && EngineObject.IsAlive(pathLine))
+        {
+            pathLine.Enabled = false;
+        }
     }
 
     /// <summary>
     /// Runs <see cref="followObject"/> from the first corner along the path at <see cref="followSpeed"/>, redrawing
-    /// the line from the player each frame in <see cref="GradientColor"/>, until it has passed the last corner; then
+    /// the line from the player in <see cref="GradientColor"/> whenever the player or the target has moved (a frame
+    /// in which neither moved keeps the way it has), until it has passed the last corner; then
     /// the trail stops and the follower stays where it is.
     /// </summary>
     public IEnumerator FollowObject()
@@ -203,7 +216,8 @@ public sealed class PathManager : Behaviour
                 index = (index + 1) % corners.Count;
             }
 
-            if (m_PlayerNode is not null && pathtargets.Count > 0 && EngineObject.IsAlive(pathtargets[0]))
+            if (m_PlayerNode is not null && pathtargets.Count > 0 && EngineObject.IsAlive(pathtargets[0])
+                && Moved(m_PlayerNode.Position, pathtargets[0].Transform.Position))
             {
                 DrawPath(m_PlayerNode.Position, pathtargets[0].Transform.Position);
                 if (pathLine is not null)
@@ -222,6 +236,11 @@ public sealed class PathManager : Behaviour
 
     protected override void Start() => InitPath();
 
+    /// <summary>True when the way from <paramref name="from"/> to <paramref name="to"/> differs enough from the one planned last to plan it again.</summary>
+    private bool Moved(Vector3 from, Vector3 to) =>
+        Vector3.DistanceSquared(from, plannedFrom) >= ReplanDistance * ReplanDistance
+        || Vector3.DistanceSquared(to, plannedTo) >= ReplanDistance * ReplanDistance;
+
     /// <summary>
     /// Plans the way from <paramref name="from"/> to <paramref name="to"/> and puts it on the line; a failed query
     /// keeps the corners of the last one. The line object is kept from draw to draw (made again only after
@@ -234,6 +253,8 @@ public sealed class PathManager : Behaviour
             InitPath();
         }
 
+        plannedFrom = from;
+        plannedTo = to;
         if (NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path))
         {
             corners.Clear();
@@ -245,6 +266,7 @@ public sealed class PathManager : Behaviour
         }
 
         var line = pathLine!;
+        line.Enabled = true;
         line.StartWidth = pathWidth;
         line.EndWidth = pathWidth;
         line.SetPositions(CollectionsMarshal.AsSpan(corners));

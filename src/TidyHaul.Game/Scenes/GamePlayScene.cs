@@ -26,6 +26,10 @@ public static class GamePlayScene
     /// <summary>A level has started: the house is up and the stored level's activity runs.</summary>
     public static bool LevelStarted => ActivityManager.Instance?.currentActivity is not null;
 
+    /// <summary>A level is being played: it has started and the player has the controls (no intro or talk holds them).</summary>
+    public static bool InPlay =>
+        LevelStarted && Cleaning.VaccumeController.Instance?.GetComponent<Player.ControllerInputManager>() is { CanControl: true };
+
     public static IEnumerable<float> Build(Scene scene)
     {
         // The level's daylight from the first frame, so the loading screen does not show the menu's sky behind it.

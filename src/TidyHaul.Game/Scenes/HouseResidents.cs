@@ -9,8 +9,8 @@ namespace TidyHaul.Game.Scenes;
 /// <summary>
 /// The household's resting members, placed in every level: grandad asleep on the living-room sofa (lying on his
 /// back, arms folded, a resting pose), and the neighbour by the front fence who takes fright when the player walks up
-/// with the vacuum roaring and flops over in a faint a moment later. They have no bodies to bump into; the sleeper
-/// becomes one still mesh once his pose has settled.
+/// with the vacuum roaring and flops over in a faint a moment later. The neighbour has no body to bump into; the sleeper
+/// becomes one still mesh, solid to his own outline, once his pose has settled.
 /// </summary>
 public static class HouseResidents
 {

@@ -13,23 +13,34 @@ namespace TidyHaul.Game.Scenes;
 /// way to the next piece of trash or the nearest disposal point (on the HUD's info button and the G key, and by itself
 /// when the bags fill), a child of the household who follows the player about, and footprints, dust, splashes and
 /// step sounds under every walking character, and the resting residents (<see cref="HouseResidents"/>).
-/// <see cref="Enabled"/> leaves it all out, for measuring what it costs.
+/// <see cref="Enabled"/> leaves it all out, and <see cref="Show"/> hides it in a running level, for measuring what it
+/// costs.
 /// </summary>
 public static class LivingHouse
 {
     /// <summary>Build the extras (default); the host clears it for <c>--no-extras</c>.</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>Beyond this distance from the camera a resident or the follower holds its pose: nobody sees it breathe from there.</summary>
+    public const float PoseDistance = 20f;
+
+    // What the level's extras are made of, for Show: the objects they draw with and every character's steps.
+    private static readonly List<Transform> Drawn = [];
+    private static readonly List<StepsManager> Steps = [];
+    private static PathManager? _guidance;
+
     /// <summary>Adds the extras to the gameplay scene whose player starts at <paramref name="start"/> facing <paramref name="yaw"/>, after its levels are built.</summary>
     public static void Build(LevelContext context, Vector3 start, float yaw)
     {
         ArgumentNullException.ThrowIfNull(context);
+        Drawn.Clear();
+        Steps.Clear();
         if (!Enabled)
         {
             return;
         }
 
-        Guidance(context);
+        _guidance = Guidance(context);
         var effects = new GameObject("Step Effects").Transform;
         StepSystems = new SharedStepEffects(StepEffects.CreateTracks(effects), StepEffects.CreateDust(effects), StepEffects.CreateSplash(effects));
         AddFootsteps(context.Player.Root, context.Player.Animator, SoundType.TwoDimensionSound);
@@ -48,7 +59,56 @@ public static class LivingHouse
             }
         }
 
-        HouseResidents.Build(new GameObject("Residents").Transform);
+        var residents = new GameObject("Residents").Transform;
+        HouseResidents.Build(residents);
+        Drawn.AddRange([residents, follower.Transform, _guidance.Transform]);
+        foreach (var animator in residents.GetComponentsInChildren<Animator>(includeInactive: true).Concat(follower.GetComponentsInChildren<Animator>(includeInactive: true)))
+        {
+            animator.PoseDistance = PoseDistance;
+        }
+    }
+
+    /// <summary>
+    /// Shows or hides the extras of the running level without touching what they do: hidden, the characters, the
+    /// guidance line, its spark and trail are not drawn and steps leave no new prints, dust or sounds (the prints
+    /// already made fade as usual), while the follower still follows and the line is still planned. The extras bench
+    /// switches between the two every second or so; the resting sleeper, merged with the house's furniture, stays.
+    /// </summary>
+    public static void Show(bool shown)
+    {
+        foreach (var root in Drawn)
+        {
+            if (root.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (!renderer.IsStatic)
+                {
+                    renderer.Enabled = shown;
+                }
+            }
+
+            foreach (var trail in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            {
+                trail.Enabled = shown;
+            }
+        }
+
+        foreach (var steps in Steps)
+        {
+            if (!steps.IsDestroyed)
+            {
+                steps.EnableSteps(shown);
+            }
+        }
+
+        if (_guidance?.Line is { } line)
+        {
+            line.GameObject.SetActive(shown);
+        }
     }
 
     /// <summary>Puts the follower a step behind and beside the player's start pose and lets it follow from there.</summary>
@@ -80,6 +140,7 @@ public static class LivingHouse
         }
 
         var steps = character.AddComponent<StepsManager>();
+        Steps.Add(steps);
         steps.Tracks = systems.Tracks;
         steps.Dust = systems.Dust;
         steps.WaterSplash = systems.Splash;
@@ -105,7 +166,7 @@ public static class LivingHouse
         return steps;
     }
 
-    private static void Guidance(LevelContext context)
+    private static PathManager Guidance(LevelContext context)
     {
         var root = new GameObject("Guidance");
         var manager = root.AddComponent<PathManager>();
@@ -124,5 +185,6 @@ public static class LivingHouse
         var guide = target.AddComponent<GuidanceTarget>();
         guide.player = context.Player.Root.Transform;
         guide.infoButton = context.Hud.InstructionButton;
+        return manager;
     }
 }

@@ -10,17 +10,15 @@ public sealed class AdKeepClear : Behaviour
 {
     private static readonly List<AdKeepClear> Marked = [];
 
-    /// <summary>The rectangles to keep clear this frame, in canvas units.</summary>
-    internal static IEnumerable<RectF> Areas
+    /// <summary>Puts the rectangles to keep clear this frame (canvas units) into <paramref name="areas"/>, in place of what it held.</summary>
+    internal static void CollectAreas(List<RectF> areas)
     {
-        get
+        areas.Clear();
+        for (int i = 0; i < Marked.Count; i++)
         {
-            for (int i = 0; i < Marked.Count; i++)
+            if (Marked[i].IsActiveAndEnabled && Marked[i].Transform is RectTransform rt)
             {
-                if (Marked[i].IsActiveAndEnabled && Marked[i].Transform is RectTransform rt)
-                {
-                    yield return rt.Rect;
-                }
+                areas.Add(rt.Rect);
             }
         }
     }

@@ -26,6 +26,16 @@ public sealed class AdScreen : Behaviour
 
     private static readonly ConditionalWeakTable<GameEngine, AdScreen> Screens = [];
 
+    // Placing adverts every frame reuses these (one set per thread: tests place adverts on several at once).
+    [ThreadStatic]
+    private static List<RectF>? t_keepClear;
+
+    [ThreadStatic]
+    private static List<float>? t_xs;
+
+    [ThreadStatic]
+    private static List<float>? t_ys;
+
     private readonly List<AdPlacementView> _placements = [];
     private Transform _placementCanvas = null!;
     private FullScreenAdView? _overlay;
@@ -93,10 +103,15 @@ public sealed class AdScreen : Behaviour
             return wanted;
         }
 
-        var xs = new List<float> { x };
-        var ys = new List<float> { y };
-        foreach (var area in keepClear)
+        var xs = t_xs ??= [];
+        var ys = t_ys ??= [];
+        xs.Clear();
+        ys.Clear();
+        xs.Add(x);
+        ys.Add(y);
+        for (int i = 0; i < keepClear.Count; i++)
         {
+            var area = keepClear[i];
             xs.Add(area.X - ClearGap - w);
             xs.Add(area.Right + ClearGap);
             ys.Add(area.Y - ClearGap - h);
@@ -123,8 +138,17 @@ public sealed class AdScreen : Behaviour
     }
 
     /// <summary>Where a placed advert goes this frame: in the game's banner slot when one holds it, else clear of every kept-clear area.</summary>
-    internal static RectF? PlaceNow(AdSize size, AdPosition position) =>
-        AdBannerSlot.For(size) ?? PlaceClear(size, position, Screen.CanvasSize, AdKeepClear.Areas.ToList());
+    internal static RectF? PlaceNow(AdSize size, AdPosition position)
+    {
+        if (AdBannerSlot.For(size) is { } slot)
+        {
+            return slot;
+        }
+
+        var keepClear = t_keepClear ??= [];
+        AdKeepClear.CollectAreas(keepClear);
+        return PlaceClear(size, position, Screen.CanvasSize, keepClear);
+    }
 
     /// <summary>Puts a full-screen advert up; false when one is up already.</summary>
     internal bool ShowFullScreen(FullScreenShow show)

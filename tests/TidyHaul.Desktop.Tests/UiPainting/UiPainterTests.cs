@@ -159,6 +159,58 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
         Assert.Equal(-1, above);
     }
 
+    [WindowFact]
+    public void Text_ink_is_where_the_letters_are_painted()
+    {
+        var font = Font.Bold;
+        const float size = 80f;
+        string text = "jig";
+        var command = new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(300, 200, font.Metrics.Measure(text, size), font.Metrics.BoxHeight(size)), Color = Red, ColorBottom = Red, Text = text, Font = font, FontSize = size };
+        var list = new UiDrawList();
+        list.Add(command);
+
+        var p = Paint(list);
+        using var textures = new TextureCache();
+        using var painter = new UiPainter(textures, new RenderStats());
+        var ink = painter.TextInk(command, WindowFixture.Width, WindowFixture.Height);
+
+        Assert.NotNull(ink);
+        var (min, max) = p.InkedColumns(0, WindowFixture.Height - 1, (255, 255, 255));
+        Assert.InRange(ink.Value.Min.X, min - 2f, min + 1f);
+        Assert.InRange(ink.Value.Max.X, max, max + 2f);
+        Assert.True(ink.Value.Max.Y - ink.Value.Min.Y < command.Rect.Height * 1.05f, "the letters lie within their line");
+        Assert.Null(painter.TextInk(command with { Rotation = 10f }, WindowFixture.Width, WindowFixture.Height));
+    }
+
+    [WindowFact]
+    public void A_rim_is_the_letters_grown_by_its_width_all_round()
+    {
+        var font = Font.Bold;
+        const float size = 60f;
+        const float rim = 8f;
+        string text = "Hi";
+        var box = new RectF(100, 300, font.Metrics.Measure(text, size), font.Metrics.BoxHeight(size));
+        var list = new UiDrawList();
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Blue, ColorBottom = Blue, Text = text, Font = font, FontSize = size, OutlineWidth = rim });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Red, ColorBottom = Red, Text = text, Font = font, FontSize = size });
+        var plain = new UiDrawList();
+        plain.Add(list.Commands[1]);
+
+        var rimmed = Paint(list);
+        var letters = Paint(plain);
+
+        int top = (int)box.Y - 12, bottom = (int)box.Bottom + 12;
+        var (min, max) = letters.InkedColumns(top, bottom, (255, 255, 255));
+        var (rimMin, rimMax) = rimmed.InkedColumns(top, bottom, (255, 255, 255));
+        Assert.InRange(min - rimMin, rim - 1, rim + 1);
+        Assert.InRange(rimMax - max, rim - 1, rim + 1);
+
+        // The rim lies round the letters, which stay on top of it: left of the H's stem it is rim, in the stem letter.
+        int row = (int)(box.Y + font.Metrics.Ascent(size) - 10);
+        Assert.True(rimmed.Is(min - 4, row, 0, 0, 255), $"rim {rimmed[min - 4, row]}");
+        Assert.True(rimmed.Is(min + 3, row, 255, 0, 0), $"letter {rimmed[min + 3, row]}");
+    }
+
     private static UiDrawList Rect(RectF rect, EngineColor color, float radius = 0f, EngineColor? bottom = null, float outline = 0f, EngineColor? outlineColor = null)
     {
         var list = new UiDrawList();

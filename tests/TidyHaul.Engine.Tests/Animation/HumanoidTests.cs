@@ -171,6 +171,33 @@ public sealed class HumanoidTests : IDisposable
     }
 
     [Fact]
+    public void Beyond_its_pose_distance_from_the_main_camera_the_rig_holds_still_while_the_states_go_on()
+    {
+        var eye = new GameObject("Eye") { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>();
+        var animator = Character();
+        animator.PoseDistance = 20f;
+        animator.SetFloat("Walk", 1f);
+        _runner.StepSeconds(0.5f);
+        var foot = animator.GetBoneTransform(HumanBone.LeftFoot)!;
+        var walking = foot.LocalRotation;
+        _runner.Step(5);
+        Assert.NotEqual(walking, foot.LocalRotation);
+
+        eye.Transform.Position = new Vector3(0f, 0f, -25f);
+        _runner.Step();
+        var held = foot.LocalRotation;
+        float z = animator.Transform.Position.Z;
+        _runner.Step(10);
+        Assert.Equal(held, foot.LocalRotation);
+        Assert.True(animator.Transform.Position.Z > z, "root motion still walks it on");
+
+        eye.Transform.Position = animator.Transform.Position;
+        _runner.Step(5);
+        Assert.NotEqual(held, foot.LocalRotation);
+    }
+
+    [Fact]
     public void Gestures_play_over_walking_while_Action_is_set()
     {
         var animator = Character();

@@ -139,14 +139,26 @@ public sealed class NavMeshTests : IDisposable
         Assert.False(hit.Hit);
     }
 
-    [Fact]
-    public void Ramps_and_stairs_connect_levels_and_rebaking_follows_the_scene()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ramps_and_stairs_connect_levels_and_rebaking_follows_the_scene(bool meshRamp)
     {
         Build.Floor(30f);
         Build.Box("deck", new Vector3(8, 0.75f, 0), new Vector3(6, 1.5f, 6));
-        // A 20 degree ramp up the deck's west side, from x = 0.6 at the floor into the deck's edge at x = 5.
-        var ramp = Build.Box("ramp", new Vector3(2.9f, 0.6f, 0), new Vector3(4.8f, 0.3f, 2));
-        ramp.Transform.Rotation = MathX.Euler(0, 0, 20f);
+        // A ramp of about 20 degrees up the deck's west side, from x = 0.6 at the floor to the deck's edge at x = 5:
+        // a tilted box, or a wedge-shaped mesh.
+        Collider ramp;
+        if (meshRamp)
+        {
+            ramp = Build.MeshBody("ramp", Build.Wedge(4.4f, 1.5f, 2f), new Vector3(0.6f, 0, 0), Quaternion.Identity, Vector3.One);
+        }
+        else
+        {
+            ramp = Build.Box("ramp", new Vector3(2.9f, 0.6f, 0), new Vector3(4.8f, 0.3f, 2));
+            ramp.Transform.Rotation = MathX.Euler(0, 0, 20f);
+        }
+
         Navigation.Bake();
 
         Assert.True(NavMesh.CalculatePath(new Vector3(-5, 0, 3), new Vector3(9, 1.5f, 2), NavMesh.AllAreas, _path));

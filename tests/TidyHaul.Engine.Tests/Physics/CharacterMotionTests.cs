@@ -177,4 +177,60 @@ public sealed class CharacterMotionTests : IDisposable
         Assert.InRange(p.Z, 1.6f, 1.72f);
         Assert.Equal(0f, p.Y, 2);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_character_walks_up_a_mesh_ramp_and_stands_on_it(bool grounder)
+    {
+        Build.Floor();
+        // A wedge 6 long and 2 high (about 18 degrees), turned to rise towards +z, stretched to 3 wide.
+        Build.MeshBody("ramp", Build.Wedge(6f, 2f, 1f), new Vector3(0, 0, 2), MathX.Euler(0, -90, 0), new Vector3(1, 1, 3));
+        var walker = Character(Vector3.Zero, grounder);
+
+        walker.Move = new Vector3(0, 0, 2f);
+        _runner.StepSeconds(3f);
+        var onRamp = walker.Transform.Position;
+        Assert.InRange(onRamp.Z, 5.4f, 6.1f);
+        // On the slope, the feet a little above the surface at most (the capsule's round bottom).
+        float surface = (onRamp.Z - 2f) / 3f;
+        Assert.InRange(onRamp.Y, surface - 0.05f, surface + 0.15f);
+
+        walker.Move = Vector3.Zero;
+        _runner.StepSeconds(0.5f);
+        var settled = walker.Transform.Position;
+        _runner.StepSeconds(2f);
+        Assert.Equal(settled.Z, walker.Transform.Position.Z, 2);
+        Assert.Equal(settled.Y, walker.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_curved_mesh_wall_stops_a_character_and_lets_it_slide_along()
+    {
+        Build.Floor();
+        // A wall 3 high bending from x = 3 at z = 0 to x = 4 at z = +-4, standing on the floor: a grid stood up on end.
+        var wall = Build.Grid(8, height: static (_, z) => z * z / 16f);
+        Build.MeshBody("wall", wall, new Vector3(3, 1.5f, 0), MathX.Euler(0, 0, -90), new Vector3(3f / 8f, 1, 1));
+        var walker = Character(Vector3.Zero);
+
+        walker.Move = new Vector3(4, 0, 0);
+        _runner.StepSeconds(2f);
+        var p = walker.Transform.Position;
+        Assert.InRange(p.X, 2.62f, 2.75f);
+        Assert.Equal(0f, p.Y, 2);
+
+        // Into the wall and along it: it follows the bend outwards.
+        walker.Move = new Vector3(3, 0, 3);
+        _runner.StepSeconds(1f);
+        var q = walker.Transform.Position;
+        Assert.InRange(q.Z, 2.6f, 3.8f);
+        float wallX = 3f + (q.Z * q.Z / 16f);
+        Assert.InRange(q.X, wallX - 0.36f, wallX - 0.22f);
+
+        // Straight at it from the far side too: it never passes.
+        walker.Transform.Position = new Vector3(6, 0, 0);
+        walker.Move = new Vector3(-8, 0, 0);
+        _runner.StepSeconds(1.5f);
+        Assert.InRange(walker.Transform.Position.X, 3.25f, 3.4f);
+    }
 }

@@ -116,4 +116,50 @@ public sealed class TweenAnimationTests : IDisposable
         _runner.Step(5);
         Assert.Equal(2, completed);
     }
+
+    [Fact]
+    public void Stepped_animations_take_new_values_together_only_when_the_clock_passes_a_step()
+    {
+        // Frames are 0.1 s apart; two values a second is a new value every fifth frame.
+        var early = Slow(2f);
+        _runner.Step(2);
+        var late = Slow(2f);
+        var smooth = Slow(0f);
+        float earlyBefore = early.Transform.LocalScale.X, lateBefore = late.Transform.LocalScale.X, smoothBefore = smooth.Transform.LocalScale.X;
+        var earlyFrames = new List<int>();
+        var lateFrames = new List<int>();
+        for (int frame = 0; frame < 12; frame++)
+        {
+            _runner.Step(1);
+            float e = early.Transform.LocalScale.X, l = late.Transform.LocalScale.X, s = smooth.Transform.LocalScale.X;
+            if (e != earlyBefore)
+            {
+                earlyFrames.Add(frame);
+            }
+
+            if (l != lateBefore)
+            {
+                lateFrames.Add(frame);
+            }
+
+            Assert.NotEqual(smoothBefore, s);
+            (earlyBefore, lateBefore, smoothBefore) = (e, l, s);
+        }
+
+        // The late one moves off at once, then keeps step with the early one.
+        Assert.Equal(2, earlyFrames.Count);
+        Assert.Equal([0, .. earlyFrames], lateFrames);
+        Assert.Equal(5, earlyFrames[1] - earlyFrames[0]);
+
+        // A step shows the value of its moment: the early one has run two frames longer.
+        Assert.Equal(late.Transform.LocalScale.X + 0.02f, early.Transform.LocalScale.X, 4);
+
+        TweenAnimation Slow(float steps)
+        {
+            var anim = PopIn("slow");
+            anim.Duration = 10f;
+            anim.StepsPerSecond = steps;
+            return anim;
+        }
+    }
 }

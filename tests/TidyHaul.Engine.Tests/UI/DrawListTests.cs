@@ -35,6 +35,27 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Text_paints_every_runs_shadow_then_every_runs_rim_then_the_letters_each_in_its_colour()
+    {
+        var canvas = UiFactory.CreateCanvas();
+        var title = UiFactory.CreateText("title", canvas.Transform, "<color=#FF0000>Ti</color><color=#0000FF>dy</color>", 40f, Color.White);
+        title.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(400f, 80f), Vector2.Zero);
+        title.Wrap = false;
+        title.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
+        title.ShadowOffset = new Vector2(0f, 5f);
+        title.OutlineColor = Color.Green;
+        title.OutlineWidth = 3f;
+
+        var commands = Frame();
+        Assert.Equal(
+            [("Ti", 0f, 0.5f), ("dy", 0f, 0.5f), ("Ti", 3f, 1f), ("dy", 3f, 1f), ("Ti", 0f, 1f), ("dy", 0f, 1f)],
+            commands.Select(c => (c.Text, c.OutlineWidth, c.Color.A)));
+        Assert.Equal([Color.Green, Color.Green, Color.Red, Color.Blue], commands.Skip(2).Select(c => c.Color));
+        Assert.Equal(commands[4].Rect.Y + 5f, commands[0].Rect.Y, 3);
+        Assert.Equal(commands[4].Rect, commands[2].Rect);
+    }
+
+    [Fact]
     public void Images_carry_shadow_gradient_outline_and_fill_into_the_commands()
     {
         var canvas = UiFactory.CreateCanvas();

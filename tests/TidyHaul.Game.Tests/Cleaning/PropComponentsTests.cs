@@ -5,6 +5,7 @@ using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Animation.Humanoid;
 using TidyHaul.Game.Cleaning;
+using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Tests.Cleaning;
 
@@ -97,21 +98,43 @@ public sealed class PropComponentsTests : IDisposable
         Assert.True(up.Y < 0.1f && up.Z < -0.9f, $"it lies on its back, head to the south ({up})");
     }
 
-    [Fact]
-    public void GanerateColliders_fits_boxes_to_bare_renderers_and_RemoveColliders_takes_every_one_away()
+    [Theory]
+    [InlineData(ColliderFit.Auto, false, false)] // a box-like fridge gets a box
+    [InlineData(ColliderFit.Auto, true, true)] // a wedge fills half its box: it gets its triangles
+    [InlineData(ColliderFit.Boxes, true, false)]
+    [InlineData(ColliderFit.Meshes, false, true)]
+    public void GanerateColliders_gives_bare_renderers_a_box_or_their_mesh_and_RemoveColliders_takes_every_one_away(ColliderFit fit, bool wedge, bool expectMesh)
     {
         using var log = new LogCapture();
         var root = new GameObject("Props");
         var bare = Part("Fridge", root, new Vector3(0.6f, 1.8f, 0.6f));
+        if (wedge)
+        {
+            bare.GetComponent<MeshRenderer>()!.Mesh = new MeshBuilder().Extrude([new(0f, 0f), new(1f, 0f), new(0f, 1f)], 1f, Color.White).Build("Wedge");
+        }
+
         var solid = Part("Crate", root, Vector3.One);
         solid.AddComponent<SphereCollider>();
 
-        root.AddComponent<GenerateColliders>().GanerateColliders();
+        var tool = root.AddComponent<GenerateColliders>();
+        tool.fit = fit;
+        tool.GanerateColliders();
 
-        var box = bare.GetComponent<BoxCollider>()!;
-        Assert.Equal(new Vector3(0.6f, 1.8f, 0.6f), box.Size);
-        Assert.Null(solid.GetComponent<BoxCollider>());
+        var mesh = bare.GetComponent<MeshRenderer>()!.Mesh!;
+        if (expectMesh)
+        {
+            Assert.Same(mesh, bare.GetComponent<MeshCollider>()!.SharedMesh);
+            Assert.Null(bare.GetComponent<BoxCollider>());
+        }
+        else
+        {
+            Assert.Equal(mesh.Bounds.Size, bare.GetComponent<BoxCollider>()!.Size);
+            Assert.Null(bare.GetComponent<MeshCollider>());
+        }
+
+        Assert.Single(solid.GetComponents<Collider>());
         Assert.True(log.Contains("Add MeshCollider To Object Named Fridge"));
+        Assert.False(log.Contains("Add MeshCollider To Object Named Crate"));
         Assert.Null(root.GetComponent<GenerateColliders>());
 
         root.AddComponent<GenerateColliders>().RemoveColliders();
@@ -137,6 +160,26 @@ public sealed class PropComponentsTests : IDisposable
         Assert.Equal(24, tool.meshfilter!.TriangleCount);
         Assert.Equal(1.6f, tool.meshfilter.Bounds.Max.Y, 3);
         Assert.True(tool.IsDestroyed);
+    }
+
+    [Fact]
+    public void BakePose_turns_a_settled_character_into_a_solid_statue_of_its_own_triangles()
+    {
+        var character = new GameObject("Sleeper");
+        character.Transform.Position = new Vector3(2f, 0f, 0f);
+        Part("Body", character, new Vector3(1.8f, 0.3f, 0.5f)).Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        var tool = character.AddComponent<SkinMeshToMesh>();
+        tool.skinmesh = character.Transform;
+        character.AddComponent<BakePose>().delay = 0.2f;
+
+        _runner.StepSeconds(0.5f);
+
+        Assert.False(character.ActiveSelf);
+        var statue = tool.mesh!.GameObject;
+        Assert.Equal(GameLayers.Obstacle, statue.Layer);
+        Assert.Same(tool.meshfilter, statue.GetComponent<MeshCollider>()!.SharedMesh);
+        Assert.True(TidyHaul.Engine.Physics.Physics.Raycast(new Vector3(2.5f, 3f, 0.1f), -Vector3.UnitY, out var hit, 5f, GameLayers.ObstacleMask));
+        Assert.Equal(0.75f, hit.Point.Y, 3);
     }
 
     private static GameObject Part(string name, GameObject parent, Vector3 size)

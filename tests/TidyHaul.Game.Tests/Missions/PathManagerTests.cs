@@ -96,6 +96,7 @@ public sealed class PathManagerTests : IDisposable
         }
 
         Assert.True(manager.CanFindPath);
+        Assert.False(line.Enabled, "the faded line is switched off");
         Assert.InRange(firstChange, 2.09f, 2.13f);
         float[] expected = [0.5f, 0.45f, 0.4f, 0.35f, 0.3f, 0.25f, 0.2f, 0.15f, 0.1f, 0.05f, 0f];
         Assert.Equal(expected.Length, values.Count);
@@ -103,6 +104,9 @@ public sealed class PathManagerTests : IDisposable
         {
             Assert.Equal(expected[i], values[i], 3);
         }
+
+        manager.FindPath();
+        Assert.True(line.Enabled);
     }
 
     [Fact]

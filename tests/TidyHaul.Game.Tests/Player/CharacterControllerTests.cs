@@ -2,6 +2,7 @@ using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Rendering;
+using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Player;
 
@@ -124,6 +125,36 @@ public sealed class CharacterControllerTests : IDisposable
         {
             Assert.True(track[^1].Z > 2.6f, $"never got past the crate: {track[^1]}");
         }
+    }
+
+    [Fact]
+    public void The_player_walks_over_a_humped_mesh_bridge_and_a_curved_mesh_wall_stops_it()
+    {
+        var driver = Start(extra: _ =>
+        {
+            // A bridge from z = 1 to z = 7 whose deck peaks at 0.95 at z = 4; beyond it a wall bowed towards the
+            // player, its outer face 9.85 ahead at the middle.
+            MeshProp("Bridge", Landscaping.HumpBridge(6f, 2f, 0.9f).Mesh, new Vector3(0f, 0f, 1f), GameLayers.Ground);
+            MeshProp("Wall", Landscaping.CurvedWall(3f, 200f, 340f, 0.3f, 1.2f).Mesh, new Vector3(0f, 0f, 13f), GameLayers.Obstacle);
+        });
+        driver.Request = new Vector3(0f, 0f, 0.5f);
+        float highest = 0f;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            _scene!.Runner.Step();
+            if (_scene.Position.Z is > 3.5f and < 4.5f)
+            {
+                highest = MathF.Max(highest, _scene.Position.Y);
+            }
+
+            Assert.True(_scene.Position.Z < 9.85f, $"went into the wall: {_scene.Position}");
+        }
+
+        Assert.InRange(highest, 0.8f, 1.05f);
+        // The forward ray sees the wall's triangles and stops the player short of them.
+        Assert.False(Character.CanMoveForward);
+        Assert.InRange(_scene!.Position.Z, 8.9f, 9.6f);
+        Assert.Equal(0f, _scene.Position.Y, 2);
     }
 
     [Fact]
@@ -258,5 +289,14 @@ public sealed class CharacterControllerTests : IDisposable
         Character.m_Grounder.Debuging = false;
         _scene.Runner.Step();
         Assert.Null(GameObject.Find("GroundRay0"));
+    }
+
+    /// <summary>A drawn mesh that takes its collider from its renderer's mesh.</summary>
+    private static void MeshProp(string name, Mesh mesh, Vector3 position, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = position;
+        go.AddComponent<MeshRenderer>().Mesh = mesh;
+        go.AddComponent<MeshCollider>();
     }
 }

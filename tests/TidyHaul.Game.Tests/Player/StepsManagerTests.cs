@@ -20,11 +20,11 @@ public sealed class StepsManagerTests : IDisposable
 
     public void Dispose() => _runner.Dispose();
 
-    /// <summary>A character at the origin with two feet 0.1 m up, its effects as templates, ground and water masks set.</summary>
-    private void Character(Vector3 at)
+    /// <summary>A character at <paramref name="at"/> turned <paramref name="yaw"/> with two feet 0.1 m up, its effects as templates, ground and water masks set.</summary>
+    private void Character(Vector3 at, float yaw = 0f)
     {
         var body = new GameObject("Walker");
-        body.Transform.Position = at;
+        body.Transform.SetPositionAndRotation(at, MathX.Euler(0f, yaw, 0f));
         _steps = body.AddComponent<StepsManager>();
         _steps.Tracks = Template("Tracks");
         _steps.Dust = Template("Dust");
@@ -135,6 +135,48 @@ public sealed class StepsManagerTests : IDisposable
         Assert.True(toes.Z > 0.9f && toes.Y > 0.3f, $"the toes point up the slope ({toes})");
         Assert.Equal(-_left.Transform.Position.X, -print.Position.X, 3);
         Assert.Equal(0.032f + _steps.trackOffset, print.Position.Y, 2);
+    }
+
+    /// <summary>Stairs rising towards +z: <paramref name="count"/> steps 0.2 m high and 0.4 m deep, one solid box each from the floor up.</summary>
+    private static void Stairs(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float top = StairRise * (i + 1);
+            Box(GameLayers.Ground, new Vector3(0f, top * 0.5f, (i + 0.5f) * StairTread), new Vector3(2f, top, StairTread));
+        }
+    }
+
+    private const float StairRise = 0.2f;
+    private const float StairTread = 0.4f;
+
+    [Theory]
+    [InlineData(0.2f, 0f, 0f)] // first tread, walking up
+    [InlineData(0.7f, 35f, 0f)] // second tread, the foot turned on the stairs
+    [InlineData(1.0f, 90f, 0f)] // third tread, walking across the flight
+    [InlineData(1.45f, 180f, 25f)] // the top tread, walking down with the toes dipped
+    [InlineData(0.79f, 0f, -15f)] // at the nosing of the second tread, the heel down
+    public void On_stairs_the_footprint_lies_on_the_tread_under_the_foot_along_its_heading(float z, float yaw, float pitch)
+    {
+        Stairs(4);
+        int step = (int)(z / StairTread);
+        float tread = StairRise * (step + 1);
+        Character(new Vector3(0f, tread, z), yaw);
+        _left.Transform.LocalRotation = MathX.Euler(pitch, 0f, 0f);
+        _runner.Step();
+
+        _steps.EnterStep(_left, 0.2f);
+
+        var print = Assert.Single(_steps.Tracks!.Particles.ToArray());
+        var rotation = MathX.Euler(print.Rotation);
+        var facing = Vector3.Transform(MathX.Back, rotation);
+        var toes = Vector3.Transform(MathX.Up, rotation);
+        var heading = Vector3.Transform(MathX.Forward, MathX.Euler(0f, yaw, 0f));
+        Assert.True(facing.Y > 0.999f, $"the print lies flat on the tread ({facing})");
+        Assert.True(Vector3.Dot(toes, heading) > 0.999f, $"the toes point the way the foot heads ({toes} against {heading})");
+        Assert.Equal(tread + _steps.trackOffset, print.Position.Y, 4);
+        Assert.Equal(_left.Transform.Position.X, print.Position.X, 4);
+        Assert.Equal(_left.Transform.Position.Z, print.Position.Z, 4);
     }
 
     [Fact]

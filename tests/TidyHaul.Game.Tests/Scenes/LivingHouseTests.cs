@@ -1,6 +1,7 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Input;
+using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Missions;
@@ -56,6 +57,59 @@ public sealed class LivingHouseTests : IDisposable
         var target = EngineObject.FindFirstObjectByType<PathTarget>()!.Transform.Position;
         Assert.True(Vector3.Distance(manager.Corners[^1] with { Y = 0f }, target with { Y = 0f }) < 0.8f);
         Assert.Equal(0.07f, manager.Corners[0].Y - Player.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Hidden_the_extras_draw_nothing_and_leave_no_new_prints_but_the_follower_still_follows()
+    {
+        var follower = EngineObject.FindFirstObjectByType<AIController>()!;
+        var steps = Player.GetComponent<StepsManager>()!;
+        var parts = follower.GetComponentsInChildren<MeshRenderer>();
+        var from = follower.Transform.Position;
+        var start = Player.Position;
+        LivingHouse.Show(false);
+        try
+        {
+            int prints = steps.Tracks?.ParticleCount ?? 0;
+            _runner.Input.SetKey(Key.W, true);
+            _runner.StepSeconds(1.2f);
+            _runner.Input.SetKey(Key.W, false);
+
+            Assert.True((steps.Tracks?.ParticleCount ?? 0) <= prints, "no new footprints");
+            Assert.All(parts, part => Assert.False(part.Enabled));
+            Assert.True(Vector3.Distance(from, follower.Transform.Position) > 0.5f, "the follower went after the player");
+        }
+        finally
+        {
+            LivingHouse.Show(true);
+        }
+
+        // The same walk again, shown: prints as usual.
+        Assert.All(parts, part => Assert.True(part.Enabled));
+        Player.Position = start;
+        _runner.StepSeconds(0.5f);
+        _runner.Input.SetKey(Key.W, true);
+        _runner.StepSeconds(1.2f);
+        Assert.True(steps.Tracks is { ParticleCount: >= 3 }, $"{steps.Tracks?.ParticleCount} footprints");
+    }
+
+    [Fact]
+    public void The_demo_player_asks_for_the_way_once_it_has_the_controls()
+    {
+        var autoplayer = new Game.Autoplay.Autoplayer(frontEnd: false);
+        var manager = PathManager.Instance!;
+
+        // Within its first moments of play: long before the bags fill and show the way by themselves.
+        for (int frame = 0; frame < 60 && manager.CanFindPath; frame++)
+        {
+            _runner.Input.ClearButtons();
+            autoplayer.Prepare(_runner.Input);
+            _runner.Step();
+        }
+
+        Assert.False(manager.CanFindPath, "no line was drawn");
+        Assert.True(Player.GetComponent<ControllerInputManager>()!.CanControl);
+        Assert.True(manager.Corners.Count >= 2);
     }
 
     [Fact]

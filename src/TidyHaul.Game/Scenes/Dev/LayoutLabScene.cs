@@ -16,9 +16,11 @@ namespace TidyHaul.Game.Scenes.Dev;
 /// "LayoutLab": the level-building tools and the chain prototypes at work on a lawn, with the player to walk about
 /// among them. West to east: bushes given random squat sizes (<see cref="setRandom"/>), crates dropped to settle under
 /// physics (<see cref="testGrounded"/>), a seated resident baked into one static statue (<see cref="SkinMeshToMesh"/>)
-/// beside a live one, furniture that got its colliders from <see cref="GenerateColliders"/>, a string of bags
-/// trailing the player (<see cref="testSnake"/>) and a snake to steer with A and D (<see cref="SnakeController"/>);
-/// a child of the household follows the player about (<see cref="Player.AIController"/>).
+/// beside a live one, furniture that got its colliders from <see cref="GenerateColliders"/> (boxes where a box fits,
+/// their own triangles where it does not, the statue's too), a string of bags trailing the player
+/// (<see cref="testSnake"/>) and a snake to steer with A and D (<see cref="SnakeController"/>); further north a humped
+/// footbridge to walk over and a curved wall to walk along, both mesh colliders. A child of the household follows the
+/// player about (<see cref="Player.AIController"/>); C shows and hides every collider (<see cref="ColliderView"/>).
 /// </summary>
 public static class LayoutLabScene
 {
@@ -39,6 +41,8 @@ public static class LayoutLabScene
         SettlingCrates(kit);
         Statue(kit);
         FurnitureWithColliders(kit);
+        CurvedGarden(kit);
+        new GameObject("Collider View").AddComponent<ColliderView>();
 
         var player = PlayerBuilder.Build(new Vector3(0f, 0f, -2f));
         gameManager.Player = player.Animator;
@@ -49,7 +53,7 @@ public static class LayoutLabScene
 
         var canvas = UiFactory.CreateCanvas("Controls");
         UiFactory.CreateTouchControls(canvas.Transform);
-        var hint = DevHint.Create("Hint", canvas.Transform, "Layout tools: random sizes, settling crates, baked statue, generated colliders, bag chain, snake (A / D)", 20f, cornerRadius: 22f, opacity: 0.85f);
+        var hint = DevHint.Create("Hint", canvas.Transform, "Layout tools: random sizes, settling crates, baked statue, generated colliders, mesh bridge and wall, bag chain, snake (A / D); C shows colliders", 20f, cornerRadius: 22f, opacity: 0.85f);
         hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1100f, 48f), new Vector2(0.5f, 0f));
     }
 
@@ -96,6 +100,9 @@ public static class LayoutLabScene
         convert.skinmesh = posed.Transform;
         convert.Convert();
         posed.SetActive(false);
+        var statue = convert.mesh!.GameObject;
+        statue.Layer = GameLayers.Obstacle;
+        statue.AddComponent<GenerateColliders>().GanerateColliders();
     }
 
     private static void FurnitureWithColliders(HouseKit kit)
@@ -109,6 +116,22 @@ public static class LayoutLabScene
             piece.Transform.SetPositionAndRotation(new Vector3(3.5f + (i * 1.4f), 0f, 6f), MathX.Euler(0f, 180f, 0f));
         }
 
+        group.GameObject.AddComponent<GenerateColliders>().GanerateColliders();
+    }
+
+    /// <summary>Shapes a box would fit badly, given their colliders by the same tool: it picks their own triangles.</summary>
+    private static void CurvedGarden(HouseKit kit)
+    {
+        var group = kit.Group("Mesh Colliders");
+        var bridge = Landscaping.HumpBridge(8f, 2.2f, 1.1f);
+        var deck = Drawn(bridge.Name, bridge.Mesh, bridge.Material, group);
+        deck.Layer = GameLayers.Ground;
+        deck.Transform.Position = new Vector3(-3.5f, 0f, 9f);
+
+        var curve = Landscaping.CurvedWall(3f, 200f, 340f, 0.3f, 1.1f);
+        var wall = Drawn(curve.Name, curve.Mesh, curve.Material, group);
+        wall.Layer = GameLayers.Obstacle;
+        wall.Transform.Position = new Vector3(3.5f, 0f, 14f);
         group.GameObject.AddComponent<GenerateColliders>().GanerateColliders();
     }
 

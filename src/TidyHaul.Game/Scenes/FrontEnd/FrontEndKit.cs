@@ -51,7 +51,7 @@ internal static class FrontEndKit
 
         Circle("Sun Halo", sky.Transform, 250f, new Color(1f, 1f, 1f, 0.3f)).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-166f, 115f);
         var sun = Circle("Sun", sky.Transform, 150f, Color.FromHex("FFE27A")).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-166f, 115f);
-        Pulse(sun.GameObject, 1.06f, 2.4f);
+        Pulse(sun.GameObject, 1.06f, 2.4f, stepsPerSecond: LoopStepsPerSecond / 3f);
 
         // A drift starts from where its cloud is, so each cloud is placed before it drifts.
         Drift(Cloud(sky.Transform, 1f).AnchorAt(0.14f, 0f).PivotAt(Anchor.Centre).At(0f, 100f), new Vector2(60f, 0f), 11f);
@@ -81,16 +81,14 @@ internal static class FrontEndKit
     public static RectTransform Title(Transform parent, float fontSize)
     {
         var root = UiFactory.CreateObject("Title", parent).Sized(fontSize * 5.2f, fontSize * 1.35f);
-        const string plain = "TidyHaul";
         string coloured = $"<color=#{Hex(TitleTidy)}>Tidy</color><color=#{Hex(TitleHaul)}>Haul</color>";
         float rim = fontSize * 0.06f;
-        Letters(root, plain, fontSize, new Vector2(0f, rim * 2.2f), new Color(0.1f, 0.2f, 0.3f, 0.28f));
-        for (int i = 0; i < 8; i++)
-        {
-            Letters(root, plain, fontSize, IconPainter.Direction(i * 45f) * rim, Color.White);
-        }
-
-        Letters(root, coloured, fontSize, Vector2.Zero, Color.White);
+        var letters = UiFactory.CreateText("Letters", root, coloured, fontSize, Color.White).Stretch();
+        letters.Wrap = false;
+        letters.OutlineColor = Color.White;
+        letters.OutlineWidth = rim;
+        letters.ShadowColor = new Color(0.1f, 0.2f, 0.3f, 0.28f);
+        letters.ShadowOffset = new Vector2(0f, rim * 2.2f);
         return root;
     }
 
@@ -126,10 +124,14 @@ internal static class FrontEndKit
         return source;
     }
 
-    /// <summary>Breathes <paramref name="go"/> between its size and <paramref name="scale"/> times it, forever, in unscaled time.</summary>
-    public static TweenAnimation Pulse(GameObject go, float scale, float seconds, bool autoPlay = true)
+    /// <summary>
+    /// Breathes <paramref name="go"/> between its size and <paramref name="scale"/> times it, forever, in unscaled time,
+    /// <paramref name="stepsPerSecond"/> new sizes a second (see <see cref="LoopStepsPerSecond"/>).
+    /// </summary>
+    public static TweenAnimation Pulse(GameObject go, float scale, float seconds, bool autoPlay = true, float stepsPerSecond = LoopStepsPerSecond)
     {
         var pulse = Looping(go, TweenAnimationKind.Scale, seconds);
+        pulse.StepsPerSecond = stepsPerSecond;
         pulse.From = Vector3.One;
         pulse.To = new Vector3(scale);
         pulse.AutoPlay = autoPlay;
@@ -147,7 +149,15 @@ internal static class FrontEndKit
         return drift;
     }
 
-    /// <summary>A tween animation that goes there and back in <paramref name="seconds"/>, smoothly, forever, in unscaled time.</summary>
+    /// <summary>
+    /// How many new values a second the looping flourishes show. They move slowly, their edges at most a pixel or so a
+    /// step at this rate, so they look as smooth as if drawn every frame while the window draws the menus a quarter as
+    /// often; slower ones (the sun, the title) take a half or a third of it, which keeps every step on the same frames.
+    /// Quick loops (a hop) set their own rate back to every frame.
+    /// </summary>
+    public const float LoopStepsPerSecond = 15f;
+
+    /// <summary>A tween animation that goes there and back in <paramref name="seconds"/>, smoothly, forever, in unscaled time, stepped <see cref="LoopStepsPerSecond"/> times a second.</summary>
     private static TweenAnimation Looping(GameObject go, TweenAnimationKind kind, float seconds)
     {
         var loop = go.AddComponent<TweenAnimation>();
@@ -157,14 +167,8 @@ internal static class FrontEndKit
         loop.Loops = -1;
         loop.LoopType = LoopType.Yoyo;
         loop.Unscaled = true;
+        loop.StepsPerSecond = LoopStepsPerSecond;
         return loop;
-    }
-
-    /// <summary>One layer of the title's letters, shifted by <paramref name="offset"/> (the rim and the shadow are shifted copies).</summary>
-    private static void Letters(RectTransform parent, string content, float fontSize, Vector2 offset, Color color)
-    {
-        var text = UiFactory.CreateText("Letters", parent, content, fontSize, color).Stretch(offset.X, offset.Y, -offset.X, -offset.Y);
-        text.Wrap = false;
     }
 
     private static string Hex(Color c) =>

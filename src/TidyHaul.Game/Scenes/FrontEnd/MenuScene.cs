@@ -59,7 +59,7 @@ public static class MenuScene
         // buttons sit in a row along the bottom under them.
         var column = UiFactory.CreateColumn("Menu Column", panel, spacing: 18f).AnchorAt(0.36f, 0f).PivotAt(Anchor.Top).Width(760f).StretchHeight(top: 80f, bottom: 180f);
         var title = FrontEndKit.Title(column.Transform, 138f);
-        FrontEndKit.Pulse(title.GameObject, 1.03f, 3f);
+        FrontEndKit.Pulse(title.GameObject, 1.03f, 3f, stepsPerSecond: FrontEndKit.LoopStepsPerSecond / 2f);
         HudKit.HudNumber("Tagline", column.Transform, "Vacuum it. Bag it. Haul it!", 34f, TextAnchor.MiddleCenter).Sized(700f, 50f);
         UiFactory.CreateObject("Gap", column.Transform).Sized(10f, 16f);
         var play = HudKit.LabelButton("Play Button", column.Transform, "PLAY", HudPalette.Green, 360f, 112f, HudIcons.Play, fontSize: 54f);
@@ -157,7 +157,7 @@ public static class MenuScene
         menu.applySetting_panel = modal.Panel;
         var column = UiFactory.CreateColumn("Apply Column", modal.Card, spacing: 20f).Stretch();
         var gear = HudKit.Icon("Gear", column.Transform, MenuIcons.Gear, 70f, HudPalette.Sky);
-        FrontEndKit.Pulse(gear.GameObject, 1.2f, 0.6f);
+        FrontEndKit.Pulse(gear.GameObject, 1.2f, 0.6f, stepsPerSecond: 0f);
         HudKit.Label("Applying", column.Transform, "Applying settings...", 34f, HudPalette.Ink, TextAnchor.MiddleCenter).Sized(460f, 50f);
     }
 }

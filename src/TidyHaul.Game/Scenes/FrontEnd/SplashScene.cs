@@ -68,6 +68,9 @@ public static class SplashScene
             icon.GameObject.SetActive(false);
             hops[i] = FrontEndKit.Drift(icon.RectTransform, new Vector2(0f, -26f), 0.9f);
             hops[i].Ease = Ease.OutQuad;
+
+            // A hop is quick: it takes a new height every frame.
+            hops[i].StepsPerSecond = 0f;
         }
 
         HudKit.HudNumber("Maker", canvas.Transform, "a Quillmoth game", 24f, TextAnchor.MiddleCenter).Anchor(Anchor.Bottom).At(0f, -5f).Sized(400f, 34f);
