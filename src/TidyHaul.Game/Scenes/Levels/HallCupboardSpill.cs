@@ -62,6 +62,8 @@ internal static class HallCupboardSpill
         var focus = LevelStory.FocusShot("Hall Cupboard Focus", root, new Vector3(1.1f, 1.75f, -1.9f), CupboardAt + new Vector3(0.7f, 0.6f, 0f), 2.8f);
         focus.On_VirtualCameraFocus_Start.AddListener(() =>
         {
+            // A fresh banner: whatever showed before is closed, so its hide cannot cut the caption short.
+            UIManager.Instance?.hideinstruction();
             UIManager.Instance?.showinstruction(Caption);
             door.Open();
             Tumble(spill);

@@ -71,7 +71,8 @@ internal static class KitchenBackDoor
         DisposalPoints.CreateDumpster(PatioBin, 180f, bin.Transform);
         bin.SetActive(false);
 
-        var focus = LevelStory.FocusShot("Back Door Opens", root, new Vector3(-3.9f, 1.9f, 6.6f), BackDoor + new Vector3(0.3f, 1.1f, 1.2f), 3f);
+        // From the kitchen's west end, through the doorway onto Grandpa and his bin, past the leaf as it swings out.
+        var focus = LevelStory.FocusShot("Back Door Opens", root, new Vector3(-9f, 1.8f, 7.4f), new Vector3(-5f, 1f, 11.4f), 3f);
         focus.On_VirtualCameraFocus_Start.AddListener(door.Open);
 
         // Grandpa's call waits the delay out before the door moves: the bin is there by then, the shot shows the swing.
@@ -79,6 +80,9 @@ internal static class KitchenBackDoor
         delay.Events.AddListener(() =>
         {
             bin.SetActive(true);
+
+            // Grandpa's call has had its say; closing it drops its hide, which would cut the door's news short.
+            UIManager.Instance?.hideinstruction();
             focus.Focus();
         });
         door.OnOpened.AddListener(() =>
