@@ -428,11 +428,14 @@ internal sealed class WindowHost : IDisposable
     {
         // Measuring starts a second after the scene (for a level: the level in its house) is up and any --script
         // has played (a paused game: Escape), once shaders are compiled and glyphs rasterised, and ends early if the
-        // scene moves on (the splash hands over to the menu). A level's bench without a --script waits for the
-        // player to have the controls after the level's intro and talk, so that it measures play.
-        if (!_session.ContentLoaded || _session.Script is { Finished: false }
-            || (_benchWarmup == 0 && _session.Script is null && _session.FirstScene == GamePlayScene.Name && !GamePlayScene.InPlay)
-            || ++_benchWarmup <= BenchWarmupFrames)
+        // scene moves on (the splash hands over to the menu). A level's bench without a --script, and each phase of
+        // --bench-extras, waits for the player to have the controls after the level's intro and talk, so that it
+        // measures play. Once measuring has begun, every frame counts.
+        bool measuring = _benchWarmup > BenchWarmupFrames;
+        bool waitsForPlay = _extrasComparison is not null || (_session.Script is null && _session.FirstScene == GamePlayScene.Name);
+        if (!measuring && (!_session.ContentLoaded || _session.Script is { Finished: false }
+            || (waitsForPlay && _benchWarmup == 0 && !GamePlayScene.InPlay)
+            || ++_benchWarmup <= BenchWarmupFrames))
         {
             return;
         }

@@ -15,13 +15,16 @@ namespace TidyHaul.Desktop.Rendering;
 /// change: most trash lies still until it is vacuumed, so a frame mostly copies. Pieces that changed lately (the
 /// characters, flying trash) go into batches of their own, so that the batches of still pieces stay the same from
 /// frame to frame and are not sent again.
+/// Every renderer gets its piece, and the batches of its look room for it, when it is first prepared, in view or not:
+/// a renderer coming into view allocates nothing, only one coming into the world (a level loading, a new bag) does.
 /// </summary>
 internal sealed class DynamicBatches : IDisposable
 {
     /// <summary>Meshes with more vertices than this are drawn on their own.</summary>
     public const int MaxMeshVertices = 4096;
 
-    // Pieces of renderers that were not drawn for this many views are dropped (destroyed trash, rooms left behind).
+    // Every this many views the pieces of destroyed renderers (vacuumed trash, a level left behind) are dropped. A
+    // renderer that is only switched off keeps its piece: a bag put away and taken out again costs nothing.
     private const int ForgetAfter = 600;
 
     // A piece counts as still once it has not changed for this many views.
@@ -31,6 +34,8 @@ internal sealed class DynamicBatches : IDisposable
     private readonly List<Batch> _active = [];
     private readonly Dictionary<MeshRenderer, Piece> _pieces = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _forgotten = [];
+    private readonly Dictionary<MaterialLook, Room> _roomByLook = [];
+    private bool _roomChanged;
     private int _view;
 
     /// <summary>The batches filled in this view, in the order they were first used.</summary>
@@ -52,12 +57,22 @@ internal sealed class DynamicBatches : IDisposable
         }
     }
 
-    /// <summary>Adds the renderer's mesh placed by <paramref name="world"/> (its transform's pose); the mesh must be accepted.</summary>
+    /// <summary>
+    /// Makes sure the renderer has its piece, sized for its mesh and that mesh's low-detail version, and that the
+    /// batches of its look will have room for it once this view is assembled. Called for every renderer that could be
+    /// merged, in view or not; the mesh or its low-detail version must be accepted.
+    /// </summary>
+    public void Prepare(MeshRenderer renderer, Mesh mesh, Material material) => PieceOf(renderer, mesh, material);
+
+    /// <summary>
+    /// Adds the renderer's mesh placed by <paramref name="world"/> (its transform's pose), which is its own mesh or
+    /// that mesh's low-detail version; the mesh must be accepted.
+    /// </summary>
     public void Add(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 world)
     {
-        var piece = Refresh(renderer, mesh, material, world);
-        var look = MaterialLook.Of(material);
-        var kind = (look, _view - piece.ChangedInView < SettleAfter);
+        var piece = PieceOf(renderer, renderer.Mesh ?? mesh, material);
+        Refresh(piece, renderer.Transform.Version, mesh, material, world);
+        var kind = (piece.Look, _view - piece.ChangedInView < SettleAfter);
         if (!_byKind.TryGetValue(kind, out var batches))
         {
             batches = [];
@@ -75,7 +90,7 @@ internal sealed class DynamicBatches : IDisposable
 
         if (target is null)
         {
-            target = new Batch(look);
+            target = new Batch(piece.Look);
             batches.Add(target);
         }
 
@@ -91,6 +106,11 @@ internal sealed class DynamicBatches : IDisposable
     /// <summary>Joins the pieces of every active batch; a batch made of the same pieces as before keeps its contents.</summary>
     public void Assemble()
     {
+        if (_roomChanged)
+        {
+            MakeRoom();
+        }
+
         for (int i = 0; i < _active.Count; i++)
         {
             _active[i].Assemble();
@@ -121,19 +141,47 @@ internal sealed class DynamicBatches : IDisposable
         _pieces.Clear();
     }
 
-    private Piece Refresh(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 world)
+    private Piece PieceOf(MeshRenderer renderer, Mesh mesh, Material material)
     {
-        if (!_pieces.TryGetValue(renderer, out var piece))
+        var look = MaterialLook.Of(material);
+        bool known = _pieces.TryGetValue(renderer, out var piece);
+        if (known && piece!.SizedFor == mesh && piece.SizedForVersion == mesh.Version && piece.Look == look)
         {
-            piece = new Piece(mesh);
+            return piece;
+        }
+
+        int vertices = 0;
+        int indices = 0;
+        foreach (var detail in (ReadOnlySpan<Mesh?>)[mesh, mesh.LowDetail])
+        {
+            if (detail is not null && Accepts(detail))
+            {
+                vertices = Math.Max(vertices, detail.Vertices.Length);
+                indices = Math.Max(indices, detail.Indices.Length);
+            }
+        }
+
+        if (!known)
+        {
+            piece = new Piece(vertices, indices);
             _pieces.Add(renderer, piece);
         }
 
-        piece.LastView = _view;
-        int pose = renderer.Transform.Version;
+        piece!.Geometry.Reserve(vertices, indices);
+        piece.SizedFor = mesh;
+        piece.SizedForVersion = mesh.Version;
+        piece.Look = look;
+        piece.RoomVertices = vertices;
+        piece.RoomIndices = indices;
+        _roomChanged = true;
+        return piece;
+    }
+
+    private void Refresh(Piece piece, int pose, Mesh mesh, Material material, in Matrix4x4 world)
+    {
         if (piece.Mesh == mesh && piece.MeshVersion == mesh.Version && piece.Pose == pose && piece.Tint == material.Color && piece.Emission == material.Emission)
         {
-            return piece;
+            return;
         }
 
         piece.Mesh = mesh;
@@ -144,14 +192,13 @@ internal sealed class DynamicBatches : IDisposable
         piece.Geometry.Clear();
         piece.Geometry.Append(mesh, world, material.Color, material.Emission);
         piece.ChangedInView = _view;
-        return piece;
     }
 
     private void Forget()
     {
-        foreach (var (renderer, piece) in _pieces)
+        foreach (var (renderer, _) in _pieces)
         {
-            if (_view - piece.LastView >= ForgetAfter)
+            if (renderer.IsDestroyed)
             {
                 _forgotten.Add(renderer);
             }
@@ -162,13 +209,60 @@ internal sealed class DynamicBatches : IDisposable
             _pieces.Remove(renderer);
         }
 
+        _roomChanged |= _forgotten.Count > 0;
         _forgotten.Clear();
     }
 
-    /// <summary>One renderer's mesh in world space, as it was last made.</summary>
-    internal sealed class Piece(Mesh first)
+    // Gives each look's batches, still and moving, room for every piece of that look at once: as many batches as
+    // first-fit could open (each but the last is fuller than a batch less one piece) and in each the look's vertices
+    // (at most a batch's worth), indices and pieces.
+    private void MakeRoom()
     {
-        public GeometryBuffer Geometry { get; } = new(first.Vertices.Length, first.Indices.Length);
+        _roomChanged = false;
+        _roomByLook.Clear();
+        foreach (var piece in _pieces.Values)
+        {
+            _roomByLook.TryGetValue(piece.Look, out var room);
+            _roomByLook[piece.Look] = new Room(room.Vertices + piece.RoomVertices, room.Indices + piece.RoomIndices, room.Pieces + 1);
+        }
+
+        int batchCount = 0;
+        foreach (var (look, room) in _roomByLook)
+        {
+            int needed = room.Vertices <= GeometryBuffer.MaxVertices ? 1 : (int)Math.Ceiling(room.Vertices / (double)(GeometryBuffer.MaxVertices - MaxMeshVertices));
+            foreach (bool moving in (ReadOnlySpan<bool>)[false, true])
+            {
+                if (!_byKind.TryGetValue((look, moving), out var batches))
+                {
+                    batches = [];
+                    _byKind.Add((look, moving), batches);
+                }
+
+                while (batches.Count < needed)
+                {
+                    batches.Add(new Batch(look));
+                }
+
+                foreach (var batch in batches)
+                {
+                    batch.Reserve(Math.Min(room.Vertices, GeometryBuffer.MaxVertices), room.Indices, room.Pieces);
+                }
+
+                batchCount += batches.Count;
+            }
+        }
+
+        _active.EnsureCapacity(batchCount);
+        _forgotten.EnsureCapacity(_pieces.Count);
+    }
+
+    /// <summary>What the pieces of one look take at most.</summary>
+    private readonly record struct Room(int Vertices, int Indices, int Pieces);
+
+    /// <summary>One renderer's mesh in world space, as it was last made.</summary>
+    internal sealed class Piece(int vertices, int indices)
+    {
+        public GeometryBuffer Geometry { get; } = new(vertices, indices);
 
         public ReadOnlySpan<GpuVertex> Vertices => Geometry.OpenVertices;
 
@@ -178,13 +272,23 @@ internal sealed class DynamicBatches : IDisposable
 
         public int MeshVersion { get; set; }
 
+        /// <summary>The mesh, version and look the piece's room was last worked out for.</summary>
+        public Mesh? SizedFor { get; set; }
+
+        public int SizedForVersion { get; set; }
+
+        public MaterialLook Look { get; set; }
+
+        /// <summary>The most vertices and indices the piece takes, in full or low detail.</summary>
+        public int RoomVertices { get; set; }
+
+        public int RoomIndices { get; set; }
+
         public int Pose { get; set; } = -1;
 
         public Color Tint { get; set; }
 
         public Color Emission { get; set; }
-
-        public int LastView { get; set; }
 
         /// <summary>The view in which the vertices were last made, so a batch sees that a piece it holds has changed.</summary>
         public int ChangedInView { get; set; }
@@ -195,8 +299,9 @@ internal sealed class DynamicBatches : IDisposable
     {
         private readonly List<(Piece Piece, int ChangedInView)> _pieces = [];
         private readonly List<(Piece Piece, int ChangedInView)> _joined = [];
-        private GpuVertex[] _vertices = new GpuVertex[1024];
-        private ushort[] _indices = new ushort[2048];
+        // Sized by Reserve (or by Assemble, for a batch of pieces that were not prepared).
+        private GpuVertex[] _vertices = [];
+        private ushort[] _indices = [];
         private int _joinedVertices;
         private int _joinedIndices;
         private bool _changed;
@@ -223,6 +328,25 @@ internal sealed class DynamicBatches : IDisposable
             _pieces.Clear();
             VertexCount = 0;
             InUse = false;
+        }
+
+        /// <summary>Grows the joined arrays and piece lists to hold at least the given numbers.</summary>
+        internal void Reserve(int vertices, int indices, int pieces)
+        {
+            // Resized, not replaced, so that the joined contents stay valid; with room to spare, so that a few new
+            // pieces do not copy the arrays each time.
+            if (_vertices.Length < vertices)
+            {
+                Array.Resize(ref _vertices, Math.Min(GeometryBuffer.MaxVertices, Math.Max(vertices, _vertices.Length * 2)));
+            }
+
+            if (_indices.Length < indices)
+            {
+                Array.Resize(ref _indices, Math.Max(indices, _indices.Length * 2));
+            }
+
+            _pieces.EnsureCapacity(pieces);
+            _joined.EnsureCapacity(pieces);
         }
 
         internal void Add(Piece piece)

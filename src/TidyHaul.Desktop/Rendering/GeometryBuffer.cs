@@ -28,6 +28,20 @@ internal sealed class GeometryBuffer
         _indices = new ushort[indexCapacity];
     }
 
+    /// <summary>Grows the arrays of the part being filled to hold at least the given numbers, keeping what they hold.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        if (_vertices.Length < vertices)
+        {
+            Array.Resize(ref _vertices, vertices);
+        }
+
+        if (_indices.Length < indices)
+        {
+            Array.Resize(ref _indices, indices);
+        }
+    }
+
     public bool IsEmpty => _parts.Count == 0 && _indexCount == 0;
 
     /// <summary>Vertices of the part being filled; together with <see cref="OpenIndices"/> a drawable mesh.</summary>

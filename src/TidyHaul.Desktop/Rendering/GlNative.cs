@@ -5,7 +5,8 @@ namespace TidyHaul.Desktop.Rendering;
 /// <summary>
 /// The few GL calls raylib's GL layer does not offer: draws of index ranges (several in one call), clears that
 /// include the stencil, clearing the depth buffer alone (a later camera keeps the image of the earlier ones), turning
-/// a depth texture into a filtered comparison sampler for soft shadow edges, and a flush.
+/// a depth texture into a filtered comparison sampler for soft shadow edges, copying one framebuffer's depth into
+/// another's, and a flush.
 /// </summary>
 internal static partial class GlNative
 {
@@ -27,6 +28,10 @@ internal static partial class GlNative
     private const int TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
+    private const int Framebuffer = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int Nearest = 0x2600;
 
     // Nothing draws with the stencil, but the window's depth buffer shares its words with it: clearing depth alone
     // makes a software GL read back and keep every stencil byte, clearing both is a plain fill (about a fifth of
@@ -51,6 +56,18 @@ internal static partial class GlNative
         GlTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
         GlTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
         GlBindTexture(Texture2D, 0);
+    }
+
+    /// <summary>
+    /// Copies the depth of framebuffer <paramref name="from"/> into <paramref name="to"/> (both <paramref name="width"/>
+    /// x <paramref name="height"/>, same format: a plain copy) and leaves no framebuffer bound.
+    /// </summary>
+    public static void CopyDepth(uint from, uint to, int width, int height)
+    {
+        GlBindFramebuffer(ReadFramebuffer, from);
+        GlBindFramebuffer(DrawFramebuffer, to);
+        GlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, DepthBufferBit, Nearest);
+        GlBindFramebuffer(Framebuffer, 0);
     }
 
     /// <summary>Hands the commands so far to the GL without waiting for them.</summary>
@@ -82,6 +99,12 @@ internal static partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glMultiDrawElementsBaseVertex")]
     private static unsafe partial void GlMultiDrawElementsBaseVertex(int mode, int* counts, int type, nint* indices, int drawCount, int* baseVertices);
+
+    [LibraryImport(Library, EntryPoint = "glBindFramebuffer")]
+    private static partial void GlBindFramebuffer(int target, uint framebuffer);
+
+    [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
+    private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);

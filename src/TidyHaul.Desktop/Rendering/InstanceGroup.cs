@@ -18,4 +18,9 @@ internal sealed class InstanceGroup(Mesh mesh, Material? material)
 
     /// <summary>Index of the first member's matrix in the packed matrices (instanced groups).</summary>
     public int First { get; set; }
+
+    /// <summary>The pass in which renderers were last prepared for the group, and how many.</summary>
+    public int PreparedInPass { get; set; }
+
+    public int Prepared { get; set; }
 }

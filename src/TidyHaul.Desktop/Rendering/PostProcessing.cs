@@ -32,20 +32,20 @@ internal sealed class PostProcessing : IDisposable
         }
     }
 
-    /// <summary>The shadow map fitted to <paramref name="camera"/>'s near view under <paramref name="sun"/>, or null when there is none.</summary>
-    public ShadowMap? FitShadows(Camera camera, float aspect, Quaternion sun)
+    /// <summary>
+    /// The shadow map fitted to <paramref name="camera"/>'s near view under <paramref name="sun"/>, or null when there
+    /// is none; <paramref name="staticsVersion"/> tells it when the merged statics changed.
+    /// </summary>
+    public ShadowMap? FitShadows(Camera camera, float aspect, Quaternion sun, int staticsVersion)
     {
         if (!EnsureShadowMap())
         {
             return null;
         }
 
-        _shadowMap!.Fit(camera.Transform, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, sun);
+        _shadowMap!.Fit(camera.Transform, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, sun, staticsVersion, camera.CullingMask);
         return _shadowMap;
     }
-
-    /// <summary>Binds the shadow map as the target and clears it, for drawing the casters.</summary>
-    public void BeginShadowPass() => _shadowMap!.Begin();
 
     /// <summary>Goes back to the frame's own target after the casters are drawn.</summary>
     public void EndShadowPass(int width, int height) => ShadowMap.End(width, height, _frameTarget);

@@ -22,6 +22,7 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
     private readonly ProgramCache _programs = new();
     private readonly InstanceBuffer _instances = new();
     private readonly InstanceBuffer _casterInstances = new();
+    private readonly InstanceBuffer _keptInstances = new();
     private readonly List<int> _rangeCounts = [];
     private readonly List<nint> _rangeOffsets = [];
     private readonly List<int> _rangeBases = [];
@@ -32,6 +33,14 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
     private int _frame;
 
     public void BeginFrame(int frame) => _frame = frame;
+
+    /// <summary>Gives the lists of one multi-draw room for every static chunk, so that more chunks coming into view allocate nothing.</summary>
+    public void ReserveRanges(int chunks)
+    {
+        _rangeCounts.EnsureCapacity(chunks);
+        _rangeOffsets.EnsureCapacity(chunks);
+        _rangeBases.EnsureCapacity(chunks);
+    }
 
     /// <summary>
     /// Starts a view lit by <paramref name="lighting"/>, with <paramref name="shadowMap"/> when it has shadows: each
@@ -48,21 +57,16 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
     public void Upload(VisibleSet visible)
     {
         visible.Merged.Upload();
+        visible.MergedCasters.Upload();
         _instances.Upload(visible.Instanced.Packed);
         _casterInstances.Upload(visible.Casters.Packed);
         stats.PendingVisible += visible.VisibleCount;
     }
 
-    /// <summary>Draws the set's shadow casters into the bound shadow map, seen with <paramref name="viewProjection"/>.</summary>
-    public void DrawShadowCasters(VisibleSet visible, in Matrix4x4 viewProjection)
+    /// <summary>Draws the set's static and still shadow casters into the bound shadow map, seen with <paramref name="viewProjection"/>.</summary>
+    public void DrawKeptCasters(VisibleSet visible, in Matrix4x4 viewProjection)
     {
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableBackfaceCulling();
-
-        // Back faces into the map: lit faces then never shadow themselves.
-        Rlgl.SetCullFace(0);
+        BeginCasters();
         Use(ShaderPass.Depth, null, Placement.World, viewProjection);
 
         // The map needs depth alone, so neighbouring chunks of one mesh go in one multi-draw, whatever their looks
@@ -94,8 +98,25 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         }
 
         SetCulling(false);
+        _keptInstances.Upload(visible.KeptCasters.Packed);
+        DrawGroups(visible.KeptCasters, _keptInstances, ShaderPass.Depth, viewProjection, withMaterials: false);
+        EndCasters();
+    }
+
+    /// <summary>Draws the set's moving shadow casters (those not in the kept map) into the bound shadow map, seen with <paramref name="viewProjection"/>.</summary>
+    public void DrawMovingCasters(VisibleSet visible, in Matrix4x4 viewProjection)
+    {
+        BeginCasters();
+        SetCulling(false);
+        Use(ShaderPass.Depth, null, Placement.World, viewProjection);
+        var batches = visible.MergedCasters.Active;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            Draw(batches[i].Mesh);
+        }
+
         DrawGroups(visible.Casters, _casterInstances, ShaderPass.Depth, viewProjection, withMaterials: false);
-        Rlgl.SetCullFace(1);
+        EndCasters();
     }
 
     /// <summary>Draws the set's opaque things lit by <paramref name="pass"/>, into a cleared frame.</summary>
@@ -200,34 +221,97 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         _programs.Dispose();
         _instances.Dispose();
         _casterInstances.Dispose();
+        _keptInstances.Dispose();
     }
 
-    /// <summary>The visible opaque static chunks, sorted by kind: each run of one kind in one mesh is one call.</summary>
+    /// <summary>
+    /// The visible opaque static chunks, sorted by kind: each run of one kind in one mesh is one call, or two when the
+    /// view has lamps: the chunks no lamp reaches are drawn without them (a lamp adds nothing beyond its range, and
+    /// most of a view is out of reach of every lamp, so most pixels skip them).
+    /// </summary>
     private void DrawStatics(IReadOnlyList<StaticChunk> chunks, ShaderPass pass, in Matrix4x4 viewProjection)
     {
         int start = 0;
         while (start < chunks.Count)
         {
             var first = chunks[start];
-            _rangeCounts.Clear();
-            _rangeOffsets.Clear();
-            _rangeBases.Clear();
-            int triangles = 0;
             int end = start;
-            for (; end < chunks.Count && chunks[end].Group == first.Group && chunks[end].Mesh == first.Mesh; end++)
+            while (end < chunks.Count && chunks[end].Group == first.Group && chunks[end].Mesh == first.Mesh)
             {
-                var range = chunks[end].Range;
-                _rangeCounts.Add(range.IndexCount);
-                _rangeOffsets.Add(range.FirstIndex * sizeof(ushort));
-                _rangeBases.Add(range.BaseVertex);
-                triangles += range.IndexCount / 3;
+                end++;
             }
 
-            Prepare(pass, first.Key.Look, Placement.World, Color.White, Color.Black, viewProjection);
-            first.Mesh.Draw(CollectionsMarshal.AsSpan(_rangeCounts), CollectionsMarshal.AsSpan(_rangeOffsets), CollectionsMarshal.AsSpan(_rangeBases));
-            stats.Count(1, triangles);
+            DrawStaticRun(chunks, start, end, lampLit: false, pass, viewProjection);
+            if (_lighting.PointCount > 0)
+            {
+                DrawStaticRun(chunks, start, end, lampLit: true, pass, viewProjection);
+            }
+
             start = end;
         }
+    }
+
+    // One multi-draw of the chunks from start to end that some lamp reaches (or none does), if there are any.
+    private void DrawStaticRun(IReadOnlyList<StaticChunk> chunks, int start, int end, bool lampLit, ShaderPass pass, in Matrix4x4 viewProjection)
+    {
+        _rangeCounts.Clear();
+        _rangeOffsets.Clear();
+        _rangeBases.Clear();
+        int triangles = 0;
+        for (int i = start; i < end; i++)
+        {
+            if (ReachedByLamps(chunks[i].Bounds) != lampLit)
+            {
+                continue;
+            }
+
+            var range = chunks[i].Range;
+            _rangeCounts.Add(range.IndexCount);
+            _rangeOffsets.Add(range.FirstIndex * sizeof(ushort));
+            _rangeBases.Add(range.BaseVertex);
+            triangles += range.IndexCount / 3;
+        }
+
+        if (_rangeCounts.Count == 0)
+        {
+            return;
+        }
+
+        var first = chunks[start];
+        Prepare(pass, first.Key.Look, Placement.World, Color.White, Color.Black, viewProjection, withLamps: lampLit);
+        first.Mesh.Draw(CollectionsMarshal.AsSpan(_rangeCounts), CollectionsMarshal.AsSpan(_rangeOffsets), CollectionsMarshal.AsSpan(_rangeBases));
+        stats.Count(1, triangles);
+    }
+
+    private bool ReachedByLamps(in Bounds bounds)
+    {
+        for (int i = 0; i < _lighting.PointCount; i++)
+        {
+            var lamp = _lighting.PointPositions[i];
+            if (DetailRange.DistanceSquared(new Vector3(lamp.X, lamp.Y, lamp.Z), bounds) < lamp.W * lamp.W)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void BeginCasters()
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+
+        // Back faces into the map: lit faces then never shadow themselves.
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void EndCasters()
+    {
+        SetCulling(false);
+        Rlgl.SetCullFace(1);
     }
 
     private void DrawGroups(InstanceBatcher batcher, InstanceBuffer buffer, ShaderPass pass, in Matrix4x4 viewProjection, bool withMaterials)
@@ -269,9 +353,9 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
     }
 
     /// <summary>Binds the program for a draw of <paramref name="look"/> and sets the look's culling and material.</summary>
-    private SceneProgram Prepare(ShaderPass pass, in MaterialLook look, Placement placement, Color color, Color emission, in Matrix4x4 viewProjection)
+    private SceneProgram Prepare(ShaderPass pass, in MaterialLook look, Placement placement, Color color, Color emission, in Matrix4x4 viewProjection, bool withLamps = true)
     {
-        var program = Use(pass, look.Texture, placement, viewProjection);
+        var program = Use(pass, look.Texture, placement, viewProjection, withLamps);
         SetCulling(look.DoubleSided);
         program.SetMaterial(color, emission, look.Unlit);
         return program;
@@ -281,9 +365,9 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
     /// Binds the program permutation for a draw (compiled on first use), with this view's uniforms set once per view,
     /// and binds the texture when there is one.
     /// </summary>
-    private SceneProgram Use(ShaderPass pass, Texture2D? texture, Placement placement, in Matrix4x4 viewProjection)
+    private SceneProgram Use(ShaderPass pass, Texture2D? texture, Placement placement, in Matrix4x4 viewProjection, bool withLamps = true)
     {
-        var key = ProgramKey.For(pass, texture is not null, _lighting.FogEnabled, placement, _lighting.PointCount);
+        var key = ProgramKey.For(pass, texture is not null, _lighting.FogEnabled, placement, withLamps ? _lighting.PointCount : 0);
         var program = _programs.Get(key);
         if (key.Textured)
         {

@@ -8,7 +8,8 @@ namespace TidyHaul.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's render world: every enabled camera in depth order (the first clears to its colour, later ones
 /// only the depth). For each view it gathers the lights (<see cref="LightGatherer"/>), fits the shadow map and
-/// collects what is seen (<see cref="VisibleSet"/>), then has <see cref="SceneDrawer"/> draw the casters, the opaque
+/// collects what is seen (<see cref="VisibleSet"/>), then has <see cref="SceneDrawer"/> draw the casters (the static
+/// and still ones only when the kept map is out of date, see <see cref="ShadowMap"/>), the opaque
 /// and the see-through passes, and the particles last; <see cref="PostProcessing"/> holds the targets around them.
 /// Quality 0 lights per vertex, 1 per pixel, 2 adds the sun's shadow map and anti-aliasing of the finished image.
 /// </summary>
@@ -53,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
         _lights.ReadSettings(_engine);
         SortCameras(world.Cameras);
         _drawer.BeginFrame(_frame);
+        _drawer.ReserveRanges(_statics.Chunks.Count);
         _post.BeginFrame(antiAlias: _lights.Quality >= 2, width, height);
         Rlgl.Viewport(0, 0, width, height);
         if (_cameras.Count == 0)
@@ -114,16 +116,22 @@ public sealed class SceneRenderer : IDisposable
         var viewProjection = ViewMatrices.View(eye.Position, eye.Rotation) * ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var frustum = Frustum.FromViewProjection(viewProjection);
         var sun = _lights.Gather(world.Lights, eye.Position, frustum);
-        var shadowMap = quality >= 2 && sun is { Shadows: true } ? _post.FitShadows(camera, aspect, sun.Value.Rotation) : null;
-
+        var shadowMap = quality >= 2 && sun is { Shadows: true } ? _post.FitShadows(camera, aspect, sun.Value.Rotation, _statics.Version) : null;
         var view = new CullingView(eye.Position, frustum, camera.CullingMask, DetailRange.ForQuality(quality), shadowMap is not null, shadowMap?.Frustum ?? default);
         _visible.Collect(view, _statics, world.Renderers);
         _drawer.BeginView(_lights.Lighting, shadowMap);
         _drawer.Upload(_visible);
         if (shadowMap is not null)
         {
-            _post.BeginShadowPass();
-            _drawer.DrawShadowCasters(_visible, shadowMap.ViewProjection);
+            if (shadowMap.KeptCastersStale || _visible.KeptCastersStale)
+            {
+                shadowMap.BeginKeptCasters();
+                _drawer.DrawKeptCasters(_visible, shadowMap.ViewProjection);
+                _visible.KeepCasters();
+            }
+
+            shadowMap.BeginMovingCasters();
+            _drawer.DrawMovingCasters(_visible, shadowMap.ViewProjection);
             _post.EndShadowPass(width, height);
         }
 

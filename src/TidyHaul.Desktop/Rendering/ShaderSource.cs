@@ -176,7 +176,8 @@ internal static class ShaderSource
             base *= texture(u_texture, v_uv);
         #endif
         #ifdef SHADOWS
-            vec3 light = v_ambient + v_sun * sunVisibility();
+            // Faces turned away from the sun (and unlit ones) get none of it: they need not look up the map.
+            vec3 light = v_ambient + (v_sun.r + v_sun.g + v_sun.b > 0.0 ? v_sun * sunVisibility() : v_sun);
         #else
             vec3 light = v_ambient + v_sun;
         #endif
@@ -263,7 +264,11 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>Fast approximate anti-aliasing over the finished 3D image (high quality).</summary>
+    /// <summary>
+    /// Fast approximate anti-aliasing over the finished 3D image (high quality). The image lies 1:1 on the window, so
+    /// the neighbourhood is read with whole-texel fetches, far cheaper than filtered reads on a software GL; only the
+    /// blends along an edge need the filter.
+    /// </summary>
     public const string FxaaFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -272,18 +277,21 @@ internal static class ShaderSource
         uniform vec2 u_texel;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 near(ivec2 p, ivec2 last) { return texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb; }
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 rgbM = texture(texture0, uv).rgb;
-            vec3 rgbNW = texture(texture0, uv + vec2(-1.0, -1.0) * u_texel).rgb;
-            vec3 rgbNE = texture(texture0, uv + vec2(1.0, -1.0) * u_texel).rgb;
-            vec3 rgbSW = texture(texture0, uv + vec2(-1.0, 1.0) * u_texel).rgb;
-            vec3 rgbSE = texture(texture0, uv + vec2(1.0, 1.0) * u_texel).rgb;
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 rgbM = texelFetch(texture0, p, 0).rgb;
+            vec3 rgbNW = near(p + ivec2(-1, -1), last);
+            vec3 rgbNE = near(p + ivec2(1, -1), last);
+            vec3 rgbSW = near(p + ivec2(-1, 1), last);
+            vec3 rgbSE = near(p + ivec2(1, 1), last);
             float lM = luma(rgbM), lNW = luma(rgbNW), lNE = luma(rgbNE), lSW = luma(rgbSW), lSE = luma(rgbSE);
             float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
             float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
             if (lMax - lMin < max(0.0312, lMax * 0.125)) { finalColor = vec4(rgbM, 1.0); return; }
+            vec2 uv = fragTexCoord;
             vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), ((lNW + lSW) - (lNE + lSE)));
             float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 0.0078125);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);

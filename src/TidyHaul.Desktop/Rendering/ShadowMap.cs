@@ -6,106 +6,77 @@ using Transform = TidyHaul.Engine.Core.Transform;
 namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth map for high quality: an orthographic view along the sunlight around the part of the camera's
-/// view nearer than <see cref="Distance"/>, snapped to whole texels so edges do not shimmer while the camera moves.
+/// The sun's depth map for high quality, placed by a <see cref="ShadowFit"/>. Drawing every caster every frame is
+/// most of what shadows cost on a software GL, so the static casters and the moving ones that keep still (see
+/// <see cref="StillCasters"/>) go into a kept map, drawn again only when the fit moves, the merged statics or the
+/// camera's layers change, or a kept caster moves; each frame the kept map is copied into the one the scene samples
+/// and only the casters that move are drawn over it.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
+    public const int Size = 1280;
     public const float Distance = 16f;
 
-    // Casters up to this far behind the covered area (towards the sun) still throw their shadow into it.
-    private const float CasterReach = 12f;
-
-    // Receivers are pushed this many texels along their normal against shadow acne.
-    private const float NormalOffsetTexels = 1.5f;
-
-    private uint _framebuffer;
-    private uint _depthTexture;
+    private readonly ShadowFit _fit = new(Size);
+    private readonly Target _live;
+    private readonly Target _kept;
+    private int _drawnStaticsVersion = -1;
+    private int _drawnCullingMask;
 
     public ShadowMap()
     {
-        _depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
-        _framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_framebuffer))
+        _live = new Target();
+        _kept = new Target();
+        if (!_live.IsReady || !_kept.IsReady)
         {
             Log.Warning("Renderer: the shadow map framebuffer is incomplete; shadows are off.");
             Dispose();
             return;
         }
 
-        GlNative.MakeShadowSampler(_depthTexture);
+        GlNative.MakeShadowSampler(_live.DepthTexture);
     }
 
-    public bool IsReady => _framebuffer != 0;
+    public bool IsReady => _live.IsReady && _kept.IsReady;
 
-    public uint DepthTexture => _depthTexture;
+    /// <summary>The depth texture the scene samples: static and moving casters of this frame.</summary>
+    public uint DepthTexture => _live.DepthTexture;
 
-    /// <summary>World space to the light's clip space, for drawing casters.</summary>
-    public Matrix4x4 ViewProjection { get; private set; }
+    /// <inheritdoc cref="ShadowFit.ViewProjection"/>
+    public Matrix4x4 ViewProjection => _fit.ViewProjection;
 
-    /// <summary>World space to shadow-map coordinates (0..1 in x, y and depth).</summary>
-    public Matrix4x4 WorldToShadow { get; private set; }
+    /// <inheritdoc cref="ShadowFit.WorldToShadow"/>
+    public Matrix4x4 WorldToShadow => _fit.WorldToShadow;
 
-    /// <summary>What the map covers, for picking the casters to draw into it.</summary>
-    public Frustum Frustum { get; private set; }
+    /// <inheritdoc cref="ShadowFit.Frustum"/>
+    public Frustum Frustum => _fit.Frustum;
 
-    /// <summary>How far (in world units) receivers are pushed along their normal before they look up the map.</summary>
-    public float NormalOffset { get; private set; }
+    /// <inheritdoc cref="ShadowFit.NormalOffset"/>
+    public float NormalOffset => _fit.NormalOffset;
 
-    /// <summary>Fits the map to the camera's near view for a sun shining along <paramref name="sunRotation"/>'s forward axis.</summary>
-    public void Fit(Transform camera, float fieldOfView, float aspect, float near, float far, Quaternion sunRotation)
+    /// <summary>True when the fit moved or the statics or layers changed: the kept map must be drawn again (<see cref="BeginKeptCasters"/>).</summary>
+    public bool KeptCastersStale { get; private set; }
+
+    /// <summary>
+    /// Fits the map to a camera's near view for a sun shining along <paramref name="sunRotation"/>'s forward axis, and
+    /// tells whether the kept map still holds for it: it does while the fit has not moved and the merged statics (<paramref name="staticsVersion"/>) and the camera's <paramref name="cullingMask"/> are the same.
+    /// </summary>
+    public void Fit(Transform camera, float fieldOfView, float aspect, float near, float far, Quaternion sunRotation, int staticsVersion, int cullingMask)
     {
-        float end = MathF.Min(far, Distance);
-        float tan = MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad);
-        var pos = camera.Position;
-        var fwd = camera.Forward;
-        var right = camera.Right;
-        var up = camera.Up;
-        Span<Vector3> corners = stackalloc Vector3[8];
-        var center = Vector3.Zero;
-        for (int i = 0; i < 8; i++)
-        {
-            float d = i < 4 ? near : end;
-            float h = tan * d;
-            float w = h * aspect;
-            corners[i] = pos + (fwd * d) + (right * ((i & 1) == 0 ? -w : w)) + (up * ((i & 2) == 0 ? -h : h));
-            center += corners[i];
-        }
-
-        center /= 8f;
-        float radius = 0f;
-        for (int i = 0; i < 8; i++)
-        {
-            radius = MathF.Max(radius, Vector3.Distance(center, corners[i]));
-        }
-
-        // A radius in whole half metres and a centre on whole texels keep the map steady frame to frame.
-        radius = MathF.Ceiling(radius * 2f) / 2f;
-        float texelWorld = 2f * radius / Size;
-        var inverse = Quaternion.Inverse(sunRotation);
-        var local = Vector3.Transform(center, inverse);
-        local.X = MathF.Floor(local.X / texelWorld) * texelWorld;
-        local.Y = MathF.Floor(local.Y / texelWorld) * texelWorld;
-        center = Vector3.Transform(local, sunRotation);
-
-        var sunForward = Vector3.Transform(MathX.Forward, sunRotation);
-        var eye = center - (sunForward * (radius + CasterReach));
-        var view = ViewMatrices.View(eye, sunRotation);
-        var projection = ViewMatrices.Orthographic(radius, 0f, (2f * radius) + CasterReach);
-        ViewProjection = view * projection;
-        WorldToShadow = ViewProjection * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
-        Frustum = Frustum.FromViewProjection(ViewProjection);
-        NormalOffset = texelWorld * NormalOffsetTexels;
+        bool moved = _fit.Update(camera.Position, camera.Rotation, fieldOfView, aspect, near, far, sunRotation);
+        KeptCastersStale = moved || staticsVersion != _drawnStaticsVersion || cullingMask != _drawnCullingMask;
+        _drawnStaticsVersion = staticsVersion;
+        _drawnCullingMask = cullingMask;
     }
 
-    /// <summary>Binds the map as the render target and clears it; the caller draws casters and calls <see cref="End"/>.</summary>
-    public void Begin()
+    /// <summary>Binds the kept map and clears it; the caller draws the kept casters, then calls <see cref="BeginMovingCasters"/>.</summary>
+    public void BeginKeptCasters() => _kept.Bind(clear: true);
+
+    /// <summary>Copies the kept map into the sampled one and binds that for the moving casters; then <see cref="End"/>.</summary>
+    public void BeginMovingCasters()
     {
-        Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
+        GlNative.CopyDepth(_kept.Framebuffer, _live.Framebuffer, Size, Size);
+        _live.Bind(clear: false);
     }
 
     public static void End(int width, int height, uint target)
@@ -124,16 +95,53 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        if (_framebuffer != 0)
+        _live.Dispose();
+        _kept.Dispose();
+    }
+
+    /// <summary>A depth texture of the map's size with its framebuffer.</summary>
+    private sealed class Target : IDisposable
+    {
+        public Target()
         {
-            Rlgl.UnloadFramebuffer(_framebuffer);
-            _framebuffer = 0;
+            DepthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+            Framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(Framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(Framebuffer))
+            {
+                Dispose();
+            }
         }
 
-        if (_depthTexture != 0)
+        public uint Framebuffer { get; private set; }
+
+        public uint DepthTexture { get; private set; }
+
+        public bool IsReady => Framebuffer != 0;
+
+        public void Bind(bool clear)
         {
-            Rlgl.UnloadTexture(_depthTexture);
-            _depthTexture = 0;
+            Rlgl.EnableFramebuffer(Framebuffer);
+            Rlgl.Viewport(0, 0, Size, Size);
+            if (clear)
+            {
+                Rlgl.ClearScreenBuffers();
+            }
+        }
+
+        public void Dispose()
+        {
+            if (Framebuffer != 0)
+            {
+                Rlgl.UnloadFramebuffer(Framebuffer);
+                Framebuffer = 0;
+            }
+
+            if (DepthTexture != 0)
+            {
+                Rlgl.UnloadTexture(DepthTexture);
+                DepthTexture = 0;
+            }
         }
     }
 }

@@ -22,6 +22,9 @@ internal sealed class StaticBatches : IDisposable
 
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
 
+    /// <summary>Goes up each time the chunks are merged anew.</summary>
+    public int Version { get; private set; }
+
     /// <summary>True when the renderer is drawn as part of a merged chunk.</summary>
     public bool Contains(MeshRenderer renderer) => _members.Contains(renderer);
 
@@ -63,6 +66,7 @@ internal sealed class StaticBatches : IDisposable
     {
         var watch = Stopwatch.StartNew();
         Clear();
+        Version++;
         var cells = new Dictionary<(StaticKey Key, int X, int Z), GeometryBuffer>();
         int vertices = 0;
         for (int i = 0; i < renderers.Count; i++)

@@ -9,7 +9,8 @@ namespace TidyHaul.Desktop.Rendering;
 /// against the view and the camera's layers, small detail is left out beyond the detail distance, far meshes with a
 /// low-detail version are swapped for it, and each survivor is sorted into its way of drawing: merged per material
 /// look (small opaque meshes), instanced by equal mesh and material (bigger opaque ones), or see-through, far to near.
-/// Shadow casters inside the sun's shadow map are collected too, in view or not.
+/// Shadow casters inside the sun's shadow map are collected too, in view or not, whatever their distance and with
+/// their full mesh: the shadow map keeps the static and the still ones while the camera moves about.
 /// </summary>
 internal sealed class VisibleSet : IDisposable
 {
@@ -18,7 +19,13 @@ internal sealed class VisibleSet : IDisposable
     private readonly DynamicBatches _merged = new();
     private readonly InstanceBatcher _instanced = new();
     private readonly InstanceBatcher _casters = new();
+    private readonly DynamicBatches _mergedCasters = new();
+    private readonly InstanceBatcher _keptCasters = new();
+    private readonly StillCasters _still = new();
     private readonly NearestFirst _nearestFirst = new();
+
+    // The merged casters need depth alone: one material for all, so they merge into as few meshes as can be.
+    private static readonly Material CasterMaterial = new("Shadow caster", Color.White);
 
     // Sorting a list by an IComparer makes a delegate of its Compare on every call; this one is made once.
     private readonly Comparison<StaticChunk> _byNearest;
@@ -39,8 +46,17 @@ internal sealed class VisibleSet : IDisposable
     /// <summary>The other opaque moving meshes in view, by mesh and material.</summary>
     public InstanceBatcher Instanced => _instanced;
 
-    /// <summary>Moving meshes that throw a shadow into the shadow map, by mesh.</summary>
+    /// <summary>Small moving meshes that throw a shadow into the shadow map and are not in the kept map, merged.</summary>
+    public DynamicBatches MergedCasters => _mergedCasters;
+
+    /// <summary>The other moving meshes that throw a shadow into the shadow map and are not in the kept map, by mesh.</summary>
     public InstanceBatcher Casters => _casters;
+
+    /// <summary>Moving meshes that throw a shadow and have kept still (see <see cref="StillCasters"/>), by mesh: they go into the kept map.</summary>
+    public InstanceBatcher KeptCasters => _keptCasters;
+
+    /// <summary>True when a caster that the kept map holds has moved or gone: the kept map must be drawn again.</summary>
+    public bool KeptCastersStale => _still.Stale;
 
     /// <summary>See-through chunks and meshes in view, far to near.</summary>
     public ReadOnlySpan<TransparentItem> Transparent => _transparent.AsSpan(0, _transparentCount);
@@ -58,6 +74,13 @@ internal sealed class VisibleSet : IDisposable
         _merged.Begin();
         _instanced.Begin();
         _casters.Begin();
+        _mergedCasters.Begin();
+        _keptCasters.Begin();
+        if (view.Shadows)
+        {
+            _still.BeginView();
+        }
+
         VisibleCount = 0;
 
         var chunks = statics.Chunks;
@@ -81,21 +104,32 @@ internal sealed class VisibleSet : IDisposable
         _merged.Assemble();
         _instanced.Pack();
         _casters.Pack();
+        _mergedCasters.Assemble();
+        _keptCasters.Pack();
     }
+
+    /// <summary>The kept map has just been drawn with <see cref="StaticCasters"/> and <see cref="KeptCasters"/>.</summary>
+    public void KeepCasters() => _still.Keep();
 
     /// <summary>Lets go of what was kept for renderers and meshes that have not been seen for a while.</summary>
     public void Forget()
     {
         _instanced.Forget();
         _casters.Forget();
+        _keptCasters.Forget();
+        _still.Forget();
     }
 
-    public void Dispose() => _merged.Dispose();
+    public void Dispose()
+    {
+        _merged.Dispose();
+        _mergedCasters.Dispose();
+    }
 
     private void CollectChunk(in CullingView view, StaticChunk chunk)
     {
         var key = chunk.Key;
-        if (!view.Draws(key.Layer) || (key.Detail && view.Detail.HidesStatic(DetailRange.DistanceSquared(view.Eye, chunk.Bounds))))
+        if (!view.Draws(key.Layer))
         {
             return;
         }
@@ -103,6 +137,11 @@ internal sealed class VisibleSet : IDisposable
         if (view.Shadows && key.CastShadows && !key.Look.Transparent && view.LightFrustum.Intersects(chunk.Bounds))
         {
             _staticCasters.Add(chunk);
+        }
+
+        if (key.Detail && view.Detail.HidesStatic(DetailRange.DistanceSquared(view.Eye, chunk.Bounds)))
+        {
+            return;
         }
 
         if (!view.Frustum.Intersects(chunk.Bounds))
@@ -131,13 +170,31 @@ internal sealed class VisibleSet : IDisposable
 
     private void CollectRenderer(in CullingView view, MeshRenderer renderer)
     {
-        if (renderer.Mesh is not { } mesh || !view.Draws(renderer.GameObject.Layer))
+        if (renderer.Mesh is not { } mesh)
+        {
+            return;
+        }
+
+        // Merged pieces and instance groups are made for renderers out of view too, so that one coming into view
+        // costs no allocation.
+        var material = renderer.Material;
+        if (!material.Transparent)
+        {
+            Prepare(view, renderer, mesh, material);
+        }
+
+        if (!view.Draws(renderer.GameObject.Layer))
         {
             return;
         }
 
         var world = renderer.Transform.LocalToWorldMatrix;
         var bounds = mesh.Bounds.Transform(world);
+        if (view.Shadows && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
+        {
+            AddCaster(renderer, mesh, world);
+        }
+
         float distanceSquared = DetailRange.DistanceSquared(view.Eye, bounds);
         if (view.Detail.HidesLoose(bounds, distanceSquared))
         {
@@ -147,12 +204,6 @@ internal sealed class VisibleSet : IDisposable
         if (mesh.LowDetail is { } coarse && view.Detail.UsesLowDetail(distanceSquared))
         {
             mesh = coarse;
-        }
-
-        var material = renderer.Material;
-        if (view.Shadows && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
-        {
-            _casters.Add(mesh, null, world);
         }
 
         if (!view.Frustum.Intersects(bounds))
@@ -180,6 +231,57 @@ internal sealed class VisibleSet : IDisposable
         else
         {
             _instanced.Add(mesh, material, world);
+        }
+    }
+
+    // Both levels of detail, as either may be drawn; a shadow is always cast by the full mesh.
+    private void Prepare(in CullingView view, MeshRenderer renderer, Mesh mesh, Material material)
+    {
+        var low = mesh.LowDetail;
+        if (DynamicBatches.Accepts(mesh) || (low is not null && DynamicBatches.Accepts(low)))
+        {
+            _merged.Prepare(renderer, mesh, material);
+        }
+
+        foreach (var detail in (ReadOnlySpan<Mesh?>)[mesh, low])
+        {
+            if (detail is not null && !DynamicBatches.Accepts(detail))
+            {
+                _instanced.Prepare(detail, material);
+            }
+        }
+
+        if (view.Shadows && renderer.CastShadows)
+        {
+            if (DynamicBatches.Accepts(mesh))
+            {
+                _mergedCasters.Prepare(renderer, mesh, CasterMaterial);
+            }
+            else
+            {
+                _casters.Prepare(mesh, null);
+            }
+
+            _keptCasters.Prepare(mesh, null);
+        }
+    }
+
+    // A caster's shadow does not depend on where the eye is (its full mesh, however far), so the kept map stays right.
+    private void AddCaster(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world)
+    {
+        var kind = _still.Classify(renderer, mesh, world);
+        if (kind != StillCasters.Kind.Kept && DynamicBatches.Accepts(mesh))
+        {
+            _mergedCasters.Add(renderer, mesh, CasterMaterial, world);
+        }
+        else if (kind != StillCasters.Kind.Kept)
+        {
+            _casters.Add(mesh, null, world);
+        }
+
+        if (kind != StillCasters.Kind.Moving)
+        {
+            _keptCasters.Add(mesh, null, world);
         }
     }
 

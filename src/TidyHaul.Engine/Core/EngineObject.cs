@@ -78,8 +78,17 @@ public abstract class EngineObject
         where T : class
     {
         var result = new List<T>();
-        GameEngine.Current?.Scenes.FindAll(result, includeInactive);
+        FindObjectsByType(result, includeInactive);
         return result;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) as <see cref="FindObjectsByType{T}(bool)"/> would return, without a new list.</summary>
+    public static void FindObjectsByType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        GameEngine.Current?.Scenes.FindAll(results, includeInactive);
     }
 
     public override string ToString() => $"{Name} ({GetType().Name})";

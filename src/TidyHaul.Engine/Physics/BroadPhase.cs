@@ -6,7 +6,8 @@ namespace TidyHaul.Engine.Physics;
 /// A uniform hash grid over the registered colliders. A collider is listed in every cell its world box touches;
 /// colliders that would span too many cells (floors, long walls) are kept in one list that every query also visits.
 /// A collider is re-listed only when its cell range changes, so static colliders are inserted once. Queries mark
-/// what they visit with a stamp, so a collider listed in several cells is reported once, without a set.
+/// what they visit with a stamp, so a collider listed in several cells is reported once, without a set. A cell left
+/// empty gives its list back for the next new cell, so things moving about allocate nothing once warmed up.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -16,8 +17,12 @@ internal sealed class BroadPhase
     /// <summary>A ray walks at most this many cells, so a ray that misses everything stays cheap.</summary>
     private const int MaxRayCells = 4096;
 
+    // Room for a crowded cell from the start, so that a cell filling up does not grow its list.
+    private const int CellCapacity = 8;
+
     private readonly Dictionary<long, List<Collider>> _cells = [];
     private readonly List<Collider> _large = [];
+    private readonly Stack<List<Collider>> _spareLists = new();
     private readonly float _inverseCell;
     private int _stamp;
     private Bounds _occupied = Bounds.Empty;
@@ -58,7 +63,7 @@ internal sealed class BroadPhase
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list))
                     {
-                        list = [];
+                        list = _spareLists.TryPop(out var spare) ? spare : new List<Collider>(CellCapacity);
                         _cells.Add(key, list);
                     }
 
@@ -82,9 +87,11 @@ internal sealed class BroadPhase
             {
                 for (int x = c.CellMin.X; x <= c.CellMax.X; x++)
                 {
-                    if (_cells.TryGetValue(Key(x, y, z), out var list))
+                    long key = Key(x, y, z);
+                    if (_cells.TryGetValue(key, out var list) && list.Remove(c) && list.Count == 0)
                     {
-                        list.Remove(c);
+                        _cells.Remove(key);
+                        _spareLists.Push(list);
                     }
                 }
             }

@@ -275,18 +275,19 @@ public sealed class SceneSystem
         }
     }
 
-    internal GameObject? FindWithTag(string tag) => FindObject(go => go.Tag == tag);
+    // Static matches with the sought text passed along: a capturing lambda would be garbage at every search.
+    internal GameObject? FindWithTag(string tag) => FindObject(tag, static (go, tag) => go.Tag == tag);
 
-    internal GameObject? FindByName(string name) => FindObject(go => go.Name == name);
+    internal GameObject? FindByName(string name) => FindObject(name, static (go, name) => go.Name == name);
 
-    private GameObject? FindObject(Func<GameObject, bool> match)
+    private GameObject? FindObject(string sought, Func<GameObject, string, bool> match)
     {
         for (int s = 0; s < SearchCount; s++)
         {
             var roots = SearchAt(s).RootObjects;
             for (int i = 0; i < roots.Count; i++)
             {
-                var found = FindObjectIn(roots[i].Transform, match);
+                var found = FindObjectIn(roots[i].Transform, sought, match);
                 if (found is not null)
                 {
                     return found;
@@ -297,21 +298,21 @@ public sealed class SceneSystem
         return null;
     }
 
-    private static GameObject? FindObjectIn(Transform t, Func<GameObject, bool> match)
+    private static GameObject? FindObjectIn(Transform t, string sought, Func<GameObject, string, bool> match)
     {
         if (!t.GameObject.ActiveInHierarchy)
         {
             return null;
         }
 
-        if (match(t.GameObject))
+        if (match(t.GameObject, sought))
         {
             return t.GameObject;
         }
 
         for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = FindObjectIn(t.GetChild(i), match);
+            var found = FindObjectIn(t.GetChild(i), sought, match);
             if (found is not null)
             {
                 return found;

@@ -7,18 +7,26 @@ namespace TidyHaul.Engine.Tweening;
 /// tweens on one value the later one wins). A tween advances from the frame after it was started, by the frame time
 /// (scaled, so it stands still at time scale 0) or the unscaled frame time; a tween whose target was destroyed ends
 /// without touching it and without its callback. Tweens come from pools: starting one and running it allocate
-/// nothing once the pools have grown. Adds during the walk (tweens started from callbacks) join at the next frame.
+/// nothing once the pools have grown, and the pools start with room for a busy level (the vacuum sends two tweens
+/// with every item it takes). Adds during the walk (tweens started from callbacks) join at the next frame.
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<TweenCore> _active = [];
-    private readonly List<TweenCore> _pending = [];
+    private const int FirstVectorTweens = 128;
+    private const int FirstOtherTweens = 16;
+
+    private readonly List<TweenCore> _active = new(FirstVectorTweens + (3 * FirstOtherTweens));
+    private readonly List<TweenCore> _pending = new(FirstVectorTweens + (3 * FirstOtherTweens));
     private uint _seed;
 
     internal TweenRunner(GameEngine engine)
     {
         Engine = engine;
         _seed = (uint)engine.Options.Seed;
+        Fill(Vectors, FirstVectorTweens);
+        Fill(Floats, FirstOtherTweens);
+        Fill(Colors, FirstOtherTweens);
+        Fill(Texts, FirstOtherTweens);
     }
 
     /// <summary>Tweens started and not yet ended (including paused ones).</summary>
@@ -224,6 +232,16 @@ public sealed class TweenRunner
         }
 
         Invoke(callback);
+    }
+
+    private static void Fill<T>(Stack<T> pool, int count)
+        where T : TweenCore, new()
+    {
+        pool.EnsureCapacity(count * 2);
+        for (int i = 0; i < count; i++)
+        {
+            pool.Push(new T());
+        }
     }
 
     /// <summary>

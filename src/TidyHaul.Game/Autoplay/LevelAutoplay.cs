@@ -44,6 +44,12 @@ public sealed class LevelAutoplay
     private readonly List<TriggerTruck> _points = [];
     private readonly HashSet<ActionSpot> _spotsDone = [];
     private readonly List<ActionSpot> _spots = [];
+
+    // Made once: lambdas made at every search would be garbage of the demo player's own in the frames it measures.
+    private readonly Predicate<ActionSpot> _usedUp;
+    private readonly Comparison<ActionSpot> _nearerSpot;
+    private readonly Comparison<TriggerTruck> _nearerPoint;
+    private Vector3 _searchFrom;
     private ActionSpot? _spot;
     private int _spotUses;
     private double _usedAt = double.NaN;
@@ -61,6 +67,13 @@ public sealed class LevelAutoplay
     private double _runPressedAt = double.NegativeInfinity;
     private VaccumeController? _playing;
     private bool _showWay;
+
+    public LevelAutoplay()
+    {
+        _usedUp = s => s.IsSpent || _spotsDone.Contains(s);
+        _nearerSpot = (a, b) => Vector3.DistanceSquared(a.StandAt, _searchFrom).CompareTo(Vector3.DistanceSquared(b.StandAt, _searchFrom));
+        _nearerPoint = (a, b) => Vector3.DistanceSquared(a.Transform.Position, _searchFrom).CompareTo(Vector3.DistanceSquared(b.Transform.Position, _searchFrom));
+    }
 
     private enum Mode
     {
@@ -355,10 +368,10 @@ public sealed class LevelAutoplay
     /// <summary>Picks the nearest action point of the level not used yet and walks to it; false when there is none left.</summary>
     private bool FindSpot(Vector3 position, double now)
     {
-        _spots.Clear();
-        _spots.AddRange(EngineObject.FindObjectsByType<ActionSpot>());
-        _spots.RemoveAll(s => s.IsSpent || _spotsDone.Contains(s));
-        _spots.Sort((a, b) => Vector3.DistanceSquared(a.StandAt, position).CompareTo(Vector3.DistanceSquared(b.StandAt, position)));
+        EngineObject.FindObjectsByType(_spots);
+        _spots.RemoveAll(_usedUp);
+        _searchFrom = position;
+        _spots.Sort(_nearerSpot);
         foreach (var spot in _spots)
         {
             _spotsDone.Add(spot);
@@ -406,9 +419,9 @@ public sealed class LevelAutoplay
 
     private void FindDisposalPoint(Vector3 position, double now)
     {
-        _points.Clear();
-        _points.AddRange(EngineObject.FindObjectsByType<TriggerTruck>());
-        _points.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, position).CompareTo(Vector3.DistanceSquared(b.Transform.Position, position)));
+        EngineObject.FindObjectsByType(_points);
+        _searchFrom = position;
+        _points.Sort(_nearerPoint);
         foreach (var point in _points)
         {
             var spot = Entrance(point);

@@ -82,7 +82,16 @@ public sealed class GarbageBagController : Behaviour
     /// <summary>Played when a disposal starts.</summary>
     public AudioClip? cash_Sound;
 
+    // Removing the bags two thirds of the way through their flight.
+    private static readonly WaitForSeconds FlightBeforeRemoval = new(2f);
+
     private readonly Collider[] _points = new Collider[16];
+
+    // Bags whose disposal has ended, switched off and kept for the next ones: a bag made from the template copies its
+    // whole hierarchy, which is garbage at every bag. Likewise the lists of the bags of a disposal.
+    private readonly Stack<GameObject> _spareBags = new();
+    private readonly Stack<List<GameObject>> _spareFlights = new();
+    private Action? _sliderFilled;
     private GarbageUI? _hud;
     private AttributesManager? _attributes;
 
@@ -191,14 +200,7 @@ public sealed class GarbageBagController : Behaviour
 
         float v = slider.Value;
         slider.Transform.TweenScale(new Vector3(1.2f), 1f);
-        slider.TweenValue(v + add, 1f).OnComplete(() =>
-        {
-            slider.Transform.TweenScale(Vector3.One, 1f);
-            if (slider.Value >= slider.MaxValue)
-            {
-                StartRoutine(delayComplete());
-            }
-        });
+        slider.TweenValue(v + add, 1f).OnComplete(_sliderFilled ??= SliderTweened);
 
         if (v + add <= slider.MaxValue)
         {
@@ -259,6 +261,14 @@ public sealed class GarbageBagController : Behaviour
         audioSource = GetComponent<AudioSource>();
         _hud = GetComponent<GarbageUI>();
         _attributes = GetComponent<AttributesManager>();
+
+        // The owned bags are made while the level starts and kept switched off until they are filled.
+        while (garbage_Prefeb is not null && _spareBags.Count < total_GarbageBags)
+        {
+            var bag = Instantiate(garbage_Prefeb);
+            bag.SetActive(false);
+            _spareBags.Push(bag);
+        }
     }
 
     protected override void Update()
@@ -286,7 +296,7 @@ public sealed class GarbageBagController : Behaviour
                 return;
             }
 
-            var bag = Instantiate(garbage_Prefeb);
+            var bag = TakeSpareBag() ?? Instantiate(garbage_Prefeb);
             bag.Transform.LocalScale = Vector3.Zero;
             GarbageList.Add(bag);
             CurrentList.Add(bag);
@@ -301,6 +311,35 @@ public sealed class GarbageBagController : Behaviour
             }
 
             ONGarbageFilled(true);
+        }
+    }
+
+    private GameObject? TakeSpareBag()
+    {
+        while (_spareBags.TryPop(out var bag))
+        {
+            if (IsAlive(bag))
+            {
+                bag.SetActive(true);
+                return bag;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The end of the trash slider's tween: it shrinks back, and a full slider completes the activity 3 s later.</summary>
+    private void SliderTweened()
+    {
+        if (slider_Disposed is not { } slider)
+        {
+            return;
+        }
+
+        slider.Transform.TweenScale(Vector3.One, 1f);
+        if (slider.Value >= slider.MaxValue)
+        {
+            StartRoutine(delayComplete());
         }
     }
 
@@ -352,10 +391,11 @@ public sealed class GarbageBagController : Behaviour
     }
 
     /// <summary>
-    /// The disposal: pay, reset, fly the bags into the point and remove them 2 s later. The bags leave the chain at
-    /// once, so an item taken during their flight starts a fresh first bag instead of finding every bag still "owned"
-    /// and switching the vacuum off with nothing left to dispose of. The door and the coin burst come before the
-    /// payment but are only for show: one that fails is logged and the disposal still pays.
+    /// The disposal: pay, reset, fly the bags into the point and remove them 2 s later (switched off and kept for the
+    /// next bags). The bags leave the chain at once, so an item taken during their flight starts a fresh first bag
+    /// instead of finding every bag still "owned" and switching the vacuum off with nothing left to dispose of. The
+    /// door and the coin burst come before the payment but are only for show: one that fails is logged and the
+    /// disposal still pays.
     /// </summary>
     private IEnumerator delayClean(Animator? Anim, ParticleSystem? part)
     {
@@ -376,7 +416,8 @@ public sealed class GarbageBagController : Behaviour
         _hud?.ResetGarbageBagFiller();
         part?.Play();
 
-        var flying = new List<GameObject>(CurrentList);
+        var flying = _spareFlights.TryPop(out var spare) ? spare : [];
+        flying.AddRange(CurrentList);
         CurrentList.Clear();
         GarbageList.Clear();
         var target = TruckPos();
@@ -389,12 +430,20 @@ public sealed class GarbageBagController : Behaviour
         }
 
         vaccume?.objectsToMove.Clear();
-        yield return new WaitForSeconds(2f);
+        yield return FlightBeforeRemoval;
 
         foreach (var bag in flying)
         {
-            Destroy(bag);
+            if (IsAlive(bag))
+            {
+                bag.Transform.KillTweens();
+                bag.SetActive(false);
+                _spareBags.Push(bag);
+            }
         }
+
+        flying.Clear();
+        _spareFlights.Push(flying);
 
         if (IsAlive(Anim))
         {

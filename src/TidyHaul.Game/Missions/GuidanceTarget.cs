@@ -18,6 +18,7 @@ public sealed class GuidanceTarget : Behaviour
     public const Key GuideKey = Key.G;
 
     private readonly NavMeshPath _path = new();
+    private readonly List<TriggerTruck> _disposalPoints = [];
     private bool _wereFull;
 
     /// <summary>The player the way starts from.</summary>
@@ -106,7 +107,8 @@ public sealed class GuidanceTarget : Behaviour
     {
         Vector3? best = null;
         float bestLength = float.MaxValue;
-        foreach (var point in FindObjectsByType<TriggerTruck>())
+        FindObjectsByType(_disposalPoints);
+        foreach (var point in _disposalPoints)
         {
             var spot = point.GetComponent<Collider>() is { } trigger ? trigger.Bounds.Center : point.Transform.Position;
             float length = NavMesh.CalculatePath(from, spot, NavMesh.AllAreas, _path) ? PathLength(from) : Vector3.Distance(from, spot) * 3f;
@@ -117,6 +119,7 @@ public sealed class GuidanceTarget : Behaviour
             }
         }
 
+        _disposalPoints.Clear();
         return best;
     }
 
@@ -124,10 +127,11 @@ public sealed class GuidanceTarget : Behaviour
     {
         float length = 0f;
         var previous = from;
-        foreach (var corner in _path.Corners)
+        var corners = _path.Corners;
+        for (int i = 0; i < corners.Count; i++)
         {
-            length += Vector3.Distance(previous, corner);
-            previous = corner;
+            length += Vector3.Distance(previous, corners[i]);
+            previous = corners[i];
         }
 
         return length;

@@ -68,7 +68,7 @@ public sealed class PathManager : Behaviour
     private LineRenderer? pathLine;
     private bool canFindPath = true;
     private ParticleSystem? pathTrail;
-    private List<PathTarget> pathtargets = [];
+    private readonly List<PathTarget> pathtargets = [];
     private int fades;
     private Vector3 plannedFrom;
     private Vector3 plannedTo;
@@ -112,7 +112,7 @@ public sealed class PathManager : Behaviour
             return;
         }
 
-        pathtargets = EngineObject.FindObjectsByType<PathTarget>();
+        EngineObject.FindObjectsByType(pathtargets);
         if (pathtargets.Count == 0)
         {
             Log.Error("No Path Found");
@@ -259,9 +259,10 @@ public sealed class PathManager : Behaviour
         {
             corners.Clear();
             var raise = new Vector3(0f, pathOffset, 0f);
-            foreach (var corner in path.Corners)
+            var found = path.Corners;
+            for (int i = 0; i < found.Count; i++)
             {
-                corners.Add(corner + raise);
+                corners.Add(found[i] + raise);
             }
         }
 

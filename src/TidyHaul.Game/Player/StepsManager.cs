@@ -1,4 +1,3 @@
-using System.Collections;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Physics;
 
@@ -50,6 +49,10 @@ public sealed class StepsManager : Behaviour
 
     private bool waitrack;
 
+    // When the running cool-down ends, in scaled game time. The cool-down is timed here rather than by a routine of
+    // its own, which would be new garbage at every step.
+    private double coolDownEnds;
+
     /// <summary>Effects on (they can be switched off by scene events).</summary>
     private bool active = true;
 
@@ -69,7 +72,8 @@ public sealed class StepsManager : Behaviour
         }
 
         waitforNextStep = wait;
-        StartRoutine(CoolDown(wait));
+        waitrack = true;
+        coolDownEnds = Time.GameTime + wait;
         Tracks = InstanceOf(Tracks, scaled: true);
         Dust = InstanceOf(Dust, scaled: true);
         WaterSplash = InstanceOf(WaterSplash, scaled: false);
@@ -131,11 +135,13 @@ public sealed class StepsManager : Behaviour
     /// <summary>A cutscene hides the model mid-step, which stops the cool-down: without this the feet would stay silent after it.</summary>
     protected override void OnDisable() => waitrack = false;
 
-    private IEnumerator CoolDown(float wait)
+    /// <summary>Ends the cool-down once its wait has passed.</summary>
+    protected override void Update()
     {
-        waitrack = true;
-        yield return new WaitForSeconds(wait);
-        waitrack = false;
+        if (waitrack && Time.GameTime >= coolDownEnds)
+        {
+            waitrack = false;
+        }
     }
 
     /// <summary>A template (not active in the scene) becomes an instance under this character; an instance stays as it is.</summary>

@@ -132,6 +132,42 @@ public sealed class DynamicBatchesTests : IDisposable
         Assert.Equal(2f, _batches.Active[1].Vertices.ToArray().Max(v => v.Position.Y), 3);
     }
 
+    [Fact]
+    public void Renderers_prepared_out_of_view_come_into_view_without_allocating()
+    {
+        var crowd = Enumerable.Range(0, 200).Select(i => Piece("Can", new Vector3(i, 0f, 0f))).ToArray();
+        var moving = Piece("Bottle", Vector3.Zero);
+        for (int i = 0; i < 2; i++)
+        {
+            _batches.Begin();
+            foreach (var renderer in crowd.Append(moving))
+            {
+                _batches.Prepare(renderer, renderer.Mesh!, renderer.Material);
+            }
+
+            Add(_still);
+            _batches.Assemble();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            moving.Transform.Position = new Vector3(0f, frame, 0f);
+            _batches.Begin();
+            Add(_still);
+            Add(moving);
+            foreach (var renderer in crowd)
+            {
+                Add(renderer);
+            }
+
+            _batches.Assemble();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(24 * 202, _batches.Active.Sum(b => b.Vertices.Length));
+    }
+
     private MeshRenderer Piece(string name, Vector3 position)
     {
         var go = new GameObject(name);

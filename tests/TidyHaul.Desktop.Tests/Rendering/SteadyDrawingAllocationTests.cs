@@ -15,10 +15,13 @@ public sealed class SteadyDrawingAllocationTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [WindowFact]
-    public void A_steady_drawn_frame_allocates_nothing()
+    /// <summary>Sandbox: a room and its HUD; RenderStress: thousands of things, moving ones coming in and out of view.</summary>
+    [WindowTheory]
+    [InlineData("Sandbox")]
+    [InlineData("RenderStress")]
+    public void A_steady_drawn_frame_allocates_nothing(string scene)
     {
-        var run = GameProcess.Run(["--bench", "--scene", "Sandbox", "--data-dir", _dir], VirtualDisplay.Name, TimeSpan.FromMinutes(3));
+        var run = GameProcess.Run(["--bench", "--scene", scene, "--data-dir", _dir], VirtualDisplay.Name, TimeSpan.FromMinutes(3));
 
         Assert.True(run.ExitCode == 0, run.Errors);
         string line = run.Output.Split('\n').Last(l => l.Contains("alloc_bytes_per_frame", StringComparison.Ordinal));

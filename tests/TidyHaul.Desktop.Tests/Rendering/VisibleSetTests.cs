@@ -64,8 +64,8 @@ public sealed class VisibleSetTests : IDisposable
 
         Assert.Equal(0, _visible.VisibleCount);
         Assert.Empty(_visible.Merged.Active);
-        var caster = Assert.Single(_visible.Casters.Groups);
-        Assert.Same(behind.Mesh, caster.Mesh);
+        var caster = Assert.Single(_visible.MergedCasters.Active);
+        Assert.Equal(behind.Mesh!.Vertices.Length, caster.Vertices.Length);
     }
 
     // Quality 1 draws small detail to 15 m (moving detail to 22.5 m) and swaps in low detail beyond 7.5 m.

@@ -80,7 +80,7 @@ public sealed class DisposalTests : IDisposable
         Assert.True(Vector3.Transform(Vector3.UnitZ, lid.LocalRotation).Y > 0.9f);
 
         _runner.StepSeconds(1f);
-        Assert.All(bags, b => Assert.True(b.IsDestroyed));
+        Assert.All(bags, b => Assert.False(b.ActiveSelf));
         _runner.Step(2);
         Assert.Equal("CloseDoor", DoorState());
         Assert.Single(log.Messages, m => m == "Garbage Bag Disposed");
@@ -89,6 +89,14 @@ public sealed class DisposalTests : IDisposable
         Assert.Equal(1f, Vector3.Transform(Vector3.UnitZ, lid.LocalRotation).Z, 4);
         Assert.False(rig.Stress.GameObject.ActiveSelf);
         Assert.Equal(0, _completions);
+
+        // The next bag is a disposed one taken out again, empty and following the player.
+        rig.AddTrash(rig.Player.Transform.Position + new Vector3(0f, 0f, 0.6f));
+        _runner.StepSeconds(0.5f);
+        var next = Assert.Single(rig.Bags.CurrentList);
+        Assert.Contains(next, bags);
+        Assert.True(next.ActiveSelf);
+        Assert.True(next.Transform.LocalScale.X is > 0f and < 0.2f, $"scale {next.Transform.LocalScale}");
     }
 
     [Fact]

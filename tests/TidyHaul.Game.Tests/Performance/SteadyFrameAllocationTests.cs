@@ -1,13 +1,16 @@
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Autoplay;
+using TidyHaul.Game.Core;
 using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.Dev;
 
 namespace TidyHaul.Game.Tests.Performance;
 
 /// <summary>
-/// The menus and the developer scenes, run as the benchmark runs them (the demo player playing a level, the menus left
-/// as they are), allocate nothing on the managed heap in a steady frame once warmed up: no garbage collections.
+/// The menus, the developer scenes and the levels, run as the benchmark runs them (the demo player playing a level,
+/// the menus left as they are), allocate nothing on the managed heap in a steady frame once warmed up: no garbage
+/// collections.
 /// </summary>
 public sealed class SteadyFrameAllocationTests : IDisposable
 {
@@ -33,16 +36,77 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     [InlineData("Sandbox")]
     [InlineData("Panels")]
     [InlineData("RenderStress")]
+    [InlineData("House")]
     public void A_steady_frame_allocates_nothing(string scene)
     {
         _runner.LoadScene(scene);
         Play(WarmupFrames);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(MeasuredFrames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Measure(() => Play(MeasuredFrames));
 
         Assert.True(allocated == 0, $"{scene}: {allocated} bytes over {MeasuredFrames} frames ({allocated / MeasuredFrames} a frame)");
+    }
+
+    /// <summary>
+    /// A level after its intro, the demo player having played a while and then standing: the follower walks, the
+    /// house's extras, the HUD, the cameras and physics run, and none of them allocates.
+    /// </summary>
+    [Theory]
+    [InlineData("GamePlay")]
+    [InlineData("CleaningLab")]
+    public void A_level_in_play_allocates_nothing_while_the_player_stands(string scene)
+    {
+        StartLevel(scene);
+        Play(WarmupFrames);
+        Stand(WarmupFrames);
+
+        long allocated = Measure(() => Stand(MeasuredFrames));
+
+        Assert.True(allocated == 0, $"{scene}: {allocated} bytes over {MeasuredFrames} frames ({allocated / MeasuredFrames} a frame)");
+    }
+
+    /// <summary>
+    /// While the demo player plays the heaviest level (walking, vacuuming, filling and disposing of bags), only the
+    /// frames of game events allocate: labels whose numbers change, pop-ups and the first burst of an effect. A
+    /// frame that allocated for its own sake (a routine per step, a boxed enumerator per redraw) would show in most.
+    /// </summary>
+    [Fact]
+    public void While_the_demo_player_plays_a_level_only_the_frames_of_events_allocate()
+    {
+        StartLevel(GamePlayScene.Name);
+        Play(WarmupFrames);
+
+        int allocating = 0;
+        const int frames = 1200;
+        for (int i = 0; i < frames; i++)
+        {
+            if (Measure(() => Play(1)) > 0)
+            {
+                allocating++;
+            }
+        }
+
+        // About one frame in eight allocates now; a routine made at every footstep alone made it one in five.
+        Assert.True(allocating <= frames / 6, $"{allocating} of {frames} frames allocated");
+    }
+
+    private static long Measure(Action frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        frames();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void StartLevel(string scene)
+    {
+        Prefs.SetInt(PrefsKeys.Activity, GamePlayScene.HeaviestLevel);
+        _runner.LoadScene(scene);
+        for (int i = 0; i < 3000 && !GamePlayScene.InPlay; i++)
+        {
+            Play(1);
+        }
+
+        Assert.True(GamePlayScene.InPlay, $"{scene} did not get past its intro");
     }
 
     private void Play(int frames)
@@ -51,6 +115,15 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         {
             _runner.Input.ClearButtons();
             _autoplayer.Prepare(_runner.Input);
+            _runner.Step();
+        }
+    }
+
+    private void Stand(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _runner.Input.ClearButtons();
             _runner.Step();
         }
     }
