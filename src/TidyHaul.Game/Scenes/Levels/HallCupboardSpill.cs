@@ -1,4 +1,3 @@
-using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Content.Sounds;
@@ -77,13 +76,9 @@ internal static class HallCupboardSpill
         delay.OnEnableEvent.AddListener(focus.Focus);
         creak.SetActive(false);
 
-        var trigger = new GameObject("Hallway Trigger");
-        trigger.Transform.SetParent(root, worldPositionStays: false);
-        trigger.Transform.Position = TriggerCenter;
-        var volume = trigger.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = TriggerSize;
-        trigger.AddComponent<TriggerEvents>().OnTriggerEnterEvent.AddListener(() =>
+        var hallway = LevelStory.Volume("Hallway Trigger", root, TriggerCenter, TriggerSize);
+        var trigger = hallway.GameObject;
+        hallway.OnTriggerEnterEvent.AddListener(() =>
         {
             trigger.SetActive(false);
             creak.SetActive(true);

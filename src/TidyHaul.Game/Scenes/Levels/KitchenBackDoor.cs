@@ -94,13 +94,8 @@ internal static class KitchenBackDoor
             }
         });
 
-        var trigger = new GameObject("Back Door Trigger");
-        trigger.Transform.SetParent(root, worldPositionStays: false);
-        trigger.Transform.Position = TriggerCenter;
-        var volume = trigger.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = TriggerSize;
-        var events = trigger.AddComponent<TriggerEvents>();
+        var events = LevelStory.Volume("Back Door Trigger", root, TriggerCenter, TriggerSize);
+        var trigger = events.GameObject;
         events.OnTriggerEnterEvent.AddListener(() =>
         {
             trigger.SetActive(false);
