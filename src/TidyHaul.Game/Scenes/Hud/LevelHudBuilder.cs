@@ -145,15 +145,23 @@ public static class LevelHudBuilder
 
     /// <summary>
     /// The level's hooks for adverts: banners go to the advert strip and never cover the goal bar, the instruction,
-    /// the pause card or a control; the pause panel carries a native advert; the end panels hold the banner back.
+    /// the pause card, the mission complete card or a control; the pause panel carries a native advert; the end panels
+    /// hold the banner back, and the mission complete panel carries a native advert that the level arms once it has
+    /// started (the panel itself opens with the game stopped).
     /// </summary>
     private static void WireAdverts(LevelHud hud)
     {
-        AdServices.KeepClearOfAdverts(hud.Canvas.Transform, hud.DisposalSlider.Transform.Parent!, hud.InstructionPanel.Transform, hud.Pause.Resume.Transform.Parent!.Parent!);
+        var completeCard = hud.MissionComplete.Panel.Transform.Find("Box")!;
+        AdServices.KeepClearOfAdverts(hud.Canvas.Transform, hud.DisposalSlider.Transform.Parent!, hud.InstructionPanel.Transform, hud.Pause.Resume.Transform.Parent!.Parent!, completeCard);
         hud.AdBannerArea.GameObject.AddComponent<AdBannerSlot>();
         hud.Pause.Panel.AddComponent<NativeAdsController>();
         hud.MissionComplete.Panel.AddComponent<HideBanner>();
         hud.MissionFailed.Panel.AddComponent<HideBanner>();
+
+        var completeNative = UiFactory.CreateObject("Native Ad", hud.MissionComplete.Panel.Transform);
+        completeNative.GameObject.AddComponent<NativeAdsController>();
+        completeNative.GameObject.SetActive(false);
+        hud.Canvas.GameObject.AddComponent<AdmobNativeAds>().NativeAds = completeNative.GameObject;
     }
 
     /// <summary>Shows the level timer and adds its <see cref="TimerController"/>, keeping the record under <paramref name="levelName"/>.</summary>
