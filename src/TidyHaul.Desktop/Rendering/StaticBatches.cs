@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
 
@@ -62,6 +63,11 @@ internal sealed class StaticBatches : IDisposable
 
     private static bool Mergeable(MeshRenderer r) => r.IsStatic && r.Mesh is not null;
 
+    // Compiled optimised from the start: the runtime's first-tier code of this loop-heavy method, entered part-way
+    // through its loops (on-stack replacement with profiling), lost track of a part's index array when a
+    // collection ran during the merge, and the upload then read a dangling reference (a crash after a few level
+    // loads). It runs once per scene load, so skipping the quick first tier costs nothing.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rebuild(IReadOnlyList<MeshRenderer> renderers)
     {
         var watch = Stopwatch.StartNew();

@@ -12,6 +12,9 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     private Vector2 _velocity;
     private bool _dragging;
 
+    /// <summary>Set once the list has been scrolled; until then it shows its start, however its content's size settles.</summary>
+    private bool _scrolled;
+
     /// <summary>The moving child; usually a layout group that fits its content.</summary>
     public RectTransform? Content { get; set; }
 
@@ -46,10 +49,8 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
 
         set
         {
-            var (view, content) = Rects();
-            float x = view.X - (Math.Clamp(value.X, 0f, 1f) * MathF.Max(0f, content.Width - view.Width));
-            float y = view.Y - (Math.Clamp(value.Y, 0f, 1f) * MathF.Max(0f, content.Height - view.Height));
-            MoveContent(new Vector2(x - content.X, y - content.Y));
+            _scrolled = true;
+            ScrollTo(value);
         }
     }
 
@@ -61,6 +62,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
 
     public void OnDrag(PointerEventData e)
     {
+        _scrolled = true;
         var delta = Mask(e.Delta);
         MoveContent(delta);
         float dt = Time.UnscaledDeltaTime;
@@ -75,6 +77,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     public void OnScroll(PointerEventData e)
     {
         // The wheel scrolls vertically when that is allowed, else along the horizontal axis.
+        _scrolled = true;
         var step = Vertical ? new Vector2(0f, e.Scroll.Y) : new Vector2(e.Scroll.Y, 0f);
         MoveContent(Mask(step * ScrollSensitivity));
         _velocity = Vector2.Zero;
@@ -84,6 +87,12 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     {
         if (Content is null || Content.IsDestroyed)
         {
+            return;
+        }
+
+        if (!_scrolled)
+        {
+            ScrollTo(Vector2.Zero);
             return;
         }
 
@@ -102,6 +111,14 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     }
 
     protected override void OnDisable() => _dragging = false;
+
+    private void ScrollTo(Vector2 position)
+    {
+        var (view, content) = Rects();
+        float x = view.X - (Math.Clamp(position.X, 0f, 1f) * MathF.Max(0f, content.Width - view.Width));
+        float y = view.Y - (Math.Clamp(position.Y, 0f, 1f) * MathF.Max(0f, content.Height - view.Height));
+        MoveContent(new Vector2(x - content.X, y - content.Y));
+    }
 
     private Vector2 Mask(Vector2 v) => new(Horizontal ? v.X : 0f, Vertical ? v.Y : 0f);
 

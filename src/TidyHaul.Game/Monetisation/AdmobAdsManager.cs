@@ -59,6 +59,9 @@ public sealed class AdmobAdsManager : Behaviour
 
     private bool _listening;
 
+    /// <summary>Counts <see cref="HideBanner"/> calls, so an in-house replacement that was waiting when the banners were taken down stays down.</summary>
+    private int _bannerTakeDowns;
+
     public static AdmobAdsManager? Instance => StaticInstance.Find(ref _instance);
 
     private static bool LowMemory => Adds.IsLowMemoryDevice;
@@ -326,6 +329,7 @@ public sealed class AdmobAdsManager : Behaviour
         AdaptivebannerView?.Destroy();
         AdaptivebannerView = null;
         BannerShowing = false;
+        _bannerTakeDowns++;
         IH_AdsManager.Instance?.HideBanners();
     }
 
@@ -338,10 +342,16 @@ public sealed class AdmobAdsManager : Behaviour
     /// <summary>A native banner view exists.</summary>
     public bool NativeStatus() => NativebannerView is not null;
 
-    /// <summary>After 0.1 s: the top banner view goes and the in-house banner matching <see cref="Adds.Banner"/> goes up.</summary>
+    /// <summary>After 0.1 s: the top banner view goes and the in-house banner matching <see cref="Adds.Banner"/> goes up, unless the banners were taken down meanwhile.</summary>
     public IEnumerator ShowInHouseBanner()
     {
+        int takeDowns = _bannerTakeDowns;
         yield return new WaitForSecondsRealtime(0.1f);
+        if (takeDowns != _bannerTakeDowns)
+        {
+            yield break;
+        }
+
         bannerView?.Destroy();
         bannerView = null;
         IH_AdsManager.Instance?.ShowBanner(Adds.Instance?.Banner ?? BannerType.None);
@@ -349,10 +359,16 @@ public sealed class AdmobAdsManager : Behaviour
         BannerShowing = true;
     }
 
-    /// <summary>After 0.1 s: the top banner view goes and, with no banner configured, the in-house smart banner goes up.</summary>
+    /// <summary>After 0.1 s: the top banner view goes and, with no banner configured, the in-house smart banner goes up, unless the banners were taken down meanwhile.</summary>
     public IEnumerator ShowInHouseAdaptiveBanner()
     {
+        int takeDowns = _bannerTakeDowns;
         yield return new WaitForSecondsRealtime(0.1f);
+        if (takeDowns != _bannerTakeDowns)
+        {
+            yield break;
+        }
+
         bannerView?.Destroy();
         bannerView = null;
         if ((Adds.Instance?.Banner ?? BannerType.None) == BannerType.None)

@@ -80,6 +80,9 @@ public sealed class CrossPromoController : Behaviour
     /// <summary>The parsed document.</summary>
     public CrossPromoDescriptor descriptor = new();
 
+    /// <summary>The app the buttons open.</summary>
+    private AppItem? _bound;
+
     /// <summary>The window is up.</summary>
     public bool Showing => PromoWindow is { ActiveSelf: true };
 
@@ -92,9 +95,21 @@ public sealed class CrossPromoController : Behaviour
     /// </summary>
     public void ShowAd()
     {
-        if (Inhouse_Diabled())
+        if (!ShowApp())
         {
             return;
+        }
+
+        StopRoutine(RefreshRoutine);
+        RefreshRoutine = StartRoutine(Refresh());
+    }
+
+    /// <summary>Puts a random app in the window; false when in-house adverts are off or there is nothing to show.</summary>
+    private bool ShowApp()
+    {
+        if (Inhouse_Diabled())
+        {
+            return false;
         }
 
         AppItem? item = null;
@@ -115,16 +130,15 @@ public sealed class CrossPromoController : Behaviour
 
         if (item is null || icon is null)
         {
-            return;
+            return false;
         }
 
-        foreach (var button in new[] { PlayBtn, OkBtn })
+        // A rotation that lands on the app already shown binds nothing new.
+        if (!ReferenceEquals(item, _bound))
         {
-            if (button is not null)
-            {
-                button.OnClick.RemoveAllListeners();
-                button.OnClick.AddListener(getBtnAction(item.Id ?? string.Empty));
-            }
+            _bound = item;
+            Bind(PlayBtn, item);
+            Bind(OkBtn, item);
         }
 
         if (inHouse == InHouse.AppOpen && AppName is not null)
@@ -148,8 +162,16 @@ public sealed class CrossPromoController : Behaviour
             AdLedger.Current.InHouseShown(inHouse.ToString());
         }
 
-        StopRoutine(RefreshRoutine);
-        RefreshRoutine = StartRoutine(Refresh());
+        return true;
+    }
+
+    private void Bind(Button? button, AppItem item)
+    {
+        if (button is not null)
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(getBtnAction(item.Id ?? string.Empty));
+        }
     }
 
     /// <summary>Stops the rotation and hides the window.</summary>
@@ -392,11 +414,19 @@ public sealed class CrossPromoController : Behaviour
         yield return null;
     }
 
+    /// <summary>The rotation: one routine for as long as the window is shown, so a turn makes no garbage.</summary>
     private IEnumerator Refresh()
     {
-        yield return new WaitForSecondsRealtime(RefreshTime);
-        RefreshRoutine = null;
-        ShowAd();
+        var wait = new WaitForSecondsRealtime(RefreshTime);
+        while (true)
+        {
+            yield return wait;
+            if (!ShowApp())
+            {
+                RefreshRoutine = null;
+                yield break;
+            }
+        }
     }
 
     private static bool WriteCache(string path, byte[] bytes)

@@ -195,11 +195,19 @@ public sealed class NavMeshTests : IDisposable
     {
         FloorWithWall();
 
-        // The first round grows the search's working lists to the largest query; the second must not grow them again.
+        // The first round grows the search's working lists to the largest query; later rounds must not grow them
+        // again. The runtime itself may allocate once on this thread while it recompiles hot code under load, so a
+        // round in three must come out clean: a query that allocates would dirty every round.
         Queries();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Queries();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        long cleanest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Queries();
+            cleanest = Math.Min(cleanest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, cleanest);
 
         void Queries()
         {

@@ -88,4 +88,24 @@ public sealed class LayoutGroupTests : IDisposable
         Assert.Equal(200f - contentHeight, scroll.Content.Rect.Y, 2);
         Assert.Equal(1f, scroll.ScrollPosition.Y, 3);
     }
+
+    [Fact]
+    public void A_scroll_view_not_yet_scrolled_shows_its_start_however_its_content_settles()
+    {
+        var scroll = UiFactory.CreateScrollView("list", _canvas.Transform, new Vector2(300f, 200f));
+        scroll.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(300f, 200f), Vector2.Zero);
+
+        // The content starts out of place (as a layout that has not run yet leaves it), then grows a row.
+        UiFactory.CreateImage("row", scroll.Content!, Color.White).RectTransform.SizeDelta = new Vector2(0f, 150f);
+        scroll.Content!.AnchoredPosition = new Vector2(0f, -300f);
+        _runner.Step();
+        UiFactory.CreateImage("row", scroll.Content, Color.White).RectTransform.SizeDelta = new Vector2(0f, 150f);
+        _runner.Step(2);
+        Assert.Equal(0f, scroll.Content.Rect.Y, 2);
+        Assert.Equal(0f, scroll.ScrollPosition.Y, 3);
+
+        scroll.ScrollPosition = Vector2.One;
+        _runner.Step(2);
+        Assert.Equal(1f, scroll.ScrollPosition.Y, 3);
+    }
 }

@@ -1,6 +1,10 @@
 using System.Numerics;
 using TidyHaul.Engine.UI;
+using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Timing;
+using TidyHaul.Game.Core;
 using TidyHaul.Game.Monetisation;
+using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.Hud;
 using TidyHaul.Platform.Ads;
 
@@ -59,6 +63,70 @@ public sealed class AdPlacementTests
         hud.Pause.Panel.SetActive(false);
         rig.Runner.Step();
         Assert.False(rig.InHouse.Native.Showing);
+    }
+
+    [Theory]
+    [InlineData("Menu", 1280, 720)]
+    [InlineData("Menu", 1024, 768)]
+    [InlineData("LevelSelection", 900, 700)]
+    [InlineData("LevelSelection", 1920, 1080)]
+    public void On_the_menus_the_banner_goes_into_the_screens_own_place_and_covers_no_button_or_title(string scene, int width, int height)
+    {
+        using var rig = new AdRig();
+        rig.Services.AddComponent<Dontdestroy>();
+        rig.Runner.Engine.ScreenWidth = width;
+        rig.Runner.Engine.ScreenHeight = height;
+        AddIds.AdmobBannerId = "banner-unit";
+        rig.Adds.Banner = BannerType.TopBanner;
+        GameScenes.RegisterAll(rig.Runner.Engine.Scenes);
+        rig.Runner.LoadScene(scene);
+        rig.Start();
+        rig.Calling.ShowBanner();
+        rig.Seconds(1f);
+
+        var banner = Assert.Single(rig.Screen.PlacedRects);
+        var place = ((RectTransform)EngineObject.FindFirstObjectByType<AdBannerSlot>()!.Transform).Rect;
+        Assert.True(place.Intersect(banner) == banner, $"the banner {banner} is not in its place {place}");
+        foreach (var area in EngineObject.FindObjectsByType<AdKeepClear>().Where(k => k.IsActiveAndEnabled))
+        {
+            var rect = ((RectTransform)area.Transform).Rect;
+            Assert.False(Overlaps(banner, rect), $"{banner} covers {area.GameObject.Name} {rect}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "native-unit")]
+    [InlineData(1024, 768, "native-unit")]
+    [InlineData(900, 700, "")]
+    [InlineData(1920, 1080, "")]
+    public void The_mission_complete_panel_opened_with_the_game_stopped_shows_its_native_advert_beside_the_card(int width, int height, string nativeUnit)
+    {
+        using var rig = new AdRig();
+        rig.Runner.Engine.ScreenWidth = width;
+        rig.Runner.Engine.ScreenHeight = height;
+        AddIds.AdmobNativeBannerId = nativeUnit;
+        var hud = LevelHudBuilder.Build();
+        rig.Start();
+
+        Time.TimeScale = 0f;
+        hud.MissionComplete.Panel.SetActive(true);
+        rig.Seconds(1.5f);
+
+        var native = nativeUnit.Length > 0
+            ? Assert.Single(rig.Screen.PlacedRects)
+            : ((RectTransform)rig.InHouse.Native!.PromoWindow!.Transform.GetChild(0)).Rect;
+        Assert.True(nativeUnit.Length > 0 || rig.InHouse.Native!.Showing);
+        var canvas = Screen.CanvasSize;
+        Assert.True(native.X >= 0f && native.Y >= 0f && native.Right <= canvas.X + 0.01f && native.Bottom <= canvas.Y + 0.01f, $"{native} is cut off by the {canvas} canvas");
+        var card = ((RectTransform)hud.MissionComplete.Panel.Transform.Find("Box")!).Rect;
+        Assert.False(Overlaps(native, card), $"{native} covers the mission complete card {card}");
+        AssertClear(native, hud);
+
+        hud.MissionComplete.Panel.SetActive(false);
+        Time.TimeScale = 1f;
+        rig.Seconds(0.5f);
+        Assert.False(rig.InHouse.Native!.Showing);
+        Assert.Null(rig.Admob.NativebannerView);
     }
 
     private static void AssertClear(RectF advert, LevelHud hud)

@@ -182,11 +182,15 @@ public sealed class CrossPromoTests : IDisposable
         Assert.False(first!.IsRunning);
         Time.TimeScale = 0f;
         var second = _rig.Slot.RefreshRoutine!;
+
+        // The window is switched off behind the slot's back; the next turn of the rotation puts it up again.
+        _rig.Slot.PromoWindow!.SetActive(false);
         _rig.Runner.StepSeconds(_rig.Slot.RefreshTime + 0.2f);
         Time.TimeScale = 1f;
 
-        Assert.False(second.IsRunning);
-        Assert.NotNull(_rig.Slot.RefreshRoutine);
+        Assert.True(_rig.Slot.Showing);
+        Assert.True(second.IsRunning);
+        Assert.Same(second, _rig.Slot.RefreshRoutine);
         _rig.Slot.HideInhouseAd();
         Assert.False(_rig.Slot.Showing);
     }

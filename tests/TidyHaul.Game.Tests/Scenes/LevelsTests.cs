@@ -1,6 +1,7 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Navigation;
+using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Environment;
@@ -86,8 +87,8 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
     {
         var activity = _level.Manager.Activity[index].m_Activity!;
         SetProps(activity, on: true);
-        var shut = Doors(activity).Where(d => d.Blocker!.Enabled).ToList();
-        shut.ForEach(d => d.Blocker!.Enabled = false);
+        var shut = Doors(activity).Select(d => d.Blocker).OfType<Collider>().Where(b => b.Enabled).ToList();
+        shut.ForEach(b => b.Enabled = false);
         try
         {
             Assert.True(HouseNavigation.Instance!.Bake());
@@ -101,7 +102,7 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
         }
         finally
         {
-            shut.ForEach(d => d.Blocker!.Enabled = true);
+            shut.ForEach(b => b.Enabled = true);
             SetProps(activity, on: false);
         }
     }
@@ -113,7 +114,7 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
         SetProps(activity, on: true);
         try
         {
-            var door = Assert.Single(Doors(activity));
+            var door = Assert.Single(Doors(activity).OfType<RollUpDoor>());
             Assert.True(HouseNavigation.Instance!.Bake());
             var start = activity.PlayerInitPosition!.Position;
             // Well away from the garage's walls, so that no walk past them outside comes near.
@@ -133,7 +134,7 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
         }
     }
 
-    private static IEnumerable<RollUpDoor> Doors(Activity activity) => activity.objectsToEnable.SelectMany(o => o.GetComponentsInChildren<RollUpDoor>(includeInactive: true));
+    private static IEnumerable<OpeningDoor> Doors(Activity activity) => activity.objectsToEnable.SelectMany(o => o.GetComponentsInChildren<OpeningDoor>(includeInactive: true));
 
     private static IEnumerable<Transform> Children(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild);
 

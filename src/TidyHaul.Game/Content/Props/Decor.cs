@@ -93,4 +93,39 @@ public static class Decor
         b.Sphere(new Vector3(width * 0.38f, 1f, -0.06f), 0.05f, Mustard, 6, 4);
         return new PropModel("ShutDoor", b.Build("ShutDoor"), [new PropBox(new Vector3(0f, 1.05f, 0f), new Vector3(width, 2.1f, 0.2f))]);
     }
+
+    /// <summary>The hall cupboard's size: 1.1 m wide, 2.06 m tall, 0.55 m deep; its door hangs on the front's left edge.</summary>
+    public static readonly Vector3 HallCupboardSize = new(1.1f, 2.06f, 0.55f);
+
+    /// <summary>A tall hall cupboard without its door: mint sides, a dark inside with two shelves and a few stored things.</summary>
+    public static PropModel HallCupboard()
+    {
+        var b = new MeshBuilder();
+        var inside = Color.Lerp(Walnut, Ink, 0.35f);
+        float w = HallCupboardSize.X, d = HallCupboardSize.Z;
+        b.Box(new Vector3(0f, 1f, (-d / 2f) + 0.02f), new Vector3(w, 2f, 0.04f), inside);
+        b.Box(new Vector3((-w / 2f) + 0.02f, 1f, 0f), new Vector3(0.04f, 2f, d), Mint);
+        b.Box(new Vector3((w / 2f) - 0.02f, 1f, 0f), new Vector3(0.04f, 2f, d), Mint);
+        b.Box(new Vector3(0f, 1.98f, 0f), new Vector3(w, 0.04f, d), Mint);
+        b.Box(new Vector3(0f, 2.03f, 0f), new Vector3(w + 0.06f, 0.06f, d + 0.05f), Snow);
+        b.Box(new Vector3(0f, 0.05f, 0f), new Vector3(w, 0.1f, d), Color.Lerp(Mint, Ink, 0.2f));
+        b.Box(new Vector3(0f, 0.8f, 0f), new Vector3(w - 0.08f, 0.03f, d - 0.06f), Honey);
+        b.Box(new Vector3(0f, 1.4f, 0f), new Vector3(w - 0.08f, 0.03f, d - 0.06f), Honey);
+        b.Box(new Vector3(-0.2f, 1.52f, -0.05f), new Vector3(0.42f, 0.2f, 0.34f), Rose);
+        b.Box(new Vector3(-0.2f, 1.66f, -0.05f), new Vector3(0.4f, 0.08f, 0.32f), Aqua);
+        b.Box(new Vector3(0.25f, 1.58f, -0.08f), new Vector3(0.3f, 0.32f, 0.26f), Peach);
+        return new PropModel("HallCupboard", b.Build("HallCupboard"), [new PropBox(new Vector3(0f, HallCupboardSize.Y / 2f, 0f), HallCupboardSize)]);
+    }
+
+    /// <summary>The hall cupboard's door, hinged at its origin and reaching along +x, its face towards +z.</summary>
+    public static Mesh HallCupboardDoor()
+    {
+        var b = new MeshBuilder();
+        float w = HallCupboardSize.X - 0.04f;
+        b.Box(new Vector3(w / 2f, 1.02f, 0f), new Vector3(w, 1.84f, 0.04f), Color.Lerp(Mint, Snow, 0.25f));
+        b.Box(new Vector3(w / 2f, 1.45f, 0.025f), new Vector3(w - 0.24f, 0.7f, 0.02f), Snow);
+        b.Box(new Vector3(w / 2f, 0.55f, 0.025f), new Vector3(w - 0.24f, 0.7f, 0.02f), Snow);
+        b.Sphere(new Vector3(w - 0.1f, 1.02f, 0.05f), 0.04f, Mustard, 6, 4);
+        return b.Build("HallCupboardDoor");
+    }
 }

@@ -234,6 +234,24 @@ internal static class EffectRecipes
         return Synth.Fade(Synth.Normalize(buffer, 0.45f));
     }
 
+    /// <summary>A hinged door coming unstuck: a slow, wobbling low creak that rises and falls, then a soft knock against the stop.</summary>
+    public static float[] DoorCreak()
+    {
+        const float seconds = 1.1f;
+        var buffer = new float[Synth.Samples(seconds + 0.35f)];
+        double phase = 0;
+        for (int i = 0; i < Synth.Samples(seconds); i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float bend = MathF.Sin(MathF.PI * t / seconds);
+            phase += (210f + (260f * bend) + (35f * MathF.Sin(Synth.TwoPi * 23f * t))) / Synth.Rate;
+            buffer[i] = Synth.Pulse(phase, 900.0 / Synth.Rate, 0.22f) * Synth.Adsr(t, seconds - 0.2f, 0.08f, 0.2f, 0.7f, 0.2f) * 0.28f;
+        }
+
+        Voices.Pluck(buffer, Synth.Samples(seconds), Synth.Pitch(40), 0.5f, 0.06f);
+        return Synth.Fade(Synth.Normalize(buffer, 0.5f));
+    }
+
     /// <summary>A garage door rolling up: a rattling rumble that rises a little and ends in a clunk at the top.</summary>
     public static float[] GarageRoll()
     {

@@ -16,6 +16,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> VacuumMotorClip = Make("VacuumMotor", EffectRecipes.Motor);
     private static readonly Lazy<AudioClip> TapWaterClip = Make("TapWater", EffectRecipes.TapWater);
     private static readonly Lazy<AudioClip> TapSqueakClip = Make("TapSqueak", EffectRecipes.TapSqueak);
+    private static readonly Lazy<AudioClip> DoorCreakClip = Make("DoorCreak", EffectRecipes.DoorCreak);
     private static readonly Lazy<AudioClip> GarageRollClip = Make("GarageRoll", EffectRecipes.GarageRoll);
     private static readonly Lazy<AudioClip> PurrClip = Make("Purr", EffectRecipes.Purr);
     private static readonly Lazy<AudioClip> LampSwitchClip = Make("LampSwitch", EffectRecipes.LampSwitch);
@@ -51,6 +52,9 @@ public static class GameSounds
     /// <summary>A garage door rolling up, about 2.3 s.</summary>
     public static AudioClip GarageRoll => GarageRollClip.Value;
 
+    /// <summary>A stuck hinged door swinging open.</summary>
+    public static AudioClip DoorCreak => DoorCreakClip.Value;
+
     /// <summary>A contented cat; meant to loop (seamless).</summary>
     public static AudioClip Purr => PurrClip.Value;
 
@@ -78,7 +82,7 @@ public static class GameSounds
         _ = Music;
         _ = VacuumMotor;
         _ = (ButtonClick, Cash, Achievement, Congratulation, Alert, Suck, Footsteps, WaterSteps);
-        _ = (TapWater, TapSqueak, GarageRoll, Purr, LampSwitch);
+        _ = (TapWater, TapSqueak, GarageRoll, DoorCreak, Purr, LampSwitch);
     });
 
     private static Lazy<AudioClip> Make(string name, Func<float[]> recipe) =>

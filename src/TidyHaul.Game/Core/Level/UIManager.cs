@@ -112,6 +112,9 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// </summary>
     public List<Button> escapeCloseButtons = [];
 
+    /// <summary>How many times the banner has been closed at once; a hide started before the latest close is stale.</summary>
+    private int _bannerCloses;
+
     /// <summary>The level's UI manager: the cached one, else the first active one in the loaded scenes.</summary>
     public static UIManager? Instance => StaticInstance.Find(ref _instance);
 
@@ -161,7 +164,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// <summary>Shows <paramref name="str"/> on the instruction banner <paramref name="delay"/> seconds of game time from now.</summary>
     public void showinstructionDelay(string str, float delay) => StartRoutine(ShowInstructionLater(str, delay));
 
-    /// <summary>Opens the banner; each call hides it 5 seconds after its own start (earlier hides are not cancelled).</summary>
+    /// <summary>Opens the banner; each call hides it 5 seconds after its own start (earlier hides are not cancelled, unless <see cref="hideinstruction"/> closed the banner since).</summary>
     public void SetInstruction()
     {
         if (instbutton is not null)
@@ -178,9 +181,13 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         btnclick();
     }
 
-    /// <summary>Closes the banner at once (screen button).</summary>
+    /// <summary>
+    /// Closes the banner at once (screen button, or a scene clearing it for a close-up). The hides still pending from
+    /// before are dropped with it: they belonged to the text just closed, and would otherwise cut short the next one.
+    /// </summary>
     public void hideinstruction()
     {
+        _bannerCloses++;
         if (instpanel is not null)
         {
             instpanel.SetActive(false);
@@ -481,7 +488,13 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
 
     private IEnumerator HideInstructionLater(float seconds)
     {
+        int closes = _bannerCloses;
         yield return new WaitForSeconds(seconds);
+        if (closes != _bannerCloses)
+        {
+            yield break;
+        }
+
         if (instbutton is not null)
         {
             instbutton.Interactable = true;

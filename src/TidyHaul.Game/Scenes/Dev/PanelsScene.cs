@@ -8,9 +8,11 @@ using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
+using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes.House;
 using TidyHaul.Game.Scenes.Hud;
 using TidyHaul.Game.Scenes.Levels;
+using TidyHaul.Game.Scenes.Monetisation;
 
 namespace TidyHaul.Game.Scenes.Dev;
 
@@ -18,11 +20,26 @@ namespace TidyHaul.Game.Scenes.Dev;
 /// "Panels", a developer scene: a level's whole screen in the house's living room, with the player and its camera, a
 /// game manager, the UI manager, an activity per level index so complete, failed, skip and next work, the fader and
 /// the timer. A "DEV" drawer on the left (and the keys shown on its buttons) opens every panel and notice so each can
-/// be looked at. The house is loaded on top, as in a level.
+/// be looked at; "Ad layer" (U) adds the run's adverts, so the panels show theirs. The house is loaded on top, as in a level.
 /// </summary>
 public static class PanelsScene
 {
     public const string Name = "Panels";
+
+    /// <summary>The run's ad layer as the splash makes it, unless one runs already, so the panels show their adverts.</summary>
+    private static void AdLayer()
+    {
+        if (EngineObject.FindFirstObjectByType<AddsCalling>() is not null)
+        {
+            return;
+        }
+
+        var services = new GameObject("Services");
+        services.AddComponent<AddsCalling>();
+        services.AddComponent<Adds>();
+        AdServices.Build(services);
+        services.AddComponent<Dontdestroy>();
+    }
 
     /// <summary>Builds the scene in a few steps, so reloading it shows the loading bar moving.</summary>
     public static IEnumerable<float> Build(Scene scene)
@@ -170,6 +187,7 @@ public static class PanelsScene
             Add(Key.T, "Timer", ToggleTimer);
             Add(Key.R, "Reload", () => Hud.UIManager.LoadAnyScene(PanelsScene.Name));
             Add(Key.Y, "Ads test", () => AdsTestPanel.Open());
+            Add(Key.U, "Ad layer", AdLayer);
         }
 
         public IReadOnlyList<(Key Key, string Label, Action Run)> Actions => _actions;

@@ -6,13 +6,15 @@ using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Scenes.Hud;
 using TidyHaul.Game.Scenes.Levels;
+using TidyHaul.Game.Scenes.Monetisation;
 
 namespace TidyHaul.Game.Scenes.FrontEnd;
 
 /// <summary>
 /// "LevelSelection": a card for each of the nine levels on the sunny backdrop, in a grid of three columns that shares
 /// the screen's width, each card with its number, name, area, how many of its pieces clear it and its reward (a locked
-/// card answers a click with a shake and a notice); back to the menu at the top left, the rating button and the cash
+/// card answers a click with a shake and a notice), in a list that scrolls to the in-house advert's row below them;
+/// back to the menu and the heading at the top left, the banner's place in the middle, the rating button and the cash
 /// pill with its top-up at the top right. A card's children are, in order, its name (the button's label), the
 /// highlight border, the details, the lock and the tick, which is the order <see cref="LevelSelection.AssignParamters"/>
 /// reads. Each card stands in a cell of the grid, so its shake moves the card and not the grid's layout.
@@ -22,6 +24,9 @@ public static class LevelSelectionScene
     public const string Name = "LevelSelection";
 
     private const float CardHeight = 150f;
+
+    /// <summary>Where the level list starts, just under the top bar (the cards start lower, leaving their highlight room).</summary>
+    private const float ListTop = 104f;
 
     /// <summary>Room a card keeps on its left for the number badge.</summary>
     private const float BadgeRoom = 128f;
@@ -48,12 +53,13 @@ public static class LevelSelectionScene
 
         FrontEndKit.IconButton("Back Button", canvas.Transform, MenuIcons.Back, HudPalette.Sky, 78f).Anchor(Anchor.TopLeft).At(27f, 23f).OnClick.AddListener(selection.back);
 
-        var heading = UiFactory.CreatePanel("Heading", canvas.Transform, HudPalette.Teal, 34f).Anchor(Anchor.Top).At(0f, 28f).Sized(440f, 68f);
+        // The heading stands next to the back button, so the top centre stays free for the banner.
+        var heading = UiFactory.CreatePanel("Heading", canvas.Transform, HudPalette.Teal, 34f).Anchor(Anchor.TopLeft).At(122f, 28f).Sized(290f, 68f);
         heading.GradientBottom = HudPalette.DeepTeal;
         heading.OutlineWidth = 4f;
         heading.OutlineColor = Color.White;
         heading.RaycastTarget = false;
-        HudKit.Label("Title", heading.Transform, "Choose a Level", 38f, Color.White, TextAnchor.MiddleCenter).Stretch(20f, 6f, 20f, 6f);
+        HudKit.Label("Title", heading.Transform, "Choose a Level", 32f, Color.White, TextAnchor.MiddleCenter).Stretch(16f, 6f, 16f, 6f);
 
         var corner = UiFactory.CreateRow("Top Right", canvas.Transform, spacing: 14f).Anchor(Anchor.TopRight).At(-24f, 24f).Sized(330f, 66f);
         FrontEndKit.IconButton("Rate Button", corner.Transform, HudIcons.Star, HudPalette.Orange, 66f).OnClick.AddListener(selection.rateUs);
@@ -61,9 +67,11 @@ public static class LevelSelectionScene
         selection.CurrentCoins = cash.Cash;
         cash.TopUp.OnClick.AddListener(() => selection.AddCash(LevelHudBuilder.TopUpCash));
 
-        // The grid fills the room between the top bar and the notices at the bottom, its columns sharing the width;
-        // taller windows keep the cards' height, under the top bar, and show more hills below.
-        var grid = UiFactory.CreateGrid("Levels", canvas.Transform, new Vector2(0f, CardHeight), columns: 3, spacing: 26f, alignment: Anchor.Top).Stretch(60f, 118f, 60f, 92f);
+        // The grid fills the list under the top bar, its columns sharing the width; the list scrolls down to the
+        // in-house advert's row under the levels, and taller windows show it all with more hills below.
+        var list = UiFactory.CreateScrollView("Level List", canvas.Transform, Vector2.Zero, spacing: 26f).Stretch(40f, ListTop, 40f, 0f);
+        list.Content!.GetComponent<VerticalLayoutGroup>()!.Padded(20f, 118f - ListTop, 20f, 92f);
+        var grid = UiFactory.CreateGrid("Levels", list.Content, new Vector2(0f, CardHeight), columns: 3, spacing: 26f, alignment: Anchor.Top).FitContent();
         var levels = new LevelDetails[LevelCatalog.Count];
         for (int i = 0; i < levels.Length; i++)
         {
@@ -73,6 +81,9 @@ public static class LevelSelectionScene
 
         selection.Levels = levels;
         selection.AssignParamters();
+        AdServices.ListAdvert(list.Content, CardHeight);
+        AdServices.BannerSlot(canvas.Transform).Anchor(Anchor.TopLeft).At(424f, 0f).Sized(490f, 100f);
+        AdServices.KeepClearOfAdverts(canvas.Transform, heading.Transform);
         selection.allLevelsDone = BottomNotice("All Levels Done", canvas.Transform, HudIcons.Star, "Every room is spotless! Replay any level you like.").Notice;
         (selection.lockedNotice, selection.lockedNoticeText) = BottomNotice("Locked Notice", canvas.Transform, MenuIcons.LockBadge, string.Empty);
         HudKit.PopIn(selection.lockedNotice);

@@ -3,7 +3,9 @@ using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Content.Sounds;
 using TidyHaul.Game.FrontEnd;
+using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes.Hud;
+using TidyHaul.Game.Scenes.Monetisation;
 
 namespace TidyHaul.Game.Scenes.FrontEnd;
 
@@ -75,6 +77,11 @@ public static class MenuScene
         BuildSettings(canvas.Transform, menu);
         BuildApplyOverlay(canvas.Transform, menu);
         BuildQuitQuestion(canvas.Transform, menu);
+
+        // The banner has its place between the cash pill and the gear; the tall settings card takes it down while open.
+        AdServices.BannerSlot(panel).Anchor(Anchor.Top).Sized(490f, 100f);
+        AdServices.KeepClearOfAdverts(canvas.Transform, title);
+        menu.settigPanel!.AddComponent<HideBanner>();
     }
 
     /// <summary>

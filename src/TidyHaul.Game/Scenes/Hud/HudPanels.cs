@@ -10,6 +10,9 @@ internal static class HudPanels
 {
     private const float RoundSize = 76f;
 
+    /// <summary>How far right of the middle the mission complete card stands, leaving the bottom left to its native advert.</summary>
+    private const float NativeAdRoom = 90f;
+
     /// <summary>
     /// The bag-full toast (hides itself) and the all-bags-full notice, made into the notice column, so that they stack
     /// under the instruction banner instead of covering it or each other. The notice's ribbon stands out above its card,
@@ -102,6 +105,9 @@ internal static class HudPanels
     {
         var modal = HudKit.Modal("Mission Complete Panel", root, 600f, 520f, "LEVEL COMPLETE!", HudPalette.Green);
         var card = modal.Card;
+
+        // Right of the middle, so that the native advert beside it (at most 360 wide, bottom left) covers none of it.
+        card.At(NativeAdRoom, card.AnchoredPosition.Y);
         Stars(card, Anchor.Top, 44f, 1f);
         HudKit.Label("Reward Label", card, "REWARD", 24f, HudPalette.SoftInk, TextAnchor.MiddleCenter).Anchor(Anchor.Top).At(0f, 156f).Sized(300f, 30f);
 

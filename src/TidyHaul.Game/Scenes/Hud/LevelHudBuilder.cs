@@ -50,13 +50,17 @@ public static class LevelHudBuilder
         var controls = BuildControls(root);
         // Templates are copied at run time; their holder is no canvas, so they are never drawn themselves.
         var templates = UiFactory.CreateObject("HUD Templates", null);
-        var indicators = BuildIndicators(root);
+        // The counters, the goal bar, the corner buttons and the stress meter leave the picture at once while a shot has the camera.
+        var top = UiFactory.CreateObject("Top HUD", root).Stretch();
+        var topGroup = top.GameObject.AddComponent<CanvasGroup>();
+        top.GameObject.AddComponent<FocusHiddenGroup>().Group = topGroup;
+        var indicators = BuildIndicators(top);
         var bagTemplate = BuildBagSliderTemplate(templates);
-        var stress = BuildStressMeter(root);
+        var stress = BuildStressMeter(top);
         var notices = UiFactory.CreateColumn("Notices", root, spacing: 12f, alignment: Anchor.Top).Anchor(Anchor.Top).At(0f, 98f).Sized(700f, 520f);
         var instruction = BuildInstruction(notices.Transform);
         var bagNotices = HudPanels.BuildBagNotices(notices.Transform, MaxBagIcons);
-        var buttons = BuildButtons(root, indicators.Goal);
+        var buttons = BuildButtons(root, top, indicators.Goal);
         var coinPool = UiFactory.CreateObject("Coin Pool", root).Anchor(Anchor.Centre).At(0f, 20f).Sized(10f);
         var adBanner = UiFactory.CreateObject("Ad Banner Area", root).Anchor(Anchor.Bottom).At(0f, -12f).Sized(600f, 100f);
         var congratulation = HudPanels.BuildCongratulation(root);
@@ -141,15 +145,23 @@ public static class LevelHudBuilder
 
     /// <summary>
     /// The level's hooks for adverts: banners go to the advert strip and never cover the goal bar, the instruction,
-    /// the pause card or a control; the pause panel carries a native advert; the end panels hold the banner back.
+    /// the pause card, the mission complete card or a control; the pause panel carries a native advert; the end panels
+    /// hold the banner back, and the mission complete panel carries a native advert that the level arms once it has
+    /// started (the panel itself opens with the game stopped).
     /// </summary>
     private static void WireAdverts(LevelHud hud)
     {
-        AdServices.KeepClearOfAdverts(hud.Canvas.Transform, hud.DisposalSlider.Transform.Parent!, hud.InstructionPanel.Transform, hud.Pause.Resume.Transform.Parent!.Parent!);
+        var completeCard = hud.MissionComplete.Panel.Transform.Find("Box")!;
+        AdServices.KeepClearOfAdverts(hud.Canvas.Transform, hud.DisposalSlider.Transform.Parent!, hud.InstructionPanel.Transform, hud.Pause.Resume.Transform.Parent!.Parent!, completeCard);
         hud.AdBannerArea.GameObject.AddComponent<AdBannerSlot>();
         hud.Pause.Panel.AddComponent<NativeAdsController>();
         hud.MissionComplete.Panel.AddComponent<HideBanner>();
         hud.MissionFailed.Panel.AddComponent<HideBanner>();
+
+        var completeNative = UiFactory.CreateObject("Native Ad", hud.MissionComplete.Panel.Transform);
+        completeNative.GameObject.AddComponent<NativeAdsController>();
+        completeNative.GameObject.SetActive(false);
+        hud.Canvas.GameObject.AddComponent<AdmobNativeAds>().NativeAds = completeNative.GameObject;
     }
 
     /// <summary>Shows the level timer and adds its <see cref="TimerController"/>, keeping the record under <paramref name="levelName"/>.</summary>
@@ -255,28 +267,30 @@ public static class LevelHudBuilder
 
     private static (GameObject Panel, Text Text, Button Close) BuildInstruction(Transform notices)
     {
-        var banner = HudKit.Card("Instruction", notices, 660f, 64f, radius: 32f);
+        // Tall enough for two lines, so a long tip wraps at the banner's own size instead of shrinking to fit one.
+        var banner = HudKit.Card("Instruction", notices, 660f, 84f, radius: 32f);
         banner.OutlineColor = HudPalette.Teal;
         var badge = UiFactory.CreateImage("Badge", banner.Transform, HudPalette.Teal, 24f).Anchor(Anchor.Left).At(10f, 0f).Sized(48f);
         HudKit.Icon("Info", badge.Transform, HudIcons.Info, 28f).Anchor(Anchor.Centre);
-        var text = HudKit.Label("Text", banner.Transform, string.Empty, 25f).Anchor(Anchor.Left).At(72f, 0f).Sized(530f, 50f);
+        var text = HudKit.Label("Text", banner.Transform, string.Empty, 25f).Anchor(Anchor.Left).At(72f, 0f).Sized(530f, 74f);
+        text.Wrap = true;
         var close = HudKit.RoundButton("Close", banner.Transform, HudPalette.SoftInk, 36f, HudIcons.Close).Anchor(Anchor.Right).At(-12f, 0f);
         HudKit.PopIn(banner.GameObject);
         banner.GameObject.SetActive(false);
         return (banner.GameObject, text, close);
     }
 
-    private static (Button Info, Button Pause, Button TopUp, Button Upgrade, Button Action) BuildButtons(Transform root, RectTransform goal)
+    private static (Button Info, Button Pause, Button TopUp, Button Upgrade, Button Action) BuildButtons(Transform root, Transform top, RectTransform goal)
     {
         // The info button re-opens the instruction; it rides at the goal bar's right end.
         var info = HudKit.RoundButton("Instruction Button", goal, HudPalette.Sky, 54f, HudIcons.Info).Anchor(Anchor.Right).PivotAt(Anchor.Left).At(30f, 0f);
 
-        var corner = UiFactory.CreateRow("Top Right", root, spacing: 16f, alignment: Anchor.Right).Anchor(Anchor.TopRight).At(-24f, 20f).Sized(400f, 64f);
+        var corner = UiFactory.CreateRow("Top Right", top, spacing: 16f, alignment: Anchor.Right).Anchor(Anchor.TopRight).At(-24f, 20f).Sized(400f, 64f);
         var topUp = HudKit.LabelButton("Top Up Button", corner.Transform, "+" + TopUpCash, HudPalette.Gold, 150f, 58f, HudIcons.Coin, fontSize: 28f, labelColor: HudPalette.Ink, iconColor: Color.White);
         AdBadge(topUp.Transform);
         var pause = HudKit.RoundButton("Pause Button", corner.Transform, HudPalette.Teal, 64f, HudIcons.Pause);
 
-        var upgrade = HudKit.LabelButton("Upgrade Button", root, "UPGRADE", HudPalette.Orange, 190f, 58f, HudIcons.Up, fontSize: 24f).Anchor(Anchor.TopRight).At(-24f, 98f);
+        var upgrade = HudKit.LabelButton("Upgrade Button", top, "UPGRADE", HudPalette.Orange, 190f, 58f, HudIcons.Up, fontSize: 24f).Anchor(Anchor.TopRight).At(-24f, 98f);
         var action = HudKit.LabelButton("Action Button", root, "ACTION", HudPalette.Gold, 200f, 74f, fontSize: 30f, labelColor: HudPalette.Ink).Anchor(Anchor.BottomRight).At(-60f, -230f);
         action.GameObject.AddComponent<ActionKey>().Button = action;
         return (info, pause, topUp, upgrade, action);

@@ -2,6 +2,7 @@ using TidyHaul.Engine.Tweening;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
 using TidyHaul.Game.Missions;
+using TidyHaul.Platform.Ads;
 
 namespace TidyHaul.Game.Scenes.Hud;
 
@@ -14,6 +15,9 @@ namespace TidyHaul.Game.Scenes.Hud;
 internal static class StoryHudBuilder
 {
     private const float BoxSeconds = 0.3f;
+
+    /// <summary>The top cinema bar is the place of the adaptive banner a cutscene shows when no banner is configured (at most 90 high).</summary>
+    private const float TopBarHeight = 90f;
 
     public static StoryHud Build(Transform root, GameObject host)
     {
@@ -62,7 +66,7 @@ internal static class StoryHudBuilder
         var bars = UiFactory.CreateObject("Cutscene Bars", root).Stretch();
         // Opaque, and they take the taps: the corner buttons under the top bar are out of play while a cutscene runs.
         var shade = new Color(0.03f, 0.04f, 0.08f);
-        UiFactory.CreateImage("Top", bars, shade).Anchor(Anchor.Top).Height(84f).StretchWidth();
+        UiFactory.CreateImage("Top", bars, shade).Anchor(Anchor.Top).Height(TopBarHeight).StretchWidth().GameObject.AddComponent<AdBannerSlot>();
         var bottom = UiFactory.CreateImage("Bottom", bars, shade).Anchor(Anchor.Bottom).Height(104f).StretchWidth();
         caption = HudKit.Label("Caption", bottom.Transform, string.Empty, 32f, Color.White, TextAnchor.MiddleCenter).Stretch(240f, 10f, 240f, 10f);
         caption.ShadowColor = new Color(0f, 0f, 0f, 0.5f);

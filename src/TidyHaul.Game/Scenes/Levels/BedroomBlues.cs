@@ -6,7 +6,7 @@ using static TidyHaul.Game.Scenes.House.HousePlan;
 
 namespace TidyHaul.Game.Scenes.Levels;
 
-/// <summary>Level 3: paper and boxes in the bedroom, on the bed and down the hallway.</summary>
+/// <summary>Level 3: paper and boxes in the bedroom, on the bed and down the hallway, and more in the hall cupboard.</summary>
 public sealed class BedroomBlues() : LevelBuilder(2, new(2.5f, FloorHeight, 4f), 90f, "Paper everywhere! Tidy up the bedroom and the hallway.")
 {
     protected override TrashMix Mix => new(0.5f, 0.5f, 3f, 1.5f, 0.3f);
@@ -15,10 +15,15 @@ public sealed class BedroomBlues() : LevelBuilder(2, new(2.5f, FloorHeight, 4f),
     {
         trash.Floor(Bedroom, 24);
         trash.OnFurniture(Bedroom, 4);
-        trash.Floor(Hallway, 12);
+        trash.Floor(Hallway, 12 - HallCupboardSpill.Pieces);
+
+        // Last, so the cupboard's spill knows its pieces: they land here once the cupboard bursts open.
+        trash.Floor(HallCupboardSpill.SpillArea, HallCupboardSpill.Pieces);
     }
 
     protected override IReadOnlyList<PlanRect> KeepClear => [BedroomCatSpot.Footprint];
+
+    protected override IReadOnlyList<PropPlacement> LevelProps => [HallCupboardSpill.Cupboard];
 
     private static readonly Vector3 GranSpot = new(8.4f, FloorHeight, 4.6f);
 
@@ -39,5 +44,6 @@ public sealed class BedroomBlues() : LevelBuilder(2, new(2.5f, FloorHeight, 4f),
             ("Vacuum it all up for me, would you?", Household.Action(gran, "Cheer")));
         TalkAfterIntro(talk);
         BedroomCatSpot.Build(activity, context);
+        HallCupboardSpill.Build(activity, context);
     }
 }

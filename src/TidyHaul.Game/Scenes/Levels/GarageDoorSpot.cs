@@ -38,7 +38,7 @@ internal static class GarageDoorSpot
         blocker.Size = new Vector3(OpeningWidth, DoorHeight, 0.3f);
         door.Blocker = blocker;
         door.Sound = ActionSpotBuilder.Sound(root, "Garage Door Sound", OpeningTop, 0.9f);
-        door.RollClip = GameSounds.GarageRoll;
+        door.OpenClip = GameSounds.GarageRoll;
         door.OnOpened.AddListener(static () => UIManager.Instance?.showinstruction("The garage is open! Vacuum up everything inside."));
 
         var spot = ActionSpotBuilder.Spot(root, SpotCenter, SpotSize, StandAt, curtain, "The garage door is down. Press ACTION (or E) to roll it up.", once: true);

@@ -56,15 +56,62 @@ public static class AdServices
         }
     }
 
+    /// <summary>
+    /// The screen's own place for the banner, unplaced (the screen puts it where its layout leaves a strip free): a
+    /// banner that fits is drawn in it, so it never covers the screen's title or buttons.
+    /// </summary>
+    public static RectTransform BannerSlot(Transform screen)
+    {
+        var area = UiFactory.CreateObject("Ad Banner Area", screen);
+        area.GameObject.AddComponent<AdBannerSlot>();
+        return area;
+    }
+
+    /// <summary>
+    /// The in-house advert of a scrolling list, as the list's last row of <paramref name="height"/> under
+    /// <paramref name="content"/> (a scroll view's content): a card promoting one of the maker's apps, rotating while
+    /// shown. It leaves the list until it has an app to show, then takes its row back.
+    /// </summary>
+    public static CrossPromoController ListAdvert(Transform content, float height)
+    {
+        var row = UiFactory.CreateObject("In-House Scroll", content).Height(height);
+        var slot = Slot(row, InHouse.Icon, out var window);
+        slot.GAString = "Scroll";
+        slot.ShowAdOnStart = true;
+
+        var face = UiFactory.CreatePanel("Card", window, HudPalette.Teal, 28f).Stretch();
+        face.GradientBottom = Deep;
+        face.OutlineWidth = 4f;
+        face.OutlineColor = Color.White;
+        var art = UiFactory.CreateImage("Art", face.Transform, Color.White, 26f).Anchor(Anchor.Left).At(22f, 0f).Sized(height - 36f);
+        art.RaycastTarget = false;
+        slot.PromoImage = Icon(art.Transform, height - 48f, 22f);
+
+        float textLeft = height + 8f;
+        HudKit.Label("Maker", face.Transform, "MORE FROM QUILLMOTH", 20f, HudPalette.Gold).Anchor(Anchor.TopLeft).At(textLeft, 18f).Sized(420f, 28f);
+        slot.AppTitle = HudKit.Label("Title", face.Transform, string.Empty, 36f, Color.White).Anchor(Anchor.TopLeft).At(textLeft, 46f).Sized(560f, 48f);
+        var pitch = HudKit.Label("Pitch", face.Transform, Pitch, 22f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.UpperLeft).Anchor(Anchor.TopLeft).At(textLeft, 96f).Sized(600f, 34f);
+        pitch.AutoSize = true;
+        slot.PlayBtn = HudKit.LabelButton("Play", face.Transform, "PLAY FREE", HudPalette.Green, 250f, 78f, HudIcons.Play, 30f).Anchor(Anchor.Right).At(-28f, 0f);
+        OurBadge(face.Transform);
+
+        // Last, so that it finds the slot's window when it takes the row out of the list.
+        row.GameObject.AddComponent<LevelsAdsHandler>();
+        return slot;
+    }
+
     /// <summary>What the in-house panels say under an app's title; the promotion list gives only title, icon and id.</summary>
     public const string Pitch = "From the makers of TidyHaul. Free to download, free to play!";
 
     /// <summary>The app the in-house slots promote while no promotion list is configured: the maker's own game.</summary>
     private static AppItem OwnGame => new() { AppTitle = "TidyHaul", Id = StoreSettings.PackageId, BuiltInIcon = HudIcons.GameIcon };
 
-    private static CrossPromoController Slot(Transform canvas, InHouse kind, out RectTransform window)
+    private static CrossPromoController Slot(Transform canvas, InHouse kind, out RectTransform window) =>
+        Slot(UiFactory.CreateObject("In-House " + kind, canvas).Stretch(), kind, out window);
+
+    /// <summary>An in-house slot of <paramref name="kind"/> on <paramref name="holder"/>, its window (hidden) filling it.</summary>
+    private static CrossPromoController Slot(RectTransform holder, InHouse kind, out RectTransform window)
     {
-        var holder = UiFactory.CreateObject("In-House " + kind, canvas).Stretch();
         var slot = holder.GameObject.AddComponent<CrossPromoController>();
         slot.inHouse = kind;
         slot.DescriptorUrl = ServiceAddresses.CrossPromo;

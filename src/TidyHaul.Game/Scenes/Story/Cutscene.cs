@@ -1,6 +1,7 @@
 using TidyHaul.Engine.Cameras;
 using TidyHaul.Engine.Timeline;
 using TidyHaul.Game.Missions;
+using TidyHaul.Game.Monetisation;
 using TidyHaul.Game.Scenes.Hud;
 
 namespace TidyHaul.Game.Scenes.Story;
@@ -10,7 +11,7 @@ namespace TidyHaul.Game.Scenes.Story;
 /// end wiring and a "Cameras" group of shot cameras; a timeline whose "Camera" track the controller binds to the brain
 /// when it plays; the screen's cinema bars and caption driven by tracks of their own, and the shop button and the
 /// instruction banner hidden meanwhile. The director switches the cutscene off when it stops, which ends it (skipped
-/// or played out).
+/// or played out). With no banner configured, an adaptive banner shows in the top bar while it plays.
 /// </summary>
 internal sealed class Cutscene
 {
@@ -27,6 +28,7 @@ internal sealed class Cutscene
         Director.PlayableAsset = Timeline;
         Director.Stopped += static d => d.GameObject.SetActive(false);
         Events = Root.AddComponent<TimelineEvents>();
+        Root.AddComponent<TimelineAdsController>();
         _cameras = new GameObject("Cameras").Transform;
         _cameras.SetParent(Root.Transform, worldPositionStays: false);
         Events.Cameras = _cameras.GameObject;

@@ -1,4 +1,5 @@
 using TidyHaul.Engine.Cameras;
+using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
@@ -109,6 +110,21 @@ internal static class LevelStory
         virtualCamera.FieldOfView = 50f;
         focus.VirtualCameraFocus = virtualCamera;
         return focus;
+    }
+
+    /// <summary>
+    /// A trigger volume called <paramref name="name"/> under <paramref name="parent"/>: a box of <paramref name="size"/>
+    /// around <paramref name="center"/> (world space) that raises its events when the player walks in and out.
+    /// </summary>
+    public static TriggerEvents Volume(string name, Transform parent, Vector3 center, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.Position = center;
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        return go.AddComponent<TriggerEvents>();
     }
 
     /// <summary>Plays <paramref name="focus"/> only while level <paramref name="levelIndex"/> has never been finished, so replays skip it.</summary>

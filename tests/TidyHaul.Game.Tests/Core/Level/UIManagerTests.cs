@@ -2,6 +2,7 @@ using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
+using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 
@@ -97,6 +98,50 @@ public sealed class UIManagerTests
         // The re-open button now carries SetInstruction.
         level.Hud.InstructionButton.OnClick.Invoke();
         Assert.True(level.Hud.InstructionPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_the_banner_drops_its_pending_hide_so_the_next_text_gets_its_full_five_seconds()
+    {
+        using var level = TestLevel.Start();
+        var ui = level.UI;
+        ui.showinstruction("objective");
+        level.Seconds(1f);
+        ui.hideinstruction();
+        level.Seconds(2f);
+        ui.showinstruction("caption");
+
+        // The objective's hide would have fallen 2 s into the caption.
+        level.Seconds(4.9f);
+        Assert.True(level.Hud.InstructionPanel.ActiveSelf);
+        Assert.Equal("caption", level.Hud.InstructionText.Content);
+        level.Seconds(0.2f);
+        Assert.False(level.Hud.InstructionPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shot_takes_the_counters_and_corner_buttons_out_of_the_picture_at_once_and_they_come_back_after()
+    {
+        using var level = TestLevel.Start();
+        var top = level.Hud.PauseButton.GetComponentInParent<CanvasGroup>()!;
+        Assert.Same(top, level.Hud.UpgradeButton.GetComponentInParent<CanvasGroup>());
+        Assert.Same(top, level.Hud.TopUpButton.GetComponentInParent<CanvasGroup>());
+        Assert.Same(top, level.Hud.HUDIndicatorGroup.Transform.Parent!.GameObject.GetComponentInParent<CanvasGroup>());
+        level.Seconds(1f);
+        Assert.Equal(1f, top.Alpha);
+
+        level.UI.Focus(true);
+        level.Runner.Step();
+        Assert.Equal((0f, false, false), (top.Alpha, top.Interactable, top.BlocksRaycasts));
+
+        // It stays out for the whole shot, however long, and fades back once the shot hands the camera back.
+        level.Seconds(3f);
+        Assert.Equal(0f, top.Alpha);
+        level.UI.Focus(false);
+        level.Runner.Step();
+        Assert.True(top.Interactable && top.Alpha < 0.5f);
+        level.Seconds(0.5f);
+        Assert.Equal(1f, top.Alpha);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
+using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
 using TidyHaul.Game.FrontEnd;
 using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.FrontEnd;
+using TidyHaul.Platform.Ads;
 
 namespace TidyHaul.Game.Tests.Scenes.FrontEnd;
 
@@ -25,27 +27,43 @@ public sealed class FrontEndLayoutTests : IDisposable
         _runner.Step(2);
     }
 
-    /// <summary>What a part covers on screen: a button its rectangle, a centred caption only as much of it as its text takes.</summary>
+    /// <summary>
+    /// What a part covers on screen: a button its rectangle, a centred caption only as much of it as its text takes,
+    /// and of either only what a scrolling list's viewport shows.
+    /// </summary>
     private static RectF Covered(RectTransform part)
     {
         var r = part.Rect;
-        if (part.GameObject.GetComponent<Text>() is not { } text)
+        if (part.GameObject.GetComponent<Text>() is { } text)
         {
-            return r;
+            float width = MathF.Min(r.Width, text.PreferredSize.X * part.LossyScale.X);
+            r = new RectF(r.Center.X - (width * 0.5f), r.Y, width, r.Height);
         }
 
-        float width = MathF.Min(r.Width, text.PreferredSize.X * part.LossyScale.X);
-        return new RectF(r.Center.X - (width * 0.5f), r.Y, width, r.Height);
+        for (var up = part.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GameObject.GetComponent<RectMask>() is not null)
+            {
+                r = r.Intersect(((RectTransform)up).Rect);
+            }
+        }
+
+        return r;
     }
 
     /// <summary>
-    /// The active buttons and captions under <paramref name="root"/> lie inside the canvas and do not overlap, except
-    /// where one holds the other (a card and the lock over it).
+    /// The active buttons and captions under <paramref name="root"/>, the areas its adverts keep clear of (its title)
+    /// and its banner's place lie inside the canvas and do not overlap, except where one holds the other (a card and
+    /// the lock over it); what a scrolling list hides does not count.
     /// </summary>
     private static void HoldsTogether(Transform root)
     {
         var parts = root.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.RectTransform)
             .Concat(root.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Name == "Caption").Select(t => t.RectTransform))
+            .Concat(root.GetComponentsInChildren<AdKeepClear>().Where(k => k.IsActiveAndEnabled).Select(k => (RectTransform)k.Transform))
+            .Concat(root.GetComponentsInChildren<AdBannerSlot>().Where(k => k.IsActiveAndEnabled).Select(k => (RectTransform)k.Transform))
+            .Distinct()
+            .Where(p => Covered(p) is { Width: > 0f, Height: > 0f })
             .ToArray();
         Assert.NotEmpty(parts);
         var canvas = Screen.CanvasSize;
@@ -73,7 +91,8 @@ public sealed class FrontEndLayoutTests : IDisposable
     {
         Open(MenuScene.Name, width, height);
         var menu = EngineObject.FindFirstObjectByType<Menuscript>()!;
-        HoldsTogether(menu.menupanel!.Transform);
+        Assert.Single(menu.menupanel!.GetComponentsInChildren<AdBannerSlot>());
+        HoldsTogether(menu.menupanel.Transform);
 
         menu.OpenSettings();
         _runner.Step(30);
@@ -87,9 +106,15 @@ public sealed class FrontEndLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_level_selection_holds_together(int width, int height)
+    public void The_level_selection_holds_together_scrolled_to_either_end(int width, int height)
     {
         Open(LevelSelectionScene.Name, width, height);
-        HoldsTogether(EngineObject.FindFirstObjectByType<LevelSelection>()!.Transform);
+        var screen = EngineObject.FindFirstObjectByType<LevelSelection>()!.Transform;
+        Assert.Single(screen.GetComponentsInChildren<AdBannerSlot>());
+        HoldsTogether(screen);
+
+        screen.GetComponentInChildren<ScrollRect>()!.ScrollPosition = Vector2.One;
+        _runner.Step(2);
+        HoldsTogether(screen);
     }
 }
