@@ -38,42 +38,31 @@ internal sealed class LineStripRenderer(TextureCache textures)
         }
 
         Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
-
-        // raylib takes column-vector matrices; the scene's are row-vector.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-
-        foreach (uint id in _textureIds)
+        using (new BlendedWorldPass(viewProjection))
         {
-            int quads = 0;
-            Rlgl.SetTexture(id);
-            Rlgl.Begin(DrawMode.Quads);
-            for (int i = 0; i < lines.Count; i++)
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+
+            foreach (uint id in _textureIds)
             {
-                var line = lines[i];
-                if (Shows(line, cullingMask) && textures.Get(line.Material?.Texture, frame) == id)
+                int quads = 0;
+                Rlgl.SetTexture(id);
+                Rlgl.Begin(DrawMode.Quads);
+                for (int i = 0; i < lines.Count; i++)
                 {
-                    quads += Strip(line, eye);
+                    var line = lines[i];
+                    if (Shows(line, cullingMask) && textures.Get(line.Material?.Texture, frame) == id)
+                    {
+                        quads += Strip(line, eye);
+                    }
                 }
+
+                Rlgl.End();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetTexture(0);
+                stats.Count(1, quads * 2);
             }
 
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetTexture(0);
-            stats.Count(1, quads * 2);
         }
-
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static bool Shows(LineRenderer line, int cullingMask) =>

@@ -29,35 +29,23 @@ internal sealed class ParticleRenderer(TextureCache textures) : IDisposable
         EnsureShader();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_dot);
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
-
-        // raylib takes column-vector matrices; the scene's are row-vector.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableColorBlend();
-
-        var right = eye.Right;
-        var up = eye.Up;
-        DrawPass(systems, additive: false, right, up, stats);
-        DrawPass(systems, additive: true, right, up, stats);
-        Raylib.EndShaderMode();
-        for (int s = 0; s < systems.Count; s++)
+        using (new BlendedWorldPass(viewProjection))
         {
-            if (systems[s].Texture is { } texture && systems[s].ParticleCount > 0 && systems[s].IsActiveAndEnabled)
+            var right = eye.Right;
+            var up = eye.Up;
+            DrawPass(systems, additive: false, right, up, stats);
+            DrawPass(systems, additive: true, right, up, stats);
+            Raylib.EndShaderMode();
+            for (int s = 0; s < systems.Count; s++)
             {
-                Quads(systems[s], textures.Get(texture, frame), right, up, stats);
+                if (systems[s].Texture is { } texture && systems[s].ParticleCount > 0 && systems[s].IsActiveAndEnabled)
+                {
+                    Quads(systems[s], textures.Get(texture, frame), right, up, stats);
+                }
             }
-        }
 
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
     }
 
     public void Dispose()
