@@ -21,9 +21,8 @@ internal static partial class GlNative
     private const int TextureMinFilter = 0x2801;
     private const int TextureWrapS = 0x2802;
     private const int TextureWrapT = 0x2803;
-    private const int TextureBorderColor = 0x1004;
     private const int Linear = 0x2601;
-    private const int ClampToBorder = 0x812D;
+    private const int ClampToEdge = 0x812F;
     private const int TextureCompareMode = 0x884C;
     private const int TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
@@ -43,16 +42,17 @@ internal static partial class GlNative
     /// <summary>Clears depth (with the unused stencil) and keeps the colour.</summary>
     public static void ClearDepth() => GlClear(DepthBufferBit | StencilBufferBit);
 
-    /// <summary>Linear filtering with depth comparison, and "fully lit" outside the map.</summary>
-    public static unsafe void MakeShadowSampler(uint texture)
+    /// <summary>
+    /// Linear filtering with depth comparison; outside the map the edge texels repeat (which the map keeps clear, so
+    /// that it reads "fully lit" there: a border colour costs a software GL a test per texel).
+    /// </summary>
+    public static void MakeShadowSampler(uint texture)
     {
         GlBindTexture(Texture2D, texture);
         GlTexParameteri(Texture2D, TextureMinFilter, Linear);
         GlTexParameteri(Texture2D, TextureMagFilter, Linear);
-        GlTexParameteri(Texture2D, TextureWrapS, ClampToBorder);
-        GlTexParameteri(Texture2D, TextureWrapT, ClampToBorder);
-        float* border = stackalloc float[] { 1f, 1f, 1f, 1f };
-        GlTexParameterfv(Texture2D, TextureBorderColor, border);
+        GlTexParameteri(Texture2D, TextureWrapS, ClampToEdge);
+        GlTexParameteri(Texture2D, TextureWrapT, ClampToEdge);
         GlTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
         GlTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
         GlBindTexture(Texture2D, 0);
@@ -115,7 +115,4 @@ internal static partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glTexParameteri")]
     private static partial void GlTexParameteri(int target, int name, int value);
-
-    [LibraryImport(Library, EntryPoint = "glTexParameterfv")]
-    private static unsafe partial void GlTexParameterfv(int target, int name, float* values);
 }
