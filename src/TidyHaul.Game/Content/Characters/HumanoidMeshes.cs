@@ -99,6 +99,12 @@ public static class HumanoidMeshes
             b.Clear();
         }
 
+        void Limb(HumanBone bone, float y, float radius, float height)
+        {
+            b.Capsule(new Vector3(0f, y, 0f), radius, height, c, segments: 4, capRings: 1);
+            Shadow(bone);
+        }
+
         b.Box(new Vector3(0f, -0.03f, 0f), new Vector3(0.30f, 0.18f, 0.20f), c);
         Shadow(HumanBone.Hips);
         b.Box(new Vector3(0f, 0.08f, 0f), new Vector3(0.29f, 0.20f, 0.19f), c);
@@ -128,16 +134,12 @@ public static class HumanoidMeshes
         foreach (float side in new[] { -1f, 1f })
         {
             bool left = side < 0f;
-            b.Capsule(new Vector3(0f, -0.12f, 0f), 0.058f, 0.30f, c, segments: 4, capRings: 1);
-            Shadow(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm);
-            b.Capsule(new Vector3(0f, -0.11f, 0f), 0.048f, 0.26f, c, segments: 4, capRings: 1);
-            Shadow(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm);
+            Limb(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm, -0.12f, 0.058f, 0.30f);
+            Limb(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, -0.11f, 0.048f, 0.26f);
             b.Box(new Vector3(0f, -0.055f, 0.005f), new Vector3(0.09f, 0.13f, 0.08f), c);
             Shadow(left ? HumanBone.LeftHand : HumanBone.RightHand);
-            b.Capsule(new Vector3(0f, -0.16f, 0f), 0.078f, 0.38f, c, segments: 4, capRings: 1);
-            Shadow(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg);
-            b.Capsule(new Vector3(0f, -0.16f, 0f), 0.068f, 0.36f, c, segments: 4, capRings: 1);
-            Shadow(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg);
+            Limb(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, -0.16f, 0.078f, 0.38f);
+            Limb(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg, -0.16f, 0.068f, 0.36f);
             b.Box(new Vector3(0f, -0.037f, 0.045f), new Vector3(0.125f, 0.075f, 0.245f), c);
             Shadow(left ? HumanBone.LeftFoot : HumanBone.RightFoot);
         }
