@@ -63,7 +63,10 @@ public sealed class TrashPlacer
         return placed;
     }
 
-    /// <summary>Puts <paramref name="count"/> pieces on the seats, beds and low tables standing in <paramref name="area"/>.</summary>
+    /// <summary>
+    /// Puts <paramref name="count"/> pieces on the seats, beds and low tables standing in <paramref name="area"/>, never
+    /// under someone resting on them.
+    /// </summary>
     public int OnFurniture(PlanRect area, int count)
     {
         var tops = HouseLayout.PropsIn(area).SelectMany(p => p.Model.Surfaces.Select(s => (Prop: p, Surface: s))).ToArray();
@@ -72,7 +75,7 @@ public sealed class TrashPlacer
         {
             var (prop, surface) = tops[_random.Range(0, tops.Length)];
             var spot = prop.PointOnSurface(surface, _random.Range(0.1f, 0.9f), _random.Range(0.1f, 0.9f));
-            if (IsApart(spot))
+            if (!HouseResidents.SleeperFootprint.Contains(spot.X, spot.Z) && IsApart(spot))
             {
                 Put(spot);
                 placed++;
