@@ -29,7 +29,7 @@ public static class LevelSelectionScene
     private const float ListTop = 104f;
 
     /// <summary>Room a card keeps on its left, under the name, for the number badge.</summary>
-    private const float BadgeRoom = 112f;
+    private const float BadgeRoom = 118f;
 
     /// <summary>The name's line along the top of a card, over the badge and the details.</summary>
     private const float NameHeight = 40f;
@@ -46,7 +46,7 @@ public static class LevelSelectionScene
     private const float BadgeTop = NameTop + NameHeight + 4f;
 
     /// <summary>Where the lock (or, once cleared, the tick) sits: on the number badge's lower right.</summary>
-    private static readonly Vector2 BadgeCorner = new(BadgeLeft + BadgeSize - 12f, BadgeTop + BadgeSize - 10f);
+    private static readonly Vector2 BadgeCorner = new(BadgeLeft + BadgeSize - 6f, BadgeTop + BadgeSize - 6f);
 
     private static readonly Color[] CardColors =
     [
@@ -138,11 +138,11 @@ public static class LevelSelectionScene
 
         // The lock covers the card and takes its clicks while the card itself cannot be pressed.
         var locked = UiFactory.CreateImage("Lock", card.Transform, new Color(0.12f, 0.14f, 0.24f, 0.42f), 28f).Stretch();
-        HudKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, 46f).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(BadgeCorner.X, BadgeCorner.Y);
+        HudKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, 40f).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(BadgeCorner.X, BadgeCorner.Y);
         int chosen = index;
         locked.GameObject.AddComponent<Button>().OnClick.AddListener(() => selection.LockedLevel(chosen));
 
-        var tick = HudKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, 46f).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(BadgeCorner.X, BadgeCorner.Y);
+        var tick = HudKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, 40f).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(BadgeCorner.X, BadgeCorner.Y);
         tick.GameObject.SetActive(false);
 
         FrontEndKit.Pulse(card.GameObject, 1.05f, 1.2f, autoPlay: false);
