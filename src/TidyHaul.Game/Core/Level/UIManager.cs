@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Scenes;
@@ -364,7 +363,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
 
         if (CurrentCoinsText is not null)
         {
-            CurrentCoinsText.Content = Cash.ToString(CultureInfo.InvariantCulture);
+            CurrentCoinsText.SetContent($"{Cash}");
         }
 
         if (instbutton is not null)
@@ -452,7 +451,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     }
 
     private static void TweenAmount(Text label, int amount) =>
-        label.TweenText(amount.ToString(CultureInfo.InvariantCulture), RewardTweenSeconds, scramble: true).SetUpdate(unscaled: true);
+        label.TweenText($"{amount}", RewardTweenSeconds, scramble: true).SetUpdate(unscaled: true);
 
     private static string CurrentActivityName() =>
         ActivityManager.Instance?.currentActivity is { } activity ? activity.Name : string.Empty;
