@@ -89,9 +89,6 @@ public sealed class GarbageBagController : Behaviour
     // Bags whose disposal has ended, switched off and kept for the next ones: a bag made from the template copies its
     // whole hierarchy, which is garbage at every bag. Likewise the lists of the bags of a disposal.
     private readonly Stack<GameObject> _spareBags = new();
-
-    // The frame the spare bags were made in, until they are switched off after it; -1 after.
-    private int _sparesSeenAfter = -1;
     private readonly Stack<List<GameObject>> _spareFlights = new();
     private Action? _sliderFilled;
     private GarbageUI? _hud;
@@ -264,31 +261,17 @@ public sealed class GarbageBagController : Behaviour
         _hud = GetComponent<GarbageUI>();
         _attributes = GetComponent<AttributesManager>();
 
-        // The owned bags are made while the level starts and kept switched off until they are filled. They stay in
-        // the world, shrunk to nothing, until a frame has been drawn: the renderer gets a bag's merged piece the first
-        // time it sees it, and a bag switched off and on again keeps its piece, so the first bag filled in play costs
-        // nothing to draw.
+        // The owned bags are made while the level starts and kept switched off until they are filled.
         while (garbage_Prefeb is not null && _spareBags.Count < total_GarbageBags)
         {
             var bag = Instantiate(garbage_Prefeb);
-            bag.Transform.LocalScale = Vector3.Zero;
+            bag.SetActive(false);
             _spareBags.Push(bag);
         }
-
-        _sparesSeenAfter = Time.FrameCount;
     }
 
     protected override void Update()
     {
-        if (_sparesSeenAfter >= 0 && Time.FrameCount > _sparesSeenAfter)
-        {
-            _sparesSeenAfter = -1;
-            foreach (var bag in _spareBags)
-            {
-                bag.SetActive(false);
-            }
-        }
-
         if (CurrentList.Count == 0)
         {
             return;
