@@ -33,12 +33,21 @@ public sealed class StillPictureTests : IDisposable
     public void Dispose() => _runner.Dispose();
 
     [Fact]
-    public void A_picture_that_did_not_change_is_not_drawn_until_its_refresh()
+    public void A_picture_that_did_not_change_is_not_drawn_and_at_its_refresh_only_shown_again()
     {
         Step();
         Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
-        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now + StillPicture.RefreshSeconds));
+        Assert.Equal(StillPicture.Change.Show, _still.Compare(_runner.Engine, Width, Height, _now + StillPicture.RefreshSeconds));
         Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width + 1, Height, _now));
+
+        // The refresh counts from the picture last shown, painted in parts or shown again.
+        _still.Shown(_now + StillPicture.RefreshSeconds);
+        Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now + (1.5 * StillPicture.RefreshSeconds)));
+        _panel.RectTransform.AnchoredPosition += new Vector2(30f, 0f);
+        Step();
+        Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width, Height, _now + (2 * StillPicture.RefreshSeconds)));
+        _still.Drawn(_runner.Engine, Width, Height, _now + (2 * StillPicture.RefreshSeconds));
+        Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now + (2.5 * StillPicture.RefreshSeconds)));
     }
 
     [Fact]
@@ -70,6 +79,9 @@ public sealed class StillPictureTests : IDisposable
         _still.Drawn(_runner.Engine, Width, Height, _now);
         Step();
         Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
+
+        // Paused, something the comparison cannot see may still move in the world: its refresh draws it whole.
+        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now + StillPicture.RefreshSeconds));
 
         camera.Transform.Position += Vector3.UnitX;
         Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now));

@@ -134,6 +134,39 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
         }
     }
 
+    [Fact]
+    public void Biscuit_and_the_open_hall_cupboard_door_are_solid_and_leave_her_stand_point_the_hallway_and_the_trash_in_reach()
+    {
+        var activity = _level.Manager.Activity[2].m_Activity!;
+        SetProps(activity, on: true);
+        try
+        {
+            var door = Assert.Single(Doors(activity).OfType<SwingDoor>());
+            door.Open();
+            _level.Runner.StepUntil(() => door.IsOpen, 600);
+            var cat = activity.objectsToEnable.SelectMany(o => o.GetComponentsInChildren<ActionSpot>()).Single(s => s.Target!.Name == "Head");
+
+            // Knee high, from where the player stands to stroke her, and down the hallway's west side past the cupboard.
+            var knee = new Vector3(0f, HousePlan.FloorHeight + 0.3f, 0f);
+            var toCat = cat.Target!.Position with { Y = 0f } - (cat.StandAt with { Y = 0f });
+            Assert.True(Physics.Raycast(cat.StandAt + knee, Vector3.Normalize(toCat), out var hit, 2f, GameLayers.SolidMask));
+            Assert.Equal("Biscuit", hit.Collider.Name);
+            Assert.True(Physics.Raycast(new Vector3(-0.7f, 0f, 3.4f) + knee, -Vector3.UnitZ, out hit, 3f, GameLayers.SolidMask));
+            Assert.Equal("Hall Cupboard Door", hit.Collider.Name);
+
+            var start = activity.PlayerInitPosition!.Position;
+            Assert.True(Nearest(start, cat.StandAt) < 0.2f, "the player cannot get to where Biscuit is stroked");
+            foreach (var piece in Children(activity.parent_Trash!))
+            {
+                Assert.True(Nearest(start, piece.Position) < Reach, $"the {piece.Name} at {piece.Position} is out of reach");
+            }
+        }
+        finally
+        {
+            SetProps(activity, on: false);
+        }
+    }
+
     private static IEnumerable<OpeningDoor> Doors(Activity activity) => activity.objectsToEnable.SelectMany(o => o.GetComponentsInChildren<OpeningDoor>(includeInactive: true));
 
     private static IEnumerable<Transform> Children(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild);

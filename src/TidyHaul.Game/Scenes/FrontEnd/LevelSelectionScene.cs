@@ -13,7 +13,8 @@ namespace TidyHaul.Game.Scenes.FrontEnd;
 /// <summary>
 /// "LevelSelection": a card for each of the nine levels on the sunny backdrop, in a grid of three columns that shares
 /// the screen's width, each card with its number, name, area, how many of its pieces clear it and its reward (a locked
-/// card answers a click with a shake and a notice), in a list that scrolls to the in-house advert's row below them;
+/// card answers a click with a shake and a notice), in a list that scrolls to the in-house advert's row below them
+/// (chevrons at its edges show while there is more above or below);
 /// back to the menu and the heading at the top left, the banner's place in the middle, the rating button and the cash
 /// pill with its top-up at the top right. A card's children are, in order, its name (the button's label), the
 /// highlight border, the details, the lock and the tick, which is the order <see cref="LevelSelection.AssignParamters"/>
@@ -82,6 +83,12 @@ public static class LevelSelectionScene
         selection.Levels = levels;
         selection.AssignParamters();
         AdServices.ListAdvert(list.Content, CardHeight);
+
+        // A row peeking at the window's edge is easy to miss: chevrons at the list's edges say there is more.
+        var hints = list.GameObject.AddComponent<ScrollHints>();
+        hints.List = list;
+        hints.MoreAbove = ScrollHint("More Above", list.Transform, MenuIcons.ChevronUp, Anchor.Top, -2f);
+        hints.MoreBelow = ScrollHint("More Below", list.Transform, MenuIcons.ChevronDown, Anchor.Bottom, -14f);
         AdServices.BannerSlot(canvas.Transform).Anchor(Anchor.TopLeft).At(424f, 0f).Sized(490f, 100f);
         AdServices.KeepClearOfAdverts(canvas.Transform, heading.Transform);
         selection.allLevelsDone = BottomNotice("All Levels Done", canvas.Transform, HudIcons.Star, "Every room is spotless! Replay any level you like.").Notice;
@@ -158,6 +165,17 @@ public static class LevelSelectionScene
     {
         text.ShadowColor = CardTextShadow;
         return text.Height(28f).Preferred(width: 0f);
+    }
+
+    /// <summary>A white badge with a teal chevron at the middle of the list's <paramref name="edge"/>; it lets clicks through to the list. Hidden.</summary>
+    private static GameObject ScrollHint(string name, Transform list, Texture2D chevron, Anchor edge, float y)
+    {
+        var badge = UiFactory.CreateImage(name, list, Color.White, 25f).Anchor(edge).At(0f, y).Sized(50f);
+        badge.RaycastTarget = false;
+        badge.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
+        HudKit.Icon("Chevron", badge.Transform, chevron, 30f, HudPalette.Teal).Anchor(Anchor.Centre);
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
     }
 
     /// <summary>A pill along the bottom edge with an icon and a line of text; hidden until it is wanted.</summary>

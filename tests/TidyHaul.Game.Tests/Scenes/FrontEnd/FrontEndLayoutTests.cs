@@ -117,4 +117,18 @@ public sealed class FrontEndLayoutTests : IDisposable
         _runner.Step(2);
         HoldsTogether(screen);
     }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1024, 768, false)]
+    public void The_level_lists_chevrons_show_only_while_more_of_it_is_hidden_that_way(int width, int height, bool scrolls)
+    {
+        Open(LevelSelectionScene.Name, width, height);
+        var hints = EngineObject.FindFirstObjectByType<ScrollHints>()!;
+        Assert.Equal((false, scrolls), (hints.MoreAbove!.ActiveSelf, hints.MoreBelow!.ActiveSelf));
+
+        hints.List!.ScrollPosition = Vector2.One;
+        _runner.Step(2);
+        Assert.Equal((scrolls, false), (hints.MoreAbove.ActiveSelf, hints.MoreBelow.ActiveSelf));
+    }
 }
