@@ -177,9 +177,9 @@ public sealed class DialogueManager : LevelManagerBehaviour
         }
 
         dialogueText.Content = string.Empty;
-        foreach (char letter in sentence)
+        for (int typed = 1; typed <= sentence.Length; typed++)
         {
-            dialogueText.Content += letter;
+            dialogueText.SetContent(sentence.AsSpan(0, typed));
             yield return null;
         }
     }

@@ -6,6 +6,7 @@ using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Environment;
 using TidyHaul.Game.Missions;
+using TidyHaul.Game.Player;
 using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.House;
 using TidyHaul.Game.Scenes.Levels;
@@ -105,6 +106,17 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
             shut.ForEach(b => b.Enabled = true);
             SetProps(activity, on: false);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Indices))]
+    public void No_levels_trash_or_household_member_lies_on_the_sofa_where_grandad_sleeps(int index)
+    {
+        var activity = _level.Manager.Activity[index].m_Activity!;
+        var sofa = HouseResidents.SleeperFootprint;
+        Assert.All(Children(activity.parent_Trash!), piece => Assert.False(sofa.Contains(piece.Position.X, piece.Position.Z), $"{activity.Name}: the {piece.Name} at {piece.Position} lies under the sleeper"));
+        Assert.All(activity.GetComponentsInChildren<HumanoidBehavior>(includeInactive: true), member =>
+            Assert.False(sofa.Contains(member.Transform.Position.X, member.Transform.Position.Z), $"{activity.Name}: {member.CharacterName} sits on the sleeper"));
     }
 
     [Fact]

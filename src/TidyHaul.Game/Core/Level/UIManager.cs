@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Scenes;
@@ -358,7 +357,7 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
 
         if (CurrentCoinsText is not null)
         {
-            CurrentCoinsText.Content = Cash.ToString(CultureInfo.InvariantCulture);
+            CurrentCoinsText.SetContent($"{Cash}");
         }
 
         if (instbutton is not null)
@@ -442,7 +441,7 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
     }
 
     private static void TweenAmount(Text label, int amount) =>
-        label.TweenText(amount.ToString(CultureInfo.InvariantCulture), RewardTweenSeconds, scramble: true).SetUpdate(unscaled: true);
+        label.TweenText($"{amount}", RewardTweenSeconds, scramble: true).SetUpdate(unscaled: true);
 
     private static string CurrentActivityName() =>
         ActivityManager.Instance?.currentActivity is { } activity ? activity.Name : string.Empty;

@@ -29,8 +29,25 @@ public static class LevelSelectionScene
     /// <summary>Where the level list starts, just under the top bar (the cards start lower, leaving their highlight room).</summary>
     private const float ListTop = 104f;
 
-    /// <summary>Room a card keeps on its left for the number badge.</summary>
-    private const float BadgeRoom = 128f;
+    /// <summary>Room a card keeps on its left, under the name, for the number badge.</summary>
+    private const float BadgeRoom = 118f;
+
+    /// <summary>The name's line along the top of a card, over the badge and the details.</summary>
+    private const float NameHeight = 40f;
+
+    private const float NameTop = 12f;
+
+    /// <summary>Every card's name has one size, one that the longest name fits at in a 1280 x 720 window.</summary>
+    private const float NameFontSize = 28f;
+
+    private const float BadgeSize = 78f;
+
+    private const float BadgeLeft = 22f;
+
+    private const float BadgeTop = NameTop + NameHeight + 4f;
+
+    /// <summary>Where the lock (or, once cleared, the tick) sits: on the number badge's lower right.</summary>
+    private static readonly Vector2 BadgeCorner = new(BadgeLeft + BadgeSize - 6f, BadgeTop + BadgeSize - 6f);
 
     private static readonly Color[] CardColors =
     [
@@ -104,14 +121,14 @@ public static class LevelSelectionScene
     private static Button Card(RectTransform cell, int index, LevelInfo level, LevelSelection selection)
     {
         var color = CardColors[index % CardColors.Length];
-        var card = HudKit.LabelButton($"Level {index + 1} Button", cell, level.Name, color, 360f, CardHeight, fontSize: 30f).Stretch();
+        var card = HudKit.LabelButton($"Level {index + 1} Button", cell, level.Name, color, 360f, CardHeight, fontSize: NameFontSize).Stretch();
         var face = (Image)card.TargetGraphic!;
         face.CornerRadius = 28f;
         face.OutlineWidth = 4f;
         face.OutlineColor = Color.White;
 
-        // The name runs along the top, between the number badge and the lock or tick.
-        var name = HudKit.LabelOf(card).Stretch(BadgeRoom, 14f, 72f, CardHeight - 66f);
+        // The name runs along the whole top, so even the longest keeps the size of the others.
+        var name = HudKit.LabelOf(card).Stretch(24f, NameTop, 20f, CardHeight - NameTop - NameHeight);
         name.Alignment = TextAnchor.MiddleLeft;
         name.Wrap = false;
 
@@ -128,11 +145,11 @@ public static class LevelSelectionScene
 
         // The lock covers the card and takes its clicks while the card itself cannot be pressed.
         var locked = UiFactory.CreateImage("Lock", card.Transform, new Color(0.12f, 0.14f, 0.24f, 0.42f), 28f).Stretch();
-        HudKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, 60f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-36f, 38f);
+        HudKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, 40f).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(BadgeCorner.X, BadgeCorner.Y);
         int chosen = index;
         locked.GameObject.AddComponent<Button>().OnClick.AddListener(() => selection.LockedLevel(chosen));
 
-        var tick = HudKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, 60f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-36f, 38f);
+        var tick = HudKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, 40f).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(BadgeCorner.X, BadgeCorner.Y);
         tick.GameObject.SetActive(false);
 
         FrontEndKit.Pulse(card.GameObject, 1.05f, 1.2f, autoPlay: false);
@@ -140,16 +157,16 @@ public static class LevelSelectionScene
         return card;
     }
 
-    /// <summary>The number badge on the left, and under the name a column of the area and the goal with the reward.</summary>
+    /// <summary>Under the name: the number badge on the left, and beside it a column of the area and the goal with the reward.</summary>
     private static void Details(Transform card, int index, LevelInfo level, Color color)
     {
         var details = UiFactory.CreateObject("Details", card).Stretch();
-        var badge = UiFactory.CreateImage("Number Badge", details, Color.White, 46f).Anchor(Anchor.Left).At(22f, 0f).Sized(92f);
+        var badge = UiFactory.CreateImage("Number Badge", details, Color.White, BadgeSize / 2f).Anchor(Anchor.TopLeft).At(BadgeLeft, BadgeTop).Sized(BadgeSize);
         badge.RaycastTarget = false;
         badge.ShadowColor = new Color(0f, 0f, 0f, 0.18f);
-        HudKit.Label("Number", badge.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 54f, color * 0.85f, TextAnchor.MiddleCenter).Stretch();
+        HudKit.Label("Number", badge.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 46f, color * 0.85f, TextAnchor.MiddleCenter).Stretch();
 
-        var lines = UiFactory.CreateColumn("Lines", details, spacing: 2f, alignment: Anchor.TopLeft).Stretch(BadgeRoom, 70f, 16f, 12f).ControlSize(width: true, height: false);
+        var lines = UiFactory.CreateColumn("Lines", details, spacing: 2f, alignment: Anchor.TopLeft).Stretch(BadgeRoom, NameTop + NameHeight + 10f, 16f, 12f).ControlSize(width: true, height: false);
 
         // Every line takes the column's whole width.
         lines.ChildForceExpandWidth = true;
