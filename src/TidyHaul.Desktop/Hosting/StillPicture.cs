@@ -13,12 +13,14 @@ namespace TidyHaul.Desktop.Hosting;
 /// colours, places, images and their pixels' versions), and the 3D world stands still: no camera at all, or the game
 /// paused (time scale 0) with every camera where it was and no renderer added or removed. Where commands differ
 /// one for one, their old and new bounds make the changed part; anything else changes the whole picture. A picture
-/// is drawn whole again after <see cref="RefreshSeconds"/> anyway, should anything the comparison cannot see have
-/// changed.
+/// is shown again after <see cref="RefreshSeconds"/> anyway (a window uncovered without a compositor has lost it):
+/// a screen that is all interface is wholly described by its draw list, so the frame kept in the back buffer is shown
+/// as it is, while a 3D view, in which something the comparison cannot see may have moved (a renderer turned by the
+/// pause screen's own clock), is drawn whole.
 /// </summary>
 internal sealed class StillPicture
 {
-    /// <summary>The longest a picture (or most of it) stays on screen without being drawn again whole.</summary>
+    /// <summary>The longest a picture stays on screen without being shown again (a 3D view: drawn again whole).</summary>
     public const double RefreshSeconds = 1.0;
 
     /// <summary>A changed part larger than this share of the window is drawn as the whole picture.</summary>
@@ -32,6 +34,10 @@ internal sealed class StillPicture
 
     private readonly List<UiDrawCommand> _commands = new(512);
     private readonly List<int> _textureVersions = new(512);
+
+    // The drawn picture's texts, copied: a command's characters may lie in a label's buffer, which its next layout
+    // rewrites.
+    private char[] _texts = new char[4096];
     private readonly List<CameraPose> _cameras = new(4);
     private readonly List<(Vector2 Min, Vector2 Max)> _boxes = new(MaxParts + 2);
     private readonly List<(int X, int Y, int Width, int Height)> _parts = new(MaxParts + 2);
@@ -40,13 +46,21 @@ internal sealed class StillPicture
     private int _height;
     private int _quality;
     private int _rendererSet;
-    private double _drawnAt;
+    private double _shownAt;
 
     /// <summary>How the coming frame differs from the picture drawn last.</summary>
     public enum Change
     {
+        /// <summary>The picture on screen stays as it is.</summary>
         None,
+
+        /// <summary>Nothing changed, but the picture drawn last is due to be shown again as it is.</summary>
+        Show,
+
+        /// <summary>Only the <see cref="Parts"/> changed.</summary>
         Part,
+
+        /// <summary>The whole picture is to be drawn.</summary>
         Whole,
     }
 
@@ -100,9 +114,10 @@ internal sealed class StillPicture
         ArgumentNullException.ThrowIfNull(engine);
         _parts.Clear();
         _boxes.Clear();
-        if (!_any || now - _drawnAt >= RefreshSeconds || width != _width || height != _height
+        bool due = now - _shownAt >= RefreshSeconds;
+        if (!_any || width != _width || height != _height
             || engine.Quality.Level != _quality || engine.Rendering.RendererSetVersion != _rendererSet
-            || !WorldStandsStill(engine))
+            || !WorldStandsStill(engine) || (due && HasView(engine)))
         {
             return Change.Whole;
         }
@@ -132,7 +147,7 @@ internal sealed class StillPicture
 
         if (_boxes.Count == 0)
         {
-            return Change.None;
+            return due ? Change.Show : Change.None;
         }
 
         if (HasView(engine))
@@ -158,12 +173,12 @@ internal sealed class StillPicture
         return _parts.Count == 0 ? Change.None : area > MostOfTheWindow * width * height ? Change.Whole : Change.Part;
     }
 
-    /// <summary>Remembers the frame just drawn.</summary>
+    /// <summary>Remembers the frame just drawn, whole or in parts (either is shown whole, as the back buffer holds it).</summary>
     public void Drawn(GameEngine engine, int width, int height, double now)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _any = true;
-        _drawnAt = now;
+        _shownAt = now;
         _width = width;
         _height = height;
         _quality = engine.Quality.Level;
@@ -181,19 +196,32 @@ internal sealed class StillPicture
         var commands = engine.Ui.DrawList.Commands;
         _commands.Clear();
         _textureVersions.Clear();
+        int length = 0;
         for (int i = 0; i < commands.Count; i++)
         {
-            _commands.Add(commands[i]);
-            _textureVersions.Add(commands[i].Texture?.Version ?? 0);
+            length += commands[i].Text.Length;
+        }
+
+        if (_texts.Length < length)
+        {
+            _texts = new char[Math.Max(length, _texts.Length * 2)];
+        }
+
+        int at = 0;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            var text = command.Text.Span;
+            text.CopyTo(_texts.AsSpan(at));
+            command.Text = _texts.AsMemory(at, text.Length);
+            at += text.Length;
+            _commands.Add(command);
+            _textureVersions.Add(command.Texture?.Version ?? 0);
         }
     }
 
-    /// <summary>Keeps the part drawn last for a whole picture drawn since (the refresh counts from then).</summary>
-    public void DrawnPart(GameEngine engine, int width, int height)
-    {
-        double drawnAt = _drawnAt;
-        Drawn(engine, width, height, drawnAt);
-    }
+    /// <summary>Notes that the picture drawn last was shown again as it is (<see cref="Change.Show"/>).</summary>
+    public void Shown(double now) => _shownAt = now;
 
     private bool WorldStandsStill(GameEngine engine)
     {
@@ -230,7 +258,7 @@ internal sealed class StillPicture
         && now.Softness == then.Softness && now.OutlineColor == then.OutlineColor && now.Rotation == then.Rotation
         && now.Uv == then.Uv && now.FontSize == then.FontSize && ReferenceEquals(now.Font, then.Font)
         && ReferenceEquals(now.Texture, then.Texture) && (now.Texture?.Version ?? 0) == thenTextureVersion
-        && string.Equals(now.Text, then.Text, StringComparison.Ordinal);
+        && now.Text.Span.SequenceEqual(then.Text.Span);
 
     /// <summary>
     /// Unturned text is painted from its first glyph's origin rounded to a whole pixel, so text that moved by less

@@ -273,13 +273,13 @@ internal sealed class WindowHost : IDisposable
             bool skipped = _screenshots.Count == 0
                 && (_minimised || (_inBackground && ++_backgroundFrames % BackgroundFramesPerPicture != 0));
             change = skipped ? StillPicture.Change.None : _still.Compare(_engine, width, height, now);
-            if (change == StillPicture.Change.None)
+            if (_screenshots.Count == 0 && (change == StillPicture.Change.None || (change == StillPicture.Change.Show && ShowAgain(now))))
             {
-                if (_screenshots.Count == 0)
-                {
-                    return;
-                }
+                return;
+            }
 
+            if (change is StillPicture.Change.None or StillPicture.Change.Show)
+            {
                 change = StillPicture.Change.Whole;
             }
         }
@@ -287,7 +287,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         if (!DrawsEveryFrame && !StillPicture.HasView(_engine))
         {
-            change = PaintInterface(width, height, change == StillPicture.Change.Part);
+            PaintInterface(width, height, change == StillPicture.Change.Part);
         }
         else
         {
@@ -301,24 +301,37 @@ internal sealed class WindowHost : IDisposable
         GlNative.Flush();
         _framePending = true;
         _drewThisFrame = true;
-        if (change == StillPicture.Change.Part)
-        {
-            _still.DrawnPart(_engine, width, height);
-        }
-        else
-        {
-            _still.Drawn(_engine, width, height, now);
-        }
+        _still.Drawn(_engine, width, height, now);
 
         _drawTicks = Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>
+    /// Shows the picture drawn last again without drawing it, when the back buffer still holds it (see
+    /// <see cref="BackBufferAge"/>) or it has not been shown yet; false when it has to be drawn.
+    /// </summary>
+    private bool ShowAgain(double now)
+    {
+        if (!_framePending)
+        {
+            if (BackBufferAge.Current() != 1)
+            {
+                return false;
+            }
+
+            _framePending = true;
+        }
+
+        _still.Shown(now);
+        return true;
+    }
+
+    /// <summary>
     /// A screen without a 3D view: the interface over the scene's sky. With <paramref name="parts"/>, when the back
     /// buffer still holds the frame shown last (see <see cref="BackBufferAge"/>), only the parts that changed are
-    /// cleared and painted again over it; otherwise all of it. Returns how much was painted.
+    /// cleared and painted again over it; otherwise all of it.
     /// </summary>
-    private StillPicture.Change PaintInterface(int width, int height, bool parts)
+    private void PaintInterface(int width, int height, bool parts)
     {
         PresentPendingFrame();
         parts &= BackBufferAge.Current() == 1;
@@ -329,7 +342,7 @@ internal sealed class WindowHost : IDisposable
         {
             GlNative.ClearAll();
             _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount);
-            return StillPicture.Change.Whole;
+            return;
         }
 
         var changed = _still.Parts;
@@ -345,7 +358,6 @@ internal sealed class WindowHost : IDisposable
         }
 
         Rlgl.DisableScissorTest();
-        return StillPicture.Change.Part;
     }
 
     /// <summary>

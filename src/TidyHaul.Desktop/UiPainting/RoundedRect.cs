@@ -15,6 +15,9 @@ internal readonly struct RoundedRect
     /// <summary>Pixels the quad reaches past the edge (the shader takes the half size from the quad's corners).</summary>
     public const float Margin = 1f;
 
+    /// <summary>The smallest half size of a middle left out of an outline (smaller ones are drawn with the rest).</summary>
+    private const float MinHole = 4f;
+
     private const float MaxRadius = (UiShaderSource.RadiusSteps - 1) / UiShaderSource.Step;
     private const float MaxWidth = (UiShaderSource.WidthSteps - 1) / UiShaderSource.Step;
 
@@ -48,6 +51,24 @@ internal readonly struct RoundedRect
 
     /// <summary>The quad's corner: the quad runs from minus this to this, in pixels from the centre.</summary>
     public Vector2 Corner => Half + new Vector2(Margin + Softness);
+
+    /// <summary>
+    /// For an outline without a fill: the half size of the middle the shader leaves untouched (further inside the
+    /// outline's inner edge than its fringe and the rounding reach, where it gives nothing at all), so that only the
+    /// border round it need be drawn; zero when there is no middle worth leaving out (the outline fills the shape, or
+    /// what is left is a few pixels across).
+    /// </summary>
+    public Vector2 Hole
+    {
+        get
+        {
+            // Inside this the distance to the edge is at least the outline width plus a pixel: the inner edge is done.
+            float band = MathF.Max(Radius, Outline) + 1f;
+            var hole = Half - new Vector2(band);
+            bool solidInside = MathF.Min(Half.X, Half.Y) - Outline >= 0.5f;
+            return solidInside && Outline > 0f && Softness <= 0f && hole.X >= MinHole && hole.Y >= MinHole ? hole : Vector2.Zero;
+        }
+    }
 
     /// <summary>
     /// The shader's z: radius and outline width in sixteenths of a pixel, packed into one float (exact: below 2^24);

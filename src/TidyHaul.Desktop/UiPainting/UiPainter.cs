@@ -162,14 +162,38 @@ public sealed class UiPainter : IDisposable
         var n = shape.OutlineNormal(outline ? c.OutlineColor : Color.Clear);
         Rlgl.Normal3f(n.X, n.Y, n.Z);
         var corner = shape.Corner;
-        var top = shape.Fill(c.Color, c.ColorBottom, -corner.Y);
-        var bottom = shape.Fill(c.Color, c.ColorBottom, corner.Y);
-        // The shader takes the point before rotation, in pixels from the centre, as texture coordinates.
-        float code = shape.Code;
-        ShapeVertex(-corner, top, code);
-        ShapeVertex(new Vector2(-corner.X, corner.Y), bottom, code);
-        ShapeVertex(corner, bottom, code);
-        ShapeVertex(new Vector2(corner.X, -corner.Y), top, code);
+        // (A turned frame's triangles would interpolate the edge's fringe a hair differently: drawn whole.)
+        var hole = fill || c.Rotation != 0f ? Vector2.Zero : shape.Hole;
+        if (hole == Vector2.Zero)
+        {
+            ShapeVertex(shape, c, -corner);
+            ShapeVertex(shape, c, new Vector2(-corner.X, corner.Y));
+            ShapeVertex(shape, c, corner);
+            ShapeVertex(shape, c, new Vector2(corner.X, -corner.Y));
+            return;
+        }
+
+        // An outline alone: only the frame round the middle that the shader leaves untouched, as two triangles on
+        // each side. The shader takes the shape's size from a triangle's last vertex, so each ends at an outer corner.
+        for (int side = 0; side < 4; side++)
+        {
+            int next = (side + 1) % 4;
+            ShapeTriangle(shape, c, CornerOf(side, hole), CornerOf(next, hole), CornerOf(next, corner));
+            ShapeTriangle(shape, c, CornerOf(side, hole), CornerOf(next, corner), CornerOf(side, corner));
+        }
+    }
+
+    /// <summary>Corner <paramref name="index"/> (clockwise from the top left) of a rectangle reaching <paramref name="half"/> from the centre.</summary>
+    private static Vector2 CornerOf(int index, Vector2 half) =>
+        new(index is 0 or 3 ? -half.X : half.X, index < 2 ? -half.Y : half.Y);
+
+    /// <summary>A triangle of a shape, as a quad whose last corner is doubled (the batch holds quads).</summary>
+    private void ShapeTriangle(in RoundedRect shape, in UiDrawCommand c, Vector2 a, Vector2 b, Vector2 last)
+    {
+        ShapeVertex(shape, c, a);
+        ShapeVertex(shape, c, b);
+        ShapeVertex(shape, c, last);
+        ShapeVertex(shape, c, last);
     }
 
     private void PaintImage(in UiDrawCommand c, int frame)
@@ -229,7 +253,7 @@ public sealed class UiPainter : IDisposable
     private (Vector2 Min, Vector2 Max) LayText(in UiDrawCommand c, bool paint)
     {
         var ink = (Min: new Vector2(float.MaxValue), Max: new Vector2(float.MinValue));
-        if (string.IsNullOrEmpty(c.Text) || c.Font is not { } font || c.FontSize <= 0f || c.Color.A <= 0f)
+        if (c.Text.IsEmpty || c.Font is not { } font || c.FontSize <= 0f || c.Color.A <= 0f)
         {
             return ink;
         }
@@ -253,7 +277,7 @@ public sealed class UiPainter : IDisposable
         var pen = origin - _center;
         float lineHeight = metrics.LineHeight(em);
         float inv = 1f / GlyphAtlas.PageSize;
-        string text = c.Text;
+        var text = c.Text.Span;
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
@@ -371,13 +395,18 @@ public sealed class UiPainter : IDisposable
         _pending = true;
     }
 
-    /// <summary>A corner of a shape's quad: as <see cref="Textured"/>, with the shape shader's z (see <see cref="UiShaderSource"/>).</summary>
-    private void ShapeVertex(Vector2 local, Color color, float code)
+    /// <summary>
+    /// A vertex of a shape at <paramref name="local"/> (pixels from its centre before rotation): as
+    /// <see cref="Textured"/>, with the fill's colour on that row and the shape shader's z (see <see cref="UiShaderSource"/>).
+    /// </summary>
+    private void ShapeVertex(in RoundedRect shape, in UiDrawCommand c, Vector2 local)
     {
         var p = Rotate(local);
+        var color = shape.Fill(c.Color, c.ColorBottom, local.Y);
         Rlgl.Color4ub(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+        // The shader takes the point before rotation, in pixels from the centre, as texture coordinates.
         Rlgl.TexCoord2f(local.X, local.Y);
-        Rlgl.Vertex3f(p.X, p.Y, code);
+        Rlgl.Vertex3f(p.X, p.Y, shape.Code);
         _pending = true;
     }
 

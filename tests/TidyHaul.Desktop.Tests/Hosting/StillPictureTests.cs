@@ -33,12 +33,21 @@ public sealed class StillPictureTests : IDisposable
     public void Dispose() => _runner.Dispose();
 
     [Fact]
-    public void A_picture_that_did_not_change_is_not_drawn_until_its_refresh()
+    public void A_picture_that_did_not_change_is_not_drawn_and_at_its_refresh_only_shown_again()
     {
         Step();
         Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
-        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now + StillPicture.RefreshSeconds));
+        Assert.Equal(StillPicture.Change.Show, _still.Compare(_runner.Engine, Width, Height, _now + StillPicture.RefreshSeconds));
         Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width + 1, Height, _now));
+
+        // The refresh counts from the picture last shown, painted in parts or shown again.
+        _still.Shown(_now + StillPicture.RefreshSeconds);
+        Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now + (1.5 * StillPicture.RefreshSeconds)));
+        _panel.RectTransform.AnchoredPosition += new Vector2(30f, 0f);
+        Step();
+        Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width, Height, _now + (2 * StillPicture.RefreshSeconds)));
+        _still.Drawn(_runner.Engine, Width, Height, _now + (2 * StillPicture.RefreshSeconds));
+        Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now + (2.5 * StillPicture.RefreshSeconds)));
     }
 
     [Fact]
@@ -71,9 +80,29 @@ public sealed class StillPictureTests : IDisposable
         Step();
         Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
 
+        // Paused, something the comparison cannot see may still move in the world: its refresh draws it whole.
+        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now + StillPicture.RefreshSeconds));
+
         camera.Transform.Position += Vector3.UnitX;
         Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now));
         Time.TimeScale = 1f;
+    }
+
+    [Fact]
+    public void A_counter_whose_digits_change_in_place_is_painted_again()
+    {
+        var counter = UiFactory.CreateText("Counter", _panel.Transform, "", 30f, Color.Black);
+        counter.SetContent($"{1234}");
+        Step();
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+
+        // The same digits in another order: the same run in the same place, only the characters differ.
+        counter.SetContent($"{4321}");
+        Step();
+        Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width, Height, _now));
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+        Step();
+        Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
     }
 
     private void Step()

@@ -40,6 +40,23 @@ public sealed class RoundedRectTests
         }
     }
 
+    [Theory]
+    [InlineData(402f, 174f, 37f, 7f, 0f, 163f, 49f)]
+    [InlineData(300f, 120f, 4f, 12f, 0f, 137f, 47f)]
+    [InlineData(300f, 120f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData(300f, 120f, 10f, 60f, 0f, 0f, 0f)]
+    [InlineData(300f, 120f, 10f, 6f, 4f, 0f, 0f)]
+    [InlineData(30f, 20f, 6f, 2f, 0f, 0f, 0f)]
+    public void An_outline_leaves_out_a_middle_clear_of_its_inner_edge_and_rounding(
+        float width, float height, float radius, float outline, float softness, float holeX, float holeY)
+    {
+        var shape = new RoundedRect(new Vector2(width, height), radius, outline, softness);
+
+        // A pixel beyond the larger of radius and outline (and the fringe) from the edge; none for no outline, one
+        // filling the shape, a soft shadow or a middle a few pixels across.
+        Assert.Equal(new Vector2(holeX, holeY), shape.Hole);
+    }
+
     [Fact]
     public void Radius_and_outline_stop_at_the_shorter_half_side_and_pack_exactly()
     {

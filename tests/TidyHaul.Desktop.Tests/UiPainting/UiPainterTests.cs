@@ -66,6 +66,44 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
     }
 
     [WindowFact]
+    public void An_outline_without_a_fill_paints_the_same_pixels_as_the_whole_shape_would()
+    {
+        // A fill too faint to show takes the shape's whole quad through the shader; without one only the border
+        // round the middle is drawn. Over a gradient, with rounding, square inner corners, a see-through outline (and
+        // a turned one, drawn whole), the two pictures must be the same pixel for pixel.
+        var shown = Rings(EngineColor.Clear);
+        var whole = Rings(Red.WithAlpha(0.001f));
+
+        var border = Paint(shown);
+        var reference = Paint(whole);
+
+        for (int y = 0; y < WindowFixture.Height; y++)
+        {
+            for (int x = 0; x < WindowFixture.Width; x++)
+            {
+                Assert.True(border[x, y] == reference[x, y], $"({x}, {y}): border {border[x, y]}, whole {reference[x, y]}");
+            }
+        }
+
+        Assert.True(border.Is(103, 187, 0xFF, 0xD2, 0x3F), $"the ring is there: {border[103, 187]}");
+        Assert.Equal(Paint(Rect(new RectF(0, 0, WindowFixture.Width, WindowFixture.Height), Red, bottom: Blue))[250, 200], border[250, 200]);
+    }
+
+    private static UiDrawList Rings(EngineColor fill)
+    {
+        var list = Rect(new RectF(0, 0, WindowFixture.Width, WindowFixture.Height), Red, bottom: Blue);
+        Add(list, new RectF(100, 100, 402, 174), fill, radius: 37, outline: 7.3f, outlineColor: EngineColor.FromHex("FFD23F"));
+        Add(list, new RectF(600, 100, 300, 120), fill, radius: 4, outline: 12f, outlineColor: Blue.WithAlpha(0.5f));
+        Add(list, new RectF(100, 400, 220, 90), fill, bottom: fill, outline: 3f, outlineColor: EngineColor.White);
+        list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Rect, Rect = new RectF(600, 380, 260, 140), Color = fill, ColorBottom = fill, CornerRadius = 30f,
+            OutlineWidth = 5f, OutlineColor = EngineColor.FromHex("22AA44"), Rotation = 30f,
+        });
+        return list;
+    }
+
+    [WindowFact]
     public void Nested_clips_intersect_and_pop_back()
     {
         var list = new UiDrawList();
@@ -148,7 +186,7 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
         string text = "Tidy 42";
         float width = font.Metrics.Measure(text, size);
         var list = new UiDrawList();
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(100, 500, width, font.Metrics.BoxHeight(size)), Color = EngineColor.Black, ColorBottom = EngineColor.Black, Text = text, Font = font, FontSize = size });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(100, 500, width, font.Metrics.BoxHeight(size)), Color = EngineColor.Black, ColorBottom = EngineColor.Black, Text = text.AsMemory(), Font = font, FontSize = size });
 
         var p = Paint(list);
 
@@ -165,7 +203,7 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
         var font = Font.Bold;
         const float size = 80f;
         string text = "jig";
-        var command = new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(300, 200, font.Metrics.Measure(text, size), font.Metrics.BoxHeight(size)), Color = Red, ColorBottom = Red, Text = text, Font = font, FontSize = size };
+        var command = new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(300, 200, font.Metrics.Measure(text, size), font.Metrics.BoxHeight(size)), Color = Red, ColorBottom = Red, Text = text.AsMemory(), Font = font, FontSize = size };
         var list = new UiDrawList();
         list.Add(command);
 
@@ -191,8 +229,8 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
         string text = "Hi";
         var box = new RectF(100, 300, font.Metrics.Measure(text, size), font.Metrics.BoxHeight(size));
         var list = new UiDrawList();
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Blue, ColorBottom = Blue, Text = text, Font = font, FontSize = size, OutlineWidth = rim });
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Red, ColorBottom = Red, Text = text, Font = font, FontSize = size });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Blue, ColorBottom = Blue, Text = text.AsMemory(), Font = font, FontSize = size, OutlineWidth = rim });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Red, ColorBottom = Red, Text = text.AsMemory(), Font = font, FontSize = size });
         var plain = new UiDrawList();
         plain.Add(list.Commands[1]);
 
