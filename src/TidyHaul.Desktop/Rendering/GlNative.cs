@@ -6,7 +6,7 @@ namespace TidyHaul.Desktop.Rendering;
 /// The few GL calls raylib's GL layer does not offer: draws of index ranges (several in one call), clears that
 /// include the stencil, clearing the depth buffer alone (a later camera keeps the image of the earlier ones), turning
 /// a depth texture into a filtered comparison sampler for soft shadow edges, copying one framebuffer's depth into
-/// another's, and a flush.
+/// another's, a depth test that always passes, and a flush.
 /// </summary>
 internal static partial class GlNative
 {
@@ -31,6 +31,7 @@ internal static partial class GlNative
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int Nearest = 0x2600;
+    private const int Always = 0x0207;
 
     // Nothing draws with the stencil, but the window's depth buffer shares its words with it: clearing depth alone
     // makes a software GL read back and keep every stencil byte, clearing both is a plain fill (about a fifth of
@@ -71,6 +72,12 @@ internal static partial class GlNative
         GlBindFramebuffer(Framebuffer, 0);
     }
 
+    /// <summary>
+    /// With <paramref name="always"/> the depth test lets every fragment through (and writes its depth, when the test
+    /// and writing are on); otherwise it keeps rlgl's own less-or-equal.
+    /// </summary>
+    public static void DepthTestAlwaysPasses(bool always) => GlDepthFunc(always ? Always : LessOrEqual);
+
     /// <summary>Hands the commands so far to the GL without waiting for them.</summary>
     [LibraryImport(Library, EntryPoint = "glFlush")]
     public static partial void Flush();
@@ -106,6 +113,9 @@ internal static partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
     private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
+
+    [LibraryImport(Library, EntryPoint = "glDepthFunc")]
+    private static partial void GlDepthFunc(int func);
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
