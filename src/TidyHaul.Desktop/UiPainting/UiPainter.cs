@@ -46,9 +46,10 @@ public sealed class UiPainter : IDisposable
     /// <summary>
     /// Paints <paramref name="list"/> back to front onto a <paramref name="width"/> x <paramref name="height"/> frame
     /// (commands that do not overlap may be painted in another order, which looks the same); with
-    /// <paramref name="within"/> (pixels from the top left) nothing outside that rectangle is touched.
+    /// <paramref name="within"/> (pixels from the top left) nothing outside that rectangle is touched; commands before
+    /// <paramref name="from"/> are left out but for their clips (the caller knows them to be hidden there).
     /// </summary>
-    public void Paint(UiDrawList list, int width, int height, int frame, (int X, int Y, int Width, int Height)? within = null)
+    public void Paint(UiDrawList list, int width, int height, int frame, (int X, int Y, int Width, int Height)? within = null, int from = 0)
     {
         ArgumentNullException.ThrowIfNull(list);
         if (list.Count == 0)
@@ -75,6 +76,11 @@ public sealed class UiPainter : IDisposable
         foreach (int index in _order.Order)
         {
             var command = commands[index];
+            if (index < from && command.Kind is not (UiDrawKind.PushClip or UiDrawKind.PopClip))
+            {
+                continue;
+            }
+
             switch (command.Kind)
             {
                 case UiDrawKind.Rect:
