@@ -1,11 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
-using TidyHaul.Desktop.Rendering;
-using TidyHaul.Desktop.UiPainting;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
 using Camera = TidyHaul.Engine.Rendering.Camera;
-using Color = TidyHaul.Engine.Core.Color;
 
 namespace TidyHaul.Desktop.Hosting;
 
@@ -43,7 +39,7 @@ internal sealed class StillPicture
     private readonly List<int> _textureVersions = new(512);
     private readonly List<CameraPose> _cameras = new(4);
     private readonly List<(Vector2 Min, Vector2 Max)> _boxes = new(MaxParts + 2);
-    private readonly List<Part> _parts = new(5 * (MaxParts + 2));
+    private readonly List<(int X, int Y, int Width, int Height, int From)> _parts = new(5 * (MaxParts + 2));
     private readonly List<(int Index, int X0, int Y0, int X1, int Y1)> _covers = new(MaxParts + 2);
     private readonly List<(Vector2 Min, Vector2 Max)> _clips = new(8);
     private bool _any;
@@ -108,10 +104,11 @@ internal sealed class StillPicture
     public void Invalidate() => _any = false;
 
     /// <summary>
-    /// The parts that changed, for <see cref="Change.Part"/>: pixel rectangles that together hold every change, each
-    /// with the first command that shows in it.
+    /// The parts that changed, for <see cref="Change.Part"/>: pixel rectangles (x, y, width, height from the top left)
+    /// that together hold every change, each with the first command that can show in it (the ones before lie under an
+    /// opaque shape that covers the part).
     /// </summary>
-    public IReadOnlyList<Part> Parts => _parts;
+    public IReadOnlyList<(int X, int Y, int Width, int Height, int From)> Parts => _parts;
 
     /// <summary>How the coming <paramref name="width"/> x <paramref name="height"/> frame differs from the picture drawn last.</summary>
     public Change Compare(GameEngine engine, int width, int height, double now)
@@ -171,7 +168,7 @@ internal sealed class StillPicture
             int y1 = Math.Clamp((int)MathF.Ceiling(max.Y * scale), 0, height);
             if (x1 > x0 && y1 > y0)
             {
-                _parts.Add(new Part(x0, y0, x1 - x0, y1 - y0, 0));
+                _parts.Add((x0, y0, x1 - x0, y1 - y0, 0));
                 area += (x1 - x0) * (float)(y1 - y0);
             }
         }
@@ -188,27 +185,6 @@ internal sealed class StillPicture
 
         SplitAtCovers(commands, scale);
         return Change.Part;
-    }
-
-    /// <summary>
-    /// Paints the <see cref="Parts"/> of <paramref name="list"/> over the frame before, which the back buffer holds:
-    /// each is cleared to the GL's clear colour and painted again, from its first command that shows.
-    /// </summary>
-    public void PaintParts(UiPainter painter, UiDrawList list, int width, int height, int frame)
-    {
-        ArgumentNullException.ThrowIfNull(painter);
-        for (int i = 0; i < _parts.Count; i++)
-        {
-            var part = _parts[i];
-            // GL counts scissor rows from the bottom.
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(part.X, height - (part.Y + part.Height), part.Width, part.Height);
-            GlNative.ClearAll();
-            painter.Paint(list, width, height, frame, (part.X, part.Y, part.Width, part.Height), part.From);
-            Rlgl.DrawRenderBatchActive();
-        }
-
-        Rlgl.DisableScissorTest();
     }
 
     /// <summary>Remembers the frame just drawn, whole or in parts (either is shown whole, as the back buffer holds it).</summary>
@@ -436,7 +412,7 @@ internal sealed class StillPicture
 
             // The cover's piece in the part's place; above, below, left and right of it, the rest.
             int right = part.X + part.Width, bottom = part.Y + part.Height;
-            _parts[p] = new Part(x0, y0, x1 - x0, y1 - y0, index);
+            _parts[p] = (x0, y0, x1 - x0, y1 - y0, index);
             AddPiece(part.X, part.Y, right, y0);
             AddPiece(part.X, y1, right, bottom);
             AddPiece(part.X, y0, x0, y1);
@@ -448,7 +424,7 @@ internal sealed class StillPicture
     {
         if (x1 > x0 && y1 > y0)
         {
-            _parts.Add(new Part(x0, y0, x1 - x0, y1 - y0, 0));
+            _parts.Add((x0, y0, x1 - x0, y1 - y0, 0));
         }
     }
 
@@ -484,12 +460,6 @@ internal sealed class StillPicture
 
         return best;
     }
-
-    /// <summary>
-    /// A part of the picture to paint again: pixels from the top left, and the first command that can show in it
-    /// (the ones before lie under an opaque shape that covers the part; clips are kept all the same).
-    /// </summary>
-    public readonly record struct Part(int X, int Y, int Width, int Height, int From);
 
     /// <summary>Where a camera stands and what it sees through.</summary>
     private readonly record struct CameraPose(Camera Camera, Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far)

@@ -329,7 +329,7 @@ internal sealed class WindowHost : IDisposable
             return;
         }
 
-        _still.PaintParts(_ui, _engine.Ui.DrawList, width, height, _engine.Time.FrameCount);
+        _ui.PaintParts(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount, _still.Parts);
     }
 
     /// <summary>

@@ -61,7 +61,7 @@ public sealed class PaintedPartsTests(WindowFixture window) : IClassFixture<Wind
         {
             painter.Paint(before, Width, Height, 1);
             Rlgl.DrawRenderBatchActive();
-            still.PaintParts(painter, after, Width, Height, 2);
+            painter.PaintParts(after, Width, Height, 2, still.Parts);
         });
 
         for (int y = 0; y < Height; y++)

@@ -132,7 +132,7 @@ public sealed class StillPictureTests : IDisposable
     }
 
     /// <summary>The box that <paramref name="parts"/> tile, each pixel in exactly one of them.</summary>
-    private static (int X0, int Y0, int X1, int Y1) Tiled(IReadOnlyList<StillPicture.Part> parts)
+    private static (int X0, int Y0, int X1, int Y1) Tiled(IReadOnlyList<(int X, int Y, int Width, int Height, int From)> parts)
     {
         int x0 = parts.Min(p => p.X), y0 = parts.Min(p => p.Y);
         int x1 = parts.Max(p => p.X + p.Width), y1 = parts.Max(p => p.Y + p.Height);
