@@ -27,7 +27,7 @@ internal sealed class StillPicture
     private const float MostOfTheWindow = 0.5f;
 
     /// <summary>At most this many separate parts are painted; more changes join the nearest.</summary>
-    private const int MaxParts = 32;
+    private const int MaxParts = 12;
 
     /// <summary>The fewest pixels of a part under a cover for the part to be cut at the cover.</summary>
     private const long MinCover = 2048;
@@ -144,11 +144,8 @@ internal sealed class StillPicture
             {
                 return Change.Whole;
             }
-            if (!AddSlid(current, then, scale, width, height))
-            {
-                Add(Bounds(current, width, height));
-                Add(Bounds(then, width, height));
-            }
+            Add(Bounds(current, width, height));
+            Add(Bounds(then, width, height));
         }
 
         if (_boxes.Count == 0)
@@ -433,38 +430,19 @@ internal sealed class StillPicture
 
     /// <summary>
     /// The whole pixels (x0, y0, x1, y1) that an unturned rectangle with an opaque fill paints over completely,
-    /// clear of its rounded corners and its soft one-pixel edge. Null for anything else.
+    /// clear of its rounded corners and its soft one-pixel edge: the larger of its middle band across, its middle
+    /// band down and its middle inside the corners' 45 degree points. Null for anything else.
     /// </summary>
-    internal static (int X0, int Y0, int X1, int Y1)? OpaqueInside(in UiDrawCommand c, float scale) =>
-        c.Kind != UiDrawKind.Rect || c.Rotation != 0f || c.Softness > 0f || c.Color.A < 1f || c.ColorBottom.A < 1f
-            ? null
-            : Inside(c.Rect.Min * scale, (c.Rect.Min + c.Rect.Size) * scale, c.CornerRadius * scale);
-
-    /// <summary>
-    /// The whole pixels (x0, y0, x1, y1) where an unturned rectangle paints its fill alone at full strength: inside
-    /// its outline's inner edge (the rectangle shrunk by the outline, the rounding shrunk to match). Null for anything else.
-    /// </summary>
-    private static (int X0, int Y0, int X1, int Y1)? FillInside(in UiDrawCommand c, float scale)
+    internal static (int X0, int Y0, int X1, int Y1)? OpaqueInside(in UiDrawCommand c, float scale)
     {
-        if (c.Kind != UiDrawKind.Rect || c.Rotation != 0f)
+        if (c.Kind != UiDrawKind.Rect || c.Rotation != 0f || c.Softness > 0f || c.Color.A < 1f || c.ColorBottom.A < 1f)
         {
             return null;
         }
 
         var min = c.Rect.Min * scale;
         var max = (c.Rect.Min + c.Rect.Size) * scale;
-        float outline = Math.Clamp(c.OutlineWidth * scale, 0f, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f);
         float radius = Math.Clamp(c.CornerRadius * scale, 0f, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f);
-        return Inside(min + new Vector2(outline), max - new Vector2(outline), MathF.Max(radius - outline, 0f));
-    }
-
-    /// <summary>
-    /// The largest of the middle band across, the middle band down and the middle inside the corners' 45 degree
-    /// points of a rounded rectangle (pixels), a pixel clear of its edge; null when none is left.
-    /// </summary>
-    private static (int X0, int Y0, int X1, int Y1)? Inside(Vector2 min, Vector2 max, float radius)
-    {
-        radius = Math.Clamp(radius, 0f, MathF.Max(0f, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f));
         float diagonal = radius * (1f - MathF.Sqrt(0.5f));
         (int, int, int, int)? best = null;
         long bestArea = 0;
@@ -481,36 +459,6 @@ internal sealed class StillPicture
         }
 
         return best;
-    }
-
-    /// <summary>
-    /// A rectangle that only slid (its size, look and all else as they were; a gradient only sideways) leaves its
-    /// middle as it was where it paints its flat fill both before and after: adds the box round both places but
-    /// that middle, as the bands round it, and returns true; false when there is no such middle worth leaving.
-    /// </summary>
-    private bool AddSlid(in UiDrawCommand now, in UiDrawCommand then, float scale, int width, int height)
-    {
-        if (now.Kind != UiDrawKind.Rect || now.Rect.Size != then.Rect.Size
-            || (now.Color != now.ColorBottom && now.Rect.Y != then.Rect.Y)
-            || !Same(now with { Rect = then.Rect }, then, 0, scale)
-            || FillInside(now, scale) is not { } a || FillInside(then, scale) is not { } b)
-        {
-            return false;
-        }
-
-        var box = Union(Bounds(now, width, height), Bounds(then, width, height));
-        var hole = (Min: new Vector2(Math.Max(a.X0, b.X0), Math.Max(a.Y0, b.Y0)) / scale,
-            Max: new Vector2(Math.Min(a.X1, b.X1), Math.Min(a.Y1, b.Y1)) / scale);
-        if (hole.Max.X <= hole.Min.X || hole.Max.Y <= hole.Min.Y || 4f * Area(hole) < Area(box))
-        {
-            return false;
-        }
-
-        Add((box.Min, new Vector2(box.Max.X, hole.Min.Y)));
-        Add((new Vector2(box.Min.X, hole.Max.Y), box.Max));
-        Add((new Vector2(box.Min.X, hole.Min.Y), new Vector2(hole.Min.X, hole.Max.Y)));
-        Add((new Vector2(hole.Max.X, hole.Min.Y), new Vector2(box.Max.X, hole.Max.Y)));
-        return true;
     }
 
     /// <summary>Where a camera stands and what it sees through.</summary>

@@ -57,14 +57,10 @@ public sealed class StillPictureTests : IDisposable
         Step();
 
         Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width, Height, _now));
-        var (x0, _, x1, _) = Extent(_still.Parts);
+        var (x0, _, x1, _) = Tiled(_still.Parts);
         Assert.InRange(x0, 70, 100);
         Assert.InRange(x1, 330, 360);
         Assert.True(x1 < 700, "the backdrop, which did not move, is left alone");
-
-        // Where the panel's flat fill lay before and lies now nothing changed: its middle is left out.
-        Assert.DoesNotContain(_still.Parts, p => p.X <= 215 && 215 < p.X + p.Width && p.Y <= 140 && 140 < p.Y + p.Height);
-        Assert.Contains(_still.Parts, p => p.X <= 105 && 105 < p.X + p.Width && p.Y <= 140 && 140 < p.Y + p.Height);
     }
 
     [Theory]
@@ -105,7 +101,7 @@ public sealed class StillPictureTests : IDisposable
         Step();
 
         Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width / 2, Height, _now));
-        var (x0, _, x1, _) = Extent(_still.Parts);
+        var (x0, _, x1, _) = Tiled(_still.Parts);
         Assert.InRange(x0, 35, 50);
         Assert.InRange(x1, 165, 180);
     }
@@ -135,14 +131,11 @@ public sealed class StillPictureTests : IDisposable
         Time.TimeScale = 1f;
     }
 
-    /// <summary>The box round <paramref name="parts"/>.</summary>
-    private static (int X0, int Y0, int X1, int Y1) Extent(IReadOnlyList<(int X, int Y, int Width, int Height, int From)> parts) =>
-        (parts.Min(p => p.X), parts.Min(p => p.Y), parts.Max(p => p.X + p.Width), parts.Max(p => p.Y + p.Height));
-
     /// <summary>The box that <paramref name="parts"/> tile, each pixel in exactly one of them.</summary>
     private static (int X0, int Y0, int X1, int Y1) Tiled(IReadOnlyList<(int X, int Y, int Width, int Height, int From)> parts)
     {
-        var (x0, y0, x1, y1) = Extent(parts);
+        int x0 = parts.Min(p => p.X), y0 = parts.Min(p => p.Y);
+        int x1 = parts.Max(p => p.X + p.Width), y1 = parts.Max(p => p.Y + p.Height);
         Assert.Equal((x1 - x0) * (y1 - y0), parts.Sum(p => p.Width * p.Height));
         foreach (var a in parts)
         {
