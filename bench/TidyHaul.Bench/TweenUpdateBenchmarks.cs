@@ -70,7 +70,7 @@ public class TweenUpdateBenchmarks
                 _chars[c] = c < revealed ? (char)('1' + c) : (char)('0' + ((i + c + revealed) % 10));
             }
 
-            _labels[i].SetChars(_chars.AsSpan(0, 7));
+            _labels[i].SetContent(_chars.AsSpan(0, 7));
         }
     }
 

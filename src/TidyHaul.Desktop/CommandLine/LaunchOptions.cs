@@ -41,6 +41,9 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="Bench"/>: measure with and without the living house's extras in turn, in one run.</summary>
     public bool BenchExtras { get; init; }
 
+    /// <summary>With <see cref="Bench"/>: measure at high and medium quality in turn, in one run.</summary>
+    public bool BenchQuality { get; init; }
+
     /// <summary>Build the levels without the living house's extras (guidance line, followers, footsteps, resting characters).</summary>
     public bool NoExtras { get; init; }
 

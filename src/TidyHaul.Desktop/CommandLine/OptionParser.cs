@@ -34,6 +34,8 @@ public static class OptionParser
           --quality N          Graphics quality N (0 low, 1 medium, 2 high), stored as the settings' choice.
           --bench-extras       With --bench: show and hide the extras in turn every second while the level plays
                                and print the median of the paired frame-rate ratios.
+          --bench-quality      With --bench: draw at high and medium quality in turn every second while the level
+                               plays and print the median of the paired frame-rate ratios (high over medium).
           --no-extras          Leave out the guidance line, the followers, the footsteps and the resting
                                characters (to measure what they cost against a --bench with them).
           --ads-config URL     Fetch the remote ad configuration from URL (http, https or a local file: address)
@@ -78,6 +80,7 @@ public static class OptionParser
         ["--bench"] = Kind.Flag,
         ["--no-extras"] = Kind.Flag,
         ["--bench-extras"] = Kind.Flag,
+        ["--bench-quality"] = Kind.Flag,
         ["--capped"] = Kind.Flag,
         ["--quality"] = Kind.NonNegative,
         ["--ads-config"] = Kind.Address,
@@ -177,6 +180,7 @@ public static class OptionParser
             Bench = values.ContainsKey("--bench"),
             NoExtras = values.ContainsKey("--no-extras"),
             BenchExtras = values.ContainsKey("--bench-extras"),
+            BenchQuality = values.ContainsKey("--bench-quality"),
             Capped = values.ContainsKey("--capped"),
             Quality = Number(values, "--quality"),
             AdsConfigUrl = values.GetValueOrDefault("--ads-config"),
@@ -207,6 +211,21 @@ public static class OptionParser
         if (options.BenchExtras && !options.Bench)
         {
             return OptionParseResult.Fail("--bench-extras needs --bench");
+        }
+
+        if (options.BenchQuality && !options.Bench)
+        {
+            return OptionParseResult.Fail("--bench-quality needs --bench");
+        }
+
+        if (options.BenchQuality && options.BenchExtras)
+        {
+            return OptionParseResult.Fail("--bench-quality and --bench-extras are two comparisons; run them one at a time");
+        }
+
+        if (options.BenchQuality && options.Quality is not null)
+        {
+            return OptionParseResult.Fail("--bench-quality chooses the quality itself; it cannot be combined with --quality");
         }
 
         if (options.Capped && !options.Bench)

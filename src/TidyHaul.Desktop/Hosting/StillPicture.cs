@@ -37,6 +37,10 @@ internal sealed class StillPicture
 
     private readonly List<UiDrawCommand> _commands = new(512);
     private readonly List<int> _textureVersions = new(512);
+
+    // The drawn picture's texts, copied: a command's characters may lie in a label's buffer, which its next layout
+    // rewrites.
+    private char[] _texts = new char[4096];
     private readonly List<CameraPose> _cameras = new(4);
     private readonly List<(Vector2 Min, Vector2 Max)> _boxes = new(MaxParts + 2);
     private readonly List<(int X, int Y, int Width, int Height, int From)> _parts = new(5 * (MaxParts + 2));
@@ -210,10 +214,27 @@ internal sealed class StillPicture
         var commands = engine.Ui.DrawList.Commands;
         _commands.Clear();
         _textureVersions.Clear();
+        int length = 0;
         for (int i = 0; i < commands.Count; i++)
         {
-            _commands.Add(commands[i]);
-            _textureVersions.Add(commands[i].Texture?.Version ?? 0);
+            length += commands[i].Text.Length;
+        }
+
+        if (_texts.Length < length)
+        {
+            _texts = new char[Math.Max(length, _texts.Length * 2)];
+        }
+
+        int at = 0;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            var text = command.Text.Span;
+            text.CopyTo(_texts.AsSpan(at));
+            command.Text = _texts.AsMemory(at, text.Length);
+            at += text.Length;
+            _commands.Add(command);
+            _textureVersions.Add(command.Texture?.Version ?? 0);
         }
     }
 
@@ -255,7 +276,7 @@ internal sealed class StillPicture
         && now.Softness == then.Softness && now.OutlineColor == then.OutlineColor && now.Rotation == then.Rotation
         && now.Uv == then.Uv && now.FontSize == then.FontSize && ReferenceEquals(now.Font, then.Font)
         && ReferenceEquals(now.Texture, then.Texture) && (now.Texture?.Version ?? 0) == thenTextureVersion
-        && string.Equals(now.Text, then.Text, StringComparison.Ordinal);
+        && now.Text.Span.SequenceEqual(then.Text.Span);
 
     /// <summary>
     /// Unturned text is painted from its first glyph's origin rounded to a whole pixel, so text that moved by less

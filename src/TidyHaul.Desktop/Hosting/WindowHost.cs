@@ -58,10 +58,12 @@ internal sealed class WindowHost : IDisposable
     private BenchRecorder? _bench;
     private const int BenchWarmupFrames = 60;
 
-    // --bench-extras: the blocks of frames with the extras shown and hidden in turn.
-    private readonly ExtrasComparison? _extrasComparison;
+    // --bench-extras and --bench-quality: the blocks of frames drawn as one side and the other in turn, and how a
+    // side is put in place (true: side A).
+    private readonly BlockComparison? _comparison;
+    private readonly Action<bool>? _drawSide;
     private readonly string? _loadAtStart;
-    private bool _extrasShown = true;
+    private bool _drawingA = true;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _benchWarmup;
     private long _drawTicks;
@@ -89,9 +91,23 @@ internal sealed class WindowHost : IDisposable
         // The window's focus, or a script's focus command: either way the game is told, and slows down without it.
         _engine.FocusChanged += focused => _inBackground = !focused;
         _scene.BeforeDrawing = PresentPendingFrame;
-        _extrasComparison = options.Bench && options.BenchExtras ? new ExtrasComparison() : null;
+        if (options.Bench && options.BenchExtras)
+        {
+            // The extras are shown unless --no-extras left them out.
+            _comparison = BlockComparison.Extras();
+            _drawSide = LivingHouse.Show;
+        }
+        else if (options.Bench && options.BenchQuality)
+        {
+            // High quality from the start, so that its shaders and targets are made before measuring begins. The
+            // renderer and the lamps follow the engine's level from the next frame on.
+            _comparison = BlockComparison.Quality();
+            _drawSide = high => _engine.Quality.Level = high ? GraphicsQuality.Highest : 1;
+            _drawSide(true);
+        }
+
         _bench = options.Bench ? new BenchRecorder(BenchRecorder.DefaultFrames) : null;
-        _loadAtStart = ExtrasComparison.LoadAverage();
+        _loadAtStart = BlockComparison.LoadAverage();
         if (session.Script is { } script)
         {
             script.ScreenshotRequested += path => _screenshots.Add((path, false));
@@ -428,11 +444,11 @@ internal sealed class WindowHost : IDisposable
     {
         // Measuring starts a second after the scene (for a level: the level in its house) is up and any --script
         // has played (a paused game: Escape), once shaders are compiled and glyphs rasterised, and ends early if the
-        // scene moves on (the splash hands over to the menu). A level's bench without a --script, and each phase of
-        // --bench-extras, waits for the player to have the controls after the level's intro and talk, so that it
+        // scene moves on (the splash hands over to the menu). A level's bench without a --script, and an A/B
+        // comparison, waits for the player to have the controls after the level's intro and talk, so that it
         // measures play. Once measuring has begun, every frame counts.
         bool measuring = _benchWarmup > BenchWarmupFrames;
-        bool waitsForPlay = _extrasComparison is not null || (_session.Script is null && _session.FirstScene == GamePlayScene.Name);
+        bool waitsForPlay = _comparison is not null || (_session.Script is null && _session.FirstScene == GamePlayScene.Name);
         if (!measuring && (!_session.ContentLoaded || _session.Script is { Finished: false }
             || (waitsForPlay && _benchWarmup == 0 && !GamePlayScene.InPlay)
             || ++_benchWarmup <= BenchWarmupFrames))
@@ -448,9 +464,9 @@ internal sealed class WindowHost : IDisposable
 
         long frameTicks = Stopwatch.GetTimestamp() - frameStart;
         double toMs = 1000.0 / Stopwatch.Frequency;
-        if (_extrasComparison is { } comparison)
+        if (_comparison is { } comparison)
         {
-            CompareExtras(comparison, frameTicks * toMs, (frameTicks - _drawTicks) * toMs);
+            Compare(comparison, frameTicks * toMs, (frameTicks - _drawTicks) * toMs);
             return;
         }
 
@@ -475,23 +491,23 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Notes a frame of --bench-extras and shows or hides the extras for the next; after the last block (or when the
+    /// Notes a frame of an A/B comparison and puts the next frame's side in place; after the last block (or when the
     /// level ends early) prints the result and quits.
     /// </summary>
-    private void CompareExtras(ExtrasComparison comparison, double frameMs, double simMs)
+    private void Compare(BlockComparison comparison, double frameMs, double simMs)
     {
         comparison.Record(frameMs, simMs, _stats.DrawCalls, _stats.Triangles);
         if (comparison.IsComplete || _engine.Scenes.IsLoading)
         {
-            Console.Out.WriteLine(comparison.ToJson(_loadAtStart, ExtrasComparison.LoadAverage()));
+            Console.Out.WriteLine(comparison.ToJson(_loadAtStart, BlockComparison.LoadAverage()));
             Application.Quit();
             return;
         }
 
-        if (comparison.ShowsExtras != _extrasShown)
+        if (comparison.DrawsA != _drawingA)
         {
-            _extrasShown = comparison.ShowsExtras;
-            LivingHouse.Show(_extrasShown);
+            _drawingA = comparison.DrawsA;
+            _drawSide!(_drawingA);
         }
     }
 }

@@ -293,7 +293,7 @@ public sealed class UiPainter : IDisposable
     private (Vector2 Min, Vector2 Max) LayText(in UiDrawCommand c, bool paint)
     {
         var ink = (Min: new Vector2(float.MaxValue), Max: new Vector2(float.MinValue));
-        if (string.IsNullOrEmpty(c.Text) || c.Font is not { } font || c.FontSize <= 0f || c.Color.A <= 0f)
+        if (c.Text.IsEmpty || c.Font is not { } font || c.FontSize <= 0f || c.Color.A <= 0f)
         {
             return ink;
         }
@@ -317,7 +317,7 @@ public sealed class UiPainter : IDisposable
         var pen = origin - _center;
         float lineHeight = metrics.LineHeight(em);
         float inv = 1f / GlyphAtlas.PageSize;
-        string text = c.Text;
+        var text = c.Text.Span;
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];

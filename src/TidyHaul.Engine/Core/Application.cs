@@ -6,8 +6,8 @@ namespace TidyHaul.Engine.Core;
 /// <summary>Application-wide services of the running engine: data directory, quitting, opening addresses.</summary>
 public static class Application
 {
-    private static long _interfacesAskedAt;
-    private static bool _interfacesUp;
+    // -1 until first asked, then 1 while a network interface other than the loopback is up, else 0.
+    private static int s_interfacesUp = -1;
 
     /// <summary>The directory that keeps settings and saves between runs.</summary>
     public static string PersistentDataPath => GameEngine.RequireCurrent().Options.DataDirectory;
@@ -20,8 +20,9 @@ public static class Application
 
     /// <summary>
     /// Whether the internet can be reached: the host's answer (<see cref="EngineOptions.NetworkAvailable"/>), else
-    /// whether any network interface other than the loopback is up (asked at most once a second, it reads the
-    /// system's interface list). A desktop counts as a local network.
+    /// whether any network interface other than the loopback is up: the system's interface list is read once and then
+    /// kept up to date by the system's notices of a change (reading it costs tens of kilobytes of garbage each time).
+    /// A desktop counts as a local network.
     /// </summary>
     public static NetworkReachability InternetReachability
     {
@@ -34,18 +35,25 @@ public static class Application
             }
             else
             {
-                long now = Environment.TickCount64;
-                if (now - _interfacesAskedAt > 1000 || _interfacesAskedAt == 0)
-                {
-                    _interfacesAskedAt = now;
-                    _interfacesUp = NetworkInterface.GetIsNetworkAvailable();
-                }
-
-                available = _interfacesUp;
+                available = InterfacesUp();
             }
 
             return available ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         }
+    }
+
+    private static bool InterfacesUp()
+    {
+        int up = Volatile.Read(ref s_interfacesUp);
+        if (up < 0)
+        {
+            // The notices come on a thread of the runtime's; one that arrives before the first reading is kept.
+            NetworkChange.NetworkAvailabilityChanged += static (_, e) => Volatile.Write(ref s_interfacesUp, e.IsAvailable ? 1 : 0);
+            Interlocked.CompareExchange(ref s_interfacesUp, NetworkInterface.GetIsNetworkAvailable() ? 1 : 0, -1);
+            up = Volatile.Read(ref s_interfacesUp);
+        }
+
+        return up == 1;
     }
 
     public static void Quit()

@@ -25,8 +25,19 @@ public static class Log
     /// <summary>When false, informational lines reach the captures only.</summary>
     public static bool Enabled { get; set; } = true;
 
-    /// <summary>Writes to standard error; removed by hosts that want a quiet console.</summary>
-    public static readonly Action<LogEntry> ConsoleSink = e => Console.Error.WriteLine($"[{e.Level}] {e.Message}");
+    /// <summary>
+    /// Writes to standard error ("[Level] message"), without making a string of the line; removed by hosts that want a
+    /// quiet console.
+    /// </summary>
+    public static readonly Action<LogEntry> ConsoleSink = static e =>
+    {
+        var error = Console.Error;
+        lock (error)
+        {
+            error.Write(e.Level switch { LogLevel.Warning => "[Warning] ", LogLevel.Error => "[Error] ", _ => "[Info] " });
+            error.WriteLine(e.Message);
+        }
+    };
 
     static Log() => Sinks.Add(ConsoleSink);
 

@@ -10,7 +10,7 @@ namespace TidyHaul.Engine.Rendering;
 /// <see cref="SizeOverLifetime"/> and its start colour times the blend of <see cref="ColorOverLifetimeFrom"/> to
 /// <see cref="ColorOverLifetimeTo"/> over its life. Particles are simulated once per frame after the late updates,
 /// in scaled time (they stand still while the game is paused), and never more than <see cref="MaxParticles"/> live at
-/// once; simulating and emitting allocate nothing. Deactivating the object clears the particles; enabling it plays
+/// once; simulating and emitting allocate nothing, the first burst included (the buffer is made at start). Deactivating the object clears the particles; enabling it plays
 /// from the next simulation when <see cref="PlayOnAwake"/> is set then (so settings made right after adding the
 /// component still count).
 /// </summary>
@@ -250,6 +250,10 @@ public sealed class ParticleSystem : Behaviour
     }
 
     protected override void Awake() => _random = SeedFromEngine();
+
+    // The buffer is made before the first update (the scene has set the maximum by then), so that the first burst,
+    // often a game event in play, allocates nothing.
+    protected override void Start() => EnsureCapacity();
 
     protected override void OnEnable()
     {

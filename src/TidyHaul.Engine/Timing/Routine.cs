@@ -10,12 +10,15 @@ namespace TidyHaul.Engine.Timing;
 /// </summary>
 public sealed class Routine : IRoutineWait
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The iterator running now; the ones it was entered from wait below it (made only for nested iterators, so a
+    // routine starts with no more than itself).
+    private IEnumerator _top;
+    private Stack<IEnumerator>? _outer;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     internal enum WaitKind
@@ -57,7 +60,7 @@ public sealed class Routine : IRoutineWait
                 return;
             }
 
-            var top = _stack.Peek();
+            var top = _top;
             bool more;
             try
             {
@@ -72,8 +75,11 @@ public sealed class Routine : IRoutineWait
 
             if (!more)
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_outer is { Count: > 0 } outer)
+                {
+                    _top = outer.Pop();
+                }
+                else
                 {
                     IsRunning = false;
                     return;
@@ -84,7 +90,8 @@ public sealed class Routine : IRoutineWait
 
             if (top.Current is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(top);
+                _top = nested;
                 continue;
             }
 

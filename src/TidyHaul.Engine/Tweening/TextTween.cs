@@ -6,13 +6,14 @@ namespace TidyHaul.Engine.Tweening;
 /// Reveals a label's new text from left to right. The characters not yet revealed show random digits (scramble mode;
 /// white space stays white space) or, without scrambling, the rest of the old text. With rich text, tags are copied
 /// whole and only the characters between them count. The digits are a hash of the tween's seed, the position and the
-/// progress, so the state is still a pure function of the clock time. The label is written through its character
-/// buffer, so a running text tween makes no strings; at the end it shows exactly the new string.
+/// progress, so the state is still a pure function of the clock time. The new text is kept as characters and the label
+/// is written through its character buffer, so a text tween makes no strings; at the end it shows exactly the new text.
 /// </summary>
 internal sealed class TextTween : TweenCore
 {
     private Text? _target;
-    private string _to = string.Empty;
+    private char[] _to = [];
+    private int _toLength;
     private char[] _from = [];
     private int _fromLength;
     private char[] _buffer = [];
@@ -23,10 +24,12 @@ internal sealed class TextTween : TweenCore
 
     internal override EngineObject? Target => _target;
 
-    internal void Init(Text target, string to, bool richText, bool scramble, uint seed)
+    internal void Init(Text target, ReadOnlySpan<char> to, bool richText, bool scramble, uint seed)
     {
         _target = target;
-        _to = to ?? string.Empty;
+        Ensure(ref _to, to.Length);
+        to.CopyTo(_to);
+        _toLength = to.Length;
         _rich = richText;
         _scramble = scramble;
         _seed = seed;
@@ -34,35 +37,36 @@ internal sealed class TextTween : TweenCore
         Ensure(ref _from, from.Length);
         from.CopyTo(_from);
         _fromLength = from.Length;
-        Ensure(ref _buffer, _to.Length + _fromLength);
-        _visible = Visible(_to);
+        Ensure(ref _buffer, _toLength + _fromLength);
+        _visible = Visible(to);
     }
 
     protected override void Evaluate(float eased, int cycle)
     {
         var target = _target!;
+        var to = _to.AsSpan(0, _toLength);
         int revealed = Math.Clamp((int)(eased * _visible), 0, _visible);
         if (revealed == _visible)
         {
-            target.Content = _to;
+            target.SetContent(to);
             return;
         }
 
         int length = 0;
         int index = 0;
         int step = (int)(eased * 64f);
-        for (int i = 0; i < _to.Length; i++)
+        for (int i = 0; i < to.Length; i++)
         {
-            int tag = _rich ? RichText.TagLength(_to, i) : 0;
+            int tag = _rich ? RichText.TagLength(to, i) : 0;
             if (tag > 0)
             {
-                _to.AsSpan(i, tag).CopyTo(_buffer.AsSpan(length));
+                to.Slice(i, tag).CopyTo(_buffer.AsSpan(length));
                 length += tag;
                 i += tag - 1;
                 continue;
             }
 
-            char c = _to[i];
+            char c = to[i];
             if (index < revealed)
             {
                 _buffer[length++] = c;
@@ -80,13 +84,13 @@ internal sealed class TextTween : TweenCore
             length += CopyOldTail(revealed, length);
         }
 
-        target.SetChars(_buffer.AsSpan(0, length));
+        target.SetContent(_buffer.AsSpan(0, length));
     }
 
     internal override void Recycle(TweenRunner runner)
     {
         _target = null;
-        _to = string.Empty;
+        _toLength = 0;
         Completed = null;
         runner.Texts.Push(this);
     }
@@ -116,7 +120,7 @@ internal sealed class TextTween : TweenCore
         return written;
     }
 
-    private int Visible(string text)
+    private int Visible(ReadOnlySpan<char> text)
     {
         int count = 0;
         for (int i = 0; i < text.Length; i++)

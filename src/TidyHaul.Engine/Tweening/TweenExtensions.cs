@@ -59,6 +59,13 @@ public static class TweenExtensions
     public static Tween TweenText(this Text text, string to, float seconds, bool richText = false, bool scramble = false) =>
         Runner.Text(text, to, richText, scramble, seconds);
 
+    /// <summary>
+    /// <see cref="TweenText(Text, string, float, bool, bool)"/> to an interpolated text, formatted invariantly without
+    /// making a string: <c>cash.TweenText($"{balance}", 2f, scramble: true)</c>.
+    /// </summary>
+    public static Tween TweenText(this Text text, ref TextFormatHandler to, float seconds, bool richText = false, bool scramble = false) =>
+        Runner.Text(text, to.Written, richText, scramble, seconds);
+
     /// <summary>Ends every tween whose target is <paramref name="target"/>; with <paramref name="complete"/> at its end state with its callback.</summary>
     public static int KillTweens(this Component target, bool complete = false) => Runner.KillTweensOf(target, complete);
 }

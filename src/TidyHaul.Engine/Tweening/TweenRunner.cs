@@ -83,7 +83,7 @@ public sealed class TweenRunner
         return Begin(core);
     }
 
-    internal Tween Text(Text target, string to, bool richText, bool scramble, float seconds)
+    internal Tween Text(Text target, ReadOnlySpan<char> to, bool richText, bool scramble, float seconds)
     {
         var core = Take(Texts, seconds);
         core.Init(target, to, richText, scramble, unchecked(++_seed));

@@ -152,14 +152,11 @@ public sealed class Text : Graphic
 
     internal ReadOnlySpan<char> ContentSpan => _content is not null ? _content.AsSpan() : _chars.AsSpan(0, _charCount);
 
-    /// <summary>The content as a string if one exists already (set as a string or read since the last buffer write).</summary>
-    internal string? ContentString => _content;
-
     /// <summary>
-    /// Shows <paramref name="chars"/> without making a string (tweens write here every frame); the string is made
-    /// only if <see cref="Content"/> is read.
+    /// Shows <paramref name="chars"/> without making a string (counters and tweens that change often write here); the
+    /// string is made only if <see cref="Content"/> is read.
     /// </summary>
-    internal void SetChars(ReadOnlySpan<char> chars)
+    public void SetContent(ReadOnlySpan<char> chars)
     {
         if (chars.SequenceEqual(ContentSpan))
         {
@@ -176,6 +173,12 @@ public sealed class Text : Graphic
         _content = null;
         LayoutVersion++;
     }
+
+    /// <summary>
+    /// Shows an interpolated text, formatted invariantly without making a string:
+    /// <c>label.SetContent($"{done} / {target} to clear")</c>.
+    /// </summary>
+    public void SetContent(ref TextFormatHandler content) => SetContent(content.Written);
 
     internal override void Paint(UiDrawList list, RectF rect, float scale, float alpha)
     {

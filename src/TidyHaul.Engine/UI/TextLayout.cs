@@ -3,14 +3,11 @@ namespace TidyHaul.Engine.UI;
 /// <summary>
 /// The lines and runs of one label, laid out with the font's metrics and kept until the label or its size changes,
 /// so a label that stays the same costs nothing per frame. Runs are pieces of one line in one font, size and colour;
-/// their strings are made when the layout changes.
+/// their characters are slices of the layout's own buffer of plain text, so laying out makes no strings.
 /// </summary>
 internal sealed class TextLayout
 {
     private const int MaxFitSteps = 24;
-
-    // How many run strings a label remembers for its next layouts.
-    private const int RememberedStrings = 64;
 
     private readonly List<Run> _runs = [];
     private readonly List<Line> _lines = [];
@@ -20,10 +17,6 @@ internal sealed class TextLayout
     private char[] _plain = new char[32];
     private float[] _advance = new float[32];
     private int _plainLength;
-
-    // Run strings made before: a label laid out again with the same words (its box animating, auto-size trying
-    // sizes, the same text set again) reuses them instead of making new ones.
-    private readonly List<string> _made = [];
 
     private int _version = -1;
     private Vector2 _box;
@@ -202,7 +195,7 @@ internal sealed class TextLayout
             float w = Sum(a, b);
             _runs.Add(new Run
             {
-                Text = Substring(text, a, b),
+                Text = _plain.AsMemory(a, b - a),
                 Font = span.Font,
                 Size = span.Size,
                 HasColor = span.HasColor,
@@ -256,33 +249,6 @@ internal sealed class TextLayout
         }
     }
 
-    /// <summary>A run's string; a label showing one plain string in one run reuses that string.</summary>
-    private string Substring(Text text, int a, int b)
-    {
-        if (a == 0 && b == _plainLength && text.ContentString is { } whole && whole.Length == _plainLength)
-        {
-            return whole;
-        }
-
-        var chars = _plain.AsSpan(a, b - a);
-        foreach (var made in _made)
-        {
-            if (chars.SequenceEqual(made))
-            {
-                return made;
-            }
-        }
-
-        if (_made.Count == RememberedStrings)
-        {
-            _made.RemoveAt(0);
-        }
-
-        var run = new string(chars);
-        _made.Add(run);
-        return run;
-    }
-
     private float Sum(int a, int b)
     {
         float w = 0f;
@@ -315,7 +281,7 @@ internal sealed class TextLayout
     /// <summary>A piece of one line in one style, placed relative to the line's left end.</summary>
     internal struct Run
     {
-        public string Text;
+        public ReadOnlyMemory<char> Text;
         public Font Font;
         public float Size;
         public bool HasColor;

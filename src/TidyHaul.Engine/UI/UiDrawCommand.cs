@@ -56,8 +56,11 @@ public struct UiDrawCommand
     /// <summary>Part of the texture to show, in 0..1 texture coordinates (top left origin).</summary>
     public RectF Uv;
 
-    /// <summary>The run's characters (see the text convention above).</summary>
-    public string? Text;
+    /// <summary>
+    /// The run's characters (see the text convention above). They may lie in a label's own buffer, which its next
+    /// layout rewrites: valid for the frame the list was made in; copy them to keep them longer.
+    /// </summary>
+    public ReadOnlyMemory<char> Text;
 
     public Font? Font;
 

@@ -217,12 +217,18 @@ public static class UiFactory
         face.OutlineColor = new Color(1f, 1f, 1f, 0.6f);
         var text = CreateText("Label", face.Transform, label, size * 0.2f).Stretch();
         text.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
+
+        // A soft dark rim keeps the white letters readable over a white wall or a sunny pavement too.
+        text.OutlineColor = new Color(0.08f, 0.1f, 0.18f, 0.45f);
+        text.OutlineWidth = 2f;
         if (keyHint is not null)
         {
             text.Stretch(0f, 0f, 0f, size * 0.12f);
             var hint = CreateText("Key", face.Transform, keyHint, size * 0.12f, new Color(1f, 1f, 1f, 0.8f))
                 .Anchor(Anchor.Centre).At(0f, size * 0.2f).Sized(size * 0.8f, size * 0.18f);
             hint.ShadowColor = text.ShadowColor;
+            hint.OutlineColor = text.OutlineColor;
+            hint.OutlineWidth = 1.5f;
             hint.AutoSize = true;
         }
 

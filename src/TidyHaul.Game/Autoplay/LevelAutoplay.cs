@@ -10,17 +10,17 @@ using TidyHaul.Game.Player;
 namespace TidyHaul.Game.Autoplay;
 
 /// <summary>
-/// The demo player inside a running level. It plays through the player's own controls: the movement it wants goes
-/// in as the left stick (turned into the camera's frame, so <see cref="ControllerInputManager"/> reads it back as that
+/// The demo player inside a running level. It plays through the player's own controls: the movement it wants goes in as
+/// the left stick (turned into the camera's frame, so <see cref="ControllerInputManager"/> reads it back as that
 /// movement), running is switched on with the run key, and the shop, the pop-ups and the all-bags-full notice are
 /// clicked with the pointer. It walks the navigation mesh to the nearest reachable trash on the vacuum's layers and
-/// lets the vacuum take it; with every bag full, or nothing left to take, it carries the bags to the nearest
-/// disposal point it can reach; and whenever the cash covers an upgrade below its limit it opens the shop and buys it
-/// (another bag first, then reach). Trash it cannot reach, or fails to take in time, is skipped for a while. Before
-/// it looks for trash it uses each action point of the level once (the nearest first): it walks to where a player
-/// stands to use it and presses the ACTION button, then waits a moment for what that opens up and forgets its skips.
-/// It asks for the guidance line (<see cref="GuidanceTarget.GuideKey"/>) when a level hands it the controls and each
-/// time it sets off to empty the bags.
+/// lets the vacuum take it; with every bag full, or nothing left to take, it carries the bags to the disposal point
+/// with the shortest walk from where it sets off; and whenever the cash covers an upgrade below its limit it opens the
+/// shop and buys it (another bag first, then reach). Trash it cannot reach, or fails to take in time, is skipped for a
+/// while. Before it looks for trash it uses each action point of the level once (the nearest first): it walks to where
+/// a player stands to use it and presses the ACTION button, then waits a moment for what that opens up and forgets its
+/// skips. It asks for the guidance line (<see cref="GuidanceTarget.GuideKey"/>) when a level hands it the controls and
+/// each time it sets off to empty the bags.
 /// </summary>
 public sealed class LevelAutoplay
 {
@@ -48,7 +48,6 @@ public sealed class LevelAutoplay
     // Made once: lambdas made at every search would be garbage of the demo player's own in the frames it measures.
     private readonly Predicate<ActionSpot> _usedUp;
     private readonly Comparison<ActionSpot> _nearerSpot;
-    private readonly Comparison<TriggerTruck> _nearerPoint;
     private Vector3 _searchFrom;
     private ActionSpot? _spot;
     private int _spotUses;
@@ -72,7 +71,6 @@ public sealed class LevelAutoplay
     {
         _usedUp = s => s.IsSpent || _spotsDone.Contains(s);
         _nearerSpot = (a, b) => Vector3.DistanceSquared(a.StandAt, _searchFrom).CompareTo(Vector3.DistanceSquared(b.StandAt, _searchFrom));
-        _nearerPoint = (a, b) => Vector3.DistanceSquared(a.Transform.Position, _searchFrom).CompareTo(Vector3.DistanceSquared(b.Transform.Position, _searchFrom));
     }
 
     private enum Mode
@@ -417,24 +415,34 @@ public sealed class LevelAutoplay
         }
     }
 
+    /// <summary>Sets off for the disposal point with the shortest walk from here (a straight line can run through walls); idle when none can be reached.</summary>
     private void FindDisposalPoint(Vector3 position, double now)
     {
         EngineObject.FindObjectsByType(_points);
-        _searchFrom = position;
-        _points.Sort(_nearerPoint);
+        TriggerTruck? nearest = null;
+        var nearestSpot = Vector3.Zero;
+        float shortest = float.PositiveInfinity;
         foreach (var point in _points)
         {
             var spot = Entrance(point);
-            if (_path.SetGoal(position, spot, 0.3f, now))
+            float length = _path.WalkLength(position, spot);
+            if (length < shortest)
             {
-                _point = point;
-                _mode = Mode.Dispose;
-                _since = now;
-
-                // Off to empty the bags: the guidance line shows the way to the point.
-                _showWay = true;
-                return;
+                nearest = point;
+                nearestSpot = spot;
+                shortest = length;
             }
+        }
+
+        if (nearest is not null && _path.SetGoal(position, nearestSpot, 0.3f, now))
+        {
+            _point = nearest;
+            _mode = Mode.Dispose;
+            _since = now;
+
+            // Off to empty the bags: the guidance line shows the way to the point.
+            _showWay = true;
+            return;
         }
 
         _mode = Mode.Idle;

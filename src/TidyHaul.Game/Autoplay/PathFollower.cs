@@ -24,7 +24,9 @@ public sealed class PathFollower
     private const float PartialTolerance = 1.5f;
 
     private readonly NavMeshPath _path = new();
+    private readonly NavMeshPath _measured = new();
     private Vector3[] _corners = new Vector3[64];
+    private Vector3[] _measuredCorners = new Vector3[64];
     private int _cornerCount;
     private int _next;
     private Vector3 _goal;
@@ -128,32 +130,63 @@ public sealed class PathFollower
         return _sidestep;
     }
 
+    /// <summary>
+    /// The length of the walk from <paramref name="from"/> to <paramref name="goal"/> that <see cref="SetGoal"/> would
+    /// plan, or positive infinity when it would refuse the goal. The current walk is left as it is.
+    /// </summary>
+    public float WalkLength(Vector3 from, Vector3 goal)
+    {
+        int count = Route(from, goal, _measured, ref _measuredCorners);
+        if (count < 0)
+        {
+            return float.PositiveInfinity;
+        }
+
+        float length = 0f;
+        for (int i = 1; i < count; i++)
+        {
+            length += Vector3.Distance(_measuredCorners[i - 1], _measuredCorners[i]);
+        }
+
+        return length;
+    }
+
     private bool Plan(Vector3 from, double now)
     {
         _plannedAt = now;
         _next = 0;
-        _cornerCount = 0;
-        if (!NavMesh.CalculatePath(from, _goal, NavMesh.AllAreas, _path))
+        int count = Route(from, _goal, _path, ref _corners);
+        _cornerCount = Math.Max(count, 0);
+        if (count < 0)
         {
-            return false;
-        }
-
-        var corners = _path.Corners;
-        if (corners.Count > _corners.Length)
-        {
-            _corners = new Vector3[corners.Count * 2];
-        }
-
-        _cornerCount = _path.GetCornersNonAlloc(_corners);
-        if (_path.Status == NavMeshPathStatus.Partial && (_cornerCount == 0 || Flat(_corners[_cornerCount - 1] - _goal).Length() > PartialTolerance))
-        {
-            _cornerCount = 0;
             return false;
         }
 
         // The first corner is where the player stands.
         _next = _cornerCount > 1 ? 1 : 0;
         return true;
+    }
+
+    /// <summary>Plans into <paramref name="path"/> and copies its corners; the corner count, or −1 for no usable path.</summary>
+    private static int Route(Vector3 from, Vector3 goal, NavMeshPath path, ref Vector3[] corners)
+    {
+        if (!NavMesh.CalculatePath(from, goal, NavMesh.AllAreas, path))
+        {
+            return -1;
+        }
+
+        if (path.Corners.Count > corners.Length)
+        {
+            corners = new Vector3[path.Corners.Count * 2];
+        }
+
+        int count = path.GetCornersNonAlloc(corners);
+        if (path.Status == NavMeshPathStatus.Partial && (count == 0 || Flat(corners[count - 1] - goal).Length() > PartialTolerance))
+        {
+            return -1;
+        }
+
+        return count;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Tweening;
@@ -121,7 +120,7 @@ public sealed class AttributesManager : Behaviour
                 manager.Cash = stored;
             }
 
-            cash_txt?.Content = Decimal(stored);
+            cash_txt?.SetContent($"{stored}");
         }
     }
 
@@ -185,11 +184,11 @@ public sealed class AttributesManager : Behaviour
     /// <summary>Refreshes the shop's texts and the range slider.</summary>
     public void AssignParameters()
     {
-        priceBag_txt?.Content = Decimal(cashForbags);
-        priceRange_txt?.Content = Decimal(cashForRange);
-        maxBag_txt?.Content = Decimal(max_GarbageBags);
-        currentBag_txt?.Content = Decimal(Garbage?.total_GarbageBags ?? 0) + " / ";
-        cash_txt?.Content = Decimal(cash);
+        priceBag_txt?.SetContent($"{cashForbags}");
+        priceRange_txt?.SetContent($"{cashForRange}");
+        maxBag_txt?.SetContent($"{max_GarbageBags}");
+        currentBag_txt?.SetContent($"{Garbage?.total_GarbageBags ?? 0} / ");
+        cash_txt?.SetContent($"{cash}");
         slider_range?.Value = vacuume?.radius_Range ?? 0f;
     }
 
@@ -405,5 +404,4 @@ public sealed class AttributesManager : Behaviour
 
     private static Transform? PopUpBox(GameObject popUp) => popUp.Transform.ChildCount > 0 ? popUp.Transform.GetChild(0) : null;
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

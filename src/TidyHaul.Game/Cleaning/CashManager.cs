@@ -1,4 +1,3 @@
-using System.Globalization;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Tweening;
 
@@ -46,5 +45,5 @@ public sealed class CashManager : Behaviour
     protected override void Start() => ShowBalance(Cash);
 
     private void ShowBalance(int balance) =>
-        cash_txt?.TweenText(balance.ToString(CultureInfo.InvariantCulture), 2f, richText: true, scramble: true).SetUpdate(unscaled: true);
+        cash_txt?.TweenText($"{balance}", 2f, richText: true, scramble: true).SetUpdate(unscaled: true);
 }

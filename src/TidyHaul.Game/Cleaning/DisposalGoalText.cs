@@ -1,4 +1,3 @@
-using System.Globalization;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
@@ -31,8 +30,6 @@ public sealed class DisposalGoalText : Behaviour
 
     private int _shownValue = -1;
     private int _shownTarget = -1;
-    private const int MaxLabelledTarget = 1000;
-    private string[] _labels = [];
     private float _shortFor;
     private Activity? _warnedFor;
 
@@ -61,23 +58,10 @@ public sealed class DisposalGoalText : Behaviour
             return;
         }
 
-        if (target != _shownTarget || _labels.Length != target + 1)
-        {
-            // Every count towards this goal, made once, so the pieces coming in allocate nothing.
-            _labels = target is >= 0 and <= MaxLabelledTarget ? new string[target + 1] : [];
-            for (int i = 0; i < _labels.Length; i++)
-            {
-                _labels[i] = Label(i, target);
-            }
-        }
-
         _shownValue = value;
         _shownTarget = target;
-        text.Content = value >= 0 && value < _labels.Length ? _labels[value] : Label(value, target);
+        text.SetContent($"{value} / {target} to clear");
     }
-
-    private static string Label(int value, int target) =>
-        value.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture) + " to clear";
 
     private void CheckReach(int target)
     {

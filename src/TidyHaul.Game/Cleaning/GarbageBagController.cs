@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Physics;
@@ -168,7 +167,7 @@ public sealed class GarbageBagController : Behaviour
     /// <summary>The bag-full pop-up: the count of full bags revealed in its text, the panel shown, the sound played.</summary>
     public void ShowBagFillPanel()
     {
-        bagFilledPanel_txt?.TweenText(Bagfilled.ToString(CultureInfo.InvariantCulture) + " Garbage Bag Filled ", 1f, richText: true, scramble: true);
+        bagFilledPanel_txt?.TweenText($"{Bagfilled} Garbage Bag Filled ", 1f, richText: true, scramble: true);
         bagFilled_Panel?.SetActive(true);
         PlayAcheivmentSound();
     }

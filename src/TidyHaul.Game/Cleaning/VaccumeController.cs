@@ -113,7 +113,7 @@ public sealed class VaccumeController : Behaviour
         {
             Prefs.SetInt(PrefsKeys.TrashCollected, value);
             int stored = Prefs.GetInt(PrefsKeys.TrashCollected);
-            counter_Txt?.TweenText(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.1f, richText: true, scramble: true);
+            counter_Txt?.TweenText($"{stored}", 0.1f, richText: true, scramble: true);
         }
     }
 

@@ -61,7 +61,7 @@ public sealed class LevelSelection : Behaviour
         set
         {
             Prefs.SetInt(PrefsKeys.Cash, value);
-            CurrentCoins?.TweenText(value.ToString(CultureInfo.InvariantCulture), 1f, scramble: true);
+            CurrentCoins?.TweenText($"{value}", 1f, scramble: true);
         }
     }
 
@@ -235,7 +235,7 @@ public sealed class LevelSelection : Behaviour
         Cash = cash;
         if (CurrentCoins is not null)
         {
-            CurrentCoins.Content = cash.ToString(CultureInfo.InvariantCulture);
+            CurrentCoins.SetContent($"{cash}");
         }
 
         Analytics("Level Selection");

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Storage;
@@ -78,7 +77,7 @@ public sealed class Menuscript : Behaviour
         set
         {
             Prefs.SetInt(PrefsKeys.Cash, value);
-            CurrentCoins?.TweenText(value.ToString(CultureInfo.InvariantCulture), 1f, scramble: true);
+            CurrentCoins?.TweenText($"{value}", 1f, scramble: true);
         }
     }
 
@@ -223,7 +222,7 @@ public sealed class Menuscript : Behaviour
         ShowStoredSettings();
         if (CurrentCoins is not null)
         {
-            CurrentCoins.Content = Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture);
+            CurrentCoins.SetContent($"{Prefs.GetInt(PrefsKeys.Cash)}");
         }
 
         if (BGMusic.instance is { } music && SliderVolume is not null)

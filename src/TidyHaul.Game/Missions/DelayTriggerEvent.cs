@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 
 namespace TidyHaul.Game.Missions;
 
@@ -28,7 +27,7 @@ public sealed class DelayTriggerEvent : Behaviour
             {
                 TimerText.GameObject.SetActive(true);
                 remaining = MathF.Max(0f, remaining - Time.DeltaTime);
-                TimerText.Content = remaining.ToString(CultureInfo.InvariantCulture);
+                TimerText.SetContent($"{remaining}");
                 yield return null;
             }
 

@@ -12,16 +12,13 @@ namespace TidyHaul.Game.Missions;
 /// back, the box closes and the conversation's end event lets the level go on. A new conversation replaces a running
 /// one without the first one's end event.
 /// </summary>
-public sealed class DialogueManager : Behaviour
+public sealed class DialogueManager : LevelManagerBehaviour
 {
     public const string OpenTween = "IsOpen";
     public const string CloseTween = "IsClose";
     private const int FocusPriority = 20;
 
     private static DialogueManager? _instance;
-
-    /// <summary>Register <see cref="Init"/> with the game manager's initialisation pass; when cleared, the start does it.</summary>
-    public bool InitFromGameManager = true;
 
     public Text? nameText;
 
@@ -50,7 +47,7 @@ public sealed class DialogueManager : Behaviour
     public string CurrentSentence { get; private set; } = string.Empty;
 
     /// <summary>An empty queue, the UI manager, and the box closed.</summary>
-    public void Init()
+    public override void Init()
     {
         AllDialogues = new Queue<Dialogue>();
         UI = UIManager.Instance;
@@ -153,18 +150,7 @@ public sealed class DialogueManager : Behaviour
     protected override void Awake()
     {
         StaticInstance.Claim(ref _instance, this);
-        if (InitFromGameManager)
-        {
-            GameManager.AddInit(Init);
-        }
-    }
-
-    protected override void Start()
-    {
-        if (!InitFromGameManager)
-        {
-            Init();
-        }
+        base.Awake();
     }
 
     private void RestartTweens(string id)
@@ -191,9 +177,9 @@ public sealed class DialogueManager : Behaviour
         }
 
         dialogueText.Content = string.Empty;
-        foreach (char letter in sentence)
+        for (int typed = 1; typed <= sentence.Length; typed++)
         {
-            dialogueText.Content += letter;
+            dialogueText.SetContent(sentence.AsSpan(0, typed));
             yield return null;
         }
     }

@@ -9,14 +9,11 @@ namespace TidyHaul.Game.Missions;
 /// The level's cutscenes: the director started last, the skip button, and the switch between play and cutscene mode
 /// (interface and controls off, the player's animation given to the timeline, the camera brain on smart update).
 /// </summary>
-public sealed class TimelineManager : Behaviour
+public sealed class TimelineManager : LevelManagerBehaviour
 {
     private const double SkipLeadSeconds = 0.1;
 
     private static TimelineManager? _instance;
-
-    /// <summary>Register <see cref="Init"/> with the game manager's initialisation pass; when cleared, the start does it.</summary>
-    public bool InitFromGameManager = true;
 
     public Button? SkipButton;
 
@@ -31,7 +28,7 @@ public sealed class TimelineManager : Behaviour
     public bool IsTimelinePlaying { get; private set; }
 
     /// <summary>Finds the player's handler and hides the skip button.</summary>
-    public void Init()
+    public override void Init()
     {
         Player = GameManager.Instance?.Player?.GetComponent<TimelineHandler>();
         SkipButtonHandler(false);
@@ -84,17 +81,6 @@ public sealed class TimelineManager : Behaviour
     protected override void Awake()
     {
         StaticInstance.Claim(ref _instance, this);
-        if (InitFromGameManager)
-        {
-            GameManager.AddInit(Init);
-        }
-    }
-
-    protected override void Start()
-    {
-        if (!InitFromGameManager)
-        {
-            Init();
-        }
+        base.Awake();
     }
 }

@@ -10,12 +10,9 @@ namespace TidyHaul.Game.Player;
 /// at the player and turns it with the same input, its pitch clamped. It also shakes, switches the brain's blend and
 /// update method, and turns the orbit back behind the player.
 /// </summary>
-public sealed class CameraManager : Behaviour
+public sealed class CameraManager : LevelManagerBehaviour
 {
     private static CameraManager? _instance;
-
-    /// <summary>Initialise through the game manager's initialisation list instead of at start.</summary>
-    public bool InitFromGameManager = true;
 
     /// <summary>The brain on the main camera; its object is the main camera.</summary>
     public CameraBrain? CameraBrain;
@@ -69,7 +66,7 @@ public sealed class CameraManager : Behaviour
     /// Clears the rigs' input names (they take only what <see cref="SetCamerasValue"/> writes), finds the player's input
     /// component, and detaches the pivot, remembering its offset from the player.
     /// </summary>
-    public void Init()
+    public override void Init()
     {
         gameManager = GameManager.Instance;
         for (int i = 0; i < MainCamera.Count; i++)
@@ -139,18 +136,7 @@ public sealed class CameraManager : Behaviour
     protected override void Awake()
     {
         StaticInstance.Claim(ref _instance, this);
-        if (InitFromGameManager)
-        {
-            GameManager.AddInit(Init);
-        }
-    }
-
-    protected override void Start()
-    {
-        if (!InitFromGameManager)
-        {
-            Init();
-        }
+        base.Awake();
     }
 
     protected override void Update() => CameraInputCheck();

@@ -12,7 +12,8 @@ namespace TidyHaul.Game.Scenes;
 /// Builds a character that follows the player about the house: a child of the household (a townsperson's look at
 /// child size) on the characters' layer, with the player's kind of body and locomotion and an
 /// <see cref="AIController"/> whose navigation agent plans the way, who cheers the disposals like the household.
-/// Characters and the player do not collide, so a follower waiting in a doorway never blocks the player.
+/// Characters and the player do not collide, so a follower waiting in a doorway never blocks the player; the child
+/// keeps a step away instead, and steps back when the player walks up (see <see cref="FollowSpot"/>).
 /// </summary>
 public static class FollowerBuilder
 {
@@ -47,6 +48,10 @@ public static class FollowerBuilder
         agent.Enabled = false;
 
         var follower = root.AddComponent<AIController>();
+
+        // A step from the player, and out of the way when the player walks up (they pass through each other).
+        follower.StoppingDistance = 0.25f;
+        root.AddComponent<FollowSpot>().Follower = follower;
 
         // The child cheers every disposal with the rest of the household (over the legs' walking).
         var child = root.AddComponent<HumanoidBehavior>();

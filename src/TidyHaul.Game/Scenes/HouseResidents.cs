@@ -17,6 +17,9 @@ public static class HouseResidents
     /// <summary>Where the sleeper lies: on the sofa's seat, head towards the west arm.</summary>
     public static readonly Vector3 SleeperSpot = new(-5.05f, HousePlan.FloorHeight + 0.66f, 1.85f);
 
+    /// <summary>What the sleeper covers: the sofa's whole seat, from his feet by the east arm to his head by the west.</summary>
+    public static readonly PlanRect SleeperFootprint = new(-7f, 1.4f, -4.8f, 2.4f);
+
     public static readonly Vector3 NeighbourSpot = new(-14.5f, 0f, -8.2f);
 
     public static void Build(Transform parent)

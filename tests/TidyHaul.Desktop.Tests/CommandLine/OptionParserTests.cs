@@ -28,6 +28,9 @@ public sealed class OptionParserTests
         { ["--window", "-5x700"], "--window needs a window size such as 1280x720 (at least 320x180), not '-5x700'" },
         { ["--headless", "--window", "900x700"], "--window sizes the window; it cannot be combined with --headless" },
         { ["--bench-extras"], "--bench-extras needs --bench" },
+        { ["--bench-quality"], "--bench-quality needs --bench" },
+        { ["--bench", "--bench-quality", "--bench-extras"], "--bench-quality and --bench-extras are two comparisons; run them one at a time" },
+        { ["--bench", "--bench-quality", "--quality", "2"], "--bench-quality chooses the quality itself; it cannot be combined with --quality" },
         { ["--autoplay-watch-intros"], "--autoplay-watch-intros needs --autoplay" },
     };
 
@@ -100,7 +103,7 @@ public sealed class OptionParserTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--autoplay-watch-intros", "--dump-state PATH", "--bench", "--bench-extras", "--no-extras", "--ads-config URL", "--help" })
+        foreach (string option in new[] { "--headless", "--frames N", "--scene NAME", "--level N", "--data-dir DIR", "--seed N", "--screenshot PATH", "--script FILE", "--autoplay", "--autoplay-watch-intros", "--dump-state PATH", "--bench", "--bench-extras", "--bench-quality", "--no-extras", "--ads-config URL", "--help" })
         {
             Assert.Contains(option, OptionParser.HelpText, StringComparison.Ordinal);
         }

@@ -131,6 +131,23 @@ public sealed class StillPictureTests : IDisposable
         Time.TimeScale = 1f;
     }
 
+    [Fact]
+    public void A_counter_whose_digits_change_in_place_is_painted_again()
+    {
+        var counter = UiFactory.CreateText("Counter", _panel.Transform, "", 30f, Color.Black);
+        counter.SetContent($"{1234}");
+        Step();
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+
+        // The same digits in another order: the same run in the same place, only the characters differ.
+        counter.SetContent($"{4321}");
+        Step();
+        Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width, Height, _now));
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+        Step();
+        Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
+    }
+
     /// <summary>The box that <paramref name="parts"/> tile, each pixel in exactly one of them.</summary>
     private static (int X0, int Y0, int X1, int Y1) Tiled(IReadOnlyList<(int X, int Y, int Width, int Height, int From)> parts)
     {

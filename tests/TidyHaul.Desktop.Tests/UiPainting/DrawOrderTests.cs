@@ -93,5 +93,5 @@ public sealed class DrawOrderTests
         new() { Kind = UiDrawKind.Rect, Rect = rect, Color = Color.White, ColorBottom = Color.White };
 
     private static UiDrawCommand Text(RectF rect) =>
-        new() { Kind = UiDrawKind.Text, Rect = rect, Color = Color.Black, ColorBottom = Color.Black, Text = "x", Font = Font.Bold, FontSize = 2f };
+        new() { Kind = UiDrawKind.Text, Rect = rect, Color = Color.Black, ColorBottom = Color.Black, Text = "x".AsMemory(), Font = Font.Bold, FontSize = 2f };
 }

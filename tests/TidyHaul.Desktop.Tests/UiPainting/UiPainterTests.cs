@@ -188,7 +188,7 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
         string text = "Tidy 42";
         float width = font.Metrics.Measure(text, size);
         var list = new UiDrawList();
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(100, 500, width, font.Metrics.BoxHeight(size)), Color = EngineColor.Black, ColorBottom = EngineColor.Black, Text = text, Font = font, FontSize = size });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(100, 500, width, font.Metrics.BoxHeight(size)), Color = EngineColor.Black, ColorBottom = EngineColor.Black, Text = text.AsMemory(), Font = font, FontSize = size });
 
         var p = Paint(list);
 
@@ -205,7 +205,7 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
         var font = Font.Bold;
         const float size = 80f;
         string text = "jig";
-        var command = new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(300, 200, font.Metrics.Measure(text, size), font.Metrics.BoxHeight(size)), Color = Red, ColorBottom = Red, Text = text, Font = font, FontSize = size };
+        var command = new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(300, 200, font.Metrics.Measure(text, size), font.Metrics.BoxHeight(size)), Color = Red, ColorBottom = Red, Text = text.AsMemory(), Font = font, FontSize = size };
         var list = new UiDrawList();
         list.Add(command);
 
@@ -231,8 +231,8 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
         string text = "Hi";
         var box = new RectF(100, 300, font.Metrics.Measure(text, size), font.Metrics.BoxHeight(size));
         var list = new UiDrawList();
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Blue, ColorBottom = Blue, Text = text, Font = font, FontSize = size, OutlineWidth = rim });
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Red, ColorBottom = Red, Text = text, Font = font, FontSize = size });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Blue, ColorBottom = Blue, Text = text.AsMemory(), Font = font, FontSize = size, OutlineWidth = rim });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = box, Color = Red, ColorBottom = Red, Text = text.AsMemory(), Font = font, FontSize = size });
         var plain = new UiDrawList();
         plain.Add(list.Commands[1]);
 

@@ -155,4 +155,22 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(system.ParticleCount > 0);
     }
+
+    [Fact]
+    public void The_first_burst_of_a_started_system_allocates_nothing()
+    {
+        var system = Make(s =>
+        {
+            s.MaxParticles = 300;
+            s.BurstCount = 40;
+        });
+        _runner.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        system.Play();
+        _runner.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, system.ParticleCount);
+    }
 }

@@ -78,4 +78,29 @@ public sealed class TextTweenTests : IDisposable
         tween.Core!.Apply(0.3f);
         Assert.Equal(first, a.Content);
     }
+
+    [Fact]
+    public void A_tween_to_a_formatted_number_keeps_its_own_copy_and_makes_no_strings()
+    {
+        var counter = Label("0");
+        var other = Label("0");
+        void Count(int value)
+        {
+            counter.TweenText($"{value}", 0.2f, scramble: true);
+            // Formatting another label reuses the formatting buffer while the tween runs.
+            other.SetContent($"{-value}");
+            _runner.Step(3);
+        }
+
+        Count(99999);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int value = 2; value < 40; value++)
+        {
+            Count(value * 1111);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("43329", counter.Content);
+        Assert.Equal("-43329", other.Content);
+    }
 }

@@ -49,7 +49,7 @@ public sealed class DrawListTests : IDisposable
         var commands = Frame();
         Assert.Equal(
             [("Ti", 0f, 0.5f), ("dy", 0f, 0.5f), ("Ti", 3f, 1f), ("dy", 3f, 1f), ("Ti", 0f, 1f), ("dy", 0f, 1f)],
-            commands.Select(c => (c.Text, c.OutlineWidth, c.Color.A)));
+            commands.Select(c => (c.Text.ToString(), c.OutlineWidth, c.Color.A)));
         Assert.Equal([Color.Green, Color.Green, Color.Red, Color.Blue], commands.Skip(2).Select(c => c.Color));
         Assert.Equal(commands[4].Rect.Y + 5f, commands[0].Rect.Y, 3);
         Assert.Equal(commands[4].Rect, commands[2].Rect);

@@ -32,7 +32,7 @@ public sealed class TextLayoutTests : IDisposable
         var m = Font.Bold.Metrics;
 
         // Top-left corner at the glyph box top: the baseline is one ascent below.
-        Assert.Equal("Hi there", run.Text);
+        Assert.Equal("Hi there", run.Text.ToString());
         Assert.Equal(new RectF(100f, 50f, m.Measure("Hi there", 40f), 50f), run.Rect);
         Assert.Equal(40f, run.FontSize);
         Assert.Same(Font.Bold, run.Font);
@@ -61,7 +61,7 @@ public sealed class TextLayoutTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         // The last frame was the wide box: the words are still laid out anew.
-        Assert.Equal(["cash cash cash"], _runner.Engine.Ui.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text));
+        Assert.Equal(["cash cash cash"], _runner.Engine.Ui.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text.ToString()));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class TextLayoutTests : IDisposable
         var text = Label("cash cash cash", new Vector2(two + 1f, 200f), TextAnchor.LowerCenter);
         var runs = TextCommands();
 
-        Assert.Equal(["cash cash", "cash"], runs.Select(r => r.Text));
+        Assert.Equal(["cash cash", "cash"], runs.Select(r => r.Text.ToString()));
         float width = two + 1f;
         Assert.Equal(100f + ((width - two) / 2f), runs[0].Rect.X, 3);
         Assert.Equal(100f + ((width - m.Measure("cash", 40f)) / 2f), runs[1].Rect.X, 3);
@@ -88,7 +88,7 @@ public sealed class TextLayoutTests : IDisposable
     {
         var m = Font.Bold.Metrics;
         Label("0000000000", new Vector2(m.Measure("00000", 40f) + 0.5f, 400f));
-        Assert.Equal(["00000", "00000"], TextCommands().Select(r => r.Text));
+        Assert.Equal(["00000", "00000"], TextCommands().Select(r => r.Text.ToString()));
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class TextLayoutTests : IDisposable
         text.Color = new Color(1f, 1f, 1f, 0.5f);
         var runs = TextCommands();
 
-        Assert.Equal(["You got ", "500", " ", "cash", " <wave>!"], runs.Select(r => r.Text));
+        Assert.Equal(["You got ", "500", " ", "cash", " <wave>!"], runs.Select(r => r.Text.ToString()));
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), runs[1].Color);
         Assert.Equal(20f, runs[3].FontSize);
         Assert.All(runs, r => Assert.Same(Font.Medium, r.Font));
@@ -121,7 +121,32 @@ public sealed class TextLayoutTests : IDisposable
         Assert.True(run.Rect.Width <= 120.01f, $"width {run.Rect.Width}");
         Assert.True(run.FontSize < 40f);
 
-        var first = run.Text;
-        Assert.Same(first, Assert.Single(TextCommands()).Text);
+        // The same characters in the same place of the label's buffer, at the same shrunk size.
+        var again = Assert.Single(TextCommands());
+        Assert.Equal(run.Text, again.Text);
+        Assert.Equal(run.FontSize, again.FontSize);
+    }
+
+    [Fact]
+    public void A_counter_written_every_frame_shows_its_numbers_without_garbage()
+    {
+        var text = Label("", new Vector2(1000f, 100f));
+        void Count(int from, int frames)
+        {
+            for (int i = from; i < from + frames; i++)
+            {
+                text.SetContent($"{i} / {1.5f * i:0.0} to clear");
+                _runner.Step();
+            }
+        }
+
+        Count(0, 10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Count(10, 60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal("69 / 103.5 to clear", Assert.Single(TextCommands()).Text.ToString());
+        Assert.Equal("69 / 103.5 to clear", text.Content);
     }
 }

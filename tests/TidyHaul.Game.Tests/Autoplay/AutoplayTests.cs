@@ -94,6 +94,29 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(usedBefore + 1, ledger.ActionPointsUsed);
     }
 
+    [Fact]
+    public void It_takes_full_bags_to_the_point_with_the_shortest_walk_not_the_one_nearest_through_a_wall()
+    {
+        _runner.LoadScene(CleaningLabScene.Name, CleaningLabScene.Build);
+        _runner.Step(30);
+        var vacuum = VaccumeController.Instance!;
+        var bags = GarbageBagController.Instance!;
+        Assert.NotEmpty(bags.CurrentList);
+
+        // By the north wall of the room: a point just outside it is 2.5 m away through the wall but a walk of
+        // some 7 m round by the door; a point further along the room is 4.5 m away on foot.
+        vacuum.Transform.Position = new Vector3(-4f, 0f, 5f);
+        var entered = new List<string>();
+        DisposalTrigger("Behind the wall", new Vector3(-4f, 0f, 7.5f), entered);
+        DisposalTrigger("Along the room", new Vector3(-4.5f, 0f, 0.5f), entered);
+        _runner.Step(2);
+        vacuum.isVaccuming = false;
+
+        Play(() => entered.Count > 0);
+
+        Assert.Equal("Along the room", Assert.Single(entered));
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(0f, 1f)]
@@ -110,6 +133,17 @@ public sealed class AutoplayTests : IDisposable
 
         var request = input.MoveRequest;
         Assert.True(Vector3.Distance(wanted, Vector3.Normalize(request with { Y = 0f })) < 0.02f, $"asked {wanted}, moved {request}");
+    }
+
+    /// <summary>A bare disposal trigger at <paramref name="at"/> that notes its name in <paramref name="entered"/> when the player walks in.</summary>
+    private static void DisposalTrigger(string name, Vector3 at, List<string> entered)
+    {
+        var point = new GameObject(name) { Layer = GameLayers.DisposalTrigger };
+        point.Transform.Position = at + new Vector3(0f, 0.9f, 0f);
+        var trigger = point.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.4f, 1.8f, 1.4f);
+        point.AddComponent<TriggerTruck>().OnTriggerEnterEvent.AddListener(() => entered.Add(name));
     }
 
     /// <summary>Walls of a 1.6 m pen around <paramref name="centre"/> with a piece of trash inside; returns the trash.</summary>

@@ -52,30 +52,12 @@ public sealed class GameManagerTests : IDisposable
         protected override void OnDisable() => RemoveFixedUpdate();
     }
 
-    /// <summary>One of the level managers: claims nothing here, registers its Init when created if its flag is set.</summary>
-    private sealed class LevelManager : Behaviour
+    /// <summary>A level manager that claims nothing and records its Init.</summary>
+    private sealed class LevelManager : LevelManagerBehaviour
     {
         public List<string> Calls = null!;
 
-        public bool InitFromGameManager = true;
-
-        public void Init() => Calls.Add(Name + ".Init");
-
-        protected override void Awake()
-        {
-            if (InitFromGameManager)
-            {
-                GameManager.AddInit(Init);
-            }
-        }
-
-        protected override void Start()
-        {
-            if (!InitFromGameManager)
-            {
-                Init();
-            }
-        }
+        public override void Init() => Calls.Add(Name + ".Init");
     }
 
     private GameManager Level(Action<GameManager>? more = null, params string[] tickers)

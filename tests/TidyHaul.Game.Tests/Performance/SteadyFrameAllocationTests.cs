@@ -66,9 +66,10 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     }
 
     /// <summary>
-    /// While the demo player plays the heaviest level (walking, vacuuming, filling and disposing of bags), only the
-    /// frames of game events allocate: labels whose numbers change, pop-ups and the first burst of an effect. A
-    /// frame that allocated for its own sake (a routine per step, a boxed enumerator per redraw) would show in most.
+    /// While the demo player plays the heaviest level (walking, vacuuming, filling and disposing of bags), only some
+    /// frames of game events allocate: routines started by the disposal and the pop-ups. Counters, cash and goal
+    /// changing allocate nothing, nor does an effect's first burst. A frame that allocated for its own sake (a routine
+    /// per step, a boxed enumerator per redraw, a new string per counter) would show in most.
     /// </summary>
     [Fact]
     public void While_the_demo_player_plays_a_level_only_the_frames_of_events_allocate()
@@ -86,8 +87,9 @@ public sealed class SteadyFrameAllocationTests : IDisposable
             }
         }
 
-        // About one frame in eight allocates now; a routine made at every footstep alone made it one in five.
-        Assert.True(allocating <= frames / 6, $"{allocating} of {frames} frames allocated");
+        // 35 of 1,200 allocate now (routines started at events, the pop-ups); 160 did while counters made strings
+        // and first bursts their buffers, and a routine made at every footstep made it one in five.
+        Assert.True(allocating <= frames / 24, $"{allocating} of {frames} frames allocated");
     }
 
     private static long Measure(Action frames)

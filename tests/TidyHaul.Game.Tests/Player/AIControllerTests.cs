@@ -17,6 +17,10 @@ public sealed class AIControllerTests : IDisposable
         _scene = PlayerScene.Start(withCamera: false, extra: _ =>
         {
             _follower = FollowerBuilder.Build("Follower", new Vector3(0f, 0f, -8f), 0f, look: 1);
+
+            // The controller on its own, following the player itself (and stopping its default two units short).
+            _follower.GetComponent<FollowSpot>()!.Enabled = false;
+            _follower.StoppingDistance = 2f;
             FollowerBuilder.LetThePlayerPass();
         });
         _scene.Runner.Engine.Navigation.Bake();

@@ -6,6 +6,7 @@ using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Environment;
 using TidyHaul.Game.Missions;
+using TidyHaul.Game.Player;
 using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.House;
 using TidyHaul.Game.Scenes.Levels;
@@ -107,6 +108,17 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Indices))]
+    public void No_levels_trash_or_household_member_lies_on_the_sofa_where_grandad_sleeps(int index)
+    {
+        var activity = _level.Manager.Activity[index].m_Activity!;
+        var sofa = HouseResidents.SleeperFootprint;
+        Assert.All(Children(activity.parent_Trash!), piece => Assert.False(sofa.Contains(piece.Position.X, piece.Position.Z), $"{activity.Name}: the {piece.Name} at {piece.Position} lies under the sleeper"));
+        Assert.All(activity.GetComponentsInChildren<HumanoidBehavior>(includeInactive: true), member =>
+            Assert.False(sofa.Contains(member.Transform.Position.X, member.Transform.Position.Z), $"{activity.Name}: {member.CharacterName} sits on the sleeper"));
+    }
+
     [Fact]
     public void The_garage_sales_trash_inside_the_garage_is_out_of_reach_until_its_door_is_rolled_up()
     {
@@ -127,6 +139,39 @@ public sealed class LevelsTests : IClassFixture<LevelsTests.Level>
             door.Open();
             _level.Runner.StepUntil(() => door.IsOpen, 600);
             Assert.All(deepInside, piece => Assert.True(Nearest(start, piece.Position) < Reach, $"the {piece.Name} at {piece.Position} is out of reach with the door up"));
+        }
+        finally
+        {
+            SetProps(activity, on: false);
+        }
+    }
+
+    [Fact]
+    public void Biscuit_and_the_open_hall_cupboard_door_are_solid_and_leave_her_stand_point_the_hallway_and_the_trash_in_reach()
+    {
+        var activity = _level.Manager.Activity[2].m_Activity!;
+        SetProps(activity, on: true);
+        try
+        {
+            var door = Assert.Single(Doors(activity).OfType<SwingDoor>());
+            door.Open();
+            _level.Runner.StepUntil(() => door.IsOpen, 600);
+            var cat = activity.objectsToEnable.SelectMany(o => o.GetComponentsInChildren<ActionSpot>()).Single(s => s.Target!.Name == "Head");
+
+            // Knee high, from where the player stands to stroke her, and down the hallway's west side past the cupboard.
+            var knee = new Vector3(0f, HousePlan.FloorHeight + 0.3f, 0f);
+            var toCat = cat.Target!.Position with { Y = 0f } - (cat.StandAt with { Y = 0f });
+            Assert.True(Physics.Raycast(cat.StandAt + knee, Vector3.Normalize(toCat), out var hit, 2f, GameLayers.SolidMask));
+            Assert.Equal("Biscuit", hit.Collider.Name);
+            Assert.True(Physics.Raycast(new Vector3(-0.7f, 0f, 3.4f) + knee, -Vector3.UnitZ, out hit, 3f, GameLayers.SolidMask));
+            Assert.Equal("Hall Cupboard Door", hit.Collider.Name);
+
+            var start = activity.PlayerInitPosition!.Position;
+            Assert.True(Nearest(start, cat.StandAt) < 0.2f, "the player cannot get to where Biscuit is stroked");
+            foreach (var piece in Children(activity.parent_Trash!))
+            {
+                Assert.True(Nearest(start, piece.Position) < Reach, $"the {piece.Name} at {piece.Position} is out of reach");
+            }
         }
         finally
         {

@@ -45,6 +45,31 @@ public sealed class LivingHouseTests : IDisposable
     }
 
     [Fact]
+    public void The_follower_steps_back_out_of_the_way_when_the_player_walks_up_to_it()
+    {
+        var follower = EngineObject.FindFirstObjectByType<AIController>()!;
+        Player.Position = new Vector3(4f, 0f, 21f);
+        _runner.StepSeconds(6f);
+        static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+        var towards = Vector3.Normalize(Flat(follower.Transform.Position) - Flat(Player.Position));
+
+        // The player walks (2 m/s) straight at the child for two and a half seconds.
+        float nearest = float.PositiveInfinity;
+        for (int step = 0; step < 150; step++)
+        {
+            Player.Position += towards * (2f / 60f);
+            _runner.Step();
+            if (step >= 60)
+            {
+                nearest = MathF.Min(nearest, Vector3.Distance(Flat(follower.Transform.Position), Flat(Player.Position)));
+            }
+        }
+
+        // The bodies are 0.3 m (player) and 0.2 m (child) round: they stay well apart.
+        Assert.True(nearest > 0.8f, $"the follower came within {nearest:0.00} m of the player's middle");
+    }
+
+    [Fact]
     public void G_draws_the_way_to_the_nearest_trash_on_the_ground()
     {
         _runner.Input.SetKey(Key.G, true);

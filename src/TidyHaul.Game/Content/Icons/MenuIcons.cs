@@ -4,7 +4,7 @@ namespace TidyHaul.Game.Content.Icons;
 
 /// <summary>
 /// The front end's icons, painted once from distance shapes: white ones take the tint of their image (gear, lock,
-/// gamepad, shield, plus, back, power, roof), the badges carry their own colours (tick, lock badge).
+/// gamepad, shield, plus, back, chevrons, power, roof), the badges carry their own colours (tick, lock badge).
 /// </summary>
 public static class MenuIcons
 {
@@ -18,6 +18,8 @@ public static class MenuIcons
     private static readonly Lazy<Texture2D> BackIcon = new(() => Mono("Back", BackShape));
     private static readonly Lazy<Texture2D> PowerIcon = new(() => Mono("Power", PowerShape));
     private static readonly Lazy<Texture2D> RoofIcon = new(() => Mono("Roof", p => Polygon(p, [new(0f, -0.97f), new(0.99f, 0.97f), new(-0.99f, 0.97f)])));
+    private static readonly Lazy<Texture2D> ChevronUpIcon = new(() => Mono("Chevron Up", p => Chevron(p, -1f)));
+    private static readonly Lazy<Texture2D> ChevronDownIcon = new(() => Mono("Chevron Down", p => Chevron(p, 1f)));
     private static readonly Lazy<Texture2D> TickBadgeIcon = new(PaintTickBadge);
     private static readonly Lazy<Texture2D> LockBadgeIcon = new(PaintLockBadge);
 
@@ -38,6 +40,12 @@ public static class MenuIcons
 
     /// <summary>Back to the previous screen.</summary>
     public static Texture2D Back => BackIcon.Value;
+
+    /// <summary>A chevron pointing up: more of a list above.</summary>
+    public static Texture2D ChevronUp => ChevronUpIcon.Value;
+
+    /// <summary>A chevron pointing down: more of a list below.</summary>
+    public static Texture2D ChevronDown => ChevronDownIcon.Value;
 
     /// <summary>Quit: the power symbol, a ring open at the top with a bar through the gap.</summary>
     public static Texture2D Power => PowerIcon.Value;
@@ -94,6 +102,15 @@ public static class MenuIcons
         float head = Polygon(p, [new(-0.72f, 0f), new(0f, -0.62f), new(0f, 0.62f)]) - 0.06f;
         float shaft = Box(p, new Vector2(0.25f, 0f), new Vector2(0.45f, 0.18f), 0.09f);
         return MathF.Min(head, shaft);
+    }
+
+    /// <summary>A round-ended V, its point down for <paramref name="down"/> 1 and up for −1.</summary>
+    private static float Chevron(Vector2 p, float down)
+    {
+        var tip = new Vector2(0f, 0.32f * down);
+        float left = Segment(p, new Vector2(-0.52f, -0.24f * down), tip, 0.15f);
+        float right = Segment(p, new Vector2(0.52f, -0.24f * down), tip, 0.15f);
+        return MathF.Min(left, right);
     }
 
     private static float PowerShape(Vector2 p)

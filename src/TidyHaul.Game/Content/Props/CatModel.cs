@@ -27,6 +27,12 @@ public static class CatModel
     /// <summary>Where the tail leaves the body, in the body's space.</summary>
     public static readonly Vector3 TailRoot = new(0f, 0.04f, -0.15f);
 
+    /// <summary>The middle of the box she fills sitting up (body, head and paws, not the tail's tip), in the body's space.</summary>
+    public static readonly Vector3 SolidCenter = new(0f, 0.23f, 0f);
+
+    /// <summary>The size of that box.</summary>
+    public static readonly Vector3 SolidSize = new(0.3f, 0.46f, 0.38f);
+
     public static Mesh Body => BodyMesh.Value;
 
     public static Mesh Head => HeadMesh.Value;

@@ -117,6 +117,12 @@ public static class Decor
         return new PropModel("HallCupboard", b.Build("HallCupboard"), [new PropBox(new Vector3(0f, HallCupboardSize.Y / 2f, 0f), HallCupboardSize)]);
     }
 
+    /// <summary>The middle of the hall cupboard door's solid box, in the door's space: the leaf, grown back into the cupboard.</summary>
+    public static readonly Vector3 HallCupboardDoorSolidCenter = new((HallCupboardSize.X - 0.04f) / 2f, 1.02f, -0.04f);
+
+    /// <summary>The size of that box: the leaf's width and height, 12 cm thick.</summary>
+    public static readonly Vector3 HallCupboardDoorSolidSize = new(HallCupboardSize.X - 0.04f, 1.84f, 0.12f);
+
     /// <summary>The hall cupboard's door, hinged at its origin and reaching along +x, its face towards +z.</summary>
     public static Mesh HallCupboardDoor()
     {

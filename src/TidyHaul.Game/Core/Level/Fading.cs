@@ -7,12 +7,9 @@ namespace TidyHaul.Game.Core.Level;
 /// is stopped). At most one fade runs: a new one stops the old where it is and starts from its own mode's start value.
 /// After a fade the cover stays active at its final opacity and lets the pointer through.
 /// </summary>
-public sealed class Fading : Behaviour
+public sealed class Fading : LevelManagerBehaviour
 {
     private static Fading? _instance;
-
-    /// <summary>Register <see cref="Init"/> with the game manager's initialisation pass; when cleared, the start does its work.</summary>
-    public bool InitFromGameManager = true;
 
     /// <summary>The cover; its alpha is the cover's opacity.</summary>
     public CanvasGroup? Fader;
@@ -37,7 +34,7 @@ public sealed class Fading : Behaviour
     public void DoFadingDo() => DoFading(FadingMode.FadeOut, 1f, 1f);
 
     /// <summary>Level start: fades the cover out when <see cref="FadeOutOnLoad"/> is set.</summary>
-    public void Init()
+    public override void Init()
     {
         if (FadeOutOnLoad)
         {
@@ -48,18 +45,7 @@ public sealed class Fading : Behaviour
     protected override void Awake()
     {
         StaticInstance.Claim(ref _instance, this);
-        if (InitFromGameManager)
-        {
-            GameManager.AddInit(Init);
-        }
-    }
-
-    protected override void Start()
-    {
-        if (!InitFromGameManager && FadeOutOnLoad)
-        {
-            DoFading(FadingMode.FadeOut, 1f, 1f);
-        }
+        base.Awake();
     }
 
     private IEnumerator FadingNumerator(FadingMode Mode, float Speed, float wait)

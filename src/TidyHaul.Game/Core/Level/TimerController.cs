@@ -1,4 +1,3 @@
-using System.Globalization;
 using TidyHaul.Engine.Storage;
 
 namespace TidyHaul.Game.Core.Level;
@@ -13,12 +12,8 @@ public sealed class TimerController : Behaviour
 {
     private const string Prefix = "Time: ";
 
-    // The label is rewritten only when the shown hh:mm:ss changes, so the clock makes one string a second, not a frame.
+    // The label is rewritten only when the shown hh:mm:ss changes.
     private long _shownSeconds = -1;
-
-    /// <summary>The labels of the first quarter of an hour, made once, so the running clock allocates nothing.</summary>
-    private const int LabelledSeconds = 15 * 60;
-    private static string[]? s_labels;
 
     /// <summary>Where the running time is shown.</summary>
     public Text? timerText;
@@ -48,7 +43,7 @@ public sealed class TimerController : Behaviour
     /// The label text for <paramref name="seconds"/>: rounded to the nearest millisecond first, then the hours (0 to 23,
     /// whole days are not shown), minutes and seconds of that span, each at least two digits.
     /// </summary>
-    public static string Format(float seconds) => Prefix + Clock(ToSpan(seconds));
+    public static string Format(float seconds) => Clock(ToSpan(seconds)).ToString();
 
     /// <summary>Stops the clock and stores the time when it is strictly longer than the record.</summary>
     public void LevelCompleted()
@@ -72,7 +67,6 @@ public sealed class TimerController : Behaviour
 
     protected override void Start()
     {
-        s_labels ??= [.. Enumerable.Range(0, LabelledSeconds).Select(static s => Prefix + Clock(TimeSpan.FromSeconds(s)))];
         maxTimeKey = PrefsKeys.MaxTime(levelName);
         if (Prefs.HasKey(maxTimeKey))
         {
@@ -100,8 +94,7 @@ public sealed class TimerController : Behaviour
     private static TimeSpan ToSpan(float seconds) =>
         TimeSpan.FromTicks((long)Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero) * TimeSpan.TicksPerMillisecond);
 
-    private static string Clock(TimeSpan span) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+    private static TextFormatHandler Clock(TimeSpan span) => $"{Prefix}{span.Hours:D2}:{span.Minutes:D2}:{span.Seconds:D2}";
 
     // A completion before the component started still stores under the level's key.
     private string Key() => maxTimeKey ??= PrefsKeys.MaxTime(levelName);
@@ -116,6 +109,7 @@ public sealed class TimerController : Behaviour
         }
 
         _shownSeconds = shown;
-        timerText.Content = s_labels is { } labels && shown >= 0 && shown < labels.Length ? labels[shown] : Prefix + Clock(span);
+        var clock = Clock(span);
+        timerText.SetContent(ref clock);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using TidyHaul.Engine.Audio;
 using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Scenes;
@@ -17,7 +16,7 @@ namespace TidyHaul.Game.Core.Level;
 /// the loading bar. One per level; its <see cref="Init"/> runs in the game manager's initialisation pass and its
 /// <see cref="TickUpdate"/> (the HUD fader) in the game manager's per-frame list.
 /// </summary>
-public sealed class UIManager : Behaviour, IUpdateOptimizer
+public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
 {
     private const float InstructionSeconds = 5f;
     private const float CongratulationSeconds = 2f;
@@ -28,9 +27,6 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     private const string MenuScene = "Menu";
 
     private static UIManager? _instance;
-
-    /// <summary>Register <see cref="Init"/> with the game manager's initialisation pass; when cleared, it runs at start.</summary>
-    public bool InitFromGameManager = true;
 
     /// <summary>The contextual action button; hidden at <see cref="Init"/> until a level's action point shows it.</summary>
     public Button? ActionButton;
@@ -137,7 +133,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     }
 
     /// <summary>Level start: the controls start invisible (the fader brings them in) and the action button is hidden.</summary>
-    public void Init()
+    public override void Init()
     {
         if (ControlsGroup is not null)
         {
@@ -345,10 +341,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     protected override void Awake()
     {
         StaticInstance.Claim(ref _instance, this);
-        if (InitFromGameManager)
-        {
-            GameManager.AddInit(Init);
-        }
+        base.Awake();
     }
 
     protected override void OnEnable() => AddUpdate();
@@ -364,7 +357,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
 
         if (CurrentCoinsText is not null)
         {
-            CurrentCoinsText.Content = Cash.ToString(CultureInfo.InvariantCulture);
+            CurrentCoinsText.SetContent($"{Cash}");
         }
 
         if (instbutton is not null)
@@ -374,11 +367,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         }
 
         StatusRewrdAdd = false;
-        if (!InitFromGameManager)
-        {
-            Init();
-        }
-
+        base.Start();
         addedCoins = 0;
     }
 
@@ -452,7 +441,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     }
 
     private static void TweenAmount(Text label, int amount) =>
-        label.TweenText(amount.ToString(CultureInfo.InvariantCulture), RewardTweenSeconds, scramble: true).SetUpdate(unscaled: true);
+        label.TweenText($"{amount}", RewardTweenSeconds, scramble: true).SetUpdate(unscaled: true);
 
     private static string CurrentActivityName() =>
         ActivityManager.Instance?.currentActivity is { } activity ? activity.Name : string.Empty;

@@ -64,7 +64,7 @@ public sealed class DataManager : Behaviour
         data.m_PlayerData.PlayerCoins = CashSum.Add(data.m_PlayerData.PlayerCoins, coins);
         if (label is not null)
         {
-            label.Content = "X" + data.m_PlayerData.PlayerCoins;
+            label.SetContent($"X{data.m_PlayerData.PlayerCoins}");
         }
 
         SaveAndLoad();

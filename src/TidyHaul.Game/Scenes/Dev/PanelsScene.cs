@@ -263,8 +263,8 @@ public static class PanelsScene
             }
 
             _items += Garbage.max_trashNumber - 1;
-            Hud.TrashCountText.Content = _items.ToString(CultureInfo.InvariantCulture);
-            Hud.BagNotices.FilledText.TweenText(Garbage.CurrentList.Count.ToString(CultureInfo.InvariantCulture) + " Garbage Bag Filled ", 1f, richText: true, scramble: true);
+            Hud.TrashCountText.SetContent($"{_items}");
+            Hud.BagNotices.FilledText.TweenText($"{Garbage.CurrentList.Count} Garbage Bag Filled ", 1f, richText: true, scramble: true);
             Hud.BagNotices.Filled.SetActive(true);
             Hud.UIManager.PlayAchieveSound();
 
@@ -300,13 +300,13 @@ public static class PanelsScene
         {
             float target = Activities.currentActivity?.maxSliderValue ?? 0f;
             Hud.DisposalSlider.MaxValue = MathF.Max(1f, target);
-            Hud.DisposalTargetText.Content = $"{_disposed} / {target:0} to clear";
+            Hud.DisposalTargetText.SetContent($"{_disposed} / {target:0} to clear");
         }
 
         private void AddCash(int amount)
         {
             Prefs.SetInt(PrefsKeys.Cash, CashSum.Add(Prefs.GetInt(PrefsKeys.Cash), amount));
-            Hud.CashText.TweenText(Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture), 2f, scramble: true).SetUpdate(unscaled: true);
+            Hud.CashText.TweenText($"{Prefs.GetInt(PrefsKeys.Cash)}", 2f, scramble: true).SetUpdate(unscaled: true);
         }
 
         private void ShowMessage(string text, bool offer)
@@ -330,10 +330,10 @@ public static class PanelsScene
 
         private void ShowUpgrade()
         {
-            Hud.Upgrade.Cash.Content = Prefs.GetInt(PrefsKeys.Cash).ToString(CultureInfo.InvariantCulture);
+            Hud.Upgrade.Cash.SetContent($"{Prefs.GetInt(PrefsKeys.Cash)}");
             Hud.Upgrade.BagPrice.Content = "500";
             Hud.Upgrade.RangePrice.Content = "1000";
-            Hud.Upgrade.OwnedBags.Content = Garbage.total_GarbageBags.ToString(CultureInfo.InvariantCulture) + " / ";
+            Hud.Upgrade.OwnedBags.SetContent($"{Garbage.total_GarbageBags} / ");
             Hud.Upgrade.MaxBags.Content = "5";
             Hud.Upgrade.BagCount.MaxValue = 5f;
             Hud.Upgrade.BagCount.Value = Garbage.total_GarbageBags;

@@ -55,7 +55,8 @@ internal static class FrontEndKit
 
         // A drift starts from where its cloud is, so each cloud is placed before it drifts.
         Drift(Cloud(sky.Transform, 1f).AnchorAt(0.14f, 0f).PivotAt(Anchor.Centre).At(0f, 100f), new Vector2(60f, 0f), 11f);
-        Drift(Cloud(sky.Transform, 0.7f).AnchorAt(0.52f, 0f).PivotAt(Anchor.Centre).At(0f, 65f), new Vector2(-50f, 0f), 14f);
+        // The top centre is the banner's place: a cloud there shows only as a grey sliver under the strip's shadow.
+        Drift(Cloud(sky.Transform, 0.7f).AnchorAt(0.09f, 0f).PivotAt(Anchor.Centre).At(0f, 320f), new Vector2(50f, 0f), 14f);
         Drift(Cloud(sky.Transform, 0.85f).AnchorAt(0.7f, 0f).PivotAt(Anchor.Centre).At(0f, 216f), new Vector2(45f, 0f), 12f);
 
         // The hills are big circles whose tops rise above the bottom edge.

@@ -13,7 +13,8 @@ namespace TidyHaul.Game.Scenes.FrontEnd;
 /// <summary>
 /// "LevelSelection": a card for each of the nine levels on the sunny backdrop, in a grid of three columns that shares
 /// the screen's width, each card with its number, name, area, how many of its pieces clear it and its reward (a locked
-/// card answers a click with a shake and a notice), in a list that scrolls to the in-house advert's row below them;
+/// card answers a click with a shake and a notice), in a list that scrolls to the in-house advert's row below them
+/// (chevrons at its edges show while there is more above or below);
 /// back to the menu and the heading at the top left, the banner's place in the middle, the rating button and the cash
 /// pill with its top-up at the top right. A card's children are, in order, its name (the button's label), the
 /// highlight border, the details, the lock and the tick, which is the order <see cref="LevelSelection.AssignParamters"/>
@@ -28,8 +29,25 @@ public static class LevelSelectionScene
     /// <summary>Where the level list starts, just under the top bar (the cards start lower, leaving their highlight room).</summary>
     private const float ListTop = 104f;
 
-    /// <summary>Room a card keeps on its left for the number badge.</summary>
-    private const float BadgeRoom = 128f;
+    /// <summary>Room a card keeps on its left, under the name, for the number badge.</summary>
+    private const float BadgeRoom = 118f;
+
+    /// <summary>The name's line along the top of a card, over the badge and the details.</summary>
+    private const float NameHeight = 40f;
+
+    private const float NameTop = 12f;
+
+    /// <summary>Every card's name has one size, one that the longest name fits at in a 1280 x 720 window.</summary>
+    private const float NameFontSize = 28f;
+
+    private const float BadgeSize = 78f;
+
+    private const float BadgeLeft = 22f;
+
+    private const float BadgeTop = NameTop + NameHeight + 4f;
+
+    /// <summary>Where the lock (or, once cleared, the tick) sits: on the number badge's lower right.</summary>
+    private static readonly Vector2 BadgeCorner = new(BadgeLeft + BadgeSize - 6f, BadgeTop + BadgeSize - 6f);
 
     private static readonly Color[] CardColors =
     [
@@ -82,6 +100,12 @@ public static class LevelSelectionScene
         selection.Levels = levels;
         selection.AssignParamters();
         AdServices.ListAdvert(list.Content, CardHeight);
+
+        // A row peeking at the window's edge is easy to miss: chevrons at the list's edges say there is more.
+        var hints = list.GameObject.AddComponent<ScrollHints>();
+        hints.List = list;
+        hints.MoreAbove = ScrollHint("More Above", list.Transform, MenuIcons.ChevronUp, Anchor.Top, -2f);
+        hints.MoreBelow = ScrollHint("More Below", list.Transform, MenuIcons.ChevronDown, Anchor.Bottom, -14f);
         AdServices.BannerSlot(canvas.Transform).Anchor(Anchor.TopLeft).At(424f, 0f).Sized(490f, 100f);
         AdServices.KeepClearOfAdverts(canvas.Transform, heading.Transform);
         selection.allLevelsDone = BottomNotice("All Levels Done", canvas.Transform, HudIcons.Star, "Every room is spotless! Replay any level you like.").Notice;
@@ -97,14 +121,14 @@ public static class LevelSelectionScene
     private static Button Card(RectTransform cell, int index, LevelInfo level, LevelSelection selection)
     {
         var color = CardColors[index % CardColors.Length];
-        var card = HudKit.LabelButton($"Level {index + 1} Button", cell, level.Name, color, 360f, CardHeight, fontSize: 30f).Stretch();
+        var card = HudKit.LabelButton($"Level {index + 1} Button", cell, level.Name, color, 360f, CardHeight, fontSize: NameFontSize).Stretch();
         var face = (Image)card.TargetGraphic!;
         face.CornerRadius = 28f;
         face.OutlineWidth = 4f;
         face.OutlineColor = Color.White;
 
-        // The name runs along the top, between the number badge and the lock or tick.
-        var name = HudKit.LabelOf(card).Stretch(BadgeRoom, 14f, 72f, CardHeight - 66f);
+        // The name runs along the whole top, so even the longest keeps the size of the others.
+        var name = HudKit.LabelOf(card).Stretch(24f, NameTop, 20f, CardHeight - NameTop - NameHeight);
         name.Alignment = TextAnchor.MiddleLeft;
         name.Wrap = false;
 
@@ -121,11 +145,11 @@ public static class LevelSelectionScene
 
         // The lock covers the card and takes its clicks while the card itself cannot be pressed.
         var locked = UiFactory.CreateImage("Lock", card.Transform, new Color(0.12f, 0.14f, 0.24f, 0.42f), 28f).Stretch();
-        HudKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, 60f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-36f, 38f);
+        HudKit.Icon("Lock Badge", locked.Transform, MenuIcons.LockBadge, 40f).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(BadgeCorner.X, BadgeCorner.Y);
         int chosen = index;
         locked.GameObject.AddComponent<Button>().OnClick.AddListener(() => selection.LockedLevel(chosen));
 
-        var tick = HudKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, 60f).Anchor(Anchor.TopRight).PivotAt(Anchor.Centre).At(-36f, 38f);
+        var tick = HudKit.Icon("Tick", card.Transform, MenuIcons.TickBadge, 40f).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(BadgeCorner.X, BadgeCorner.Y);
         tick.GameObject.SetActive(false);
 
         FrontEndKit.Pulse(card.GameObject, 1.05f, 1.2f, autoPlay: false);
@@ -133,16 +157,16 @@ public static class LevelSelectionScene
         return card;
     }
 
-    /// <summary>The number badge on the left, and under the name a column of the area and the goal with the reward.</summary>
+    /// <summary>Under the name: the number badge on the left, and beside it a column of the area and the goal with the reward.</summary>
     private static void Details(Transform card, int index, LevelInfo level, Color color)
     {
         var details = UiFactory.CreateObject("Details", card).Stretch();
-        var badge = UiFactory.CreateImage("Number Badge", details, Color.White, 46f).Anchor(Anchor.Left).At(22f, 0f).Sized(92f);
+        var badge = UiFactory.CreateImage("Number Badge", details, Color.White, BadgeSize / 2f).Anchor(Anchor.TopLeft).At(BadgeLeft, BadgeTop).Sized(BadgeSize);
         badge.RaycastTarget = false;
         badge.ShadowColor = new Color(0f, 0f, 0f, 0.18f);
-        HudKit.Label("Number", badge.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 54f, color * 0.85f, TextAnchor.MiddleCenter).Stretch();
+        HudKit.Label("Number", badge.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 46f, color * 0.85f, TextAnchor.MiddleCenter).Stretch();
 
-        var lines = UiFactory.CreateColumn("Lines", details, spacing: 2f, alignment: Anchor.TopLeft).Stretch(BadgeRoom, 70f, 16f, 12f).ControlSize(width: true, height: false);
+        var lines = UiFactory.CreateColumn("Lines", details, spacing: 2f, alignment: Anchor.TopLeft).Stretch(BadgeRoom, NameTop + NameHeight + 10f, 16f, 12f).ControlSize(width: true, height: false);
 
         // Every line takes the column's whole width.
         lines.ChildForceExpandWidth = true;
@@ -158,6 +182,17 @@ public static class LevelSelectionScene
     {
         text.ShadowColor = CardTextShadow;
         return text.Height(28f).Preferred(width: 0f);
+    }
+
+    /// <summary>A white badge with a teal chevron at the middle of the list's <paramref name="edge"/>; it lets clicks through to the list. Hidden.</summary>
+    private static GameObject ScrollHint(string name, Transform list, Texture2D chevron, Anchor edge, float y)
+    {
+        var badge = UiFactory.CreateImage(name, list, Color.White, 25f).Anchor(edge).At(0f, y).Sized(50f);
+        badge.RaycastTarget = false;
+        badge.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
+        HudKit.Icon("Chevron", badge.Transform, chevron, 30f, HudPalette.Teal).Anchor(Anchor.Centre);
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
     }
 
     /// <summary>A pill along the bottom edge with an icon and a line of text; hidden until it is wanted.</summary>

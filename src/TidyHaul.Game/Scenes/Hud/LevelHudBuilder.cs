@@ -84,6 +84,9 @@ public static class LevelHudBuilder
         runLight.Label = controls.Run.Transform.GetChild(0).GameObject.GetComponent<Text>();
         var touchSwitch = host.AddComponent<TouchControlsSwitch>();
         touchSwitch.Controls = controls.Kit.GameObject;
+        var underEndPanels = host.AddComponent<HiddenUnderEndPanels>();
+        underEndPanels.Group = notices.GameObject.AddComponent<CanvasGroup>();
+        underEndPanels.Panels.AddRange([congratulation, complete.Panel, failed.Panel]);
 
         var hud = new LevelHud
         {

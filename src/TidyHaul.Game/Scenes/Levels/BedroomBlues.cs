@@ -21,7 +21,7 @@ public sealed class BedroomBlues() : LevelBuilder(2, new(2.5f, FloorHeight, 4f),
         trash.Floor(HallCupboardSpill.SpillArea, HallCupboardSpill.Pieces);
     }
 
-    protected override IReadOnlyList<PlanRect> KeepClear => [BedroomCatSpot.Footprint];
+    protected override IReadOnlyList<PlanRect> KeepClear => [BedroomCatSpot.Footprint, HallCupboardSpill.OpenDoorArea];
 
     protected override IReadOnlyList<PropPlacement> LevelProps => [HallCupboardSpill.Cupboard];
 

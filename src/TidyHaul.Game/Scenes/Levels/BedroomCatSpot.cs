@@ -1,6 +1,8 @@
+using TidyHaul.Engine.Physics;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Content.Sounds;
+using TidyHaul.Game.Core;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.House;
 using static TidyHaul.Game.Scenes.House.HousePlan;
@@ -32,6 +34,12 @@ internal static class BedroomCatSpot
 
         // A big fluffy cat, so she shows from the camera over the player's shoulder.
         cat.Transform.LocalScale = new Vector3(1.35f);
+
+        // Solid from her paws to her ears, nose to rump: the player walks round her and the paths are baked round her.
+        cat.Layer = GameLayers.Obstacle;
+        var solid = cat.AddComponent<BoxCollider>();
+        solid.Center = CatModel.SolidCenter;
+        solid.Size = CatModel.SolidSize;
         var body = ActionSpotBuilder.Piece(cat.Transform, "Body", CatModel.Body, Vector3.Zero);
         var head = ActionSpotBuilder.Piece(cat.Transform, "Head", CatModel.Head, CatModel.HeadPivot);
         var eye = CatModel.EyeOffset;

@@ -40,7 +40,8 @@ public sealed class GarageSale() : LevelBuilder(4, new(5.8f, PavementHeight - 0.
             ("Sold the lawnmower, kept the junk. Typical.", Household.Action(grandpa, "Talk")),
             ("The garbage truck is parked on the street today. Take your bags to it.", null),
             ("Garage first, then the driveway. Chop chop!", Household.Action(grandpa, "Cheer")));
-        var truck = LevelStory.FocusShot("Truck Focus", activity.Transform, TruckSpot + new Vector3(5f, 2.8f, 4.2f), TruckSpot + new Vector3(0f, 1.2f, 0f));
+        // Cut from Grandpa's close-up to the truck: a blend would sweep through the player's head on the way.
+        var truck = LevelStory.FocusShot("Truck Focus", activity.Transform, TruckSpot + new Vector3(5f, 2.8f, 4.2f), TruckSpot + new Vector3(0f, 1.2f, 0f), cut: true);
         truck.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("The garbage truck: empty your bags into the back!"));
         TalkAfterIntro(talk, () => LevelStory.FocusFirstTime(truck, Index), pointAt: TruckSpot + new Vector3(0f, 1.2f, 0f));
         GarageDoorSpot.Build(activity, context);

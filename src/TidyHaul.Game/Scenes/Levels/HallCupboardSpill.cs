@@ -1,3 +1,4 @@
+using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Content.Sounds;
@@ -32,7 +33,10 @@ internal static class HallCupboardSpill
     private static readonly Vector3 TriggerSize = new(3f, 2f, 6f);
 
     /// <summary>The floor in front of the cupboard where its contents land (the cupboard and the console across keep their own clearance).</summary>
-    public static readonly PlanRect SpillArea = new(-1.3f, -0.3f, 1f, 2.9f);
+    public static readonly PlanRect SpillArea = new(-1.3f, -1f, 1f, 2.9f);
+
+    /// <summary>The floor the open door stands on and the corner behind it, against the wall: kept clear of trash.</summary>
+    public static readonly PlanRect OpenDoorArea = new(-1.5f, 1.65f, -0.5f, 2.8f);
 
     /// <summary>The cupboard itself, a level prop (solid, kept clear of trash, in the level's paths).</summary>
     public static PropPlacement Cupboard { get; } = new(Decor.HallCupboard(), CupboardAt, 90f);
@@ -48,10 +52,18 @@ internal static class HallCupboardSpill
         var hinge = new GameObject("Hall Cupboard Hinge").Transform;
         hinge.SetParent(root, worldPositionStays: false);
         hinge.SetPositionAndRotation(HingeAt, MathX.Euler(0f, 90f, 0f));
-        ActionSpotBuilder.Piece(hinge, "Hall Cupboard Door", Decor.HallCupboardDoor(), Vector3.Zero);
+        var leaf = ActionSpotBuilder.Piece(hinge, "Hall Cupboard Door", Decor.HallCupboardDoor(), Vector3.Zero);
+
+        // The leaf is solid and swings with its hinge; a little thicker than drawn, so a running player cannot slip through it.
+        leaf.GameObject.Layer = GameLayers.Obstacle;
+        var solid = leaf.GameObject.AddComponent<BoxCollider>();
+        solid.Center = Decor.HallCupboardDoorSolidCenter;
+        solid.Size = Decor.HallCupboardDoorSolidSize;
         var door = root.GameObject.AddComponent<SwingDoor>();
         door.Hinge = hinge;
-        door.OpenAngle = -105f;
+
+        // Flung wide, back along the wall: the hallway stays wide enough to walk past the console across from it.
+        door.OpenAngle = -165f;
         door.OpenSeconds = 0.9f;
         door.Overshoot = 0.12f;
         door.Sound = ActionSpotBuilder.Sound(root, "Hall Cupboard Creak", CupboardAt + new Vector3(0f, 1f, 0f), 1f);

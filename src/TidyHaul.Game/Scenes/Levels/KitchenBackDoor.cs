@@ -71,8 +71,9 @@ internal static class KitchenBackDoor
         DisposalPoints.CreateDumpster(PatioBin, 180f, bin.Transform);
         bin.SetActive(false);
 
-        // From the kitchen's west end, through the doorway onto Grandpa and his bin, past the leaf as it swings out.
-        var focus = LevelStory.FocusShot("Back Door Opens", root, new Vector3(-9f, 1.8f, 7.4f), new Vector3(-5f, 1f, 11.4f), 3f);
+        // From the kitchen's west end, through the doorway onto Grandpa and his bin, past the leaf as it swings out. A
+        // cut there and back: a blend from over the player would pass through the kitchen's walls.
+        var focus = LevelStory.FocusShot("Back Door Opens", root, new Vector3(-9f, 1.8f, 7.4f), new Vector3(-5f, 1f, 11.4f), 3f, cut: true);
         focus.On_VirtualCameraFocus_Start.AddListener(door.Open);
 
         // Grandpa's call waits the delay out before the door moves: the bin is there by then, the shot shows the swing.

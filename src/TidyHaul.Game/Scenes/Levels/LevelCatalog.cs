@@ -15,9 +15,9 @@ public static class LevelCatalog
         new("Bathroom Splash", "Bathroom and laundry", 50, 85f, 250),
         new("Garage Sale", "Garage and driveway", 65, 85f, 300),
         new("Garden Party", "Back garden", 85, 85f, 350),
-        new("Street Sweep", "Driveway, pavement and street", 100, 90f, 400),
+        new("Street Sweep", "Driveway and street", 100, 90f, 400),
         new("Spring Cleaning", "The whole house", 125, 90f, 500),
-        new("The Big Haul", "House, garden and street", 160, 90f, 750),
+        new("The Big Haul", "House, garden, street", 160, 90f, 750),
     ];
 
     public static int Count => Levels.Count;

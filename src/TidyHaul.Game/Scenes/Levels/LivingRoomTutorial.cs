@@ -8,18 +8,22 @@ namespace TidyHaul.Game.Scenes.Levels;
 
 /// <summary>
 /// Level 1: the tutorial. A messy living room; the player learns to walk, vacuum and take full bags out to the
-/// dumpster. It opens with a short skippable intro (the room, the mess, Gran on the sofa), then Gran explains the job.
+/// dumpster. It opens with a short skippable intro (the room, the mess, Gran in her armchair beside the sofa, where
+/// grandad sleeps), then Gran explains the job.
 /// </summary>
 public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeight, -1f), -90f, "Welcome home! Walk with W A S D and vacuum up the trash in the living room.")
 {
     /// <summary>The tip that follows the objective once the player has had a moment to walk about.</summary>
     public const string BagTip = "Full bags slow you down: take them out of the front door to the dumpster by the driveway!";
 
-    private static readonly Vector3 GranSeat = new(-6.5f, FloorHeight, 1.72f);
+    /// <summary>Gran's place: the armchair by the west wall, facing the room (the sofa is grandad's, asleep on it).</summary>
+    private static readonly Vector3 GranSeat = new(-8.72f, FloorHeight, -0.6f);
+
+    private const float GranYaw = 90f;
 
     protected override TrashMix Mix => new(1f, 1f, 2f, 0.5f, 1f);
 
-    /// <summary>The room from its corner, a low glide over the mess, then Gran on the sofa: ten seconds, skippable.</summary>
+    /// <summary>The room from its corner, a low glide over the mess, then Gran in her armchair: ten seconds, skippable.</summary>
     protected override IReadOnlyList<IntroShot> IntroShots =>
     [
         new(new(-2.3f, 2.25f, -3.45f), new(-6.6f, 0.35f, 0.7f), "The living room, the morning after the party...", 58f) { Seconds = 3.6 },
@@ -28,22 +32,23 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
             Seconds = 3.6,
             DollyTo = (new(-4.7f, 0.75f, -2.7f), new(-5.6f, 0.3f, 0.4f)),
         },
-        new(new(-6.2f, 1.45f, -0.95f), GranSeat + new Vector3(0f, 0.85f, 0f), "Gran needs her room back. Time to get cleaning!", 40f) { Seconds = 2.8 },
+        new(new(-6.05f, 1.45f, -0.3f), GranSeat + new Vector3(0f, 0.85f, 0f), "Gran needs her room back. Time to get cleaning!", 40f) { Seconds = 2.8 },
     ];
 
     protected override void PlaceTrash(TrashPlacer trash)
     {
-        trash.Floor(LivingRoom, 16);
-        trash.OnFurniture(LivingRoom, 4);
+        // The coffee table takes the pieces off the floor: the sofa is grandad's bed.
+        trash.Floor(LivingRoom, 18);
+        trash.OnFurniture(LivingRoom, 2);
     }
 
     protected override void Wire(Activity activity, LevelContext context)
     {
         activity.OnInit.AddListener(static () => UIManager.Instance?.showinstructionDelay(BagTip, 14f));
 
-        var gran = Household.Member("Gran", HumanoidLook.Gran, GranSeat, 180f, Household.Cast("Living Room Household", activity), "Sit");
+        var gran = Household.Member("Gran", HumanoidLook.Gran, GranSeat, GranYaw, Household.Cast("Living Room Household", activity), "Sit");
 
-        var talk = Conversation.Build("Gran Talks", gran, new Vector3(-5.45f, 1.3f, -1.05f), GranSeat + new Vector3(0f, 0.92f, 0f),
+        var talk = Conversation.Build("Gran Talks", gran, new Vector3(-5.95f, 1.3f, 0.45f), GranSeat + new Vector3(0f, 0.92f, 0f),
             ("Oh, there you are, dear! Welcome home.", Household.Action(gran, "Wave")),
             ("Last night's party left my living room in a terrible state.", Household.Action(gran, "Talk")),
             ("Vacuum up every can and crumb. When your bag is full, carry it out to the dumpster by the driveway.", null),

@@ -8,8 +8,8 @@ public sealed class SpringCleaning() : LevelBuilder(7, new(0f, FloorHeight, -2.5
 {
     protected override void PlaceTrash(TrashPlacer trash)
     {
-        trash.Floor(LivingRoom, 22);
-        trash.OnFurniture(LivingRoom, 4);
+        trash.Floor(LivingRoom, 25);
+        trash.OnFurniture(LivingRoom, 1);
         trash.Floor(Kitchen, 22);
         trash.Floor(Bedroom, 16);
         trash.OnFurniture(Bedroom, 3);

@@ -22,6 +22,9 @@ public sealed class TrashPlacer
 
     private readonly Transform _parent;
     private readonly RandomSource _random;
+
+    /// <summary>Draws for furniture spots moved off the sleeper, apart from the level's own draws.</summary>
+    private readonly RandomSource _elsewhere;
     private readonly float[] _weights;
     private readonly Vector3 _start;
     private readonly List<Vector3> _placed = [];
@@ -31,6 +34,7 @@ public sealed class TrashPlacer
     {
         _parent = parent;
         _random = new RandomSource(seed);
+        _elsewhere = new RandomSource(seed + 7919);
         _weights = [mix.Cans, mix.Bottles, mix.Paper, mix.Boxes, mix.Peels];
         _start = start;
     }
@@ -63,7 +67,10 @@ public sealed class TrashPlacer
         return placed;
     }
 
-    /// <summary>Puts <paramref name="count"/> pieces on the seats, beds and low tables standing in <paramref name="area"/>.</summary>
+    /// <summary>
+    /// Puts <paramref name="count"/> pieces on the seats, beds and low tables standing in <paramref name="area"/>, never
+    /// under someone resting on them.
+    /// </summary>
     public int OnFurniture(PlanRect area, int count)
     {
         var tops = HouseLayout.PropsIn(area).SelectMany(p => p.Model.Surfaces.Select(s => (Prop: p, Surface: s))).ToArray();
@@ -72,7 +79,19 @@ public sealed class TrashPlacer
         {
             var (prop, surface) = tops[_random.Range(0, tops.Length)];
             var spot = prop.PointOnSurface(surface, _random.Range(0.1f, 0.9f), _random.Range(0.1f, 0.9f));
-            if (IsApart(spot))
+            if (!IsApart(spot))
+            {
+                continue;
+            }
+
+            // A spot under the sleeper moves to a free one on the area's other tops.
+            for (int retry = 0; (UnderSleeper(spot) || !IsApart(spot)) && retry < AttemptsPerPiece; retry++)
+            {
+                var (other, top) = tops[_elsewhere.Range(0, tops.Length)];
+                spot = other.PointOnSurface(top, _elsewhere.Range(0.1f, 0.9f), _elsewhere.Range(0.1f, 0.9f));
+            }
+
+            if (!UnderSleeper(spot) && IsApart(spot))
             {
                 Put(spot);
                 placed++;
@@ -82,6 +101,8 @@ public sealed class TrashPlacer
         Report(area, placed, count);
         return placed;
     }
+
+    private static bool UnderSleeper(Vector3 spot) => HouseResidents.SleeperFootprint.Contains(spot.X, spot.Z);
 
     private static void Report(PlanRect area, int placed, int wanted)
     {

@@ -77,6 +77,37 @@ public sealed class UIManagerTests
         Assert.False(hud.Pause.Panel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_banner_still_open_when_the_level_ends_does_not_show_over_the_end_panel(bool complete)
+    {
+        using var level = TestLevel.Start();
+        var notices = level.Hud.Notices.GetComponent<CanvasGroup>()!;
+        level.UI.showinstruction("Garbage Bag filled dipose in Dumpster");
+        level.Runner.Step();
+        Assert.Equal(1f, notices.Alpha);
+
+        if (complete)
+        {
+            level.UI.MissionComplete(100);
+        }
+        else
+        {
+            level.UI.MissionFailed();
+            Time.TimeScale = 0f;
+        }
+
+        level.Runner.Step();
+        Assert.Equal(0f, notices.Alpha);
+        Assert.False(notices.BlocksRaycasts);
+
+        // The banner's own hide waits on game time, which the end panels stop: it would stay open for good.
+        level.Seconds(8f);
+        Assert.True(level.Hud.InstructionPanel.ActiveSelf);
+        Assert.Equal(0f, notices.Alpha);
+    }
+
     [Fact]
     public void Each_instruction_hides_the_banner_five_seconds_after_its_own_call()
     {

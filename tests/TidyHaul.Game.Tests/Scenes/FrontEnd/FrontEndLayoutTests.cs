@@ -117,4 +117,30 @@ public sealed class FrontEndLayoutTests : IDisposable
         _runner.Step(2);
         HoldsTogether(screen);
     }
+
+    [Fact]
+    public void Every_level_cards_name_and_area_fit_their_line_at_full_size_in_the_reference_window()
+    {
+        Open(LevelSelectionScene.Name, 1280, 720);
+        var selection = EngineObject.FindFirstObjectByType<LevelSelection>()!;
+        var lines = selection.Levels.Select(l => l.Level!).SelectMany(card => card.GetComponentsInChildren<Text>().Where(t => t.Name is "Label" or "Area")).ToList();
+        Assert.Equal(2 * selection.Levels.Length, lines.Count);
+        Assert.Single(lines.Where(t => t.Name == "Label").Select(t => t.FontSize).Distinct());
+        Assert.All(lines, line => Assert.True(line.PreferredSize.X * line.RectTransform.LossyScale.X <= line.RectTransform.Rect.Width,
+            $"'{line.Content}' needs {line.PreferredSize.X} of its {line.RectTransform.Rect.Width} and is shrunk"));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1024, 768, false)]
+    public void The_level_lists_chevrons_show_only_while_more_of_it_is_hidden_that_way(int width, int height, bool scrolls)
+    {
+        Open(LevelSelectionScene.Name, width, height);
+        var hints = EngineObject.FindFirstObjectByType<ScrollHints>()!;
+        Assert.Equal((false, scrolls), (hints.MoreAbove!.ActiveSelf, hints.MoreBelow!.ActiveSelf));
+
+        hints.List!.ScrollPosition = Vector2.One;
+        _runner.Step(2);
+        Assert.Equal((scrolls, false), (hints.MoreAbove.ActiveSelf, hints.MoreBelow.ActiveSelf));
+    }
 }

@@ -3,16 +3,18 @@ using System.Text.Json;
 namespace TidyHaul.Desktop.Diagnostics;
 
 /// <summary>
-/// The schedule and the figure of <c>--bench --bench-extras</c>. One play of the level is cut into blocks of
-/// <see cref="BlockFrames"/> frames, drawn with the extras shown and hidden in turn, in pairs that alternate their
-/// order (shown-hidden, hidden-shown, ...), so that a machine growing busier or quieter weighs on both sides alike.
-/// The first <see cref="SettleFrames"/> frames of a block are not counted (the switch itself, the dust of the block
-/// before settling). Each pair gives the ratio of its two frame rates (from each block's median frame time, so a
-/// frame or two that the machine held up do not count), a second or two apart on the same stretch of play; the
-/// figure is the median of those ratios, so a burst of outside load that spoils a pair or two leaves it standing. The recorded frames are the frames the host ran, in order; <see cref="ShowsExtras"/> says how the next
-/// one is to be drawn.
+/// The schedule and the figure of an A/B bench inside one run (<c>--bench --bench-extras</c>: the extras shown and
+/// hidden; <c>--bench --bench-quality</c>: high quality and medium). One play of the level is cut into blocks of
+/// <see cref="BlockFrames"/> frames, drawn as side A and side B in turn, in pairs that alternate their order (A-B,
+/// B-A, ...), so that a machine growing busier or quieter weighs on both sides alike. The first
+/// <see cref="SettleFrames"/> frames of a block are not counted (the switch itself and its one-off costs, the dust of
+/// the block before settling). Each pair gives the ratio of A's frame rate to B's (from each block's median frame
+/// time, so a frame or two that the machine held up do not count), a second or two apart on the same stretch of play;
+/// the figure is the median of those ratios, so a burst of outside load that spoils a pair or two leaves it standing.
+/// The recorded frames are the frames the host ran, in order; <see cref="DrawsA"/> says how the next one is to be
+/// drawn.
 /// </summary>
-public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
+public sealed class BlockComparison
 {
     public const int DefaultPairs = 30;
 
@@ -20,25 +22,47 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
 
     public const int SettleFrames = 15;
 
-    private readonly Block[] _blocks = new Block[pairs > 0 ? pairs * 2 : throw new ArgumentOutOfRangeException(nameof(pairs))];
+    private readonly Block[] _blocks;
+    private readonly string _figure;
+    private readonly string _sideA;
+    private readonly string _sideB;
     private int _frame;
+
+    /// <summary>
+    /// A comparison of <paramref name="pairs"/> pairs whose JSON names its figure <paramref name="figure"/> and the
+    /// figures of its sides <paramref name="sideA"/> and <paramref name="sideB"/>.
+    /// </summary>
+    public BlockComparison(string figure, string sideA, string sideB, int pairs = DefaultPairs)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pairs);
+        _blocks = new Block[pairs * 2];
+        _figure = figure;
+        _sideA = sideA;
+        _sideB = sideB;
+    }
+
+    /// <summary>The extras shown (A) against hidden (B).</summary>
+    public static BlockComparison Extras(int pairs = DefaultPairs) => new("extras_fps_ratio", "with_extras", "without_extras", pairs);
+
+    /// <summary>High quality (A) against medium (B).</summary>
+    public static BlockComparison Quality(int pairs = DefaultPairs) => new("quality_fps_ratio", "high_quality", "medium_quality", pairs);
 
     public int Pairs => _blocks.Length / 2;
 
     public bool IsComplete => _frame >= _blocks.Length * BlockFrames;
 
-    /// <summary>Whether the next frame is to be drawn with the extras.</summary>
-    public bool ShowsExtras => ExtrasIn(Math.Min(_frame / BlockFrames, _blocks.Length - 1));
+    /// <summary>Whether the next frame is to be drawn as side A.</summary>
+    public bool DrawsA => IsA(Math.Min(_frame / BlockFrames, _blocks.Length - 1));
 
-    /// <summary>Whether block <paramref name="block"/> shows the extras: on-off, off-on, on-off, ...</summary>
-    public static bool ExtrasIn(int block)
+    /// <summary>Whether block <paramref name="block"/> is drawn as side A: A-B, B-A, A-B, ...</summary>
+    public static bool IsA(int block)
     {
         int pair = block / 2;
         bool first = block % 2 == 0;
         return first == (pair % 2 == 0);
     }
 
-    /// <summary>Notes the frame just run (drawn as <see cref="ShowsExtras"/> said before it): its whole time, engine time without drawing, draw calls and triangles.</summary>
+    /// <summary>Notes the frame just run (drawn as <see cref="DrawsA"/> said before it): its whole time, engine time without drawing, draw calls and triangles.</summary>
     public void Record(double frameMs, double simMs, int drawCalls, int triangles)
     {
         if (IsComplete)
@@ -60,15 +84,15 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
         _frame++;
     }
 
-    /// <summary>For each finished pair: its frame rate with the extras over its frame rate without them (from the blocks' median frame times).</summary>
+    /// <summary>For each finished pair: side A's frame rate over side B's (from the blocks' median frame times).</summary>
     public IReadOnlyList<double> PairRatios()
     {
         var ratios = new List<double>();
         for (int pair = 0; (pair * 2) + 1 < _blocks.Length && _frame >= ((pair * 2) + 2) * BlockFrames; pair++)
         {
-            var (on, off) = ExtrasIn(pair * 2) ? (_blocks[pair * 2], _blocks[(pair * 2) + 1]) : (_blocks[(pair * 2) + 1], _blocks[pair * 2]);
-            double onMs = on.MedianFrameMs;
-            ratios.Add(onMs > 0 ? off.MedianFrameMs / onMs : 0);
+            var (a, b) = IsA(pair * 2) ? (_blocks[pair * 2], _blocks[(pair * 2) + 1]) : (_blocks[(pair * 2) + 1], _blocks[pair * 2]);
+            double aMs = a.MedianFrameMs;
+            ratios.Add(aMs > 0 ? b.MedianFrameMs / aMs : 0);
         }
 
         return ratios;
@@ -88,21 +112,21 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
     }
 
     /// <summary>
-    /// The result as one JSON line: the median ratio, every pair's ratio, and for each side its frame rate, draw
+    /// The result as one JSON line: the median ratio, every pair's ratio, and for each side its mean frame rate, draw
     /// calls, triangles and engine time per frame, with the machine's load average when the run began and ended
     /// (other work on the machine is what spreads the pairs).
     /// </summary>
     public string ToJson(string? loadAtStart, string? loadAtEnd)
     {
         var ratios = PairRatios();
-        var shown = Total(extras: true);
-        var hidden = Total(extras: false);
+        var a = Total(sideA: true);
+        var b = Total(sideA: false);
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteNumber("extras_fps_ratio", Round(Median(ratios)));
-            json.WriteNumber("ratio_of_means", Round(shown.MeanFrameMs > 0 ? hidden.MeanFrameMs / shown.MeanFrameMs : 0));
+            json.WriteNumber(_figure, Round(Median(ratios)));
+            json.WriteNumber("ratio_of_means", Round(a.MeanFrameMs > 0 ? b.MeanFrameMs / a.MeanFrameMs : 0));
             json.WriteStartArray("pair_ratios");
             foreach (double ratio in ratios)
             {
@@ -110,8 +134,8 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
             }
 
             json.WriteEndArray();
-            Side(json, "with_extras", shown);
-            Side(json, "without_extras", hidden);
+            Side(json, _sideA, a);
+            Side(json, _sideB, b);
             json.WriteNumber("pairs", ratios.Count);
             json.WriteNumber("frames_per_block", BlockFrames - SettleFrames);
             json.WriteString("load_average_start", loadAtStart ?? "unknown");
@@ -148,12 +172,12 @@ public sealed class ExtrasComparison(int pairs = ExtrasComparison.DefaultPairs)
         json.WriteEndObject();
     }
 
-    private Block Total(bool extras)
+    private Block Total(bool sideA)
     {
         var total = default(Block);
         for (int i = 0; i < _blocks.Length; i++)
         {
-            if (ExtrasIn(i) == extras)
+            if (IsA(i) == sideA)
             {
                 total.Frames += _blocks[i].Frames;
                 total.FrameMs += _blocks[i].FrameMs;
