@@ -454,7 +454,7 @@ internal sealed class StillPicture
     /// clear of its rounded corners and its soft one-pixel edge: the larger of its middle band across, its middle
     /// band down and its middle inside the corners' 45 degree points. Null for anything else.
     /// </summary>
-    internal static (int X0, int Y0, int X1, int Y1)? OpaqueInside(in UiDrawCommand c, float scale)
+    private static (int X0, int Y0, int X1, int Y1)? OpaqueInside(in UiDrawCommand c, float scale)
     {
         if (c.Kind != UiDrawKind.Rect || c.Rotation != 0f || c.Softness > 0f || c.Color.A < 1f || c.ColorBottom.A < 1f)
         {
