@@ -1,4 +1,5 @@
 using System.Globalization;
+using TidyHaul.Game.Scenes.Levels;
 
 namespace TidyHaul.Desktop.CommandLine;
 
@@ -17,7 +18,7 @@ public static class OptionParser
           --headless           Run without a window: fixed frame time of 1/60 s, as fast as it can, nothing drawn.
           --frames N           Quit after N frames.
           --scene NAME         Start in scene NAME instead of the first scene.
-          --level N            Store N under "Activity" before the first scene loads (the level to play).
+          --level N            Store N under "Activity" before the first scene loads (the level to play, 0 to 8).
           --data-dir DIR       Keep settings and saves in DIR (default: $XDG_DATA_HOME/TidyHaul).
           --seed N             Seed of the game's random numbers; headless runs with one seed repeat exactly.
           --screenshot PATH    Write a PNG of the last frame to PATH at exit (needs the window).
@@ -236,6 +237,12 @@ public static class OptionParser
         if (options.AutoplayWatchIntros && !options.Autoplay)
         {
             return OptionParseResult.Fail("--autoplay-watch-intros needs --autoplay");
+        }
+
+        // Past the last level nothing would start: the house stands empty and a bench would wait for play forever.
+        if (options.Level >= LevelCatalog.Count)
+        {
+            return OptionParseResult.Fail($"--level needs 0 to {LevelCatalog.Count - 1} (the first level to the last), not '{options.Level}'");
         }
 
         if (options.Quality > 2)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TidyHaul.Desktop.UiPainting;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.UI;
 using Camera = TidyHaul.Engine.Rendering.Camera;
@@ -271,12 +272,20 @@ internal sealed class StillPicture
     }
 
     private static bool Same(in UiDrawCommand now, in UiDrawCommand then, int thenTextureVersion, float scale) =>
-        now.Kind == then.Kind && (now.Rect == then.Rect || SamePixels(now, then, scale)) && now.Color == then.Color
-        && now.ColorBottom == then.ColorBottom && now.CornerRadius == then.CornerRadius && now.OutlineWidth == then.OutlineWidth
-        && now.Softness == then.Softness && now.OutlineColor == then.OutlineColor && now.Rotation == then.Rotation
+        now.Kind == then.Kind && (now.Rect == then.Rect || SamePixels(now, then, scale)) && SameShade(now.Color, then.Color)
+        && SameShade(now.ColorBottom, then.ColorBottom) && now.CornerRadius == then.CornerRadius && now.OutlineWidth == then.OutlineWidth
+        && now.Softness == then.Softness && SameShade(now.OutlineColor, then.OutlineColor) && now.Rotation == then.Rotation
         && now.Uv == then.Uv && now.FontSize == then.FontSize && ReferenceEquals(now.Font, then.Font)
         && ReferenceEquals(now.Texture, then.Texture) && (now.Texture?.Version ?? 0) == thenTextureVersion
         && now.Text.Span.SequenceEqual(then.Text.Span);
+
+    /// <summary>
+    /// Colours reach the screen as 8 bits a channel, so a fade that is still easing by less than a level (a button's
+    /// tint settling over seconds) looks the same and draws nothing.
+    /// </summary>
+    private static bool SameShade(Color now, Color then) =>
+        RoundedRect.ToByte(now.R) == RoundedRect.ToByte(then.R) && RoundedRect.ToByte(now.G) == RoundedRect.ToByte(then.G)
+        && RoundedRect.ToByte(now.B) == RoundedRect.ToByte(then.B) && RoundedRect.ToByte(now.A) == RoundedRect.ToByte(then.A);
 
     /// <summary>
     /// Unturned text is painted from its first glyph's origin rounded to a whole pixel, so text that moved by less

@@ -16,6 +16,7 @@ public sealed class OptionParserTests
         { ["--frames", "ten"], "--frames needs a whole number of at least 1, not 'ten'" },
         { ["--frames=2.5"], "--frames needs a whole number of at least 1, not '2.5'" },
         { ["--level", "-1"], "--level needs a whole number of at least 0, not '-1'" },
+        { ["--level", "9"], "--level needs 0 to 8 (the first level to the last), not '9'" },
         { ["--seed", "99999999999"], "--seed needs a whole number, not '99999999999'" },
         { ["--scene="], "--scene needs a value (a name)" },
         { ["--ads-config"], "--ads-config needs a value (an address)" },

@@ -131,6 +131,17 @@ public sealed class StillPictureTests : IDisposable
         Time.TimeScale = 1f;
     }
 
+    [Theory]
+    [InlineData(0.3f / 255f, false)]
+    [InlineData(1f / 255f, true)]
+    public void A_tint_is_painted_again_only_when_it_changes_by_a_level_the_screen_shows(float fade, bool painted)
+    {
+        // A button's tint easing towards its colour: at the end each frame moves it by far less than a level.
+        _panel.Color = new Color(1f - fade, 1f, 1f);
+        Step();
+        Assert.Equal(painted ? StillPicture.Change.Part : StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
+    }
+
     [Fact]
     public void A_counter_whose_digits_change_in_place_is_painted_again()
     {
