@@ -252,7 +252,7 @@ public static class LevelHudBuilder
 
     private static StressMeter BuildStressMeter(Transform root)
     {
-        var meter = HudKit.Bar("Stress Meter", root, 110f, 18f, HudPalette.Green).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(640f, 300f);
+        var meter = HudKit.Bar("Stress Meter", root, 110f, 18f, HudPalette.Green).Anchor(Anchor.TopLeft).PivotAt(Anchor.Bottom).At(640f, 300f);
         meter.GameObject.GetComponent<Image>()!.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         var fill = meter.FillRect!.GameObject.GetComponent<Image>()!;
         var alarm = meter.GameObject.AddComponent<TweenAnimation>();
