@@ -69,9 +69,11 @@ public static class LevelHudBuilder
         var complete = HudPanels.BuildMissionComplete(root);
         var failed = HudPanels.BuildMissionFailed(root);
         var message = HudPanels.BuildMessage(root);
-        var loading = LoadingOverlay.Build(root);
         var story = StoryHudBuilder.Build(root, canvas.GameObject);
         var fadeCover = BuildFadeCover(root);
+
+        // Over everything, the dialogue box and the fade cover too: nothing of the level shows through while it loads.
+        var loading = LoadingOverlay.Build(root);
 
         var host = canvas.GameObject;
         var loadingScript = host.AddComponent<LoadingScript>();
