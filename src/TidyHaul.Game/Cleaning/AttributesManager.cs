@@ -59,12 +59,15 @@ public sealed class AttributesManager : Behaviour
     /// <summary>Speed multiplier lost per full bag (0.01 to 0.1); also the meter's unit.</summary>
     public float controllerSpeed;
 
+    /// <summary>World units between the middle of the head and the stress meter's bottom edge: the head with its hair and a gap.</summary>
+    private const float MeterClearance = 0.32f;
+
     /// <summary>The stress meter; its fill graphic turns red and its tween animation (the alarm) plays below half.</summary>
     public Slider? stress_Slider;
 
     private Color defaultColor;
 
-    /// <summary>Point over the player's head where the meter is shown (scene data).</summary>
+    /// <summary>The middle of the player's head; the meter is shown just clear of it (scene data).</summary>
     public Transform? player_HeadPos;
 
     /// <summary>The meter is shown and follows the head.</summary>
@@ -239,8 +242,18 @@ public sealed class AttributesManager : Behaviour
             return;
         }
 
-        var point = camera.WorldToScreenPoint(player_HeadPos.Position);
-        stress_Slider.Transform.Position = new Vector3(point.X, point.Y, 0f);
+        stress_Slider.Transform.Position = MeterPoint(camera, player_HeadPos.Position);
+    }
+
+    /// <summary>
+    /// Where the stress meter (pivoted at its bottom) goes for a head whose middle is at <paramref name="head"/>: the
+    /// screen point just clear of the head along the camera's up, so the meter sits above the head on screen from any
+    /// height and distance (a point straight above the head sinks onto it when the camera looks down from close by).
+    /// </summary>
+    public static Vector3 MeterPoint(Camera camera, Vector3 head)
+    {
+        var point = camera.WorldToScreenPoint(head + (camera.Transform.Up * MeterClearance));
+        return new Vector3(point.X, point.Y, 0f);
     }
 
     private void AssignListeners()

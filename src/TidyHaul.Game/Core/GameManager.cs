@@ -88,6 +88,9 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    /// <summary>Whether the player has the controls now (true when the level has no game manager or controller).</summary>
+    public static bool PlayerHasControl => Instance?.Controller?.CanControl ?? true;
+
     /// <summary>Switches the player's controls on or off.</summary>
     public void SetControlls(bool value)
     {
