@@ -333,16 +333,17 @@ internal sealed class DynamicBatches : IDisposable
         /// <summary>Grows the joined arrays and piece lists to hold at least the given numbers.</summary>
         internal void Reserve(int vertices, int indices, int pieces)
         {
-            // Resized, not replaced, so that the joined contents stay valid; with room to spare, so that a few new
-            // pieces do not copy the arrays each time.
+            // Resized, not replaced, so that the joined contents stay valid; with a quarter to spare, so that a few
+            // pieces more than the level started with (a bag made once the spare ones are out) fit without a copy,
+            // and the arrays grow in modest steps rather than doubling.
             if (_vertices.Length < vertices)
             {
-                Array.Resize(ref _vertices, Math.Min(GeometryBuffer.MaxVertices, Math.Max(vertices, _vertices.Length * 2)));
+                Array.Resize(ref _vertices, Math.Min(GeometryBuffer.MaxVertices, WithSpare(vertices)));
             }
 
             if (_indices.Length < indices)
             {
-                Array.Resize(ref _indices, Math.Max(indices, _indices.Length * 2));
+                Array.Resize(ref _indices, WithSpare(indices));
             }
 
             _pieces.EnsureCapacity(pieces);
@@ -426,5 +427,7 @@ internal sealed class DynamicBatches : IDisposable
 
             return true;
         }
+
+        private static int WithSpare(int count) => count + (count / 4);
     }
 }
