@@ -252,8 +252,20 @@ internal sealed class DynamicBatches : IDisposable
             }
         }
 
-        _active.EnsureCapacity(batchCount);
-        _forgotten.EnsureCapacity(_pieces.Count);
+        ReserveList(_active, batchCount);
+        ReserveList(_forgotten, _pieces.Count);
+    }
+
+    // Room for a few more than asked, so that a piece or two more than the level started with fits without a copy.
+    private static int WithSpare(int count) => count + (count / 4);
+
+    // A list's own growth doubles it; this grows by a quarter.
+    private static void ReserveList<T>(List<T> list, int count)
+    {
+        if (list.Capacity < count)
+        {
+            list.Capacity = WithSpare(count);
+        }
     }
 
     /// <summary>What the pieces of one look take at most.</summary>
@@ -346,8 +358,8 @@ internal sealed class DynamicBatches : IDisposable
                 Array.Resize(ref _indices, WithSpare(indices));
             }
 
-            _pieces.EnsureCapacity(pieces);
-            _joined.EnsureCapacity(pieces);
+            ReserveList(_pieces, pieces);
+            ReserveList(_joined, pieces);
         }
 
         internal void Add(Piece piece)
@@ -427,7 +439,5 @@ internal sealed class DynamicBatches : IDisposable
 
             return true;
         }
-
-        private static int WithSpare(int count) => count + (count / 4);
     }
 }
