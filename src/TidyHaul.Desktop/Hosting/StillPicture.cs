@@ -29,6 +29,9 @@ internal sealed class StillPicture
     /// <summary>At most this many separate parts are painted; more changes join the nearest.</summary>
     private const int MaxParts = 12;
 
+    /// <summary>The fewest pixels of a part under a cover for the part to be cut at the cover.</summary>
+    private const long MinCover = 2048;
+
     /// <summary>Canvas units added around a command's rectangle: soft edges, outlines and rounding.</summary>
     private const float Margin = 3f;
 
@@ -40,7 +43,9 @@ internal sealed class StillPicture
     private char[] _texts = new char[4096];
     private readonly List<CameraPose> _cameras = new(4);
     private readonly List<(Vector2 Min, Vector2 Max)> _boxes = new(MaxParts + 2);
-    private readonly List<(int X, int Y, int Width, int Height)> _parts = new(MaxParts + 2);
+    private readonly List<(int X, int Y, int Width, int Height, int From)> _parts = new(5 * (MaxParts + 2));
+    private readonly List<(int Index, int X0, int Y0, int X1, int Y1)> _covers = new(MaxParts + 2);
+    private readonly List<(Vector2 Min, Vector2 Max)> _clips = new(8);
     private bool _any;
     private int _width;
     private int _height;
@@ -104,9 +109,10 @@ internal sealed class StillPicture
 
     /// <summary>
     /// The parts that changed, for <see cref="Change.Part"/>: pixel rectangles (x, y, width, height from the top left)
-    /// that do not overlap and together hold every change.
+    /// that together hold every change, each with the first command that can show in it (the ones before lie under an
+    /// opaque shape that covers the part).
     /// </summary>
-    public IReadOnlyList<(int X, int Y, int Width, int Height)> Parts => _parts;
+    public IReadOnlyList<(int X, int Y, int Width, int Height, int From)> Parts => _parts;
 
     /// <summary>How the coming <paramref name="width"/> x <paramref name="height"/> frame differs from the picture drawn last.</summary>
     public Change Compare(GameEngine engine, int width, int height, double now)
@@ -128,7 +134,8 @@ internal sealed class StillPicture
             return Change.Whole;
         }
 
-        float scale = height / Screen.ReferenceHeight;
+        // Pixels per canvas unit, as the painter has it.
+        float scale = 1f / Screen.CanvasScaleFor(width, height);
         for (int i = 0; i < commands.Count; i++)
         {
             var current = commands[i];
@@ -165,12 +172,23 @@ internal sealed class StillPicture
             int y1 = Math.Clamp((int)MathF.Ceiling(max.Y * scale), 0, height);
             if (x1 > x0 && y1 > y0)
             {
-                _parts.Add((x0, y0, x1 - x0, y1 - y0));
+                _parts.Add((x0, y0, x1 - x0, y1 - y0, 0));
                 area += (x1 - x0) * (float)(y1 - y0);
             }
         }
 
-        return _parts.Count == 0 ? Change.None : area > MostOfTheWindow * width * height ? Change.Whole : Change.Part;
+        if (_parts.Count == 0)
+        {
+            return Change.None;
+        }
+
+        if (area > MostOfTheWindow * width * height)
+        {
+            return Change.Whole;
+        }
+
+        SplitAtCovers(commands, scale);
+        return Change.Part;
     }
 
     /// <summary>Remembers the frame just drawn, whole or in parts (either is shown whole, as the back buffer holds it).</summary>
@@ -340,6 +358,129 @@ internal sealed class StillPicture
         a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y;
 
     private static float Area((Vector2 Min, Vector2 Max) box) => (box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y);
+
+    /// <summary>
+    /// Cuts each part that lies largely under an opaque shape drawn later than others (a card, a button) into the
+    /// piece inside that shape, which shows nothing from below it and is painted from the shape up, and the pieces
+    /// round it, painted whole.
+    /// </summary>
+    private void SplitAtCovers(IReadOnlyList<UiDrawCommand> commands, float scale)
+    {
+        // The best cover of each part: the opaque inside that overlaps it most, and the later of equal ones.
+        _covers.Clear();
+        for (int p = 0; p < _parts.Count; p++)
+        {
+            _covers.Add((0, 0, 0, 0, 0));
+        }
+
+        _clips.Clear();
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == UiDrawKind.PushClip)
+            {
+                _clips.Add(_clips.Count == 0 ? (c.Rect.Min, c.Rect.Min + c.Rect.Size)
+                    : (Vector2.Max(_clips[^1].Min, c.Rect.Min), Vector2.Min(_clips[^1].Max, c.Rect.Min + c.Rect.Size)));
+                continue;
+            }
+
+            if (c.Kind == UiDrawKind.PopClip)
+            {
+                if (_clips.Count > 0)
+                {
+                    _clips.RemoveAt(_clips.Count - 1);
+                }
+
+                continue;
+            }
+
+            if (i == 0 || OpaqueInside(c, scale) is not { } inside)
+            {
+                continue;
+            }
+
+            if (_clips.Count > 0)
+            {
+                // Clipped to whole pixels the clip surely holds.
+                var (min, max) = _clips[^1];
+                inside = (Math.Max(inside.X0, (int)MathF.Ceiling(min.X * scale)), Math.Max(inside.Y0, (int)MathF.Ceiling(min.Y * scale)),
+                    Math.Min(inside.X1, (int)MathF.Floor(max.X * scale)), Math.Min(inside.Y1, (int)MathF.Floor(max.Y * scale)));
+            }
+
+            for (int p = 0; p < _parts.Count; p++)
+            {
+                var part = _parts[p];
+                var best = _covers[p];
+                int x0 = Math.Max(inside.X0, part.X), y0 = Math.Max(inside.Y0, part.Y);
+                int x1 = Math.Min(inside.X1, part.X + part.Width), y1 = Math.Min(inside.Y1, part.Y + part.Height);
+                if (x1 > x0 && y1 > y0 && (long)(x1 - x0) * (y1 - y0) >= (long)(best.X1 - best.X0) * (best.Y1 - best.Y0))
+                {
+                    _covers[p] = (i, x0, y0, x1, y1);
+                }
+            }
+        }
+
+        int count = _parts.Count;
+        for (int p = 0; p < count; p++)
+        {
+            var part = _parts[p];
+            var (index, x0, y0, x1, y1) = _covers[p];
+            long covered = (long)(x1 - x0) * (y1 - y0);
+            if (covered < MinCover || covered * 4 < (long)part.Width * part.Height)
+            {
+                continue;
+            }
+
+            // The cover's piece in the part's place; above, below, left and right of it, the rest.
+            int right = part.X + part.Width, bottom = part.Y + part.Height;
+            _parts[p] = (x0, y0, x1 - x0, y1 - y0, index);
+            AddPiece(part.X, part.Y, right, y0);
+            AddPiece(part.X, y1, right, bottom);
+            AddPiece(part.X, y0, x0, y1);
+            AddPiece(x1, y0, right, y1);
+        }
+    }
+
+    private void AddPiece(int x0, int y0, int x1, int y1)
+    {
+        if (x1 > x0 && y1 > y0)
+        {
+            _parts.Add((x0, y0, x1 - x0, y1 - y0, 0));
+        }
+    }
+
+    /// <summary>
+    /// The whole pixels (x0, y0, x1, y1) that an unturned rectangle with an opaque fill paints over completely,
+    /// clear of its rounded corners and its soft one-pixel edge: the larger of its middle band across, its middle
+    /// band down and its middle inside the corners' 45 degree points. Null for anything else.
+    /// </summary>
+    private static (int X0, int Y0, int X1, int Y1)? OpaqueInside(in UiDrawCommand c, float scale)
+    {
+        if (c.Kind != UiDrawKind.Rect || c.Rotation != 0f || c.Softness > 0f || c.Color.A < 1f || c.ColorBottom.A < 1f)
+        {
+            return null;
+        }
+
+        var min = c.Rect.Min * scale;
+        var max = (c.Rect.Min + c.Rect.Size) * scale;
+        float radius = Math.Clamp(c.CornerRadius * scale, 0f, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f);
+        float diagonal = radius * (1f - MathF.Sqrt(0.5f));
+        (int, int, int, int)? best = null;
+        long bestArea = 0;
+        foreach (var inset in (ReadOnlySpan<Vector2>)[new Vector2(0f, radius), new Vector2(radius, 0f), new Vector2(diagonal)])
+        {
+            int x0 = (int)MathF.Ceiling(min.X + inset.X + 1f), y0 = (int)MathF.Ceiling(min.Y + inset.Y + 1f);
+            int x1 = (int)MathF.Floor(max.X - inset.X - 1f), y1 = (int)MathF.Floor(max.Y - inset.Y - 1f);
+            long area = (long)Math.Max(0, x1 - x0) * Math.Max(0, y1 - y0);
+            if (area > bestArea)
+            {
+                bestArea = area;
+                best = (x0, y0, x1, y1);
+            }
+        }
+
+        return best;
+    }
 
     /// <summary>Where a camera stands and what it sees through.</summary>
     private readonly record struct CameraPose(Camera Camera, Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far)

@@ -345,19 +345,7 @@ internal sealed class WindowHost : IDisposable
             return;
         }
 
-        var changed = _still.Parts;
-        for (int i = 0; i < changed.Count; i++)
-        {
-            var part = changed[i];
-            // GL counts scissor rows from the bottom.
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(part.X, height - (part.Y + part.Height), part.Width, part.Height);
-            GlNative.ClearAll();
-            _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount, part);
-            Rlgl.DrawRenderBatchActive();
-        }
-
-        Rlgl.DisableScissorTest();
+        _ui.PaintParts(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount, _still.Parts);
     }
 
     /// <summary>

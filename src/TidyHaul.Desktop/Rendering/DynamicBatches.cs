@@ -58,15 +58,15 @@ internal sealed class DynamicBatches : IDisposable
     }
 
     /// <summary>
-    /// Makes sure the renderer has its piece, sized for its mesh and that mesh's low-detail version, and that the
+    /// Makes sure the renderer has its piece, sized for its mesh and that mesh's low-detail and shadow versions, and that the
     /// batches of its look will have room for it once this view is assembled. Called for every renderer that could be
-    /// merged, in view or not; the mesh or its low-detail version must be accepted.
+    /// merged, in view or not; the mesh or one of its versions must be accepted.
     /// </summary>
     public void Prepare(MeshRenderer renderer, Mesh mesh, Material material) => PieceOf(renderer, mesh, material);
 
     /// <summary>
     /// Adds the renderer's mesh placed by <paramref name="world"/> (its transform's pose), which is its own mesh or
-    /// that mesh's low-detail version; the mesh must be accepted.
+    /// that mesh's low-detail or shadow version; the mesh must be accepted.
     /// </summary>
     public void Add(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 world)
     {
@@ -152,7 +152,7 @@ internal sealed class DynamicBatches : IDisposable
 
         int vertices = 0;
         int indices = 0;
-        foreach (var detail in (ReadOnlySpan<Mesh?>)[mesh, mesh.LowDetail])
+        foreach (var detail in (ReadOnlySpan<Mesh?>)[mesh, mesh.LowDetail, mesh.ShadowMesh])
         {
             if (detail is not null && Accepts(detail))
             {

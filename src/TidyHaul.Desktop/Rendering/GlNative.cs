@@ -6,7 +6,7 @@ namespace TidyHaul.Desktop.Rendering;
 /// The few GL calls raylib's GL layer does not offer: draws of index ranges (several in one call), clears that
 /// include the stencil, clearing the depth buffer alone (a later camera keeps the image of the earlier ones), turning
 /// a depth texture into a filtered comparison sampler for soft shadow edges, copying one framebuffer's depth into
-/// another's, and a flush.
+/// another's, a depth test that always passes, and a flush.
 /// </summary>
 internal static partial class GlNative
 {
@@ -21,9 +21,8 @@ internal static partial class GlNative
     private const int TextureMinFilter = 0x2801;
     private const int TextureWrapS = 0x2802;
     private const int TextureWrapT = 0x2803;
-    private const int TextureBorderColor = 0x1004;
     private const int Linear = 0x2601;
-    private const int ClampToBorder = 0x812D;
+    private const int ClampToEdge = 0x812F;
     private const int TextureCompareMode = 0x884C;
     private const int TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
@@ -32,6 +31,7 @@ internal static partial class GlNative
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int Nearest = 0x2600;
+    private const int Always = 0x0207;
 
     // Nothing draws with the stencil, but the window's depth buffer shares its words with it: clearing depth alone
     // makes a software GL read back and keep every stencil byte, clearing both is a plain fill (about a fifth of
@@ -43,16 +43,17 @@ internal static partial class GlNative
     /// <summary>Clears depth (with the unused stencil) and keeps the colour.</summary>
     public static void ClearDepth() => GlClear(DepthBufferBit | StencilBufferBit);
 
-    /// <summary>Linear filtering with depth comparison, and "fully lit" outside the map.</summary>
-    public static unsafe void MakeShadowSampler(uint texture)
+    /// <summary>
+    /// Linear filtering with depth comparison; outside the map the edge texels repeat (which the map keeps clear, so
+    /// that it reads "fully lit" there: a border colour costs a software GL a test per texel).
+    /// </summary>
+    public static void MakeShadowSampler(uint texture)
     {
         GlBindTexture(Texture2D, texture);
         GlTexParameteri(Texture2D, TextureMinFilter, Linear);
         GlTexParameteri(Texture2D, TextureMagFilter, Linear);
-        GlTexParameteri(Texture2D, TextureWrapS, ClampToBorder);
-        GlTexParameteri(Texture2D, TextureWrapT, ClampToBorder);
-        float* border = stackalloc float[] { 1f, 1f, 1f, 1f };
-        GlTexParameterfv(Texture2D, TextureBorderColor, border);
+        GlTexParameteri(Texture2D, TextureWrapS, ClampToEdge);
+        GlTexParameteri(Texture2D, TextureWrapT, ClampToEdge);
         GlTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
         GlTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
         GlBindTexture(Texture2D, 0);
@@ -70,6 +71,12 @@ internal static partial class GlNative
         GlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit, Nearest);
         GlBindFramebuffer(Framebuffer, 0);
     }
+
+    /// <summary>
+    /// With <paramref name="always"/> the depth test lets every fragment through (and writes its depth, when the test
+    /// and writing are on); otherwise it keeps rlgl's own less-or-equal.
+    /// </summary>
+    public static void DepthTestAlwaysPasses(bool always) => GlDepthFunc(always ? Always : LessOrEqual);
 
     /// <summary>Hands the commands so far to the GL without waiting for them.</summary>
     [LibraryImport(Library, EntryPoint = "glFlush")]
@@ -107,6 +114,9 @@ internal static partial class GlNative
     [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
     private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
 
+    [LibraryImport(Library, EntryPoint = "glDepthFunc")]
+    private static partial void GlDepthFunc(int func);
+
     [LibraryImport(Library, EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
 
@@ -115,7 +125,4 @@ internal static partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glTexParameteri")]
     private static partial void GlTexParameteri(int target, int name, int value);
-
-    [LibraryImport(Library, EntryPoint = "glTexParameterfv")]
-    private static unsafe partial void GlTexParameterfv(int target, int name, float* values);
 }

@@ -9,12 +9,23 @@ namespace TidyHaul.Desktop.Rendering;
 /// anti-aliasing an off-screen image of the frame that is smoothed onto the window when the scene is done. Targets
 /// are made on first use (the image again when the window's size changes); a shadow map the GL cannot make leaves
 /// shadows off for good.
+/// <para>
+/// The smoothing takes two passes. The first copies the image onto the window and marks in the window's depth the
+/// pixels whose neighbourhood may hold an edge; the second, drawn half-way deep with the depth test, blends only the
+/// marked pixels. A software GL shades both sides of a branch for every block of pixels, so a single pass paid for the
+/// blends' filtered reads everywhere; the depth test makes it skip whole blocks with no edge before they are shaded.
+/// The picture is the same as the single pass's.
+/// </para>
 /// </summary>
 internal sealed class PostProcessing : IDisposable
 {
     private ShadowMap? _shadowMap;
     private bool _shadowMapFailed;
     private RenderTexture2D _image;
+    // Where the smoothing pass lies between the marks of the first pass (0: nothing to smooth, 1: an edge).
+    private const float SmoothingDepth = 0.5f;
+
+    private Shader _edges;
     private Shader _fxaa;
     private int _fxaaTexel;
     private uint _frameTarget;
@@ -60,14 +71,24 @@ internal sealed class PostProcessing : IDisposable
 
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
-        var texel = new Vector2(1f / width, 1f / height);
-        Raylib.BeginShaderMode(_fxaa);
-        Raylib.SetShaderValue(_fxaa, _fxaaTexel, texel, ShaderUniformDataType.Vec2);
+        Rlgl.DrawRenderBatchActive();
 
-        // Render textures are stored bottom up: a negative height flips the image the right way.
-        Raylib.DrawTextureRec(_image.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        // The copy marks every pixel, whatever the window's depth held.
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        GlNative.DepthTestAlwaysPasses(true);
+        Raylib.BeginShaderMode(_edges);
+        DrawImage(width, height, 0f);
         Raylib.EndShaderMode();
-        stats.Count(1);
+
+        // Less-or-equal: the smoothing passes where an edge was marked (1) and not where none was (0).
+        GlNative.DepthTestAlwaysPasses(false);
+        Raylib.BeginShaderMode(_fxaa);
+        Raylib.SetShaderValue(_fxaa, _fxaaTexel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        DrawImage(width, height, SmoothingDepth);
+        Raylib.EndShaderMode();
+        Rlgl.DisableDepthTest();
+        stats.Count(2);
         _frameTarget = 0;
     }
 
@@ -79,9 +100,12 @@ internal sealed class PostProcessing : IDisposable
             Raylib.UnloadRenderTexture(_image);
         }
 
-        if (_fxaa.Id != 0)
+        foreach (var shader in (ReadOnlySpan<Shader>)[_edges, _fxaa])
         {
-            Raylib.UnloadShader(_fxaa);
+            if (shader.Id != 0)
+            {
+                Raylib.UnloadShader(shader);
+            }
         }
     }
 
@@ -104,6 +128,7 @@ internal sealed class PostProcessing : IDisposable
     {
         if (_fxaa.Id == 0)
         {
+            _edges = Raylib.LoadShaderFromMemory(ShaderSource.PassThroughVertex, ShaderSource.FxaaEdgesFragment);
             _fxaa = Raylib.LoadShaderFromMemory(ShaderSource.PassThroughVertex, ShaderSource.FxaaFragment);
             _fxaaTexel = Raylib.GetShaderLocation(_fxaa, "u_texel");
         }
@@ -120,6 +145,27 @@ internal sealed class PostProcessing : IDisposable
             Raylib.SetTextureFilter(_image.Texture, TextureFilter.Bilinear);
         }
 
-        return _image.Id != 0 && Raylib.IsShaderValid(_fxaa);
+        return _image.Id != 0 && Raylib.IsShaderValid(_fxaa) && Raylib.IsShaderValid(_edges);
+    }
+
+    /// <summary>
+    /// The image over the whole window at <paramref name="depth"/> (0 near to 1 far in rlgl's 2D view). Render
+    /// textures are stored bottom up: the top of the window takes the image's last row.
+    /// </summary>
+    private void DrawImage(int width, int height, float depth)
+    {
+        Rlgl.SetTexture(_image.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(0f, 0f, -depth);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(0f, height, -depth);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(width, height, -depth);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(width, 0f, -depth);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 }

@@ -264,12 +264,10 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>
-    /// Fast approximate anti-aliasing over the finished 3D image (high quality). The image lies 1:1 on the window, so
-    /// the neighbourhood is read with whole-texel fetches, far cheaper than filtered reads on a software GL; only the
-    /// blends along an edge need the filter.
-    /// </summary>
-    public const string FxaaFragment = """
+    // What both anti-aliasing passes read: the pixel and its four diagonal neighbours with whole-texel fetches (the
+    // image lies 1:1 on the window, and these are far cheaper than filtered reads on a software GL), their luma, and
+    // whether the five differ enough to hold an edge.
+    private const string FxaaNeighbourhood = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -278,19 +276,48 @@ internal static class ShaderSource
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         vec3 near(ivec2 p, ivec2 last) { return texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb; }
-        void main()
+        // The pixel's colour; the diagonal neighbours' luma (NW, NE, SW, SE) and the darkest and brightest of the five.
+        vec3 neighbourhood(out vec4 diagonal, out vec2 range)
         {
             ivec2 p = ivec2(gl_FragCoord.xy);
             ivec2 last = textureSize(texture0, 0) - 1;
             vec3 rgbM = texelFetch(texture0, p, 0).rgb;
-            vec3 rgbNW = near(p + ivec2(-1, -1), last);
-            vec3 rgbNE = near(p + ivec2(1, -1), last);
-            vec3 rgbSW = near(p + ivec2(-1, 1), last);
-            vec3 rgbSE = near(p + ivec2(1, 1), last);
-            float lM = luma(rgbM), lNW = luma(rgbNW), lNE = luma(rgbNE), lSW = luma(rgbSW), lSE = luma(rgbSE);
-            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
-            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
-            if (lMax - lMin < max(0.0312, lMax * 0.125)) { finalColor = vec4(rgbM, 1.0); return; }
+            diagonal = vec4(luma(near(p + ivec2(-1, -1), last)), luma(near(p + ivec2(1, -1), last)),
+                luma(near(p + ivec2(-1, 1), last)), luma(near(p + ivec2(1, 1), last)));
+            float lM = luma(rgbM);
+            range = vec2(min(lM, min(min(diagonal.x, diagonal.y), min(diagonal.z, diagonal.w))),
+                max(lM, max(max(diagonal.x, diagonal.y), max(diagonal.z, diagonal.w))));
+            return rgbM;
+        }
+        bool plain(vec2 range) { return range.y - range.x < max(0.0312, range.y * 0.125); }
+        """;
+
+    /// <summary>
+    /// The first anti-aliasing pass: copies the finished 3D image onto the window and marks the pixels that may lie on
+    /// an edge in the window's depth (1, the rest 0), so that the smoothing pass shades those alone.
+    /// </summary>
+    public const string FxaaEdgesFragment = FxaaNeighbourhood + """
+        void main()
+        {
+            vec4 diagonal;
+            vec2 range;
+            finalColor = vec4(neighbourhood(diagonal, range), 1.0);
+            gl_FragDepth = plain(range) ? 0.0 : 1.0;
+        }
+        """;
+
+    /// <summary>
+    /// Fast approximate anti-aliasing of one pixel of the finished 3D image (high quality): a pixel whose neighbourhood
+    /// holds an edge is blended along it (the blends need the filtered reads); any other keeps its colour.
+    /// </summary>
+    public const string FxaaFragment = FxaaNeighbourhood + """
+        void main()
+        {
+            vec4 diagonal;
+            vec2 range;
+            vec3 rgbM = neighbourhood(diagonal, range);
+            if (plain(range)) { finalColor = vec4(rgbM, 1.0); return; }
+            float lNW = diagonal.x, lNE = diagonal.y, lSW = diagonal.z, lSE = diagonal.w, lMin = range.x, lMax = range.y;
             vec2 uv = fragTexCoord;
             vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), ((lNW + lSW) - (lNE + lSE)));
             float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 0.0078125);

@@ -12,7 +12,9 @@ namespace TidyHaul.Desktop.Rendering;
 /// <see cref="StillCasters"/>) go into a kept map, drawn again only when the fit moves, the merged statics or the
 /// camera's layers change, or a kept caster moves; each frame the moving casters are drawn over the one the scene
 /// samples, after the kept map has been copied back where they were drawn the frame before (all of it when the kept
-/// map was drawn again): copying the whole map every frame cost more than the casters themselves.
+/// map was drawn again): copying the whole map every frame cost more than the casters themselves. Casters are drawn
+/// inside the map's outermost ring of texels, which stays clear: the sampler repeats it beyond the map, where
+/// everything is in sunlight.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -79,6 +81,7 @@ internal sealed class ShadowMap : IDisposable
     public void BeginKeptCasters()
     {
         _kept.Bind(clear: true);
+        KeepEdgeClear();
         _liveStale = true;
     }
 
@@ -88,6 +91,7 @@ internal sealed class ShadowMap : IDisposable
     /// </summary>
     public void BeginMovingCasters(IReadOnlyList<Bounds> moving)
     {
+        Rlgl.DisableScissorTest();
         if (_liveStale)
         {
             GlNative.CopyDepth(_kept.Framebuffer, _live.Framebuffer, 0, 0, Size, Size);
@@ -111,10 +115,12 @@ internal sealed class ShadowMap : IDisposable
         }
 
         _live.Bind(clear: false);
+        KeepEdgeClear();
     }
 
     public static void End(int width, int height, uint target)
     {
+        Rlgl.DisableScissorTest();
         if (target == 0)
         {
             Rlgl.DisableFramebuffer();
@@ -125,6 +131,12 @@ internal sealed class ShadowMap : IDisposable
         }
 
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private static void KeepEdgeClear()
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(1, 1, Size - 2, Size - 2);
     }
 
     // The texels a box's shadow can be drawn into, a texel more on each side for rounding; null off the map.

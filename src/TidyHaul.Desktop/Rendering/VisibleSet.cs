@@ -10,7 +10,8 @@ namespace TidyHaul.Desktop.Rendering;
 /// low-detail version are swapped for it, and each survivor is sorted into its way of drawing: merged per material
 /// look (small opaque meshes), instanced by equal mesh and material (bigger opaque ones), or see-through, far to near.
 /// Shadow casters inside the sun's shadow map are collected too, in view or not, whatever their distance and with
-/// their full mesh: the shadow map keeps the static and the still ones while the camera moves about.
+/// their full mesh (or the coarse one a mesh has for its shadow): the shadow map keeps the static and the still ones
+/// while the camera moves about.
 /// </summary>
 internal sealed class VisibleSet : IDisposable
 {
@@ -210,7 +211,7 @@ internal sealed class VisibleSet : IDisposable
         var bounds = mesh.Bounds.Transform(world);
         if (view.Shadows && renderer.CastShadows && !material.Transparent && view.LightFrustum.Intersects(bounds))
         {
-            AddCaster(renderer, mesh, world, bounds);
+            AddCaster(renderer, mesh.ShadowMesh ?? mesh, world, bounds);
         }
 
         float distanceSquared = DetailRange.DistanceSquared(view.Eye, bounds);
@@ -252,7 +253,7 @@ internal sealed class VisibleSet : IDisposable
         }
     }
 
-    // Both levels of detail, as either may be drawn; a shadow is always cast by the full mesh.
+    // Both levels of detail, as either may be drawn; a shadow is always cast by the full mesh (or its shadow mesh).
     private void Prepare(in CullingView view, MeshRenderer renderer)
     {
         var material = renderer.Material;
@@ -277,16 +278,17 @@ internal sealed class VisibleSet : IDisposable
 
         if (view.Shadows && renderer.CastShadows)
         {
-            if (DynamicBatches.Accepts(mesh))
+            var caster = mesh.ShadowMesh ?? mesh;
+            if (DynamicBatches.Accepts(caster))
             {
                 _mergedCasters.Prepare(renderer, mesh, CasterMaterial);
             }
             else
             {
-                _casters.Prepare(mesh, null);
+                _casters.Prepare(caster, null);
             }
 
-            _keptCasters.Prepare(mesh, null);
+            _keptCasters.Prepare(caster, null);
         }
     }
 
@@ -294,6 +296,7 @@ internal sealed class VisibleSet : IDisposable
     private void AddCaster(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world, in Bounds bounds)
     {
         var kind = _still.Classify(renderer, mesh, world);
+
         if (kind != StillCasters.Kind.Kept)
         {
             _movingCasterBounds.Add(bounds);

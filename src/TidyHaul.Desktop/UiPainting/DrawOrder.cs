@@ -20,6 +20,7 @@ internal sealed class DrawOrder
     private const int AtlasBatch = 1;
 
     private int[] _order = new int[64];
+    private Box[] _bounds = new Box[64];
     private Item[] _items = new Item[MaxRun];
     private int _count;
 
@@ -33,6 +34,7 @@ internal sealed class DrawOrder
         if (_order.Length < _count)
         {
             _order = new int[Math.Max(_count, _order.Length * 2)];
+            _bounds = new Box[_order.Length];
         }
 
         int start = 0;
@@ -45,6 +47,7 @@ internal sealed class DrawOrder
                 if (clip)
                 {
                     _order[i] = i;
+                    _bounds[i] = new Box(new Vector2(float.MinValue), new Vector2(float.MaxValue));
                 }
 
                 start = clip ? i + 1 : i;
@@ -59,6 +62,7 @@ internal sealed class DrawOrder
         {
             var c = commands[start + i];
             var item = new Item { Index = start + i, Batch = BatchOf(c), Bounds = BoundsOf(c) };
+            _bounds[start + i] = item.Bounds;
             for (int j = 0; j < i; j++)
             {
                 ref readonly var below = ref _items[j];
@@ -87,6 +91,12 @@ internal sealed class DrawOrder
             _order[start + i] = _items[i].Index;
         }
     }
+
+    /// <summary>
+    /// Whether command <paramref name="index"/> of the list last built may touch the canvas rectangle from
+    /// <paramref name="min"/> to <paramref name="max"/> (clips always do).
+    /// </summary>
+    public bool MayTouch(int index, Vector2 min, Vector2 max) => _bounds[index].Overlaps(new Box(min, max));
 
     /// <summary>Which batch a command is drawn in: the shape shader, the glyph atlas (text and icons), or an image's own texture.</summary>
     private static int BatchOf(in UiDrawCommand c) => c.Kind switch

@@ -51,6 +51,37 @@ public sealed class UiPainter : IDisposable
     public void Paint(UiDrawList list, int width, int height, int frame, (int X, int Y, int Width, int Height)? within = null)
     {
         ArgumentNullException.ThrowIfNull(list);
+        _order.Build(list.Commands);
+        PaintInOrder(list, width, height, frame, within, 0);
+    }
+
+    /// <summary>
+    /// Paints <paramref name="parts"/> of <paramref name="list"/> (pixels from the top left) over what the frame
+    /// holds: each is cleared to the GL's clear colour and painted again, commands before its <c>From</c> left out
+    /// but for their clips (the caller knows them to be hidden there).
+    /// </summary>
+    public void PaintParts(UiDrawList list, int width, int height, int frame, IReadOnlyList<(int X, int Y, int Width, int Height, int From)> parts)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(parts);
+        _order.Build(list.Commands);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var (x, y, w, h, from) = parts[i];
+            // GL counts scissor rows from the bottom.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, height - (y + h), w, h);
+            GlNative.ClearAll();
+            PaintInOrder(list, width, height, frame, (x, y, w, h), from);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Paints <paramref name="list"/> in the order last built, within a rectangle and from a command when given.</summary>
+    private void PaintInOrder(UiDrawList list, int width, int height, int frame, (int X, int Y, int Width, int Height)? within, int from)
+    {
         if (list.Count == 0)
         {
             return;
@@ -71,10 +102,19 @@ public sealed class UiPainter : IDisposable
 
         _outerClips = _clips.Count;
         var commands = list.Commands;
-        _order.Build(commands);
+        // The rectangle painted in canvas units, to leave out what cannot touch it.
+        var (min, max) = within is { } part
+            ? (new Vector2(part.X, part.Y) / _scale, new Vector2(part.X + part.Width, part.Y + part.Height) / _scale)
+            : (new Vector2(float.MinValue), new Vector2(float.MaxValue));
         foreach (int index in _order.Order)
         {
             var command = commands[index];
+            bool clip = command.Kind is UiDrawKind.PushClip or UiDrawKind.PopClip;
+            if (!clip && (index < from || !_order.MayTouch(index, min, max)))
+            {
+                continue;
+            }
+
             switch (command.Kind)
             {
                 case UiDrawKind.Rect:

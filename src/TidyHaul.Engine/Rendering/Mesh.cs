@@ -50,6 +50,12 @@ public sealed class Mesh
     /// </summary>
     public Mesh? LowDetail { get; set; }
 
+    /// <summary>
+    /// A coarse closed stand-in of the same shape that throws this mesh's shadow in its place (a shadow needs no
+    /// fingers or faces); null when the mesh throws its own.
+    /// </summary>
+    public Mesh? ShadowMesh { get; set; }
+
     /// <summary>Builds a mesh in full detail and again in low detail (<c>build(true)</c>), which becomes its <see cref="LowDetail"/>.</summary>
     public static Mesh WithLowDetail(Func<bool, Mesh> build)
     {

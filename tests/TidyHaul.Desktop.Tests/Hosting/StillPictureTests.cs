@@ -57,10 +57,53 @@ public sealed class StillPictureTests : IDisposable
         Step();
 
         Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width, Height, _now));
-        var part = Assert.Single(_still.Parts);
-        Assert.InRange(part.X, 70, 100);
-        Assert.InRange(part.X + part.Width, 330, 360);
-        Assert.True(part.X + part.Width < 700, "the backdrop, which did not move, is left alone");
+        var (x0, _, x1, _) = Tiled(_still.Parts);
+        Assert.InRange(x0, 70, 100);
+        Assert.InRange(x1, 330, 360);
+        Assert.True(x1 < 700, "the backdrop, which did not move, is left alone");
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.9f, false)]
+    public void A_part_mostly_under_an_opaque_panel_is_painted_from_the_panel_up(float alpha, bool covers)
+    {
+        // The panel pulses about its centre; opaque, everything drawn before it is hidden inside it.
+        _panel.Color = Color.White.WithAlpha(alpha);
+        Step();
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+        _panel.RectTransform.Place(Vector2.Zero, new Vector2(96f, 98f), new Vector2(208f, 84f), Vector2.Zero);
+        Step();
+
+        Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width, Height, _now));
+        var parts = _still.Parts;
+        var inside = parts.Where(p => p.From > 0).ToList();
+        Assert.Equal(covers ? 1 : 0, inside.Count);
+        if (covers)
+        {
+            var command = _runner.Engine.Ui.DrawList.Commands[inside[0].From];
+            Assert.Equal(_panel.Color, command.Color);
+            Assert.True(inside[0].X > 96 && inside[0].X + inside[0].Width < 304 && inside[0].Y > 98 && inside[0].Y + inside[0].Height < 182, $"{inside[0]}");
+        }
+
+        // Cut or not, the pieces tile the one box round the old and new panel and its shadow.
+        var (x0, _, x1, _) = Tiled(parts);
+        Assert.InRange(x0, 80, 96);
+        Assert.InRange(x1, 304, 320);
+    }
+
+    [Fact]
+    public void In_a_window_narrower_than_the_canvas_parts_are_where_the_painter_puts_the_panel()
+    {
+        // 640 x 720 fits the 1280-unit-wide canvas by its width: half a pixel per canvas unit.
+        _still.Drawn(_runner.Engine, Width / 2, Height, _now);
+        _panel.RectTransform.AnchoredPosition += new Vector2(30f, 0f);
+        Step();
+
+        Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width / 2, Height, _now));
+        var (x0, _, x1, _) = Tiled(_still.Parts);
+        Assert.InRange(x0, 35, 50);
+        Assert.InRange(x1, 165, 180);
     }
 
     [Fact]
@@ -103,6 +146,20 @@ public sealed class StillPictureTests : IDisposable
         _still.Drawn(_runner.Engine, Width, Height, _now);
         Step();
         Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
+    }
+
+    /// <summary>The box that <paramref name="parts"/> tile, each pixel in exactly one of them.</summary>
+    private static (int X0, int Y0, int X1, int Y1) Tiled(IReadOnlyList<(int X, int Y, int Width, int Height, int From)> parts)
+    {
+        int x0 = parts.Min(p => p.X), y0 = parts.Min(p => p.Y);
+        int x1 = parts.Max(p => p.X + p.Width), y1 = parts.Max(p => p.Y + p.Height);
+        Assert.Equal((x1 - x0) * (y1 - y0), parts.Sum(p => p.Width * p.Height));
+        foreach (var a in parts)
+        {
+            Assert.DoesNotContain(parts, b => !a.Equals(b) && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height);
+        }
+
+        return (x0, y0, x1, y1);
     }
 
     private void Step()

@@ -68,6 +68,36 @@ public sealed class VisibleSetTests : IDisposable
         Assert.Equal(behind.Mesh!.Vertices.Length, caster.Vertices.Length);
     }
 
+    /// <summary>A full mesh small enough to be merged, and one too big for that (drawn on its own).</summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(100)]
+    public void A_mesh_with_a_shadow_mesh_throws_that_shadow_and_is_seen_in_full(int segments)
+    {
+        var full = new MeshBuilder().Sphere(Vector3.Zero, 1f, Color.White, segments, segments / 2).Build("Round");
+        full.ShadowMesh = Cube(1.8f);
+        Add("Pot", new Vector3(0f, 0f, 6f), full);
+
+        var light = ViewMatrices.View(new Vector3(0f, 50f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))
+            * ViewMatrices.Orthographic(40f, 0f, 100f);
+        Collect(quality: 2, Frustum.FromViewProjection(light));
+
+        var caster = Assert.Single(_visible.MergedCasters.Active);
+        Assert.Equal(full.ShadowMesh.Vertices.Length, caster.Vertices.Length);
+        Assert.Empty(_visible.Casters.Groups);
+        bool merged = DynamicBatches.Accepts(full);
+        Assert.Equal(merged ? full.Vertices.Length : 0, _visible.Merged.Active.Select(b => b.Vertices.Length).SingleOrDefault());
+        Assert.Equal(merged ? null : full, _visible.Instanced.Groups.SingleOrDefault()?.Mesh);
+
+        // Once it has kept still, the kept map holds the shadow mesh too.
+        for (int i = 0; i < StillCasters.StillViews; i++)
+        {
+            Collect(quality: 2, Frustum.FromViewProjection(light));
+        }
+
+        Assert.Same(full.ShadowMesh, Assert.Single(_visible.KeptCasters.Groups).Mesh);
+    }
+
     // Quality 1 and 2 draw small detail to 15 m (moving detail to 22.5 m) and swap in low detail beyond 7.5 m.
     public static TheoryData<int, float, float, string> Distances => new()
     {

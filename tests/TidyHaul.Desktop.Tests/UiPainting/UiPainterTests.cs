@@ -69,8 +69,9 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
     public void An_outline_without_a_fill_paints_the_same_pixels_as_the_whole_shape_would()
     {
         // A fill too faint to show takes the shape's whole quad through the shader; without one only the border
-        // round the middle is drawn. Over a gradient, with rounding, square inner corners, a see-through outline (and
-        // a turned one, drawn whole), the two pictures must be the same pixel for pixel.
+        // round the middle is drawn. Over a gradient, with rounding, square inner corners, a see-through outline, a
+        // place between pixels (and a turned one, drawn whole), the two pictures must be the same but for a level of
+        // rounding in the soft edge (its triangles interpolate the point a hair differently).
         var shown = Rings(EngineColor.Clear);
         var whole = Rings(Red.WithAlpha(0.001f));
 
@@ -81,7 +82,7 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
         {
             for (int x = 0; x < WindowFixture.Width; x++)
             {
-                Assert.True(border[x, y] == reference[x, y], $"({x}, {y}): border {border[x, y]}, whole {reference[x, y]}");
+                Assert.True(border.Is(x, y, reference[x, y].R, reference[x, y].G, reference[x, y].B, tolerance: 1), $"({x}, {y}): border {border[x, y]}, whole {reference[x, y]}");
             }
         }
 
@@ -95,6 +96,7 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
         Add(list, new RectF(100, 100, 402, 174), fill, radius: 37, outline: 7.3f, outlineColor: EngineColor.FromHex("FFD23F"));
         Add(list, new RectF(600, 100, 300, 120), fill, radius: 4, outline: 12f, outlineColor: Blue.WithAlpha(0.5f));
         Add(list, new RectF(100, 400, 220, 90), fill, bottom: fill, outline: 3f, outlineColor: EngineColor.White);
+        Add(list, new RectF(350.37f, 420.61f, 180.45f, 120.28f), fill, radius: 20.3f, outline: 4.6f, outlineColor: EngineColor.Black);
         list.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Rect, Rect = new RectF(600, 380, 260, 140), Color = fill, ColorBottom = fill, CornerRadius = 30f,

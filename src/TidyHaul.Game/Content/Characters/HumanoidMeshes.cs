@@ -5,7 +5,9 @@ namespace TidyHaul.Game.Content.Characters;
 /// <summary>
 /// The body-part meshes of the game's characters for the engine's humanoid builder, one per posed bone, modelled in the
 /// bone's own frame (limbs hang along −y from their joint) and coloured per vertex, so every character draws with one
-/// shared material. Meshes are made once per look.
+/// shared material. Meshes are made once per look. Each carries a coarse closed stand-in for its shadow
+/// (<see cref="Mesh.ShadowMesh"/>): boxes and few-sided capsules and ellipsoids of the same extent, without the face,
+/// fingers, buttons or straps, which at the shadow map's size are a texel or less.
 /// </summary>
 public static class HumanoidMeshes
 {
@@ -20,6 +22,7 @@ public static class HumanoidMeshes
             if (!Cache.TryGetValue(look, out var meshes))
             {
                 meshes = Build(look);
+                AddShadows(meshes, look);
                 Cache.Add(look, meshes);
             }
 
@@ -83,6 +86,63 @@ public static class HumanoidMeshes
         }
 
         return meshes;
+    }
+
+    // The same parts as Build, each the shape that throws its shadow; the colour does not matter in the shadow map.
+    private static void AddShadows(Mesh?[] meshes, HumanoidLook look)
+    {
+        var b = new MeshBuilder();
+        var c = Color.White;
+        void Shadow(HumanBone bone)
+        {
+            meshes[(int)bone]!.ShadowMesh = b.Build("HumanoidShadow" + bone);
+            b.Clear();
+        }
+
+        void Limb(HumanBone bone, float y, float radius, float height)
+        {
+            b.Capsule(new Vector3(0f, y, 0f), radius, height, c, segments: 4, capRings: 1);
+            Shadow(bone);
+        }
+
+        b.Box(new Vector3(0f, -0.03f, 0f), new Vector3(0.30f, 0.18f, 0.20f), c);
+        Shadow(HumanBone.Hips);
+        b.Box(new Vector3(0f, 0.08f, 0f), new Vector3(0.29f, 0.20f, 0.19f), c);
+        Shadow(HumanBone.Spine);
+
+        // The bib and its straps stand a little proud of the chest, front and back.
+        b.Box(new Vector3(0f, 0.085f, look.Bib ? 0.011f : 0f), new Vector3(0.34f, 0.26f, look.Bib ? 0.245f : 0.21f), c);
+        b.Box(new Vector3(0f, 0.16f, 0f), new Vector3(0.53f, 0.15f, 0.15f), c);
+        b.Cylinder(new Vector3(0f, 0.19f, 0f), 0.05f, 0.08f, c, segments: 4);
+        Shadow(HumanBone.Chest);
+
+        // Head, ears and hair in one: the hair's outline where there is hair, taller for a bun, deeper for long hair.
+        var (center, radii) = look.HairStyle switch
+        {
+            HumanoidHair.Bald => (new Vector3(0f, 0.15f, 0f), new Vector3(0.19f, 0.17f, 0.165f)),
+            HumanoidHair.Bun => (new Vector3(0f, 0.18f, -0.02f), new Vector3(0.19f, 0.21f, 0.18f)),
+            _ => (new Vector3(0f, 0.16f, -0.015f), new Vector3(0.19f, 0.18f, 0.176f)),
+        };
+        b.Ellipsoid(center, radii, c, segments: 8, rings: 4);
+        if (look.HairStyle == HumanoidHair.Long)
+        {
+            b.Ellipsoid(new Vector3(0f, 0.07f, -0.085f), new Vector3(0.17f, 0.2f, 0.095f), c, segments: 6, rings: 3);
+        }
+
+        Shadow(HumanBone.Head);
+
+        foreach (float side in new[] { -1f, 1f })
+        {
+            bool left = side < 0f;
+            Limb(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm, -0.12f, 0.058f, 0.30f);
+            Limb(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, -0.11f, 0.048f, 0.26f);
+            b.Box(new Vector3(0f, -0.055f, 0.005f), new Vector3(0.09f, 0.13f, 0.08f), c);
+            Shadow(left ? HumanBone.LeftHand : HumanBone.RightHand);
+            Limb(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, -0.16f, 0.078f, 0.38f);
+            Limb(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg, -0.16f, 0.068f, 0.36f);
+            b.Box(new Vector3(0f, -0.037f, 0.045f), new Vector3(0.125f, 0.075f, 0.245f), c);
+            Shadow(left ? HumanBone.LeftFoot : HumanBone.RightFoot);
+        }
     }
 
     private static void Chest(MeshBuilder b, HumanoidLook look)
