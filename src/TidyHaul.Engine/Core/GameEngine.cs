@@ -158,6 +158,7 @@ public sealed class GameEngine : IDisposable
         Ui.Update();
 
         draw?.Invoke();
+        Rendering.EndDrawing();
 
         Lifecycle.RunDestroys();
         Scenes.ProcessLoads();
