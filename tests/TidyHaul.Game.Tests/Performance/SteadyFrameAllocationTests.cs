@@ -68,8 +68,8 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     /// <summary>
     /// While the demo player plays the heaviest level (walking, vacuuming, filling and disposing of bags), only some
     /// frames allocate, mostly buffers growing for the first time. The disposal, the pop-ups, the guidance line, the
-    /// analytics line, triggers and objects switched on and off allocate nothing after their first time, nor do counters, cash and goal
-    /// changing or an effect's first burst. A frame that allocated for its own sake (a routine
+    /// analytics line, triggers and objects switched on and off allocate nothing after their first time, nor do
+    /// counters, cash and goal changing or an effect's first burst. A frame that allocated for its own sake (a routine
     /// per step, a boxed enumerator per redraw, a new string per counter) would show in most.
     /// </summary>
     [Fact]
