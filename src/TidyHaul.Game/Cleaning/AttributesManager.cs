@@ -104,6 +104,10 @@ public sealed class AttributesManager : Behaviour
     private CharacterController? controller;
 
     private Graphic? _stressFill;
+
+    // The stress meter's pulse at a disposal, kept: a disposal makes no closures.
+    private Action? _shrinkStressMeter;
+    private Action? _hideStressMeter;
     private TweenAnimation? _stressAlarm;
 
     // Where the meter is heading: bags that fill within one tween's 2 s each take their own unit off, instead of
@@ -172,8 +176,7 @@ public sealed class AttributesManager : Behaviour
             meter.MaxValue = controllerSpeed * max_GarbageBags;
             _stressLevel = meter.MaxValue;
             meter.TweenValue(meter.MaxValue, 2f);
-            meter.Transform.TweenScale(new Vector3(2f), 2f).OnComplete(() =>
-                meter.Transform.TweenScale(Vector3.Zero, 2f).OnComplete(() => meter.GameObject.SetActive(false)));
+            meter.Transform.TweenScale(new Vector3(2f), 2f).OnComplete(_shrinkStressMeter ??= ShrinkStressMeter);
             _stressFill?.Color = defaultColor;
             if (_stressAlarm is not null)
             {
@@ -183,6 +186,11 @@ public sealed class AttributesManager : Behaviour
 
         isenableStress = false;
     }
+
+    private void ShrinkStressMeter() =>
+        stress_Slider?.Transform.TweenScale(Vector3.Zero, 2f).OnComplete(_hideStressMeter ??= HideStressMeter);
+
+    private void HideStressMeter() => stress_Slider?.GameObject.SetActive(false);
 
     /// <summary>Refreshes the shop's texts and the range slider.</summary>
     public void AssignParameters()

@@ -116,7 +116,7 @@ public sealed class GameManager : Behaviour
     public void GoogleAnalytic(string str)
     {
         // Without an analytics service in the scenes there is nothing to report to; the name is still logged.
-        ServiceCalls.Analytics(analytics => analytics.LogScreen(str), failure: null);
+        ServiceCalls.Analytics(str, static (analytics, name) => analytics.LogScreen(name), failure: null);
         Log.Info(str);
     }
 
