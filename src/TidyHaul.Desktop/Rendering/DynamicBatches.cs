@@ -252,8 +252,20 @@ internal sealed class DynamicBatches : IDisposable
             }
         }
 
-        _active.EnsureCapacity(batchCount);
-        _forgotten.EnsureCapacity(_pieces.Count);
+        ReserveList(_active, batchCount);
+        ReserveList(_forgotten, _pieces.Count);
+    }
+
+    // Room for a few more than asked, so that a piece or two more than the level started with fits without a copy.
+    private static int WithSpare(int count) => count + (count / 4);
+
+    // A list's own growth doubles it; this grows by a quarter.
+    private static void ReserveList<T>(List<T> list, int count)
+    {
+        if (list.Capacity < count)
+        {
+            list.Capacity = WithSpare(count);
+        }
     }
 
     /// <summary>What the pieces of one look take at most.</summary>
@@ -333,20 +345,21 @@ internal sealed class DynamicBatches : IDisposable
         /// <summary>Grows the joined arrays and piece lists to hold at least the given numbers.</summary>
         internal void Reserve(int vertices, int indices, int pieces)
         {
-            // Resized, not replaced, so that the joined contents stay valid; with room to spare, so that a few new
-            // pieces do not copy the arrays each time.
+            // Resized, not replaced, so that the joined contents stay valid; with a quarter to spare, so that a few
+            // pieces more than the level started with (a bag made once the spare ones are out) fit without a copy,
+            // and the arrays grow in modest steps rather than doubling.
             if (_vertices.Length < vertices)
             {
-                Array.Resize(ref _vertices, Math.Min(GeometryBuffer.MaxVertices, Math.Max(vertices, _vertices.Length * 2)));
+                Array.Resize(ref _vertices, Math.Min(GeometryBuffer.MaxVertices, WithSpare(vertices)));
             }
 
             if (_indices.Length < indices)
             {
-                Array.Resize(ref _indices, Math.Max(indices, _indices.Length * 2));
+                Array.Resize(ref _indices, WithSpare(indices));
             }
 
-            _pieces.EnsureCapacity(pieces);
-            _joined.EnsureCapacity(pieces);
+            ReserveList(_pieces, pieces);
+            ReserveList(_joined, pieces);
         }
 
         internal void Add(Piece piece)

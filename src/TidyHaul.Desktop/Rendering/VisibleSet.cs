@@ -114,6 +114,22 @@ internal sealed class VisibleSet : IDisposable
         _keptCasters.Pack();
     }
 
+    /// <summary>
+    /// Makes the merged pieces and instance groups of renderers that have just come into the world, switched on or
+    /// not, so that one switched on later (a spare bag taken out, a marker shown) allocates nothing when first seen.
+    /// </summary>
+    public void Prepare(in CullingView view, IReadOnlyList<MeshRenderer> arrivals)
+    {
+        for (int i = 0; i < arrivals.Count; i++)
+        {
+            var renderer = arrivals[i];
+            if (!renderer.IsDestroyed && !renderer.IsStatic)
+            {
+                Prepare(view, renderer);
+            }
+        }
+    }
+
     /// <summary>The kept map has just been drawn with <see cref="StaticCasters"/> and <see cref="KeptCasters"/>.</summary>
     public void KeepCasters() => _still.Keep();
 
@@ -183,11 +199,8 @@ internal sealed class VisibleSet : IDisposable
 
         // Merged pieces and instance groups are made for renderers out of view too, so that one coming into view
         // costs no allocation.
+        Prepare(view, renderer);
         var material = renderer.Material;
-        if (!material.Transparent)
-        {
-            Prepare(view, renderer, mesh, material);
-        }
 
         if (!view.Draws(renderer.GameObject.Layer))
         {
@@ -241,8 +254,14 @@ internal sealed class VisibleSet : IDisposable
     }
 
     // Both levels of detail, as either may be drawn; a shadow is always cast by the full mesh (or its shadow mesh).
-    private void Prepare(in CullingView view, MeshRenderer renderer, Mesh mesh, Material material)
+    private void Prepare(in CullingView view, MeshRenderer renderer)
     {
+        var material = renderer.Material;
+        if (renderer.Mesh is not { } mesh || material.Transparent)
+        {
+            return;
+        }
+
         var low = mesh.LowDetail;
         if (DynamicBatches.Accepts(mesh) || (low is not null && DynamicBatches.Accepts(low)))
         {

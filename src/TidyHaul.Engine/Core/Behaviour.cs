@@ -25,6 +25,7 @@ public abstract class Behaviour : Component
     internal bool EnableCalled;
     internal bool StartQueued;
     internal List<Routine>? OwnedRoutines;
+    internal int PendingCalls;
     internal UpdateKinds Kinds;
 
     [Flags]
@@ -76,6 +77,25 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine StartRoutine(IEnumerator routine) => GameEngine.RequireCurrent().Routines.Start(this, routine);
 
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> and <paramref name="value"/> after
+    /// <paramref name="seconds"/> of scaled game time (of the real-time clock when <paramref name="realtime"/>), no
+    /// earlier than the next frame, in the frame pass with the routines. Like a routine it is stopped when this object
+    /// is deactivated or destroyed, or by <see cref="StopAllRoutines"/>; unlike one it makes no garbage when the
+    /// callback is a delegate kept by the caller.
+    /// </summary>
+    public DelayedCall CallLater(float seconds, DelayedCallback callback, object? state = null, int value = 0, bool realtime = false)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"DelayedCall couldn't be started because the game object '{Name}' is inactive.");
+            return default;
+        }
+
+        return GameEngine.RequireCurrent().DelayedCalls.Start(this, seconds, realtime, callback, state, value);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)
@@ -84,9 +104,14 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Stops every routine this behaviour started.</summary>
+    /// <summary>Stops every routine and pending delayed call this behaviour started.</summary>
     public void StopAllRoutines()
     {
+        if (PendingCalls > 0)
+        {
+            GameEngine.RequireCurrent().DelayedCalls.StopAll(this);
+        }
+
         if (OwnedRoutines is null)
         {
             return;
@@ -175,6 +200,7 @@ public abstract class Behaviour : Component
         EnableCalled = false;
         StartQueued = false;
         OwnedRoutines = null;
+        PendingCalls = 0;
         base.OnCopied();
     }
 

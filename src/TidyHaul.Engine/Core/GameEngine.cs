@@ -37,6 +37,7 @@ public sealed class GameEngine : IDisposable
         Settings = new SettingsStore(Options.DataDirectory);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Time);
+        DelayedCalls = new DelayedCallQueue(Time);
         MainThread = new MainThreadDispatcher(Time);
         Scenes = new SceneSystem(this);
         Input = new InputSystem();
@@ -97,6 +98,8 @@ public sealed class GameEngine : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    internal DelayedCallQueue DelayedCalls { get; }
+
     /// <summary>The screen's dots per inch as the host reports them; 0 or less when it cannot tell.</summary>
     public float ScreenDpi { get; set; }
 
@@ -116,7 +119,7 @@ public sealed class GameEngine : IDisposable
     /// Runs one frame. The order, which every component relies on:
     /// 1 input sampled; 2 Start of new behaviours, then user-interface pointer routing; 3 zero or more physics steps of
     /// 0.02 s of scaled time (FixedUpdate, integration, contacts and triggers, routines waiting for the step, brains
-    /// that follow the step); 4 work posted to the main thread, Update, then routines, then tweens, then timeline directors, then
+    /// that follow the step); 4 work posted to the main thread, Update, then routines and due delayed calls, then tweens, then timeline directors, then
     /// navigation agents; 5 animation; 6 LateUpdate;
     /// 7 camera brains, particles, audio and layout; 8 drawing (<paramref name="draw"/>); 9 end of frame: deferred
     /// destroys and scene loads.
@@ -144,6 +147,7 @@ public sealed class GameEngine : IDisposable
         MainThread.Run();
         Lifecycle.RunUpdates();
         Routines.ResumeFrame();
+        DelayedCalls.RunDue();
         Tweens.Update();
         Timelines.Update();
         Navigation.Update();
@@ -158,6 +162,7 @@ public sealed class GameEngine : IDisposable
         Ui.Update();
 
         draw?.Invoke();
+        Rendering.EndDrawing();
 
         Lifecycle.RunDestroys();
         Scenes.ProcessLoads();

@@ -40,7 +40,18 @@ internal sealed class RegistrationList<T>
     {
         if (_pendingRemove.Count > 0)
         {
-            _items.RemoveAll(_pendingRemove.Contains);
+            // By hand: RemoveAll would take a new delegate for the set's Contains at every call.
+            int write = 0;
+            for (int read = 0; read < _items.Count; read++)
+            {
+                var item = _items[read];
+                if (!_pendingRemove.Contains(item))
+                {
+                    _items[write++] = item;
+                }
+            }
+
+            _items.RemoveRange(write, _items.Count - write);
             _pendingRemove.Clear();
         }
 

@@ -1,3 +1,5 @@
+using TidyHaul.Engine.UI;
+
 namespace TidyHaul.Engine.Core;
 
 /// <summary>
@@ -8,22 +10,23 @@ namespace TidyHaul.Engine.Core;
 [Serializable]
 public sealed class SceneEvent
 {
-    private readonly List<Action> _actions = [];
+    // Replaced, never changed, by adds and removes: a call goes over the array it started with and takes no copy.
+    private Action[] _actions = [];
 
-    public int Count => _actions.Count;
+    public int Count => _actions.Length;
 
-    public void AddListener(Action action) => _actions.Add(action);
+    public void AddListener(Action action) => _actions = ListenerArray.Add(_actions, action);
 
-    public void RemoveListener(Action action) => _actions.Remove(action);
+    public void RemoveListener(Action action) => _actions = ListenerArray.Remove(_actions, action);
 
-    public void RemoveAllListeners() => _actions.Clear();
+    public void RemoveAllListeners() => _actions = [];
 
     public void Invoke()
     {
-        var snapshot = _actions.ToArray();
-        foreach (var action in snapshot)
+        var actions = _actions;
+        for (int i = 0; i < actions.Length; i++)
         {
-            action();
+            actions[i]();
         }
     }
 }

@@ -25,6 +25,14 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>World-space bounds of the mesh at the object's current pose.</summary>
     public Bounds WorldBounds => Mesh is null ? Bounds.Empty : Mesh.Bounds.Transform(Transform.LocalToWorldMatrix);
 
+    internal override void OnAttached() => GameEngine.RequireCurrent().Rendering.Arrive(this);
+
+    internal override void OnCopied()
+    {
+        base.OnCopied();
+        GameEngine.RequireCurrent().Rendering.Arrive(this);
+    }
+
     protected override void OnEnable() => GameEngine.RequireCurrent().Rendering.Add(this);
 
     protected override void OnDisable() => GameEngine.RequireCurrent().Rendering.Remove(this);

@@ -8,12 +8,19 @@ public sealed class RenderWorld
     private readonly List<Light> _lights = [];
     private readonly List<ParticleSystem> _particleSystems = [];
     private readonly List<LineRenderer> _lines = [];
+    private readonly List<MeshRenderer> _arrivals = [];
 
     internal RenderWorld(GameEngine engine) => Engine = engine;
 
     internal GameEngine Engine { get; }
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>
+    /// Renderers made or copied since the last frame was drawn, enabled or not (a pooled object made switched off, a
+    /// marker made hidden): a host can get ready for them before they are first drawn.
+    /// </summary>
+    public IReadOnlyList<MeshRenderer> Arrivals => _arrivals;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -53,6 +60,11 @@ public sealed class RenderWorld
         _renderers.Remove(r);
         RendererSetVersion++;
     }
+
+    internal void Arrive(MeshRenderer r) => _arrivals.Add(r);
+
+    /// <summary>The frame has been drawn: its arrivals were seen.</summary>
+    internal void EndDrawing() => _arrivals.Clear();
 
     internal void Add(Camera c) => _cameras.Add(c);
 

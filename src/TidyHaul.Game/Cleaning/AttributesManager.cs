@@ -59,12 +59,15 @@ public sealed class AttributesManager : Behaviour
     /// <summary>Speed multiplier lost per full bag (0.01 to 0.1); also the meter's unit.</summary>
     public float controllerSpeed;
 
+    /// <summary>World units between the middle of the head and the stress meter's bottom edge: the head with its hair and a gap.</summary>
+    private const float MeterClearance = 0.32f;
+
     /// <summary>The stress meter; its fill graphic turns red and its tween animation (the alarm) plays below half.</summary>
     public Slider? stress_Slider;
 
     private Color defaultColor;
 
-    /// <summary>Point over the player's head where the meter is shown (scene data).</summary>
+    /// <summary>The middle of the player's head; the meter is shown just clear of it (scene data).</summary>
     public Transform? player_HeadPos;
 
     /// <summary>The meter is shown and follows the head.</summary>
@@ -101,6 +104,10 @@ public sealed class AttributesManager : Behaviour
     private CharacterController? controller;
 
     private Graphic? _stressFill;
+
+    // The stress meter's pulse at a disposal, kept: a disposal makes no closures.
+    private Action? _shrinkStressMeter;
+    private Action? _hideStressMeter;
     private TweenAnimation? _stressAlarm;
 
     // Where the meter is heading: bags that fill within one tween's 2 s each take their own unit off, instead of
@@ -169,8 +176,7 @@ public sealed class AttributesManager : Behaviour
             meter.MaxValue = controllerSpeed * max_GarbageBags;
             _stressLevel = meter.MaxValue;
             meter.TweenValue(meter.MaxValue, 2f);
-            meter.Transform.TweenScale(new Vector3(2f), 2f).OnComplete(() =>
-                meter.Transform.TweenScale(Vector3.Zero, 2f).OnComplete(() => meter.GameObject.SetActive(false)));
+            meter.Transform.TweenScale(new Vector3(2f), 2f).OnComplete(_shrinkStressMeter ??= ShrinkStressMeter);
             _stressFill?.Color = defaultColor;
             if (_stressAlarm is not null)
             {
@@ -180,6 +186,11 @@ public sealed class AttributesManager : Behaviour
 
         isenableStress = false;
     }
+
+    private void ShrinkStressMeter() =>
+        stress_Slider?.Transform.TweenScale(Vector3.Zero, 2f).OnComplete(_hideStressMeter ??= HideStressMeter);
+
+    private void HideStressMeter() => stress_Slider?.GameObject.SetActive(false);
 
     /// <summary>Refreshes the shop's texts and the range slider.</summary>
     public void AssignParameters()
@@ -239,8 +250,18 @@ public sealed class AttributesManager : Behaviour
             return;
         }
 
-        var point = camera.WorldToScreenPoint(player_HeadPos.Position);
-        stress_Slider.Transform.Position = new Vector3(point.X, point.Y, 0f);
+        stress_Slider.Transform.Position = MeterPoint(camera, player_HeadPos.Position);
+    }
+
+    /// <summary>
+    /// Where the stress meter (pivoted at its bottom) goes for a head whose middle is at <paramref name="head"/>: the
+    /// screen point just clear of the head along the camera's up, so the meter sits above the head on screen from any
+    /// height and distance (a point straight above the head sinks onto it when the camera looks down from close by).
+    /// </summary>
+    public static Vector3 MeterPoint(Camera camera, Vector3 head)
+    {
+        var point = camera.WorldToScreenPoint(head + (camera.Transform.Up * MeterClearance));
+        return new Vector3(point.X, point.Y, 0f);
     }
 
     private void AssignListeners()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Audio;
@@ -82,14 +81,18 @@ public sealed class GarbageBagController : Behaviour
     public AudioClip? cash_Sound;
 
     // Removing the bags two thirds of the way through their flight.
-    private static readonly WaitForSeconds FlightBeforeRemoval = new(2f);
+    private const float FlightBeforeRemoval = 2f;
+
+    private const float CompletionDelay = 3f;
 
     private readonly Collider[] _points = new Collider[16];
 
     // Bags whose disposal has ended, switched off and kept for the next ones: a bag made from the template copies its
     // whole hierarchy, which is garbage at every bag. Likewise the lists of the bags of a disposal.
     private readonly Stack<GameObject> _spareBags = new();
-    private readonly Stack<List<GameObject>> _spareFlights = new();
+    private readonly Stack<BagFlight> _spareFlights = new();
+    private DelayedCallback? _endFlight;
+    private DelayedCallback? _completeActivity;
     private Action? _sliderFilled;
     private GarbageUI? _hud;
     private AttributesManager? _attributes;
@@ -180,7 +183,7 @@ public sealed class GarbageBagController : Behaviour
             return;
         }
 
-        StartRoutine(delayClean(Anim, part));
+        delayClean(Anim, part);
         BagsDisposed?.Invoke();
         if (audioSource is not null && cash_Sound is not null)
         {
@@ -338,7 +341,7 @@ public sealed class GarbageBagController : Behaviour
         slider.Transform.TweenScale(Vector3.One, 1f);
         if (slider.Value >= slider.MaxValue)
         {
-            StartRoutine(delayComplete());
+            CallLater(CompletionDelay, _completeActivity ??= delayComplete);
         }
     }
 
@@ -396,7 +399,7 @@ public sealed class GarbageBagController : Behaviour
     /// door and the coin burst come before the payment but are only for show: one that fails is logged and the
     /// disposal still pays.
     /// </summary>
-    private IEnumerator delayClean(Animator? Anim, ParticleSystem? part)
+    private void delayClean(Animator? Anim, ParticleSystem? part)
     {
         Callbacks.Run(Anim, static door => door?.Play("OpenDoor"));
         _attributes?.ResetStresslider();
@@ -415,7 +418,9 @@ public sealed class GarbageBagController : Behaviour
         _hud?.ResetGarbageBagFiller();
         part?.Play();
 
-        var flying = _spareFlights.TryPop(out var spare) ? spare : [];
+        var flight = _spareFlights.TryPop(out var spare) ? spare : new BagFlight();
+        flight.Door = Anim;
+        var flying = flight.Bags;
         flying.AddRange(CurrentList);
         CurrentList.Clear();
         GarbageList.Clear();
@@ -429,7 +434,16 @@ public sealed class GarbageBagController : Behaviour
         }
 
         vaccume?.objectsToMove.Clear();
-        yield return FlightBeforeRemoval;
+        CallLater(FlightBeforeRemoval, _endFlight ??= EndFlight, flight);
+    }
+
+    /// <summary>The end of a disposal's flight: its bags are switched off and kept, the door closes, the event is logged.</summary>
+    private void EndFlight(object? state, int _)
+    {
+        var flight = (BagFlight)state!;
+        var flying = flight.Bags;
+        var Anim = flight.Door;
+        flight.Door = null;
 
         foreach (var bag in flying)
         {
@@ -442,7 +456,7 @@ public sealed class GarbageBagController : Behaviour
         }
 
         flying.Clear();
-        _spareFlights.Push(flying);
+        _spareFlights.Push(flight);
 
         if (IsAlive(Anim))
         {
@@ -468,14 +482,13 @@ public sealed class GarbageBagController : Behaviour
     }
 
     [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Any failure of the level's completion call only logs \"No instance\", and the motor keeps running, as the design says.")]
-    private IEnumerator delayComplete()
+    private void delayComplete(object? _, int __)
     {
-        yield return new WaitForSeconds(3f);
         var activity = ActivityManager.Instance?.currentActivity;
         if (activity is null)
         {
             Log.Info("No instance");
-            yield break;
+            return;
         }
 
         try
@@ -487,5 +500,13 @@ public sealed class GarbageBagController : Behaviour
         {
             Log.Info("No instance");
         }
+    }
+
+    /// <summary>The bags of one disposal in flight and the door they fly through; kept for the next disposal.</summary>
+    private sealed class BagFlight
+    {
+        public List<GameObject> Bags { get; } = [];
+
+        public Animator? Door { get; set; }
     }
 }

@@ -4,6 +4,7 @@ using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Tweening;
+using TidyHaul.Game.Core;
 
 namespace TidyHaul.Game.Cleaning;
 
@@ -238,7 +239,7 @@ public sealed class VaccumeController : Behaviour
 
         if (particle_Vacuume is not null)
         {
-            particle_Vacuume.SetActive(isVaccuming);
+            particle_Vacuume.SetActive(isVaccuming && GameManager.PlayerHasControl);
             if (vaccume_Pos is not null)
             {
                 particle_Vacuume.Transform.SetPositionAndRotation(vaccume_Pos.Position, vaccume_Pos.Rotation);
@@ -256,10 +257,13 @@ public sealed class VaccumeController : Behaviour
         }
     }
 
-    /// <summary>One scan (see the class summary); nothing while <see cref="isVaccuming"/> is off.</summary>
+    /// <summary>
+    /// One scan (see the class summary); nothing while <see cref="isVaccuming"/> is off or while a talk, a cutscene, a
+    /// focus shot or a panel holds the player's controls: the vacuum is in the player's hands.
+    /// </summary>
     private void FindVisibleTargets()
     {
-        if (!isVaccuming || vaccume is null || Garbage is null)
+        if (!isVaccuming || vaccume is null || Garbage is null || !GameManager.PlayerHasControl)
         {
             return;
         }

@@ -88,6 +88,9 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    /// <summary>Whether the player has the controls now (true when the level has no game manager or controller).</summary>
+    public static bool PlayerHasControl => Instance?.Controller?.CanControl ?? true;
+
     /// <summary>Switches the player's controls on or off.</summary>
     public void SetControlls(bool value)
     {
@@ -113,7 +116,7 @@ public sealed class GameManager : Behaviour
     public void GoogleAnalytic(string str)
     {
         // Without an analytics service in the scenes there is nothing to report to; the name is still logged.
-        ServiceCalls.Analytics(analytics => analytics.LogScreen(str), failure: null);
+        ServiceCalls.Analytics(str, static (analytics, name) => analytics.LogScreen(name), failure: null);
         Log.Info(str);
     }
 

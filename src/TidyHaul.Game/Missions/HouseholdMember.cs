@@ -68,7 +68,7 @@ public sealed class HouseholdMember : Behaviour
     public void PlayerNear()
     {
         _near = true;
-        if (Gesture is not null || _sinceGreet < GreetCooldown || !PlayerHasControl() || Dialoging())
+        if (Gesture is not null || _sinceGreet < GreetCooldown || !GameManager.PlayerHasControl || Dialoging())
         {
             return;
         }
@@ -124,7 +124,7 @@ public sealed class HouseholdMember : Behaviour
     {
         float dt = Time.DeltaTime;
         _sinceGreet += dt;
-        bool watched = PlayerHasControl();
+        bool watched = GameManager.PlayerHasControl;
         if (Gesture is not null && watched)
         {
             _gestureLeft -= dt;
@@ -207,8 +207,6 @@ public sealed class HouseholdMember : Behaviour
     }
 
     private static bool Dialoging() => DialogueManager.Instance?.IsDialoging ?? false;
-
-    private static bool PlayerHasControl() => GameManager.Instance?.Controller?.CanControl ?? true;
 
     private static Transform? PlayerHead()
     {

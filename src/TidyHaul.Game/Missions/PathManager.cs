@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Runtime.InteropServices;
 using TidyHaul.Engine.Navigation;
 
@@ -72,6 +71,11 @@ public sealed class PathManager : Behaviour
     private int fades;
     private Vector3 plannedFrom;
     private Vector3 plannedTo;
+    private DelayedCallback? fadeBegins;
+    private DelayedCallback? fadeTo;
+    private bool following;
+    private int followIndex;
+    private int followedFrame;
 
     /// <summary>The scene's path manager: the first one created, else the first active one in the loaded scenes.</summary>
     public static PathManager? Instance => StaticInstance.Find(ref _instance);
@@ -123,7 +127,7 @@ public sealed class PathManager : Behaviour
         AssignPath(player.Transform, pathtargets[0].Transform);
         if (hasFollowTrail && followObject is not null)
         {
-            StartRoutine(FollowObject());
+            FollowObject();
         }
 
         canFindPath = false;
@@ -136,7 +140,7 @@ public sealed class PathManager : Behaviour
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(destination);
         DrawPath(source.Position, destination.Position);
-        StartRoutine(ChangePathAlpha());
+        ChangePathAlpha();
     }
 
     /// <summary>Draws the way from <see cref="m_PlayerNode"/> to <see cref="m_TargetNode"/>, fades it and plays the trail; blocks <see cref="FindPath"/> until the fade ends.</summary>
@@ -166,19 +170,57 @@ public sealed class PathManager : Behaviour
     /// <summary>
     /// Sets "_Alpha" to <see cref="pathAlpha"/>, waits <see cref="pathTime"/>, then lowers it by 0.05 every 0.05 s
     /// down to about 0, and lets <see cref="FindPath"/> run again. Once the last fade running is over the line,
-    /// invisible now, is switched off (so it costs no drawing) until the next path is drawn.
+    /// invisible now, is switched off (so it costs no drawing) until the next path is drawn. The steps are delayed
+    /// calls carrying the alpha to set next (its bits, so the values are those of repeated subtraction).
     /// </summary>
-    public IEnumerator ChangePathAlpha()
+    public void ChangePathAlpha()
     {
         fades++;
         pathMaterial?.SetFloat(AlphaProperty, pathAlpha);
-        yield return new WaitForSeconds(pathTime);
-        float alpha = pathAlpha;
-        while (alpha > -FadeStep)
+        CallLater(pathTime, fadeBegins ??= (_, _) => FadeNext(pathAlpha));
+    }
+
+    /// <summary>
+    /// Runs <see cref="followObject"/> from the first corner along the path at <see cref="followSpeed"/>, redrawing
+    /// the line from the player in <see cref="GradientColor"/> whenever the player or the target has moved (a frame
+    /// in which neither moved keeps the way it has), until it has passed the last corner; then
+    /// the trail stops and the follower stays where it is. It moves now and then once a frame, in the updates, until
+    /// this object is switched off.
+    /// </summary>
+    public void FollowObject()
+    {
+        if (followObject is null || corners.Count == 0)
         {
-            yield return new WaitForSeconds(FadeStep);
-            pathMaterial?.SetFloat(AlphaProperty, alpha);
-            alpha -= FadeStep;
+            return;
+        }
+
+        followIndex = 1;
+        followObject.Transform.Position = corners[0];
+        followObject.SetActive(true);
+        following = true;
+        StepFollower();
+    }
+
+    protected override void Update()
+    {
+        if (following && followedFrame != Time.FrameCount)
+        {
+            StepFollower();
+        }
+    }
+
+    protected override void OnDisable() => following = false;
+
+    protected override void Awake() => StaticInstance.Claim(ref _instance, this);
+
+    protected override void Start() => InitPath();
+
+    private void FadeNext(float alpha)
+    {
+        if (alpha > -FadeStep)
+        {
+            CallLater(FadeStep, fadeTo ??= (_, bits) => FadeTo(BitConverter.Int32BitsToSingle(bits)), value: BitConverter.SingleToInt32Bits(alpha));
+            return;
         }
 
         canFindPath = true;
@@ -188,53 +230,43 @@ public sealed class PathManager : Behaviour
         }
     }
 
-    /// <summary>
-    /// Runs <see cref="followObject"/> from the first corner along the path at <see cref="followSpeed"/>, redrawing
-    /// the line from the player in <see cref="GradientColor"/> whenever the player or the target has moved (a frame
-    /// in which neither moved keeps the way it has), until it has passed the last corner; then
-    /// the trail stops and the follower stays where it is.
-    /// </summary>
-    public IEnumerator FollowObject()
+    private void FadeTo(float alpha)
     {
-        if (followObject is null || corners.Count == 0)
-        {
-            yield break;
-        }
-
-        int index = 1;
-        followObject.Transform.Position = corners[0];
-        followObject.SetActive(true);
-        while (index != 0 && corners.Count > 1)
-        {
-            // The path is planned again every frame and may have fewer corners now: aim at its last one at most.
-            index = Math.Min(index, corners.Count - 1);
-            var at = followObject.Transform.Position;
-            var corner = corners[index];
-            followObject.Transform.Position = MathX.MoveTowards(at, corner, followSpeed * Time.DeltaTime);
-            if (Vector3.Distance(followObject.Transform.Position, corner) < CornerReached)
-            {
-                index = (index + 1) % corners.Count;
-            }
-
-            if (m_PlayerNode is not null && pathtargets.Count > 0 && EngineObject.IsAlive(pathtargets[0])
-                && Moved(m_PlayerNode.Position, pathtargets[0].Transform.Position))
-            {
-                DrawPath(m_PlayerNode.Position, pathtargets[0].Transform.Position);
-                if (pathLine is not null)
-                {
-                    pathLine.ColorGradient = GradientColor;
-                }
-            }
-
-            yield return null;
-        }
-
-        pathTrail?.Stop();
+        pathMaterial?.SetFloat(AlphaProperty, alpha);
+        FadeNext(alpha - FadeStep);
     }
 
-    protected override void Awake() => StaticInstance.Claim(ref _instance, this);
+    /// <summary>One frame of the follower's run; the run ends past the last corner.</summary>
+    private void StepFollower()
+    {
+        followedFrame = Time.FrameCount;
+        if (followObject is null || followIndex == 0 || corners.Count <= 1)
+        {
+            following = false;
+            pathTrail?.Stop();
+            return;
+        }
 
-    protected override void Start() => InitPath();
+        // The path is planned again every frame and may have fewer corners now: aim at its last one at most.
+        followIndex = Math.Min(followIndex, corners.Count - 1);
+        var at = followObject.Transform.Position;
+        var corner = corners[followIndex];
+        followObject.Transform.Position = MathX.MoveTowards(at, corner, followSpeed * Time.DeltaTime);
+        if (Vector3.Distance(followObject.Transform.Position, corner) < CornerReached)
+        {
+            followIndex = (followIndex + 1) % corners.Count;
+        }
+
+        if (m_PlayerNode is not null && pathtargets.Count > 0 && EngineObject.IsAlive(pathtargets[0])
+            && Moved(m_PlayerNode.Position, pathtargets[0].Transform.Position))
+        {
+            DrawPath(m_PlayerNode.Position, pathtargets[0].Transform.Position);
+            if (pathLine is not null)
+            {
+                pathLine.ColorGradient = GradientColor;
+            }
+        }
+    }
 
     /// <summary>True when the way from <paramref name="from"/> to <paramref name="to"/> differs enough from the one planned last to plan it again.</summary>
     private bool Moved(Vector3 from, Vector3 to) =>

@@ -46,6 +46,10 @@ public static class GamePlayScene
 
         var hud = LevelHudBuilder.Build();
         PlayerCleaningBuilder.Equip(player, hud);
+
+        // The level fades in when the house is up and the loading screen goes, not on a clock from the level's start.
+        hud.Fading.FadeOutOnLoad = false;
+        hud.LoadingOverlay.AddComponent<RevealOnHide>().Fading = hud.Fading;
         yield return 0.35f;
 
         var activities = new GameObject("ActivityManager").AddComponent<ActivityManager>();

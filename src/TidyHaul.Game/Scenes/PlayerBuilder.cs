@@ -38,7 +38,8 @@ public static class PlayerBuilder
     /// <summary>The nozzle's mouth in the nozzle's own (level) frame below the wand's end: low and at its front lip.</summary>
     private static readonly Vector3 MouthOnNozzle = new(0f, -0.05f, 0.1f);
 
-    private static readonly Vector3 HeadPointHeight = new(0f, 2.05f, 0f);
+    /// <summary>The middle of the head on the head bone: the stress meter keeps clear of the head round it, bent over the vacuum or not.</summary>
+    private static readonly Vector3 HeadMiddleOnHead = new(0f, 0.17f, 0f);
 
     /// <summary>
     /// Makes the player at <paramref name="position"/> (its feet) facing <paramref name="yaw"/> degrees from +z. The
@@ -80,7 +81,7 @@ public static class PlayerBuilder
         bodyIK.RightHandEffector.RotationWeight = 0.6f;
 
         var head = Point("VacuumHead", root.Transform, VacuumHeadPoint);
-        var headPoint = Point("HeadPoint", root.Transform, HeadPointHeight);
+        var headPoint = Point("HeadPoint", (animator.GetBoneTransform(HumanBone.Head) ?? model.GetBoneTransform(HumanBone.Head))!, HeadMiddleOnHead);
         SetLayer(root.Transform, GameLayers.Player);
         return new PlayerRig
         {

@@ -39,6 +39,6 @@ public sealed class PlayerRig
     /// <summary>The nozzle's mouth at the floor, where vacuumed items fly to (the vacuum's vaccume_Pos).</summary>
     public required Transform NozzleMouth { get; init; }
 
-    /// <summary>A point over the player's head where the stress meter is drawn (player_HeadPos).</summary>
+    /// <summary>The middle of the player's head, on its head bone: the stress meter keeps just clear of it (player_HeadPos).</summary>
     public required Transform HeadPoint { get; init; }
 }

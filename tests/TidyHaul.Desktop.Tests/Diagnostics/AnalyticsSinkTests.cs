@@ -25,6 +25,20 @@ public sealed class AnalyticsSinkTests : IDisposable
         Assert.EndsWith("\"event\":\"Garbage Bag Disposed\"}", lines[1], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Each_line_is_the_time_in_utc_to_the_millisecond_and_the_escaped_name_whatever_came_before()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2026, 12, 26, 6, 5, 4, 321, TimeSpan.FromHours(2)));
+        var sink = new JsonLinesAnalyticsSink(SinkPath, clock);
+        sink.LogEvent("Garbage Bag \"Disposed\" é");
+        sink.LogEvent("Go");
+
+        Assert.Equal(
+            "{\"time\":\"2026-12-26T04:05:04.321Z\",\"event\":\"Garbage Bag \\u0022Disposed\\u0022 \\u00E9\"}\n"
+            + "{\"time\":\"2026-12-26T04:05:04.321Z\",\"event\":\"Go\"}\n",
+            File.ReadAllText(SinkPath));
+    }
+
     [Theory]
     [InlineData("a link to a file", "a symbolic link")]
     [InlineData("a dangling link", "a symbolic link")]
@@ -61,5 +75,10 @@ public sealed class AnalyticsSinkTests : IDisposable
         Assert.Contains("goes on without the analytics file", line, StringComparison.Ordinal);
         Assert.Equal(kind == "a link to a file" ? "kept" : null, File.Exists(elsewhere) ? File.ReadAllText(elsewhere) : null);
         Assert.False(File.Exists(SinkPath + ".nowhere"));
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 }

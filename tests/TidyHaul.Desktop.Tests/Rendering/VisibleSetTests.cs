@@ -142,6 +142,40 @@ public sealed class VisibleSetTests : IDisposable
         Assert.Equal(depths.OrderDescending(), order);
     }
 
+    /// <summary>
+    /// A level's spare bag: copied from a template and switched off as the level starts, switched on and moving much
+    /// later. Getting it ready when it came into the world leaves nothing to make when it is first drawn, and the
+    /// batches, sized for it, do not grow.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_renderer_made_switched_off_is_first_drawn_and_moved_without_allocating(int quality)
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            Add($"Can {i}", new Vector3((i % 6) - 3f, 0f, 6f + (i / 6)), Cube(0.5f));
+        }
+
+        var template = Add("Bag", new Vector3(0f, 0f, 6f), Cube(1f)).GameObject;
+        template.SetActive(false);
+        var spare = EngineObject.Instantiate(template);
+        Frustum? light = quality >= 2 ? CameraFrustum : null;
+        Collect(quality, light, prepareArrivals: true);
+        _runner.Step();
+        Collect(quality, light, prepareArrivals: true);
+
+        spare.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Collect(quality, light, prepareArrivals: true);
+        spare.Transform.Position = new Vector3(0f, 1f, 6f);
+        Collect(quality, light, prepareArrivals: true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(61 * 24, _visible.Merged.Active.Sum(b => b.Vertices.Length));
+    }
+
     private static Mesh Cube(float size) => new MeshBuilder().Box(Vector3.Zero, new Vector3(size), Color.White).Build("Cube");
 
     private static MeshRenderer Add(string name, Vector3 position, Mesh mesh)
@@ -155,10 +189,19 @@ public sealed class VisibleSetTests : IDisposable
     }
 
     // A camera at the origin looking down +z, 60 degrees high, 16:9, drawing every layer but one.
-    private void Collect(int quality, Frustum? light = null)
+    private static Frustum CameraFrustum => Frustum.FromViewProjection(ViewMatrices.View(Vector3.Zero, Quaternion.Identity) * ViewMatrices.Perspective(60f, 16f / 9f, 0.1f, 100f));
+
+    // With shadows when a light frustum is given; the renderers that came into the world since the last engine frame
+    // are got ready first when asked, as the scene renderer does.
+    private void Collect(int quality, Frustum? light = null, bool prepareArrivals = false)
     {
-        var viewProjection = ViewMatrices.View(Vector3.Zero, Quaternion.Identity) * ViewMatrices.Perspective(60f, 16f / 9f, 0.1f, 100f);
-        var view = new CullingView(Vector3.Zero, Frustum.FromViewProjection(viewProjection), ~(1 << HiddenLayer), DetailRange.ForQuality(quality), light is not null, light ?? default);
-        _visible.Collect(view, _statics, _runner.Engine.Rendering.Renderers);
+        var view = new CullingView(Vector3.Zero, CameraFrustum, ~(1 << HiddenLayer), DetailRange.ForQuality(quality), light is not null, light ?? default);
+        var world = _runner.Engine.Rendering;
+        if (prepareArrivals)
+        {
+            _visible.Prepare(view, world.Arrivals);
+        }
+
+        _visible.Collect(view, _statics, world.Renderers);
     }
 }

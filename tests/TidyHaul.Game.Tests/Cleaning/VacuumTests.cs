@@ -4,6 +4,8 @@ using TidyHaul.Engine.Input;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
+using TidyHaul.Game.Core.Level;
+using TidyHaul.Game.Player;
 
 namespace TidyHaul.Game.Tests.Cleaning;
 
@@ -104,6 +106,31 @@ public sealed class VacuumTests : IDisposable
         wall.SetActive(false);
         _runner.StepSeconds(0.2f);
         Assert.True(Taken(item));
+    }
+
+    [Fact]
+    public void Nothing_is_taken_while_a_talk_or_a_cutscene_holds_the_players_controls()
+    {
+        GameObject item = null!;
+        var rig = CleaningRig.Load(_runner, place: r =>
+        {
+            r.Player.AddComponent<ControllerInputManager>();
+            item = r.AddTrash(new Vector3(0f, 0f, 1f));
+        });
+        _runner.Step();
+        UIManager.Instance!.Focus(true);
+
+        CleanOneScan(rig);
+        _runner.StepSeconds(1f);
+        var stream = rig.Vacuum.particle_Vacuume!;
+        Assert.False(Taken(item));
+        Assert.Equal(0, rig.Vacuum.trash);
+        Assert.False(stream.ActiveSelf);
+
+        UIManager.Instance.Focus(false);
+        _runner.StepSeconds(0.2f);
+        Assert.True(Taken(item));
+        Assert.True(stream.ActiveSelf);
     }
 
     [Fact]

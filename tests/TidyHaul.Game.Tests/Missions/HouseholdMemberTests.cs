@@ -5,6 +5,7 @@ using TidyHaul.Engine.Animation.IK;
 using TidyHaul.Engine.Core;
 using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Content.Characters;
+using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Player;
 using TidyHaul.Game.Scenes.Story;
@@ -111,5 +112,29 @@ public sealed class HouseholdMemberTests
         Assert.Null(standing.PointingAt);
         Assert.InRange(Vector3.Dot(standing.Transform.Forward, Vector3.UnitZ), 0.98f, 1f);
         Assert.Equal("Sit", sitting.GetComponent<Animator>()!.GetCurrentStateInfo(0).Name);
+    }
+
+    [Fact]
+    public void A_member_raised_by_the_seated_thigh_height_rests_her_thighs_on_the_seat_and_her_feet_on_the_footstool()
+    {
+        HumanoidBehavior gran = null!;
+        var seat = new Vector3(0f, Furniture.SeatHeight - Household.SeatedThighHeight, 0f);
+        var (level, _) = Start(l => gran = Household.Member("Gran", HumanoidLook.Gran, seat, 0f, new GameObject("Armchair").Transform, "Sit"));
+        using var _ = level;
+        level.Seconds(2f);
+        var animator = gran.GetComponent<Animator>()!;
+
+        foreach (var (thigh, knee, foot) in new[]
+        {
+            (HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot),
+            (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot),
+        })
+        {
+            // The thigh's capsule (0.078 thick) along the bone from hip to knee; the shoe's sole 0.074 under the ankle.
+            float underside = MathF.Min(animator.GetBoneTransform(thigh)!.Position.Y, animator.GetBoneTransform(knee)!.Position.Y) - 0.078f;
+            Assert.InRange(underside, Furniture.SeatHeight - 0.02f, Furniture.SeatHeight + 0.02f);
+            float sole = animator.GetBoneTransform(foot)!.Position.Y - 0.074f;
+            Assert.InRange(sole, Furniture.FootstoolHeight - 0.02f, Furniture.FootstoolHeight + 0.03f);
+        }
     }
 }

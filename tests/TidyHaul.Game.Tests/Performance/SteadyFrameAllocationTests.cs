@@ -67,8 +67,9 @@ public sealed class SteadyFrameAllocationTests : IDisposable
 
     /// <summary>
     /// While the demo player plays the heaviest level (walking, vacuuming, filling and disposing of bags), only some
-    /// frames of game events allocate: routines started by the disposal and the pop-ups. Counters, cash and goal
-    /// changing allocate nothing, nor does an effect's first burst. A frame that allocated for its own sake (a routine
+    /// frames allocate, mostly buffers growing for the first time. The disposal, the pop-ups, the guidance line, the
+    /// analytics line, triggers and objects switched on and off allocate nothing after their first time, nor do
+    /// counters, cash and goal changing or an effect's first burst. A frame that allocated for its own sake (a routine
     /// per step, a boxed enumerator per redraw, a new string per counter) would show in most.
     /// </summary>
     [Fact]
@@ -87,9 +88,12 @@ public sealed class SteadyFrameAllocationTests : IDisposable
             }
         }
 
-        // 35 of 1,200 allocate now (routines started at events, the pop-ups); 160 did while counters made strings
-        // and first bursts their buffers, and a routine made at every footstep made it one in five.
-        Assert.True(allocating <= frames / 24, $"{allocating} of {frames} frames allocated");
+        // 20 of 1,200 allocate now, nearly all of them once in a run (a label's text buffer, a path's list of corners,
+        // a bag made when every kept one is in use growing for the first time) and the physics' update of moving
+        // colliders; 35 did while the events started routines, trigger events copied their listeners and closures
+        // carried the analytics, 160 while counters made strings, and a routine made at every footstep made it one
+        // in five.
+        Assert.True(allocating <= frames / 50, $"{allocating} of {frames} frames allocated");
     }
 
     private static long Measure(Action frames)

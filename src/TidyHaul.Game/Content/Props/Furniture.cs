@@ -28,7 +28,7 @@ public static class Furniture
         float seat = (width - (2f * arm)) / seats;
         for (int i = 0; i < seats; i++)
         {
-            b.RoundedBox(new Vector3(-half + arm + (seat * (i + 0.5f)), 0.5f, 0.07f), new Vector3(seat - 0.02f, 0.14f, 0.72f), 0.06f, light, 1);
+            b.RoundedBox(new Vector3(-half + arm + (seat * (i + 0.5f)), SeatHeight - 0.07f, 0.07f), new Vector3(seat - 0.02f, 0.14f, 0.72f), 0.06f, light, 1);
         }
 
         if (pillow is { } p)
@@ -50,6 +50,22 @@ public static class Furniture
     }
 
     /// <summary>A low oak coffee table with a shelf, books and a mug.</summary>
+    /// <summary>Height of <see cref="Footstool"/>'s padded top.</summary>
+    public const float FootstoolHeight = 0.22f;
+
+    /// <summary>The padded seat's top of <see cref="Armchair"/> and <see cref="Sofa"/>.</summary>
+    public const float SeatHeight = 0.57f;
+
+    /// <summary>A low padded footstool, 0.42 x 0.32 m, for resting the feet in front of an armchair.</summary>
+    public static PropModel Footstool(Color fabric)
+    {
+        var b = new MeshBuilder();
+        const float pad = 0.11f;
+        b.RoundedBox(new Vector3(0f, FootstoolHeight - (pad / 2f), 0f), new Vector3(0.42f, pad, 0.32f), 0.04f, Color.Lerp(fabric, Color.White, 0.18f), 1);
+        Legs(b, 0.16f, 0.11f, FootstoolHeight - pad, DarkWood, 0.025f);
+        return new PropModel("Footstool", b.Build("Footstool"), [new PropBox(new Vector3(0f, FootstoolHeight / 2f, 0f), new Vector3(0.42f, FootstoolHeight, 0.32f))]);
+    }
+
     public static PropModel CoffeeTable()
     {
         var b = new MeshBuilder();

@@ -111,6 +111,9 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
     /// <summary>How many times the banner has been closed at once; a hide started before the latest close is stale.</summary>
     private int _bannerCloses;
 
+    private DelayedCallback? _showInstruction;
+    private DelayedCallback? _hideInstruction;
+
     /// <summary>The level's UI manager: the cached one, else the first active one in the loaded scenes.</summary>
     public static UIManager? Instance => StaticInstance.Find(ref _instance);
 
@@ -158,7 +161,8 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
     }
 
     /// <summary>Shows <paramref name="str"/> on the instruction banner <paramref name="delay"/> seconds of game time from now.</summary>
-    public void showinstructionDelay(string str, float delay) => StartRoutine(ShowInstructionLater(str, delay));
+    public void showinstructionDelay(string str, float delay) =>
+        CallLater(delay, _showInstruction ??= (text, _) => showinstruction((string)text!), str);
 
     /// <summary>Opens the banner; each call hides it 5 seconds after its own start (earlier hides are not cancelled, unless <see cref="hideinstruction"/> closed the banner since).</summary>
     public void SetInstruction()
@@ -173,7 +177,7 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
             instpanel.SetActive(true);
         }
 
-        StartRoutine(HideInstructionLater(InstructionSeconds));
+        CallLater(InstructionSeconds, _hideInstruction ??= HideInstructionIfStill, value: _bannerCloses);
         btnclick();
     }
 
@@ -469,19 +473,12 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
         }
     }
 
-    private IEnumerator ShowInstructionLater(string str, float delay)
+    /// <summary>A hide due from the show made after <paramref name="closes"/> closes; a close since makes it stale.</summary>
+    private void HideInstructionIfStill(object? _, int closes)
     {
-        yield return new WaitForSeconds(delay);
-        showinstruction(str);
-    }
-
-    private IEnumerator HideInstructionLater(float seconds)
-    {
-        int closes = _bannerCloses;
-        yield return new WaitForSeconds(seconds);
         if (closes != _bannerCloses)
         {
-            yield break;
+            return;
         }
 
         if (instbutton is not null)

@@ -226,8 +226,7 @@ public static class PanelsScene
         {
             if (_stressed && Camera.Main is { } camera)
             {
-                var head = camera.WorldToScreenPoint(Head.Position);
-                Hud.Stress.Meter.Transform.Position = new Vector3(head.X, head.Y, 0f);
+                Hud.Stress.Meter.Transform.Position = AttributesManager.MeterPoint(camera, Head.Position);
             }
         }
 

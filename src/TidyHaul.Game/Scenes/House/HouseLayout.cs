@@ -45,6 +45,7 @@ public static class HouseLayout
         l.Add(Furniture.Sofa(Coral, Mustard), -6f, y, 1.95f, 180f);
         l.Add(Furniture.CoffeeTable(), -6f, y, -0.45f);
         l.Add(Furniture.Armchair(Teal), -8.95f, y, -0.6f, 90f);
+        l.Add(Furniture.Footstool(Teal), -8.34f, y, -0.6f, 90f);
         l.Add(Furniture.SideTable(), -7.75f, y, 1.95f);
         l.TableLamp(-7.75f, y + 0.54f, 1.95f);
         l.Add(Furniture.Bookshelf(), -9.72f, y, 2.7f, 90f);

@@ -69,9 +69,11 @@ public static class LevelHudBuilder
         var complete = HudPanels.BuildMissionComplete(root);
         var failed = HudPanels.BuildMissionFailed(root);
         var message = HudPanels.BuildMessage(root);
-        var loading = LoadingOverlay.Build(root);
         var story = StoryHudBuilder.Build(root, canvas.GameObject);
         var fadeCover = BuildFadeCover(root);
+
+        // Over everything, the dialogue box and the fade cover too: nothing of the level shows through while it loads.
+        var loading = LoadingOverlay.Build(root);
 
         var host = canvas.GameObject;
         var loadingScript = host.AddComponent<LoadingScript>();
@@ -252,7 +254,7 @@ public static class LevelHudBuilder
 
     private static StressMeter BuildStressMeter(Transform root)
     {
-        var meter = HudKit.Bar("Stress Meter", root, 110f, 18f, HudPalette.Green).Anchor(Anchor.TopLeft).PivotAt(Anchor.Centre).At(640f, 300f);
+        var meter = HudKit.Bar("Stress Meter", root, 110f, 18f, HudPalette.Green).Anchor(Anchor.TopLeft).PivotAt(Anchor.Bottom).At(640f, 300f);
         meter.GameObject.GetComponent<Image>()!.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         var fill = meter.FillRect!.GameObject.GetComponent<Image>()!;
         var alarm = meter.GameObject.AddComponent<TweenAnimation>();

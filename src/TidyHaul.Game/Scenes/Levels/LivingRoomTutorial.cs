@@ -1,4 +1,5 @@
 using TidyHaul.Game.Content.Characters;
+using TidyHaul.Game.Content.Props;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Scenes.Story;
@@ -17,7 +18,8 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
     public const string BagTip = "Full bags slow you down: take them out of the front door to the dumpster by the driveway!";
 
     /// <summary>Gran's place: the armchair by the west wall, facing the room (the sofa is grandad's, asleep on it).</summary>
-    private static readonly Vector3 GranSeat = new(-8.72f, FloorHeight, -0.6f);
+    /// <remarks>Raised so that her thighs rest on the cushion; her feet rest on the footstool in front.</remarks>
+    private static readonly Vector3 GranSeat = new(-8.72f, FloorHeight + Furniture.SeatHeight - Household.SeatedThighHeight, -0.6f);
 
     private const float GranYaw = 90f;
 

@@ -16,6 +16,9 @@ internal static class Household
     /// <summary>How far around a member the player is noticed.</summary>
     public const float NoticeRadius = 3.5f;
 
+    /// <summary>How high above a member's feet the underside of the thighs lies in the resting action "Sit".</summary>
+    public const float SeatedThighHeight = 0.34f;
+
     /// <summary>
     /// <paramref name="name"/> in <paramref name="look"/>, standing at <paramref name="at"/> facing
     /// <paramref name="yaw"/> degrees under <paramref name="parent"/>, resting in <paramref name="restAction"/> (standing
