@@ -264,8 +264,10 @@ public sealed class GarbageBagController : Behaviour
         _hud = GetComponent<GarbageUI>();
         _attributes = GetComponent<AttributesManager>();
 
-        // The owned bags are made while the level starts and kept switched off until they are filled.
-        while (garbage_Prefeb is not null && _spareBags.Count < total_GarbageBags)
+        // The bags are made while the level starts and kept switched off until they are filled: twice the most the
+        // player can own, because a disposal's bags fly for a while as the next ones already fill.
+        int keep = 2 * Math.Max(total_GarbageBags, _attributes?.max_GarbageBags ?? 0);
+        while (garbage_Prefeb is not null && _spareBags.Count < keep)
         {
             var bag = Instantiate(garbage_Prefeb);
             bag.SetActive(false);

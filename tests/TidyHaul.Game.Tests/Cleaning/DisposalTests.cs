@@ -168,6 +168,32 @@ public sealed class DisposalTests : IDisposable
         Assert.Same(fresh, Assert.Single(rig.Bags.CurrentList));
     }
 
+    [Fact]
+    public void Refilling_every_bag_while_the_last_ones_fly_off_makes_no_new_bag()
+    {
+        var rig = LoadLevel(18);
+        rig.Vacuum.StartCleaning();
+        _runner.StepSeconds(1f);
+        Assert.Equal(2, rig.Bags.BagsFilled);
+        int made = EngineObject.FindObjectsByType<MeshChainSegment>(includeInactive: true).Count;
+        var flying = rig.Bags.CurrentList.ToList();
+
+        rig.Player.Transform.Position = AtTheDumpster;
+        _runner.Step(2);
+        rig.Player.Transform.Position = Vector3.Zero;
+        for (int i = 0; i < 18; i++)
+        {
+            rig.AddTrash(new Vector3(((i % 6) - 2.5f) * 0.2f, 0f, 1f + (i / 6 * 0.3f)));
+        }
+
+        _runner.StepSeconds(1f);
+
+        Assert.Equal(2, rig.Bags.BagsFilled);
+        Assert.Equal(2, rig.Bags.CurrentList.Count);
+        Assert.DoesNotContain(rig.Bags.CurrentList, flying.Contains);
+        Assert.Equal(made, EngineObject.FindObjectsByType<MeshChainSegment>(includeInactive: true).Count);
+    }
+
     [Theory]
     [InlineData(18f, 9f, 25f, false, 1)]
     [InlineData(0f, 18f, 18f, true, 0)]
