@@ -20,9 +20,17 @@ internal sealed class BroadPhase
     // Room for a crowded cell from the start, so that a cell filling up does not grow its list.
     private const int CellCapacity = 8;
 
+    // Free room kept in a cell's list whenever a collider registers there (while a level loads, mostly), so that
+    // the colliders moving through a crowded cell later fit without growing it.
+    private const int CellHeadroom = 8;
+
+    // Spare lists kept on top of those in use, topped up when a collider registers, so that colliders moving into
+    // cells nothing used before take a kept list instead of making one.
+    private const int SpareReserve = 32;
+
     private readonly Dictionary<long, List<Collider>> _cells = [];
     private readonly List<Collider> _large = [];
-    private readonly Stack<List<Collider>> _spareLists = new();
+    private readonly Stack<List<Collider>> _spareLists = new(2 * SpareReserve);
     private readonly float _inverseCell;
     private int _stamp;
     private Bounds _occupied = Bounds.Empty;
@@ -38,7 +46,17 @@ internal sealed class BroadPhase
     /// <summary>A box around every collider ever listed; it only grows, which keeps it cheap and still safe for clipping.</summary>
     public Bounds Occupied => _occupied;
 
+    /// <summary>Lists a collider that has just registered, and tops up the room kept for colliders that move.</summary>
     public void Insert(Collider c)
+    {
+        List(c, registering: true);
+        while (_spareLists.Count < SpareReserve)
+        {
+            _spareLists.Push(new List<Collider>(CellCapacity));
+        }
+    }
+
+    private void List(Collider c, bool registering)
     {
         var bounds = c.Shape.Bounds;
         _occupied = _occupied.Encapsulate(bounds);
@@ -68,6 +86,10 @@ internal sealed class BroadPhase
                     }
 
                     list.Add(c);
+                    if (registering && list.Capacity - list.Count < CellHeadroom)
+                    {
+                        list.Capacity = Math.Max(list.Count + CellHeadroom, list.Capacity * 2);
+                    }
                 }
             }
         }
@@ -109,7 +131,7 @@ internal sealed class BroadPhase
         }
 
         Remove(c);
-        Insert(c);
+        List(c, registering: false);
     }
 
     /// <summary>Appends each collider whose world box may touch <paramref name="box"/>, once, in cell order.</summary>

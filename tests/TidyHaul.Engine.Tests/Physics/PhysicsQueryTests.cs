@@ -111,6 +111,30 @@ public sealed class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_moving_into_fresh_cells_and_a_crowded_one_allocates_nothing()
+    {
+        // Eight still boxes fill one grid cell's list; the ball then walks through cells nothing used before.
+        for (int i = 0; i < 8; i++)
+        {
+            Build.Box($"clutter{i}", new Vector3(0.5f + (i % 2), 0.5f + (i / 2 % 2), 0.5f + (i / 4)), new Vector3(0.2f));
+        }
+
+        var ball = Build.Sphere("ball", new Vector3(40f, 1f, 1f), 0.2f);
+        var world = _runner.Engine.Physics;
+        world.SyncMoved();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (float x = 40f; x >= 1f; x -= 1f)
+        {
+            ball.Transform.Position = new Vector3(x, 1f, 1f);
+            world.SyncMoved();
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(9, Physics.OverlapSphere(new Vector3(1f), 1f).Length);
+    }
+
+    [Fact]
     public void Disabled_colliders_and_inactive_objects_are_never_found()
     {
         var a = Build.Sphere("a", Vector3.Zero, 1f);
