@@ -163,8 +163,31 @@ public sealed class VaccumeController : Behaviour
         SetParticleScale();
     }
 
-    /// <summary>The motor sound runs while its object is active.</summary>
-    public void SetVacuumSound(bool status) => vacuum_Sound?.GameObject.SetActive(status);
+    /// <summary>The motor sound runs while its object is active (held while the player has no control).</summary>
+    public void SetVacuumSound(bool status)
+    {
+        vacuum_Sound?.GameObject.SetActive(status);
+        HoldMotorWhileResting();
+    }
+
+    /// <summary>The vacuum rests during talks and cutscenes, so its motor holds there and runs on once the player has control again.</summary>
+    private void HoldMotorWhileResting()
+    {
+        if (vacuum_Sound is not { } motor)
+        {
+            return;
+        }
+
+        bool resting = !GameManager.PlayerHasControl;
+        if (resting && !motor.IsPaused)
+        {
+            motor.Pause();
+        }
+        else if (!resting && motor.IsPaused)
+        {
+            motor.UnPause();
+        }
+    }
 
     /// <summary>Sizes the stream to the range: x and z scale of half the range plus 0.1.</summary>
     public void SetParticleScale()
@@ -199,6 +222,7 @@ public sealed class VaccumeController : Behaviour
 
     protected override void Update()
     {
+        HoldMotorWhileResting();
         if (Input.GetKeyDown(Key.L))
         {
             StartCleaning();

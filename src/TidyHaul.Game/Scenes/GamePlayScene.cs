@@ -64,5 +64,6 @@ public static class GamePlayScene
         var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
         loader.SceneName = HouseScene.Name;
         loader.Loading = hud.LoadingOverlay;
+        loader.LoadingBar = hud.LoadingSlider;
     }
 }

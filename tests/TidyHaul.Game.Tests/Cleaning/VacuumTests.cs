@@ -233,4 +233,31 @@ public sealed class VacuumTests : IDisposable
         Assert.Same(stream, rig.Vacuum.particle_Vacuume);
         Assert.True(rig.Vacuum.isVaccuming);
     }
+
+    [Fact]
+    public void The_motor_holds_while_the_player_has_no_control_and_runs_on_when_it_returns()
+    {
+        var rig = CleaningRig.Load(_runner);
+        var input = rig.Player.AddComponent<ControllerInputManager>();
+        input.Enabled = false;
+        GameManager.Instance!.Controller = input;
+        rig.Vacuum.StartCleaning();
+        _runner.Step();
+        var motor = rig.Vacuum.vacuum_Sound!;
+        Assert.True(motor.IsPlaying);
+
+        GameManager.Instance.SetControlls(false);
+        _runner.Step();
+        Assert.False(motor.IsPlaying);
+
+        // A disposal during a talk switches the motor back on, and it still holds.
+        rig.Vacuum.SetVacuumSound(false);
+        rig.Vacuum.SetVacuumSound(true);
+        Assert.False(motor.IsPlaying);
+
+        GameManager.Instance.SetControlls(true);
+        _runner.Step();
+        Assert.True(motor.IsPlaying);
+        Assert.True(rig.Vacuum.isVaccuming);
+    }
 }

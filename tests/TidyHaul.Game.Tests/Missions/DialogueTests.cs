@@ -93,6 +93,40 @@ public sealed class DialogueTests
     }
 
     [Fact]
+    public void The_pause_panel_covers_an_open_conversation_and_takes_the_taps_on_its_continue_button()
+    {
+        var (level, talk) = Start("Hi!", "Bye!");
+        using var _ = level;
+        var story = level.Hud.Story;
+        level.Seconds(2f); // the fade from black is over
+        talk.Trigger.TriggerDialogue();
+        level.Seconds(0.5f);
+        Assert.True(story.DialogueBox.BlocksRaycasts);
+
+        level.UI.pause();
+        level.Runner.Step();
+        Tap(level, story.ContinueButton);
+        Assert.Equal("Hi!", story.Dialogues.CurrentSentence);
+        Assert.Equal(["wave", "line 0"], talk.Fired);
+
+        level.UI.resume();
+        level.Runner.Step();
+        Tap(level, story.ContinueButton);
+        Assert.Equal("Bye!", story.Dialogues.CurrentSentence);
+    }
+
+    private static void Tap(TestLevel level, Engine.UI.Button button)
+    {
+        var input = level.Runner.Input;
+        input.MousePosition = button.RectTransform.Rect.Center;
+        level.Runner.Step();
+        input.SetMouseButton(0, true);
+        level.Runner.Step();
+        input.SetMouseButton(0, false);
+        level.Runner.Step();
+    }
+
+    [Fact]
     public void An_empty_conversation_opens_and_closes_within_the_call()
     {
         var (level, talk) = Start();

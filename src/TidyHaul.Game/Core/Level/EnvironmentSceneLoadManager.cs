@@ -19,6 +19,9 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
     /// <summary>The loading overlay shown during the load.</summary>
     public GameObject? Loading;
 
+    /// <summary>The overlay's progress bar, 0 to 1: it follows the house's build and is full while the level waits for its game manager.</summary>
+    public Slider? LoadingBar;
+
     /// <summary>The load in progress.</summary>
     public SceneLoadOperation? operation;
 
@@ -58,8 +61,11 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
         operation = SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive);
         while (!operation.IsDone)
         {
+            ShowProgress(operation.Progress / 0.9f);
             yield return null;
         }
+
+        ShowProgress(1f);
 
         while (GameManager.Instance is null)
         {
@@ -68,5 +74,13 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
 
         Loading?.SetActive(false);
         InitActivityManager();
+    }
+
+    private void ShowProgress(float progress)
+    {
+        if (LoadingBar is not null)
+        {
+            LoadingBar.Value = Math.Clamp(progress, 0f, 1f);
+        }
     }
 }

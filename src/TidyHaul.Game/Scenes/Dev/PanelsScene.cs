@@ -71,6 +71,7 @@ public static class PanelsScene
         var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
         loader.SceneName = HouseScene.Name;
         loader.Loading = hud.LoadingOverlay;
+        loader.LoadingBar = hud.LoadingSlider;
 
         var demo = new GameObject("Panels Demo").AddComponent<PanelsDemo>();
         demo.Hud = hud;

@@ -63,13 +63,14 @@ public static class LevelHudBuilder
         var buttons = BuildButtons(root, top, indicators.Goal);
         var coinPool = UiFactory.CreateObject("Coin Pool", root).Anchor(Anchor.Centre).At(0f, 20f).Sized(10f);
         var adBanner = UiFactory.CreateObject("Ad Banner Area", root).Anchor(Anchor.Bottom).At(0f, -12f).Sized(600f, 100f);
+        // Under the pause and end panels: a conversation waits beneath them and its box takes no taps while they are open.
+        var story = StoryHudBuilder.Build(root, canvas.GameObject);
         var congratulation = HudPanels.BuildCongratulation(root);
         var upgrade = HudPanels.BuildUpgrade(root);
         var pause = HudPanels.BuildPause(root);
         var complete = HudPanels.BuildMissionComplete(root);
         var failed = HudPanels.BuildMissionFailed(root);
         var message = HudPanels.BuildMessage(root);
-        var story = StoryHudBuilder.Build(root, canvas.GameObject);
         var fadeCover = BuildFadeCover(root);
 
         // Over everything, the dialogue box and the fade cover too: nothing of the level shows through while it loads.

@@ -2,6 +2,7 @@ using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Scenes;
 using TidyHaul.Engine.Storage;
 using TidyHaul.Engine.Timing;
+using TidyHaul.Engine.UI;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
@@ -60,5 +61,38 @@ public sealed class EnvironmentSceneLoadManagerTests : IDisposable
         Assert.False(overlay.ActiveSelf);
         Assert.Equal("Level 1", ActivityManager.Instance.currentActivity!.Name);
         Assert.Equal(["Level 1"], started);
+    }
+
+    [Fact]
+    public void The_loading_bar_follows_the_house_build_and_is_full_once_the_house_is_up()
+    {
+        static IEnumerable<float> House(Scene house)
+        {
+            yield return 0.25f;
+            yield return 0.75f;
+        }
+
+        Slider bar = null!;
+        _runner.Engine.Scenes.Register("House", House);
+        _runner.LoadScene("GamePlay", _ =>
+        {
+            new GameObject("ActivityManager").AddComponent<ActivityManager>();
+            bar = UiFactory.CreateSlider("Loading Bar", UiFactory.CreateCanvas().Transform, new(600f, 34f), Color.White, Color.White);
+            var loader = new GameObject("Environment").AddComponent<EnvironmentSceneLoadManager>();
+            loader.SceneName = "House";
+            loader.Loading = new GameObject("Loading");
+            loader.LoadingBar = bar;
+        });
+
+        var shown = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            _runner.Step();
+            shown.Add(bar.Value);
+        }
+
+        Assert.Equal(shown.Order(), shown);
+        Assert.Contains(shown, v => v > 0.2f && v < 0.9f);
+        Assert.Equal(1f, shown[^1]);
     }
 }
