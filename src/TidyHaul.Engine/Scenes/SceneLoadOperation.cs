@@ -20,6 +20,9 @@ public sealed class SceneLoadOperation : IRoutineWait
 
     public float Progress { get; internal set; }
 
+    /// <summary>How much of the scene is built, 0 to 1: <see cref="Progress"/> over its 0.9, for a loading bar.</summary>
+    public float BuiltShare => Math.Clamp(Progress / 0.9f, 0f, 1f);
+
     public bool IsDone { get; internal set; }
 
     /// <summary>True when no scene of that name is registered; the operation is then done and nothing was loaded.</summary>

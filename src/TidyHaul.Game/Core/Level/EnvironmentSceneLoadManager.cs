@@ -61,7 +61,7 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
         operation = SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive);
         while (!operation.IsDone)
         {
-            ShowProgress(operation.Progress / 0.9f);
+            ShowProgress(operation.BuiltShare);
             yield return null;
         }
 
@@ -80,7 +80,7 @@ public sealed class EnvironmentSceneLoadManager : Behaviour
     {
         if (LoadingBar is not null)
         {
-            LoadingBar.Value = Math.Clamp(progress, 0f, 1f);
+            LoadingBar.Value = progress;
         }
     }
 }

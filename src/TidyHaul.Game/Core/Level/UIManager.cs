@@ -537,7 +537,7 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
         {
             if (LoadingSlider is not null)
             {
-                LoadingSlider.Value = Math.Clamp(operation.Progress / 0.9f, 0f, 1f);
+                LoadingSlider.Value = operation.BuiltShare;
             }
 
             yield return null;
