@@ -17,8 +17,8 @@ internal readonly record struct ProgramKey(ShaderPass Pass, bool Textured, bool 
     /// <summary>The preprocessor lines that select this permutation in <see cref="Source"/>.</summary>
     public string Defines()
     {
-        // Nothing varies across a face without a texture and without lamps per pixel.
-        bool lean = !Textured && (Pass == ShaderPass.VertexLit || (Pass == ShaderPass.PixelLit && PointCount == 0));
+        // Nothing but the sun's shadow varies across a face without a texture and without lamps per pixel.
+        bool lean = !Textured && (Pass == ShaderPass.VertexLit || PointCount == 0);
         return $"#define POINT_COUNT {PointCount}\n"
             + (lean ? "#define LEAN\n" : string.Empty)
             + Placement switch

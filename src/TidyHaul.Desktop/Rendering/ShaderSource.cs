@@ -5,7 +5,8 @@ namespace TidyHaul.Desktop.Rendering;
 /// WORLD (merged geometry already in world space, normals unit length: no model matrix),
 /// PIXEL_LIGHTS (lamps per pixel; without it everything is lit per vertex), SHADOWS (the sun's shadow map),
 /// TEXTURED, FOG, POINT_COUNT (the lamps in use, 0 to MAX_POINTS) and LEAN (nothing varies across a face: the
-/// finished colour, fog included, is made per vertex and the pixel only copies it).
+/// finished colour, fog included, is made per vertex and the pixel only copies it; with SHADOWS the vertex makes it
+/// in shade, half and full sunlight, and the pixel places its lookup's result on the curve through the three).
 /// Everything is in the engine's world space; the view matrix alone turns it into GL's view space.
 /// </summary>
 internal static class ShaderSource
@@ -67,6 +68,10 @@ internal static class ShaderSource
         vec3 v_ambient;
         vec3 v_sun;
         float v_fog = 0.0;
+        #ifdef SHADOWS
+        out vec3 v_shade;
+        out vec3 v_half;
+        #endif
         #else
         out vec3 v_emission;
         out vec3 v_ambient;   // everything but the sun's share that a shadow can take away
@@ -126,6 +131,12 @@ internal static class ShaderSource
             v_shadow = (u_shadowMatrix * vec4(world.xyz + n * u_shadowNormalOffset, 1.0)).xyz;
         #endif
         #ifdef LEAN
+        #ifdef SHADOWS
+            // The colour in shade, half in sunlight and in full sunlight: the pixel puts its share of sunlight on the
+            // curve through the three (the shoulder bends the colour between them).
+            v_shade = mix(v_color.rgb * shoulder(v_ambient) + v_emission + u_emission, u_fogColor, v_fog);
+            v_half = mix(v_color.rgb * shoulder(v_ambient + v_sun * 0.5) + v_emission + u_emission, u_fogColor, v_fog);
+        #endif
             v_color.rgb = mix(v_color.rgb * shoulder(v_ambient + v_sun) + v_emission + u_emission, u_fogColor, v_fog);
         #endif
             gl_Position = u_viewProj * world;
@@ -134,6 +145,12 @@ internal static class ShaderSource
 
         #ifdef FRAGMENT
         in vec4 v_color;
+        #if defined(LEAN) && defined(SHADOWS)
+        in vec3 v_shade;
+        in vec3 v_half;
+        in vec3 v_shadow;
+        uniform sampler2DShadow u_shadowMap;
+        #endif
         #ifndef LEAN
         in vec3 v_emission;
         in vec3 v_ambient;
@@ -168,7 +185,11 @@ internal static class ShaderSource
 
         void main()
         {
-        #ifdef LEAN
+        #if defined(LEAN) && defined(SHADOWS)
+            float lit = sunVisibility();
+            vec3 bend = v_half - 0.5 * (v_shade + v_color.rgb);
+            o_color = vec4(mix(v_shade, v_color.rgb, lit) + (4.0 * lit * (1.0 - lit)) * bend, v_color.a);
+        #elif defined(LEAN)
             o_color = v_color;
         #else
             vec4 base = v_color;
