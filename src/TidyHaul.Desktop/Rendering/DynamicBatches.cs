@@ -30,7 +30,7 @@ internal sealed class DynamicBatches : IDisposable
     // A piece counts as still once it has not changed for this many views.
     private const int SettleAfter = 30;
 
-    private readonly Dictionary<(MaterialLook Look, bool Moving), List<Batch>> _byKind = [];
+    private readonly Dictionary<(MaterialLook Look, bool Moving, bool LampLit), List<Batch>> _byKind = [];
     private readonly List<Batch> _active = [];
     private readonly Dictionary<MeshRenderer, Piece> _pieces = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _forgotten = [];
@@ -66,13 +66,14 @@ internal sealed class DynamicBatches : IDisposable
 
     /// <summary>
     /// Adds the renderer's mesh placed by <paramref name="world"/> (its transform's pose), which is its own mesh or
-    /// that mesh's low-detail or shadow version; the mesh must be accepted.
+    /// that mesh's low-detail or shadow version; the mesh must be accepted. Pieces that a lamp reaches
+    /// (<paramref name="lampLit"/>) go into batches of their own, so the rest is drawn without the lamps.
     /// </summary>
-    public void Add(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 world)
+    public void Add(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 world, bool lampLit = false)
     {
         var piece = PieceOf(renderer, renderer.Mesh ?? mesh, material);
         Refresh(piece, renderer.Transform.Version, mesh, material, world);
-        var kind = (piece.Look, _view - piece.ChangedInView < SettleAfter);
+        var kind = (piece.Look, _view - piece.ChangedInView < SettleAfter, lampLit);
         if (!_byKind.TryGetValue(kind, out var batches))
         {
             batches = [];
@@ -90,7 +91,7 @@ internal sealed class DynamicBatches : IDisposable
 
         if (target is null)
         {
-            target = new Batch(piece.Look);
+            target = new Batch(piece.Look, lampLit);
             batches.Add(target);
         }
 
@@ -213,7 +214,7 @@ internal sealed class DynamicBatches : IDisposable
         _forgotten.Clear();
     }
 
-    // Gives each look's batches, still and moving, room for every piece of that look at once: as many batches as
+    // Gives each look's batches, still and moving, lamp-lit or not, room for every piece of that look at once: as many batches as
     // first-fit could open (each but the last is fuller than a batch less one piece) and in each the look's vertices
     // (at most a batch's worth), indices and pieces.
     private void MakeRoom()
@@ -230,17 +231,18 @@ internal sealed class DynamicBatches : IDisposable
         foreach (var (look, room) in _roomByLook)
         {
             int needed = room.Vertices <= GeometryBuffer.MaxVertices ? 1 : (int)Math.Ceiling(room.Vertices / (double)(GeometryBuffer.MaxVertices - MaxMeshVertices));
-            foreach (bool moving in (ReadOnlySpan<bool>)[false, true])
+            for (int k = 0; k < 4; k++)
             {
-                if (!_byKind.TryGetValue((look, moving), out var batches))
+                var kind = (look, Moving: (k & 1) != 0, LampLit: (k & 2) != 0);
+                if (!_byKind.TryGetValue(kind, out var batches))
                 {
                     batches = [];
-                    _byKind.Add((look, moving), batches);
+                    _byKind.Add(kind, batches);
                 }
 
                 while (batches.Count < needed)
                 {
-                    batches.Add(new Batch(look));
+                    batches.Add(new Batch(look, kind.LampLit));
                 }
 
                 foreach (var batch in batches)
@@ -307,7 +309,7 @@ internal sealed class DynamicBatches : IDisposable
     }
 
     /// <summary>One merged mesh: the pieces of this view, their joined vertices and the GPU mesh they stream to.</summary>
-    public sealed class Batch(MaterialLook look) : IDisposable
+    public sealed class Batch(MaterialLook look, bool lampLit = false) : IDisposable
     {
         private readonly List<(Piece Piece, int ChangedInView)> _pieces = [];
         private readonly List<(Piece Piece, int ChangedInView)> _joined = [];
@@ -320,6 +322,9 @@ internal sealed class DynamicBatches : IDisposable
         private GpuMesh? _mesh;
 
         public MaterialLook Look { get; } = look;
+
+        /// <summary>True when a lamp of the view reaches some of its pieces.</summary>
+        public bool LampLit { get; } = lampLit;
 
         public GpuMesh Mesh => _mesh ??= GpuMesh.CreateStream();
 

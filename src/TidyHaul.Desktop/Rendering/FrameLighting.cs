@@ -1,4 +1,5 @@
 using System.Numerics;
+using TidyHaul.Engine.Rendering;
 
 namespace TidyHaul.Desktop.Rendering;
 
@@ -31,4 +32,19 @@ internal sealed class FrameLighting
     public Vector4[] PointPositions { get; } = new Vector4[ShaderSource.MaxPointLights];
 
     public Vector3[] PointColors { get; } = new Vector3[ShaderSource.MaxPointLights];
+
+    /// <summary>True when a lamp of the view reaches into <paramref name="bounds"/>: beyond its range a lamp adds nothing.</summary>
+    public bool LampsReach(in Bounds bounds)
+    {
+        for (int i = 0; i < PointCount; i++)
+        {
+            var lamp = PointPositions[i];
+            if (DetailRange.DistanceSquared(new Vector3(lamp.X, lamp.Y, lamp.Z), bounds) < lamp.W * lamp.W)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

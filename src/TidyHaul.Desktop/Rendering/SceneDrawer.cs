@@ -142,7 +142,7 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         var batches = visible.Merged.Active;
         for (int i = 0; i < batches.Count; i++)
         {
-            Prepare(pass, batches[i].Look, Placement.World, Color.White, Color.Black, viewProjection);
+            Prepare(pass, batches[i].Look, Placement.World, Color.White, Color.Black, viewProjection, withLamps: batches[i].LampLit);
             Draw(batches[i].Mesh);
         }
 
@@ -260,7 +260,7 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         int triangles = 0;
         for (int i = start; i < end; i++)
         {
-            if (ReachedByLamps(chunks[i].Bounds) != lampLit)
+            if (_lighting.LampsReach(chunks[i].Bounds) != lampLit)
             {
                 continue;
             }
@@ -281,20 +281,6 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         Prepare(pass, first.Key.Look, Placement.World, Color.White, Color.Black, viewProjection, withLamps: lampLit);
         first.Mesh.Draw(CollectionsMarshal.AsSpan(_rangeCounts), CollectionsMarshal.AsSpan(_rangeOffsets), CollectionsMarshal.AsSpan(_rangeBases));
         stats.Count(1, triangles);
-    }
-
-    private bool ReachedByLamps(in Bounds bounds)
-    {
-        for (int i = 0; i < _lighting.PointCount; i++)
-        {
-            var lamp = _lighting.PointPositions[i];
-            if (DetailRange.DistanceSquared(new Vector3(lamp.X, lamp.Y, lamp.Z), bounds) < lamp.W * lamp.W)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static void BeginCasters()

@@ -117,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(viewProjection);
         var sun = _lights.Gather(world.Lights, eye.Position, frustum);
         var shadowMap = quality >= 2 && sun is { Shadows: true } ? _post.FitShadows(camera, aspect, sun.Value.Rotation, _statics.Version) : null;
-        var view = new CullingView(eye.Position, frustum, camera.CullingMask, DetailRange.ForQuality(quality), shadowMap is not null, shadowMap?.Frustum ?? default);
+        var view = new CullingView(eye.Position, frustum, camera.CullingMask, DetailRange.ForQuality(quality), shadowMap is not null, shadowMap?.Frustum ?? default, _lights.Lighting);
         _visible.Prepare(view, world.Arrivals);
         _visible.Collect(view, _statics, world.Renderers);
         _drawer.BeginView(_lights.Lighting, shadowMap);

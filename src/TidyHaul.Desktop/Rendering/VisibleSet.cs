@@ -245,7 +245,7 @@ internal sealed class VisibleSet : IDisposable
         }
         else if (DynamicBatches.Accepts(mesh))
         {
-            _merged.Add(renderer, mesh, material, world);
+            _merged.Add(renderer, mesh, material, world, view.Lighting.LampsReach(bounds));
         }
         else
         {

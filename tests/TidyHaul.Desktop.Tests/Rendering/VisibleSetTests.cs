@@ -176,6 +176,23 @@ public sealed class VisibleSetTests : IDisposable
         Assert.Equal(61 * 24, _visible.Merged.Active.Sum(b => b.Vertices.Length));
     }
 
+    /// <summary>Moving things out of every lamp's reach are merged apart from those a lamp reaches, to be drawn without lamps.</summary>
+    [Fact]
+    public void Merged_moving_things_a_lamp_reaches_are_batched_apart()
+    {
+        Add("Near Can", new Vector3(0f, 0f, 6f), Cube(0.5f));
+        Add("Far Can", new Vector3(2f, 0f, 12f), Cube(0.5f));
+        var lighting = new FrameLighting { PointCount = 1 };
+        lighting.PointPositions[0] = new Vector4(1f, 0f, 6f, 1.5f);
+        Collect(2, lighting: lighting);
+
+        var lit = Assert.Single(_visible.Merged.Active, b => b.LampLit);
+        var unlit = Assert.Single(_visible.Merged.Active, b => !b.LampLit);
+        Assert.Equal(24, lit.Vertices.Length);
+        Assert.Equal(24, unlit.Vertices.Length);
+        Assert.All(lit.Vertices.ToArray(), v => Assert.InRange(v.Position.Z, 5.7f, 6.3f));
+    }
+
     private static Mesh Cube(float size) => new MeshBuilder().Box(Vector3.Zero, new Vector3(size), Color.White).Build("Cube");
 
     private static MeshRenderer Add(string name, Vector3 position, Mesh mesh)
@@ -188,14 +205,16 @@ public sealed class VisibleSetTests : IDisposable
         return renderer;
     }
 
+    private static readonly FrameLighting NoLamps = new();
+
     // A camera at the origin looking down +z, 60 degrees high, 16:9, drawing every layer but one.
     private static Frustum CameraFrustum => Frustum.FromViewProjection(ViewMatrices.View(Vector3.Zero, Quaternion.Identity) * ViewMatrices.Perspective(60f, 16f / 9f, 0.1f, 100f));
 
     // With shadows when a light frustum is given; the renderers that came into the world since the last engine frame
     // are got ready first when asked, as the scene renderer does.
-    private void Collect(int quality, Frustum? light = null, bool prepareArrivals = false)
+    private void Collect(int quality, Frustum? light = null, bool prepareArrivals = false, FrameLighting? lighting = null)
     {
-        var view = new CullingView(Vector3.Zero, CameraFrustum, ~(1 << HiddenLayer), DetailRange.ForQuality(quality), light is not null, light ?? default);
+        var view = new CullingView(Vector3.Zero, CameraFrustum, ~(1 << HiddenLayer), DetailRange.ForQuality(quality), light is not null, light ?? default, lighting ?? NoLamps);
         var world = _runner.Engine.Rendering;
         if (prepareArrivals)
         {
