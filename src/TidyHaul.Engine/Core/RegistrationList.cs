@@ -8,8 +8,9 @@ namespace TidyHaul.Engine.Core;
 internal sealed class RegistrationList<T>
     where T : class
 {
-    private readonly List<T> _items = [];
-    private readonly List<T> _pendingAdd = [];
+    // Room for a level's worth from the start, so the first bag or pop-up switched on in play does not grow the list.
+    private readonly List<T> _items = new(128);
+    private readonly List<T> _pendingAdd = new(32);
     private readonly HashSet<T> _pendingRemove = [];
     private readonly Comparison<T>? _order;
 

@@ -38,11 +38,15 @@ public sealed class PhysicsWorld
     private readonly List<RaycastHit> _hits = [];
     private readonly List<int> _triangles = [];
     private readonly uint[] _layerCollisions = new uint[32];
-    private readonly List<TriggerPair> _events = [];
-    private List<TriggerPair> _pairs = [];
-    private List<TriggerPair> _previousPairs = [];
-    private HashSet<long> _pairKeys = [];
-    private HashSet<long> _previousPairKeys = [];
+    // Room for every trigger a level's bodies touch at once (a player in a dumpster's zone with bags and items in
+    // others), so walking into one more in play does not grow the lists.
+    private const int TriggerPairsKept = 64;
+
+    private readonly List<TriggerPair> _events = new(TriggerPairsKept);
+    private List<TriggerPair> _pairs = new(TriggerPairsKept);
+    private List<TriggerPair> _previousPairs = new(TriggerPairsKept);
+    private HashSet<long> _pairKeys = new(TriggerPairsKept);
+    private HashSet<long> _previousPairKeys = new(TriggerPairsKept);
     private int _nextId;
 
     internal PhysicsWorld(GameEngine engine)

@@ -6,8 +6,9 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
-    private readonly List<ParticleSystem> _particleSystems = [];
-    private readonly List<LineRenderer> _lines = [];
+    // Room for a level's effects and lines, so one switched on for the first time in play does not grow the list.
+    private readonly List<ParticleSystem> _particleSystems = new(32);
+    private readonly List<LineRenderer> _lines = new(16);
     private readonly List<MeshRenderer> _arrivals = [];
 
     internal RenderWorld(GameEngine engine) => Engine = engine;
