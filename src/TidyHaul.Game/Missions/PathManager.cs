@@ -62,7 +62,7 @@ public sealed class PathManager : Behaviour
     /// <summary>The follower; the first particle system among its children is its trail.</summary>
     public GameObject? followObject;
 
-    private readonly List<Vector3> corners = [];
+    private readonly List<Vector3> corners = new(32);
     private readonly NavMeshPath path = new();
     private LineRenderer? pathLine;
     private bool canFindPath = true;
