@@ -43,6 +43,10 @@ public sealed class PhysicsWorld
     private const int TriggerPairsKept = 64;
 
     private readonly List<TriggerPair> _events = new(TriggerPairsKept);
+
+    // Made with the world, not at the first trigger entered or left in play.
+    private readonly Action<Behaviour, Collider> _enter = static (b, o) => b.OnTriggerEnter(o);
+    private readonly Action<Behaviour, Collider> _exit = static (b, o) => b.OnTriggerExit(o);
     private List<TriggerPair> _pairs = new(TriggerPairsKept);
     private List<TriggerPair> _previousPairs = new(TriggerPairsKept);
     private HashSet<long> _pairKeys = new(TriggerPairsKept);
@@ -679,7 +683,7 @@ public sealed class PhysicsWorld
         _candidates.Clear();
     }
 
-    private static void Dispatch(in TriggerPair pair)
+    private void Dispatch(in TriggerPair pair)
     {
         Notify(pair.A.GameObject, pair.B, pair.Enter);
         Notify(pair.B.GameObject, pair.A, pair.Enter);
@@ -694,7 +698,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static void Notify(GameObject go, Collider other, bool enter)
+    private void Notify(GameObject go, Collider other, bool enter)
     {
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
@@ -704,7 +708,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            Callbacks.Run(behaviour, other, enter ? static (b, o) => b.OnTriggerEnter(o) : static (b, o) => b.OnTriggerExit(o));
+            Callbacks.Run(behaviour, other, enter ? _enter : _exit);
         }
     }
 
