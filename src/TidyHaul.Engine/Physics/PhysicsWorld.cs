@@ -123,6 +123,16 @@ public sealed class PhysicsWorld
         c.Id = ++_nextId;
         c.Slot = _colliders.Count;
         _colliders.Add(c);
+        // A query can find every collider: the lists it fills get room for all of them as they register (while a
+        // level loads), so a wide query in play (a full bag looking for disposal points) does not grow them.
+        if (_candidates.Capacity < _colliders.Count)
+        {
+            int room = _colliders.Capacity;
+            _candidates.Capacity = room;
+            _found.Capacity = room;
+            _hits.Capacity = room;
+        }
+
         c.Shape = c.ComputeShape();
         c.Queued = false;
         c.Transform.PoseChanged += c.PoseHandler;
