@@ -40,6 +40,16 @@ internal sealed class WindowHost : IDisposable
     /// <summary>In the background only every this many frames is drawn (2.5 pictures a second).</summary>
     private const int BackgroundFramesPerPicture = 4;
 
+    /// <summary>
+    /// The frame rate of a paused game whose picture has stood still for <see cref="FramesBeforeSlowing"/> frames:
+    /// input is still read and sound fed, and whatever the interface shows in answer (a tint, a panel) brings the full
+    /// rate back from the next frame on.
+    /// </summary>
+    public const int StillFrameRate = 30;
+
+    /// <summary>How many frames in a row a paused picture must stand still before the loop slows down.</summary>
+    private const int FramesBeforeSlowing = 30;
+
     /// <summary>While waiting between background frames, the sound stream is fed this often.</summary>
     private static readonly TimeSpan AudioFeedInterval = TimeSpan.FromMilliseconds(10);
 
@@ -72,6 +82,7 @@ internal sealed class WindowHost : IDisposable
     private readonly Action<int, int, int, int> _copyKeptView;
     private bool _framePending;
     private bool _drewThisFrame;
+    private int _framesStill;
     private bool _focused = true;
     private bool _inBackground;
     private int _backgroundFrames;
@@ -211,6 +222,8 @@ internal sealed class WindowHost : IDisposable
                 // The picture stays as it is: show the frame drawn last, if it is still waiting.
                 PresentPendingFrame();
             }
+
+            _framesStill = _drewThisFrame ? 0 : _framesStill + 1;
 
             _audio.Update(_engine.Audio);
             HandleWindowKeys();
@@ -398,7 +411,8 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Keeps to the frame rate (the game's target, 60 unless it sets another; <see cref="BackgroundFrameRate"/>
-    /// without focus or minimised; none when the bench measures drawing) by sleeping, not spinning, until the next
+    /// without focus or minimised; <see cref="StillFrameRate"/> while a paused picture stands still; none when the
+    /// bench measures drawing) by sleeping, not spinning, until the next
     /// frame is due, and then takes in the window's events. The software GL's drawing threads finish the frame just
     /// handed to them meanwhile.
     /// </summary>
@@ -407,6 +421,11 @@ internal sealed class WindowHost : IDisposable
         int target = DrawsEveryFrame ? 0
             : _inBackground || _minimised ? BackgroundFrameRate
             : _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
+        if (target > StillFrameRate && _engine.Time.TimeScale <= 0f && _framesStill >= FramesBeforeSlowing)
+        {
+            target = StillFrameRate;
+        }
+
         if (target > 0)
         {
             double now = _clock.Elapsed.TotalSeconds;
