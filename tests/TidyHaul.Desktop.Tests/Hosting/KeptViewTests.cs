@@ -4,11 +4,8 @@ using TidyHaul.Desktop.Rendering;
 using TidyHaul.Desktop.Tests.Support;
 using TidyHaul.Desktop.UiPainting;
 using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.Timing;
 using TidyHaul.Engine.UI;
-using TidyHaul.Game.Content;
-using Camera = TidyHaul.Engine.Rendering.Camera;
 using EngineColor = TidyHaul.Engine.Core.Color;
 
 namespace TidyHaul.Desktop.Tests.Hosting;
@@ -100,21 +97,13 @@ public sealed class KeptViewTests(WindowFixture window) : IClassFixture<WindowFi
         return count;
     }
 
-    // A yard under a low sun seen from above, paused, with a see-through panel over it.
+    // The yard, paused, with a see-through panel over it.
     private Image BuildPausedYard()
     {
         Image? panel = null;
         _runner.LoadScene("Yard", scene =>
         {
-            scene.Look = SceneLooks.DaylightFrom(new Vector3(-0.6f, -0.5f, 0.4f));
-            var material = new Material("Yard", EngineColor.White);
-            MeshRenderer.AddTo(new GameObject("Ground"), new MeshBuilder().Box(new Vector3(0f, -0.05f, 0f), new Vector3(20f, 0.1f, 20f), GamePalette.Leaf).Build("Ground"), material, isStatic: true);
-            MeshRenderer.AddTo(new GameObject("Wall"), new MeshBuilder().Box(new Vector3(-2f, 1f, 2f), new Vector3(4f, 2f, 0.3f), GamePalette.Cream).Build("Wall"), material, isStatic: true);
-            MeshRenderer.AddTo(new GameObject("Crate"), new MeshBuilder().Box(new Vector3(0f, 0.4f, 0f), new Vector3(0.8f), GamePalette.Oak).Build("Crate"), material);
-            var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            eye.AddComponent<Camera>().FieldOfView = 55f;
-            eye.Transform.Position = new Vector3(0f, 6f, -7f);
-            eye.Transform.Rotation = MathX.LookRotation(new Vector3(0f, 0f, 1f) - eye.Transform.Position);
+            TestYard.Build(scene);
             var canvas = UiFactory.CreateCanvas();
             panel = UiFactory.CreatePanel("Panel", canvas.Transform, EngineColor.Black.WithAlpha(0.4f), 24f);
             panel.RectTransform.Place(Vector2.Zero, new Vector2(420f, 240f), new Vector2(360f, 200f), Vector2.Zero);
