@@ -5,7 +5,6 @@ using TidyHaul.Game.Cleaning;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
-using TidyHaul.Game.Scenes;
 
 namespace TidyHaul.Game.Tests.Scenes.Hud;
 
@@ -15,10 +14,7 @@ public sealed class LevelEscapeTests
     [Fact]
     public void The_not_enough_cash_message_over_the_shop_closes_first_then_the_shop_then_the_game_pauses()
     {
-        using var runner = new HeadlessRunner();
-        GameScenes.RegisterAll(runner.Engine.Scenes);
-        Prefs.SetInt(PrefsKeys.Activity, 1);
-        runner.LoadScene(GamePlayScene.Name);
+        using var runner = GamePlayRun.Start(1);
         runner.StepUntil(() => ActivityManager.Instance?.currentActivity is not null && TimelineManager.Instance?.IsTimelinePlaying == true, 1500);
         TimelineManager.Instance!.SkipCutscene();
         runner.StepUntil(() => UIManager.Instance?.isFocus == false, 600);

@@ -1,11 +1,8 @@
 using System.Numerics;
-using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Physics;
-using TidyHaul.Engine.Storage;
 using TidyHaul.Game.Core;
 using TidyHaul.Game.Missions;
 using TidyHaul.Game.Player;
-using TidyHaul.Game.Scenes;
 
 namespace TidyHaul.Game.Tests.Scenes.Levels;
 
@@ -20,10 +17,7 @@ public sealed class IntroTalkTests
     [InlineData(8)]
     public void The_view_from_the_intros_end_to_the_speakers_close_up_passes_through_no_wall_or_furniture(int index)
     {
-        using var runner = new HeadlessRunner();
-        GameScenes.RegisterAll(runner.Engine.Scenes);
-        Prefs.SetInt(PrefsKeys.Activity, index);
-        runner.LoadScene(GamePlayScene.Name);
+        using var runner = GamePlayRun.Start(index);
         runner.StepUntil(() => DialogueManager.Instance?.IsDialoging == true, 1500);
         Assert.True(DialogueManager.Instance!.IsDialoging, "the talk never started");
 

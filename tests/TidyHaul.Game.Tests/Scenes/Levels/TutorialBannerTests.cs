@@ -1,9 +1,5 @@
-using TidyHaul.Engine.Core;
-using TidyHaul.Engine.Storage;
-using TidyHaul.Game.Core;
 using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
-using TidyHaul.Game.Scenes;
 using TidyHaul.Game.Scenes.Levels;
 
 namespace TidyHaul.Game.Tests.Scenes.Levels;
@@ -14,10 +10,7 @@ public sealed class TutorialBannerTests
     [Fact]
     public void A_slow_reader_sees_the_objective_after_the_dumpster_shot_and_the_bag_tip_only_once_the_talk_is_over()
     {
-        using var runner = new HeadlessRunner();
-        GameScenes.RegisterAll(runner.Engine.Scenes);
-        Prefs.SetInt(PrefsKeys.Activity, 0);
-        runner.LoadScene(GamePlayScene.Name);
+        using var runner = GamePlayRun.Start(0);
         runner.StepUntil(() => DialogueManager.Instance?.IsDialoging == true, 1500);
         var talk = DialogueManager.Instance!;
         var ui = UIManager.Instance!;
