@@ -103,7 +103,7 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
     public AudioClip? cash_Sound;
 
     /// <summary>
-    /// The close buttons of the level's panels that Escape closes (the upgrade shop, the all-bags-full notice), set by
+    /// The close buttons of the level's panels that Escape closes (the upgrade shop, its message, the all-bags-full notice), set by
     /// the scene; when several are open, the one listed last goes first.
     /// </summary>
     public List<Button> escapeCloseButtons = [];
