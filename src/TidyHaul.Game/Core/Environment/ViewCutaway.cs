@@ -20,6 +20,9 @@ public sealed class ViewCutaway : Behaviour
     /// <summary>How high above the player's feet the line to the camera starts.</summary>
     private const float ChestHeight = 1.2f;
 
+    /// <summary>How far short of the player's chest the line ends: more than a hidden volume is grown by.</summary>
+    private const float ShortOfChest = 0.8f;
+
     /// <summary>Seconds a thing stays hidden after it stops hiding the player, so walking along it does not flicker.</summary>
     private const float Hold = 0.35f;
 
@@ -182,8 +185,17 @@ public sealed class ViewCutaway : Behaviour
     {
         public override bool Hides(Vector3 camera, Vector3 feet)
         {
+            // The line stops short of the chest: a player leaning on the near side of the truck is not behind it.
+            var chest = feet + new Vector3(0f, ChestHeight, 0f);
+            var toCamera = camera - chest;
+            float length = toCamera.Length();
+            if (length <= ShortOfChest)
+            {
+                return false;
+            }
+
             var grow = new Vector3(Cut ? Pad + Release : Pad);
-            return SegmentHits(camera, feet + new Vector3(0f, ChestHeight, 0f), bounds.Min - grow, bounds.Max + grow);
+            return SegmentHits(camera, chest + (toCamera * (ShortOfChest / length)), bounds.Min - grow, bounds.Max + grow);
         }
 
         /// <summary>Whether the segment p-q touches the box from <paramref name="min"/> to <paramref name="max"/> (slab test).</summary>

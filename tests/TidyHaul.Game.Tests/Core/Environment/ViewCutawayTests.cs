@@ -53,6 +53,22 @@ public sealed class ViewCutawayTests : IDisposable
     }
 
     [Fact]
+    public void The_truck_stays_whole_behind_a_player_leaning_on_its_near_side()
+    {
+        LoadHouse(new Vector3(-7f, 0f, -15.7f), new Vector3(-7f, 4.4f, -20f));
+        var box = Renderer("Cab And Box", HousePlan.TruckSpot);
+
+        // Walking along it, the line from the camera grazes the box's edge and the player's chest is in the margin.
+        for (float x = -9f; x <= -5f; x += 0.5f)
+        {
+            _player.Position = new Vector3(x, 0f, -15.7f);
+            _camera.Position = new Vector3(x, 4.4f, -20f);
+            _runner.Step(5);
+            Assert.True(box.Enabled, $"the truck is cut away in front of a player at x {x}");
+        }
+    }
+
+    [Fact]
     public void The_truck_loses_its_rear_door_with_its_box_and_keeps_its_wheels()
     {
         LoadHouse(new Vector3(-7f, 0f, -12.2f), new Vector3(-7f, 6f, -20f));
