@@ -91,27 +91,26 @@ public sealed class ViewCutawayTests : IDisposable
         });
         var box = GameObject.Find("Box")!.GetComponent<MeshRenderer>()!;
 
-        // 0.5 + 0.5 m from the box's centre line: outside its padded edge, inside the edge it lets go at.
-        var grazing = new Vector3(1f, 0f, 5f);
-        _camera.Position = grazing;
-        _player.Position = grazing with { Z = -5f, Y = -1.2f };
-        _runner.Step(30);
+        // A line 1 m from the box's centre runs outside its padded edge but inside the edge a hidden box lets go at.
+        LookAlong(1f, 30);
         Assert.True(box.Enabled);
 
-        _camera.Position = new Vector3(0f, 0f, 5f);
-        _player.Position = new Vector3(0f, -1.2f, -5f);
-        _runner.Step(2);
+        LookAlong(0f, 2);
         Assert.False(box.Enabled);
 
-        _camera.Position = grazing;
-        _player.Position = grazing with { Z = -5f, Y = -1.2f };
-        _runner.StepSeconds(1f);
+        LookAlong(1f, 60);
         Assert.False(box.Enabled);
 
-        _camera.Position = new Vector3(3f, 0f, 5f);
-        _player.Position = new Vector3(3f, -1.2f, -5f);
-        _runner.StepSeconds(1f);
+        LookAlong(3f, 60);
         Assert.True(box.Enabled);
+    }
+
+    /// <summary>Puts the camera and the player's chest on a line along z, <paramref name="x"/> from the fixture's box, for <paramref name="frames"/> frames.</summary>
+    private void LookAlong(float x, int frames)
+    {
+        _camera.Position = new Vector3(x, 0f, 5f);
+        _player.Position = new Vector3(x, -1.2f, -5f);
+        _runner.Step(frames);
     }
 
     private void LoadHouse(Vector3 player, Vector3 camera)
