@@ -1,6 +1,7 @@
 using TidyHaul.Engine.Animation;
 using TidyHaul.Engine.Physics;
 using TidyHaul.Game.Cleaning;
+using TidyHaul.Game.Core.Environment;
 using P = TidyHaul.Game.Content.CleaningPalette;
 
 namespace TidyHaul.Game.Content;
@@ -19,7 +20,8 @@ public static class DisposalPoints
 
     private static readonly Lazy<Mesh> DumpsterBody = new(BuildDumpsterBody);
     private static readonly Lazy<Mesh> DumpsterLid = new(BuildDumpsterLid);
-    private static readonly Lazy<Mesh> TruckBody = new(BuildTruckBody);
+    private static readonly Lazy<Mesh> TruckChassis = new(BuildTruckChassis);
+    private static readonly Lazy<Mesh> TruckTop = new(BuildTruckTop);
     private static readonly Lazy<Mesh> TruckDoor = new(BuildTruckDoor);
     private static readonly Lazy<AnimatorController> DumpsterDoors = new(() => Doors("Dumpster", -112f, 0.45f, 0.6f));
     private static readonly Lazy<AnimatorController> TruckDoors = new(() => Doors("GarbageTruck", 95f, 0.6f, 0.8f));
@@ -38,14 +40,20 @@ public static class DisposalPoints
         return Equip(root, DumpsterDoors.Value, new Vector3(0f, 0.9f, 0f), new Vector3(2.9f, 1.8f, 2.5f), new Vector3(0f, 1.2f, 0f), markerHeight: 2.7f, haloRadius: 1.6f);
     }
 
-    /// <summary>A garbage truck (2.5 x 3.4 x 7 m) at <paramref name="position"/>, its cab turned <paramref name="yaw"/> degrees; bags go in at the back.</summary>
-    public static TriggerTruck CreateTruck(Vector3 position, float yaw, Transform? parent = null)
+    /// <summary>
+    /// A garbage truck (2.5 x 3.4 x 7 m) at <paramref name="position"/>, its cab turned <paramref name="yaw"/> degrees;
+    /// bags go in at the back. Its cab, box and rear door are handed to <paramref name="cutaway"/>, which hides them
+    /// (the chassis and the wheels stay) while they stand between the camera and the player.
+    /// </summary>
+    public static TriggerTruck CreateTruck(Vector3 position, float yaw, Transform? parent = null, ViewCutaway? cutaway = null)
     {
         var root = Root("GarbageTruck", position, yaw, parent);
-        Draw(root, TruckBody.Value);
+        Draw(root, TruckChassis.Value);
+        var top = Draw(Child(root, "Cab And Box", Vector3.Zero), TruckTop.Value);
         Solid(root, new Vector3(0f, 1.7f, 0f), new Vector3(2.5f, 3.4f, 7f));
         var door = Child(root, Hinge, new Vector3(0f, 3.05f, -3.55f));
-        Draw(door, TruckDoor.Value);
+        var doorRenderer = Draw(door, TruckDoor.Value);
+        cutaway?.AddVolume(top, doorRenderer);
         return Equip(root, TruckDoors.Value, new Vector3(0f, 1f, -4.3f), new Vector3(3.4f, 2f, 2.4f), new Vector3(0f, 1.6f, -3.2f), markerHeight: 4.4f, haloRadius: 1.8f, markerOffset: new Vector3(0f, 0f, -4.3f));
     }
 
@@ -106,7 +114,7 @@ public static class DisposalPoints
         return go;
     }
 
-    private static void Draw(GameObject go, Mesh mesh) => MeshRenderer.AddTo(go, mesh, Material);
+    private static MeshRenderer Draw(GameObject go, Mesh mesh) => MeshRenderer.AddTo(go, mesh, Material);
 
     private static void Solid(GameObject go, Vector3 center, Vector3 size)
     {
@@ -143,18 +151,12 @@ public static class DisposalPoints
         return b.Build("DumpsterLid");
     }
 
-    private static Mesh BuildTruckBody()
+    /// <summary>What stays of the truck when its top is cut away: the chassis, the bumpers and the wheels.</summary>
+    private static Mesh BuildTruckChassis()
     {
         var b = new MeshBuilder();
         b.Box(new Vector3(0f, 0.7f, 0f), new Vector3(2.2f, 0.35f, 7f), P.Rubber);
-        b.RoundedBox(new Vector3(0f, 1.75f, 2.75f), new Vector3(2.45f, 2.1f, 1.5f), 0.18f, P.TruckCab, 3);
-        b.Box(new Vector3(0f, 2.25f, 3.5f), new Vector3(2.1f, 0.8f, 0.04f), P.Glass);
-        b.Box(new Vector3(1.23f, 2.25f, 2.9f), new Vector3(0.04f, 0.7f, 0.8f), P.Glass);
-        b.Box(new Vector3(-1.23f, 2.25f, 2.9f), new Vector3(0.04f, 0.7f, 0.8f), P.Glass);
         b.Box(new Vector3(0f, 0.85f, 3.55f), new Vector3(2.4f, 0.3f, 0.12f), P.Steel);
-        b.RoundedBox(new Vector3(0f, 2.05f, -0.75f), new Vector3(2.5f, 2.5f, 5.2f), 0.12f, P.TruckBody, 2);
-        b.Box(new Vector3(0f, 1.55f, -0.75f), new Vector3(2.52f, 0.28f, 4.9f), P.TruckStripe);
-        b.Box(new Vector3(0f, 1.9f, -3.45f), new Vector3(2.4f, 2.4f, 0.2f), P.DumpsterDark);
         b.Box(new Vector3(0f, 0.95f, -3.7f), new Vector3(2.3f, 0.14f, 0.4f), P.Steel);
         foreach (float z in (ReadOnlySpan<float>)[2.55f, -1.6f, -2.75f])
         {
@@ -163,6 +165,20 @@ public static class DisposalPoints
         }
 
         return b.Build("GarbageTruck");
+    }
+
+    /// <summary>The cab with its windows, the box with its stripe and the back plate the rear door hangs from.</summary>
+    private static Mesh BuildTruckTop()
+    {
+        var b = new MeshBuilder();
+        b.RoundedBox(new Vector3(0f, 1.75f, 2.75f), new Vector3(2.45f, 2.1f, 1.5f), 0.18f, P.TruckCab, 3);
+        b.Box(new Vector3(0f, 2.25f, 3.5f), new Vector3(2.1f, 0.8f, 0.04f), P.Glass);
+        b.Box(new Vector3(1.23f, 2.25f, 2.9f), new Vector3(0.04f, 0.7f, 0.8f), P.Glass);
+        b.Box(new Vector3(-1.23f, 2.25f, 2.9f), new Vector3(0.04f, 0.7f, 0.8f), P.Glass);
+        b.RoundedBox(new Vector3(0f, 2.05f, -0.75f), new Vector3(2.5f, 2.5f, 5.2f), 0.12f, P.TruckBody, 2);
+        b.Box(new Vector3(0f, 1.55f, -0.75f), new Vector3(2.52f, 0.28f, 4.9f), P.TruckStripe);
+        b.Box(new Vector3(0f, 1.9f, -3.45f), new Vector3(2.4f, 2.4f, 0.2f), P.DumpsterDark);
+        return b.Build("GarbageTruckTop");
     }
 
     private static Mesh BuildTruckDoor()

@@ -5,18 +5,22 @@ namespace TidyHaul.Game.Content.Props;
 /// <summary>The garden, the front yard and the street: trees, hedges, fences, the shed, garden furniture and street furniture.</summary>
 public static class Outdoor
 {
-    /// <summary>A round, friendly tree about <paramref name="height"/> tall; its trunk blocks.</summary>
+    /// <summary>A round, friendly tree about <paramref name="height"/> tall; its trunk blocks, and its crown is its canopy.</summary>
     public static PropModel Tree(float height)
     {
         var b = new MeshBuilder();
         float trunk = height * 0.045f;
         b.Frustum(Vector3.Zero, trunk * 1.3f, trunk, height * 0.45f, Bark, 6, caps: false);
+        var c = new MeshBuilder();
         float crown = height * 0.28f;
-        b.Sphere(new Vector3(0f, height * 0.62f, 0f), crown, Leaf, 8, 5);
-        Shapes.Ball(b, new Vector3(crown * 0.6f, height * 0.55f, crown * 0.3f), crown * 0.7f, DeepLeaf);
-        Shapes.Ball(b, new Vector3(-crown * 0.5f, height * 0.58f, -crown * 0.4f), crown * 0.72f, GrassDark);
-        Shapes.Ball(b, new Vector3(-crown * 0.2f, height * 0.8f, crown * 0.3f), crown * 0.6f, Leaf);
-        return new PropModel("Tree", b.Build("Tree"), [new PropBox(new Vector3(0f, height * 0.25f, 0f), new Vector3(trunk * 3f, height * 0.5f, trunk * 3f))]);
+        c.Sphere(new Vector3(0f, height * 0.62f, 0f), crown, Leaf, 8, 5);
+        Shapes.Ball(c, new Vector3(crown * 0.6f, height * 0.55f, crown * 0.3f), crown * 0.7f, DeepLeaf);
+        Shapes.Ball(c, new Vector3(-crown * 0.5f, height * 0.58f, -crown * 0.4f), crown * 0.72f, GrassDark);
+        Shapes.Ball(c, new Vector3(-crown * 0.2f, height * 0.8f, crown * 0.3f), crown * 0.6f, Leaf);
+        return new PropModel("Tree", b.Build("Tree"), [new PropBox(new Vector3(0f, height * 0.25f, 0f), new Vector3(trunk * 3f, height * 0.5f, trunk * 3f))])
+        {
+            Canopy = c.Build("TreeCrown"),
+        };
     }
 
     /// <summary>A round bush, about <paramref name="size"/> across.</summary>

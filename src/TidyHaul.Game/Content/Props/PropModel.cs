@@ -25,4 +25,7 @@ public sealed class PropModel
     public IReadOnlyList<PropSurface> Surfaces { get; }
 
     public Material Material { get; }
+
+    /// <summary>The part high overhead that the camera may look through at the player (a tree's crown), drawn apart from <see cref="Mesh"/>; none for most props.</summary>
+    public Mesh? Canopy { get; init; }
 }

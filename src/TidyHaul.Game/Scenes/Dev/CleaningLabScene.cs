@@ -61,7 +61,7 @@ public static class CleaningLabScene
         bool Blocked(Vector3 spot) => IsBlocked(spot, footprints);
 
         DisposalPoints.CreateDumpster(new Vector3(4f, 0f, 11.5f), -90f);
-        DisposalPoints.CreateTruck(new Vector3(-1.5f, 0f, 14.6f), 90f);
+        DisposalPoints.CreateTruck(new Vector3(-1.5f, 0f, 14.6f), 90f, cutaway: kit.Cutaway);
 
         var trash = new GameObject("Trash").Transform;
         int placed = TrashFactory.Strew(trash, TrashCount - 4, new Vector2(RoomMinX + 0.5f, RoomMinZ + 0.5f), new Vector2(RoomMaxX - 0.5f, RoomMaxZ - 0.5f), 0f, new RandomSource(7), Blocked);

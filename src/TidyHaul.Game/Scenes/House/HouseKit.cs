@@ -1,11 +1,13 @@
 using TidyHaul.Engine.Physics;
 using TidyHaul.Game.Content;
+using TidyHaul.Game.Core.Environment;
 
 namespace TidyHaul.Game.Scenes.House;
 
 /// <summary>
 /// Makes the house's objects: static renderers (merged by the renderer per material), solid boxes on the ground and
-/// obstacle layers, and props with their blocking parts, each under a named group of the scene.
+/// obstacle layers, and props with their blocking parts, each under a named group of the scene. Its
+/// <see cref="Cutaway"/>, on the root, hides the wall tops and the canopies that stand between the camera and the player.
 /// </summary>
 internal sealed class HouseKit
 {
@@ -14,9 +16,12 @@ internal sealed class HouseKit
     public HouseKit(string rootName)
     {
         _root = new GameObject(rootName).Transform;
+        Cutaway = _root.GameObject.AddComponent<ViewCutaway>();
     }
 
     public Transform Root => _root;
+
+    public ViewCutaway Cutaway { get; }
 
     /// <summary>A named, empty group under the root.</summary>
     public Transform Group(string name)
@@ -72,8 +77,22 @@ internal sealed class HouseKit
     public static void Barrier(string name, Transform parent, Vector3 center, Vector3 size) =>
         Solid(Colliders(name, parent, GameLayers.Obstacle), center, size);
 
-    /// <summary>A prop at its place: a static renderer with a solid box for each of its blocking parts.</summary>
-    public GameObject Place(PropPlacement placement, Transform parent) => Prop(placement, parent, isStatic: true);
+    /// <summary>
+    /// A prop at its place: a static renderer with a solid box for each of its blocking parts, and its canopy (a
+    /// tree's crown), if it has one, drawn apart so the cutaway can hide it.
+    /// </summary>
+    public GameObject Place(PropPlacement placement, Transform parent)
+    {
+        var prop = Prop(placement, parent, isStatic: true);
+        if (placement.Model.Canopy is { } canopy)
+        {
+            var crown = new GameObject(placement.Model.Name + " Canopy") { Layer = GameLayers.Obstacle };
+            crown.Transform.SetParent(prop.Transform, worldPositionStays: false);
+            Cutaway.AddVolume(MeshRenderer.AddTo(crown, canopy, placement.Model.Material));
+        }
+
+        return prop;
+    }
 
     /// <summary>
     /// A prop at its place under <paramref name="parent"/>, on the obstacle layer with a solid box for each blocking

@@ -26,12 +26,11 @@ public static class HouseScene
     {
         scene.Look = Look;
         var kit = new HouseKit("House");
-        var cutaway = kit.Root.GameObject.AddComponent<WallCutaway>();
         kit.Root.GameObject.AddComponent<HouseNavigation>().Volume =
             new Bounds(new Vector3(HousePlan.Lot.MinX, -1f, HousePlan.Lot.MinZ), new Vector3(HousePlan.Lot.MaxX, 6f, HousePlan.Lot.MaxZ));
         yield return 0.1f;
 
-        HouseShell.Build(kit, cutaway);
+        HouseShell.Build(kit);
         yield return 0.4f;
 
         Grounds.Build(kit);
@@ -72,7 +71,7 @@ public static class HouseScene
     {
         var group = kit.Group(DisposalRootName);
         DisposalPoints.CreateDumpster(DumpsterSpot, 0f, Marker(group, DumpsterSpotName, DumpsterSpot, 0f));
-        DisposalPoints.CreateTruck(TruckSpot, TruckYaw, Marker(group, TruckSpotName, TruckSpot, TruckYaw));
+        DisposalPoints.CreateTruck(TruckSpot, TruckYaw, Marker(group, TruckSpotName, TruckSpot, TruckYaw), kit.Cutaway);
         DisposalPoints.CreateDumpster(GardenBinSpot, 0f, Marker(group, GardenBinSpotName, GardenBinSpot, 0f));
     }
 

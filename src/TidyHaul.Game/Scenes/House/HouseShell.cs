@@ -8,7 +8,7 @@ namespace TidyHaul.Game.Scenes.House;
 /// <summary>
 /// The house itself: the floor slab with its wooden, tiled and concrete floors, and every wall with its doors and
 /// windows. Each wall is drawn in two bands: the lower band up to the rail (static, merged) and the upper band with
-/// its window panes, which <see cref="WallCutaway"/> hides while the wall stands between the camera and the player.
+/// its window panes, which the kit's <see cref="ViewCutaway"/> hides while the wall stands between the camera and the player.
 /// </summary>
 internal static class HouseShell
 {
@@ -47,14 +47,14 @@ internal static class HouseShell
         new("Hall Bath", AlongX: true, 5f, -1.4f, 3.4f, Hall, Bath, WallOpening.Door(-0.8f, 0.8f)),
     ];
 
-    /// <summary>Builds the floors and the walls under <paramref name="kit"/>'s root and hands the cut-away tops to <paramref name="cutaway"/>.</summary>
-    public static void Build(HouseKit kit, WallCutaway cutaway)
+    /// <summary>Builds the floors and the walls under <paramref name="kit"/>'s root and hands the cut-away tops to its cutaway.</summary>
+    public static void Build(HouseKit kit)
     {
         BuildFloors(kit);
         var walls = kit.Group("Walls");
         foreach (var wall in Walls)
         {
-            BuildWall(kit, walls, wall, cutaway);
+            BuildWall(kit, walls, wall);
         }
     }
 
@@ -133,7 +133,7 @@ internal static class HouseShell
     internal static void Top(MeshBuilder b, PlanRect r, float y, Color color) =>
         b.Quad(new Vector3(r.MinX, y, r.MinZ), new Vector3(r.MinX, y, r.MaxZ), new Vector3(r.MaxX, y, r.MaxZ), new Vector3(r.MaxX, y, r.MinZ), color);
 
-    private static void BuildWall(HouseKit kit, Transform parent, WallRun wall, WallCutaway cutaway)
+    private static void BuildWall(HouseKit kit, Transform parent, WallRun wall)
     {
         var lower = new MeshBuilder();
         var upper = new MeshBuilder();
@@ -167,7 +167,7 @@ internal static class HouseShell
         var pane = glass.VertexCount > 0 ? kit.Dynamic("Glass " + wall.Name, glass.Build("Glass " + wall.Name), parent, GameLayers.Obstacle, GameMaterials.Glass) : null;
         var from = wall.AlongX ? new Vector2(wall.From, wall.Line) : new Vector2(wall.Line, wall.From);
         var to = wall.AlongX ? new Vector2(wall.To, wall.Line) : new Vector2(wall.Line, wall.To);
-        cutaway.Add(from, to, top, pane);
+        kit.Cutaway.AddWall(from, to, top, pane);
     }
 
     /// <summary>A closed stretch of wall from <paramref name="a"/> to <paramref name="b"/> along it, with its solid box.</summary>
