@@ -182,8 +182,9 @@ public sealed class UiPainter : IDisposable
 
     /// <summary>
     /// Paints rectangle <paramref name="c"/>; <paramref name="next"/> is the command after it in the list, painted
-    /// after it wherever the two overlap: the part of <paramref name="c"/> that an opaque <paramref name="next"/>
-    /// covers (a panel over its soft shadow, a bar's fill over its track) is not shaded at all.
+    /// after it wherever the two overlap: the part of a soft shadow that an opaque <paramref name="next"/> covers (a
+    /// panel over its shadow) is not shaded at all. (Only soft shapes: the rest of a crisp one, drawn in other
+    /// triangles, may land a level apart where its colour falls between two; a soft shape's fade hides that.)
     /// </summary>
     private void PaintRect(in UiDrawCommand c, in UiDrawCommand next)
     {
@@ -210,7 +211,8 @@ public sealed class UiPainter : IDisposable
         // (A turned frame's triangles would interpolate the edge's fringe a hair differently: drawn whole.)
         var (holeMin, holeMax) = c.Rotation != 0f ? (Vector2.Zero, Vector2.Zero)
             : !fill && shape.Hole != Vector2.Zero ? (-shape.Hole, shape.Hole)
-            : CoveredHole(corner, next);
+            : shape.Softness > 0f ? CoveredHole(corner, next)
+            : (Vector2.Zero, Vector2.Zero);
         if (holeMin == holeMax)
         {
             ShapeVertex(shape, c, -corner);

@@ -106,11 +106,11 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
     }
 
     [WindowFact]
-    public void A_shape_under_an_opaque_cover_paints_the_same_pixels_as_when_drawn_whole()
+    public void A_shadow_under_an_opaque_cover_paints_the_same_pixels_as_when_drawn_whole()
     {
-        // The part of a shape that the opaque rectangle after it covers is left out; an empty command between the two
-        // keeps them apart, so the reference paints every shape whole. Soft shadows under panels (one pushed out past
-        // the shadow's quad), a track under its fill, a place between pixels, a see-through cover, a turned one and a
+        // The part of a soft shadow that the opaque rectangle after it covers is left out; an empty command between
+        // the two keeps them apart, so the reference paints every shadow whole. Panels (one pushed out past the
+        // shadow's quad), a track under its fill, a place between pixels, a see-through cover, a turned one and a
         // gradient: the two pictures must be the same but for a level of rounding in the soft edges.
         var cut = Paint(Covered(spaced: false));
         var reference = Paint(Covered(spaced: true));
