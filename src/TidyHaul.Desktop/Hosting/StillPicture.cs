@@ -1,6 +1,7 @@
 using System.Numerics;
 using TidyHaul.Desktop.UiPainting;
 using TidyHaul.Engine.Core;
+using TidyHaul.Engine.Rendering;
 using TidyHaul.Engine.UI;
 using Camera = TidyHaul.Engine.Rendering.Camera;
 
@@ -8,20 +9,21 @@ namespace TidyHaul.Desktop.Hosting;
 
 /// <summary>
 /// Tells how the frame about to be drawn differs from the picture drawn last, so that the host draws again only what
-/// changed: nothing at all when the menus or a paused game stand still, only the part where something moved when an
-/// interface without a 3D view animates a small thing (a pulsing sun on the menu). The picture is the same when the
-/// window's size and the quality are, the interface's draw list equals the one drawn last command for command (texts,
-/// colours, places, images and their pixels' versions), and the 3D world stands still: no camera at all, or the game
-/// paused (time scale 0) with every camera where it was and no renderer added or removed. Where commands differ
-/// one for one, their old and new bounds make the changed part; anything else changes the whole picture. A picture
-/// is shown again after <see cref="RefreshSeconds"/> anyway (a window uncovered without a compositor has lost it):
-/// a screen that is all interface is wholly described by its draw list, so the frame kept in the back buffer is shown
-/// as it is, while a 3D view, in which something the comparison cannot see may have moved (a renderer turned by the
-/// pause screen's own clock), is drawn whole.
+/// changed: nothing at all when the menus or a paused game stand still, only the part where something moved when the
+/// interface animates a small thing (a pulsing sun on the menu, the pause panel over a level). The picture is the same
+/// when the window's size and the quality are, the interface's draw list equals the one drawn last command for command
+/// (texts, colours, places, images and their pixels' versions), and the 3D world stands still: no camera at all, or
+/// the game paused (time scale 0) with everything the renderer reads as it was when the view was kept (see
+/// <see cref="ViewRecord"/>; the host keeps the view drawn in a paused frame, see <see cref="KeptView"/>). Over a
+/// view that stands still, the changed parts are painted over the kept view (<see cref="ViewHolds"/>); a view that
+/// may have changed is drawn whole. Where commands differ one for one, their old and new bounds make the changed
+/// part; anything else changes the whole picture. A picture is shown again after <see cref="RefreshSeconds"/> anyway
+/// (a window uncovered without a compositor has lost it): the frame kept in the back buffer is shown as it is, since
+/// the draw list and the kept view describe it wholly.
 /// </summary>
 internal sealed class StillPicture
 {
-    /// <summary>The longest a picture stays on screen without being shown again (a 3D view: drawn again whole).</summary>
+    /// <summary>The longest a picture stays on screen without being shown again.</summary>
     public const double RefreshSeconds = 1.0;
 
     /// <summary>A changed part larger than this share of the window is drawn as the whole picture.</summary>
@@ -42,7 +44,8 @@ internal sealed class StillPicture
     // The drawn picture's texts, copied: a command's characters may lie in a label's buffer, which its next layout
     // rewrites.
     private char[] _texts = new char[4096];
-    private readonly List<CameraPose> _cameras = new(4);
+    private readonly ViewRecord _kept = new();
+    private readonly ViewRecord _now = new();
     private readonly List<(Vector2 Min, Vector2 Max)> _boxes = new(MaxParts + 2);
     private readonly List<(int X, int Y, int Width, int Height, int From)> _parts = new(5 * (MaxParts + 2));
     private readonly List<(int Index, int X0, int Y0, int X1, int Y1)> _covers = new(MaxParts + 2);
@@ -53,6 +56,7 @@ internal sealed class StillPicture
     private int _quality;
     private int _rendererSet;
     private double _shownAt;
+    private bool _viewKept;
 
     /// <summary>How the coming frame differs from the picture drawn last.</summary>
     public enum Change
@@ -105,8 +109,48 @@ internal sealed class StillPicture
     /// </summary>
     public Func<UiDrawCommand, int, int, (Vector2 Min, Vector2 Max)?>? TextInk { get; set; }
 
-    /// <summary>Forgets the picture drawn last, so that the next frame is drawn whole.</summary>
-    public void Invalidate() => _any = false;
+    /// <summary>
+    /// Tells the renderers that the 3D renderer draws from its merge of static geometry (see
+    /// <see cref="ViewRecord.Record"/>); null when there is no renderer to ask.
+    /// </summary>
+    public Func<MeshRenderer, bool>? DrawnMerged { get; set; }
+
+    /// <summary>Forgets the picture drawn last and any view kept, so that the next frame is drawn whole.</summary>
+    public void Invalidate()
+    {
+        _any = false;
+        _viewKept = false;
+    }
+
+    /// <summary>
+    /// After <see cref="Compare"/>: true when the frame has a 3D view and it stands still as the host kept it, so the
+    /// frame is made of the kept view and the interface (in the <see cref="Parts"/> for <see cref="Change.Part"/>).
+    /// </summary>
+    public bool ViewHolds { get; private set; }
+
+    /// <summary>
+    /// True when the world's view would be worth keeping after this frame: the game is paused, so what the renderer
+    /// reads is not meant to change.
+    /// </summary>
+    public static bool ViewMayStand(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Time.TimeScale <= 0f && HasView(engine);
+    }
+
+    /// <summary>
+    /// Notes that the host has kept the 3D view just drawn (a paused frame): while everything the renderer reads stays
+    /// as it is now, later frames are made from it. <paramref name="kept"/> false forgets any view kept before.
+    /// </summary>
+    public void ViewKept(GameEngine engine, bool kept)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _viewKept = kept;
+        if (kept)
+        {
+            _kept.Record(engine, DrawnMerged);
+        }
+    }
 
     /// <summary>
     /// The parts that changed, for <see cref="Change.Part"/>: pixel rectangles (x, y, width, height from the top left)
@@ -122,11 +166,28 @@ internal sealed class StillPicture
         _parts.Clear();
         _boxes.Clear();
         bool due = now - _shownAt >= RefreshSeconds;
+        ViewHolds = false;
         if (!_any || width != _width || height != _height
-            || engine.Quality.Level != _quality || engine.Rendering.RendererSetVersion != _rendererSet
-            || !WorldStandsStill(engine) || (due && HasView(engine)))
+            || engine.Quality.Level != _quality || engine.Rendering.RendererSetVersion != _rendererSet)
         {
             return Change.Whole;
+        }
+
+        if (HasView(engine))
+        {
+            // Anything in view may move while the game runs; paused, only what the record holds could.
+            if (!_viewKept || !ViewMayStand(engine))
+            {
+                return Change.Whole;
+            }
+
+            _now.Record(engine, DrawnMerged);
+            if (!_now.SameAs(_kept))
+            {
+                return Change.Whole;
+            }
+
+            ViewHolds = true;
         }
 
         var commands = engine.Ui.DrawList.Commands;
@@ -156,11 +217,6 @@ internal sealed class StillPicture
         if (_boxes.Count == 0)
         {
             return due ? Change.Show : Change.None;
-        }
-
-        if (HasView(engine))
-        {
-            return Change.Whole;
         }
 
         // Canvas units to pixels, out to whole pixels, held to the window.
@@ -202,16 +258,6 @@ internal sealed class StillPicture
         _height = height;
         _quality = engine.Quality.Level;
         _rendererSet = engine.Rendering.RendererSetVersion;
-        _cameras.Clear();
-        var cameras = engine.Rendering.Cameras;
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            if (cameras[i].IsActiveAndEnabled)
-            {
-                _cameras.Add(CameraPose.Of(cameras[i]));
-            }
-        }
-
         var commands = engine.Ui.DrawList.Commands;
         _commands.Clear();
         _textureVersions.Clear();
@@ -241,35 +287,6 @@ internal sealed class StillPicture
 
     /// <summary>Notes that the picture drawn last was shown again as it is (<see cref="Change.Show"/>).</summary>
     public void Shown(double now) => _shownAt = now;
-
-    private bool WorldStandsStill(GameEngine engine)
-    {
-        if (!HasView(engine))
-        {
-            return true;
-        }
-
-        var cameras = engine.Rendering.Cameras;
-        int seen = 0;
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            var camera = cameras[i];
-            if (!camera.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            // Anything in view may move while the game runs; paused, only a camera could.
-            if (engine.Time.TimeScale > 0f || seen >= _cameras.Count || _cameras[seen] != CameraPose.Of(camera))
-            {
-                return false;
-            }
-
-            seen++;
-        }
-
-        return seen == _cameras.Count;
-    }
 
     private static bool Same(in UiDrawCommand now, in UiDrawCommand then, int thenTextureVersion, float scale) =>
         now.Kind == then.Kind && (now.Rect == then.Rect || SamePixels(now, then, scale)) && SameShade(now.Color, then.Color)
@@ -489,12 +506,5 @@ internal sealed class StillPicture
         }
 
         return best;
-    }
-
-    /// <summary>Where a camera stands and what it sees through.</summary>
-    private readonly record struct CameraPose(Camera Camera, Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far)
-    {
-        public static CameraPose Of(Camera camera) =>
-            new(camera, camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip);
     }
 }

@@ -40,6 +40,16 @@ internal sealed class WindowHost : IDisposable
     /// <summary>In the background only every this many frames is drawn (2.5 pictures a second).</summary>
     private const int BackgroundFramesPerPicture = 4;
 
+    /// <summary>
+    /// The frame rate of a paused game whose picture has stood still for <see cref="FramesBeforeSlowing"/> frames:
+    /// input is still read and sound fed, and whatever the interface shows in answer (a tint, a panel) brings the full
+    /// rate back from the next frame on.
+    /// </summary>
+    public const int StillFrameRate = 30;
+
+    /// <summary>How many frames in a row a paused picture must stand still before the loop slows down.</summary>
+    private const int FramesBeforeSlowing = 30;
+
     /// <summary>While waiting between background frames, the sound stream is fed this often.</summary>
     private static readonly TimeSpan AudioFeedInterval = TimeSpan.FromMilliseconds(10);
 
@@ -68,8 +78,11 @@ internal sealed class WindowHost : IDisposable
     private int _benchWarmup;
     private long _drawTicks;
     private readonly StillPicture _still = new();
+    private readonly KeptView _keptView = new();
+    private readonly Action<int, int, int, int> _copyKeptView;
     private bool _framePending;
     private bool _drewThisFrame;
+    private int _framesStill;
     private bool _focused = true;
     private bool _inBackground;
     private int _backgroundFrames;
@@ -85,8 +98,10 @@ internal sealed class WindowHost : IDisposable
         _scene = new SceneRenderer(_engine, _textures, _stats);
         _ui = new UiPainter(_textures, _stats);
         _still.TextInk = (command, width, height) => _ui.TextInk(command, width, height);
+        _still.DrawnMerged = _scene.IsMerged;
         _audio = new AudioBackend();
         _draw = DrawFrame;
+        _copyKeptView = _keptView.CopyInto;
 
         // The window's focus, or a script's focus command: either way the game is told, and slows down without it.
         _engine.FocusChanged += focused => _inBackground = !focused;
@@ -148,6 +163,7 @@ internal sealed class WindowHost : IDisposable
         _input.Dispose();
         _audio.Dispose();
         _ui.Dispose();
+        _keptView.Dispose();
         _scene.Dispose();
         _textures.Dispose();
     }
@@ -207,6 +223,8 @@ internal sealed class WindowHost : IDisposable
                 PresentPendingFrame();
             }
 
+            _framesStill = _drewThisFrame ? 0 : _framesStill + 1;
+
             _audio.Update(_engine.Audio);
             HandleWindowKeys();
             _notice.Update(delta);
@@ -256,9 +274,10 @@ internal sealed class WindowHost : IDisposable
     /// The engine's drawing step: the 3D view (which shows the frame before first, see <see cref="PresentPendingFrame"/>),
     /// the interface and any screenshot due; the finished frame goes to the GL's drawing threads and waits to be shown.
     /// Outside the drawing bench only what changed is drawn (see <see cref="StillPicture"/>): nothing when the picture
-    /// stands still or the window is minimised, every fourth frame in the background (2.5 pictures a second), and for
-    /// a screen that is all interface only the parts that changed
-    /// (see <see cref="PaintInterface"/>). Filling pixels is the software GL's most costly work.
+    /// stands still or the window is minimised, every fourth frame in the background (2.5 pictures a second), for a
+    /// screen that is all interface only the parts that changed, and over a paused view that stands still the view
+    /// kept from the frame it was drawn in, with the interface's changed parts over it (see <see cref="PaintInterface"/>).
+    /// Filling pixels is the software GL's most costly work.
     /// </summary>
     private void DrawFrame()
     {
@@ -285,13 +304,25 @@ internal sealed class WindowHost : IDisposable
         }
 
         Raylib.BeginDrawing();
+        bool parts = change == StillPicture.Change.Part;
         if (!DrawsEveryFrame && !StillPicture.HasView(_engine))
         {
-            PaintInterface(width, height, change == StillPicture.Change.Part);
+            PaintInterface(width, height, parts, overView: false);
+        }
+        else if (!DrawsEveryFrame && _still.ViewHolds && _keptView.Holds(width, height))
+        {
+            PaintInterface(width, height, parts, overView: true);
         }
         else
         {
             _scene.Render(width, height);
+            if (!DrawsEveryFrame)
+            {
+                // A paused view is kept before the interface goes over it, for the frames while it stands still.
+                bool keep = StillPicture.ViewMayStand(_engine) && _keptView.Keep(width, height);
+                _still.ViewKept(_engine, keep);
+            }
+
             _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount);
         }
 
@@ -327,25 +358,40 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// A screen without a 3D view: the interface over the scene's sky. With <paramref name="parts"/>, when the back
-    /// buffer still holds the frame shown last (see <see cref="BackBufferAge"/>), only the parts that changed are
-    /// cleared and painted again over it; otherwise all of it.
+    /// The interface over the scene's sky (a screen without a 3D view) or, with <paramref name="overView"/>, over the
+    /// 3D view kept while it stands still. With <paramref name="parts"/>, when the back buffer still holds the frame
+    /// shown last (see <see cref="BackBufferAge"/>), only the parts that changed are cleared to the sky (or filled
+    /// from the kept view) and painted again over it; otherwise all of it.
     /// </summary>
-    private void PaintInterface(int width, int height, bool parts)
+    private void PaintInterface(int width, int height, bool parts, bool overView)
     {
         PresentPendingFrame();
         parts &= BackBufferAge.Current() == 1;
-        var sky = StillPicture.Background(_engine) ?? _engine.Scenes.Look.Sky;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.ClearColor(RoundedRect.ToByte(sky.R), RoundedRect.ToByte(sky.G), RoundedRect.ToByte(sky.B), 255);
-        if (!parts)
+        if (overView)
         {
+            if (parts)
+            {
+                _ui.PaintParts(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount, _still.Parts, _copyKeptView);
+                return;
+            }
+
+            _keptView.CopyInto();
+        }
+        else
+        {
+            var sky = StillPicture.Background(_engine) ?? _engine.Scenes.Look.Sky;
+            Rlgl.ClearColor(RoundedRect.ToByte(sky.R), RoundedRect.ToByte(sky.G), RoundedRect.ToByte(sky.B), 255);
+            if (parts)
+            {
+                _ui.PaintParts(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount, _still.Parts);
+                return;
+            }
+
             GlNative.ClearAll();
-            _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount);
-            return;
         }
 
-        _ui.PaintParts(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount, _still.Parts);
+        _ui.Paint(_engine.Ui.DrawList, width, height, _engine.Time.FrameCount);
     }
 
     /// <summary>
@@ -365,7 +411,8 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Keeps to the frame rate (the game's target, 60 unless it sets another; <see cref="BackgroundFrameRate"/>
-    /// without focus or minimised; none when the bench measures drawing) by sleeping, not spinning, until the next
+    /// without focus or minimised; <see cref="StillFrameRate"/> while a paused picture stands still; none when the
+    /// bench measures drawing) by sleeping, not spinning, until the next
     /// frame is due, and then takes in the window's events. The software GL's drawing threads finish the frame just
     /// handed to them meanwhile.
     /// </summary>
@@ -374,6 +421,11 @@ internal sealed class WindowHost : IDisposable
         int target = DrawsEveryFrame ? 0
             : _inBackground || _minimised ? BackgroundFrameRate
             : _engine.Time.TargetFrameRate > 0 ? _engine.Time.TargetFrameRate : DefaultFrameRate;
+        if (target > StillFrameRate && _engine.Time.TimeScale <= 0f && _framesStill >= FramesBeforeSlowing)
+        {
+            target = StillFrameRate;
+        }
+
         if (target > 0)
         {
             double now = _clock.Elapsed.TotalSeconds;

@@ -5,8 +5,8 @@ namespace TidyHaul.Desktop.Rendering;
 /// <summary>
 /// The few GL calls raylib's GL layer does not offer: draws of index ranges (several in one call), clears that
 /// include the stencil, clearing the depth buffer alone (a later camera keeps the image of the earlier ones), turning
-/// a depth texture into a filtered comparison sampler for soft shadow edges, copying one framebuffer's depth into
-/// another's, a depth test that always passes, and a flush.
+/// a depth texture into a filtered comparison sampler for soft shadow edges, copying one framebuffer's depth or
+/// colour into another's, a depth test that always passes, and a flush.
 /// </summary>
 internal static partial class GlNative
 {
@@ -69,6 +69,20 @@ internal static partial class GlNative
         GlBindFramebuffer(ReadFramebuffer, from);
         GlBindFramebuffer(DrawFramebuffer, to);
         GlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit, Nearest);
+        GlBindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>
+    /// Copies the colour of framebuffer <paramref name="from"/> into <paramref name="to"/> (0: the window's back
+    /// buffer) pixel for pixel, unfiltered, inside the rectangle from (<paramref name="x0"/>, <paramref name="y0"/>)
+    /// up to but without (<paramref name="x1"/>, <paramref name="y1"/>) counted from the bottom left, and leaves no
+    /// framebuffer bound.
+    /// </summary>
+    public static void CopyColour(uint from, uint to, int x0, int y0, int x1, int y1)
+    {
+        GlBindFramebuffer(ReadFramebuffer, from);
+        GlBindFramebuffer(DrawFramebuffer, to);
+        GlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit, Nearest);
         GlBindFramebuffer(Framebuffer, 0);
     }
 

@@ -44,6 +44,12 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public Action? BeforeDrawing { get; set; }
 
+    /// <summary>
+    /// True when <paramref name="renderer"/> is drawn as part of the merged static geometry, whose pose, mesh and
+    /// colours are those it had when the set of renderers last changed.
+    /// </summary>
+    public bool IsMerged(MeshRenderer renderer) => _statics.Contains(renderer);
+
     /// <summary>Draws the 3D view into the current frame, <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Render(int width, int height)
     {

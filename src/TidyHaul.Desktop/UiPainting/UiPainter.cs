@@ -57,10 +57,12 @@ public sealed class UiPainter : IDisposable
 
     /// <summary>
     /// Paints <paramref name="parts"/> of <paramref name="list"/> (pixels from the top left) over what the frame
-    /// holds: each is cleared to the GL's clear colour and painted again, commands before its <c>From</c> left out
-    /// but for their clips (the caller knows them to be hidden there).
+    /// holds: each is cleared to the GL's clear colour, or filled by <paramref name="background"/> (x, y, width,
+    /// height) when given, and painted again, commands before its <c>From</c> left out but for their clips (the
+    /// caller knows them to be hidden there).
     /// </summary>
-    public void PaintParts(UiDrawList list, int width, int height, int frame, IReadOnlyList<(int X, int Y, int Width, int Height, int From)> parts)
+    public void PaintParts(UiDrawList list, int width, int height, int frame, IReadOnlyList<(int X, int Y, int Width, int Height, int From)> parts,
+        Action<int, int, int, int>? background = null)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(parts);
@@ -71,7 +73,15 @@ public sealed class UiPainter : IDisposable
             // GL counts scissor rows from the bottom.
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, height - (y + h), w, h);
-            GlNative.ClearAll();
+            if (background is null)
+            {
+                GlNative.ClearAll();
+            }
+            else
+            {
+                background(x, y, w, h);
+            }
+
             PaintInOrder(list, width, height, frame, (x, y, w, h), from);
             Rlgl.DrawRenderBatchActive();
         }

@@ -9,8 +9,12 @@ namespace TidyHaul.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly List<AudioVoice> _voices = [];
-    private readonly Stack<AudioVoice> _pool = new();
+    // Room for the busiest moment of a level (a burst of one-shots over the loops), so a sound starting in play
+    // allocates nothing.
+    private const int VoicesKept = 48;
+
+    private readonly List<AudioVoice> _voices = new(VoicesKept);
+    private readonly SparePool<AudioVoice> _pool = new(VoicesKept, () => new AudioVoice());
     private readonly List<AudioListener> _listeners = [];
     private float[] _mix = new float[4096];
     private int _mixCount;
@@ -84,7 +88,7 @@ public sealed class AudioSystem
 
     internal void StartVoice(AudioSource source, AudioClip clip, float volumeScale, bool loop, bool oneShot)
     {
-        var voice = _pool.Count > 0 ? _pool.Pop() : new AudioVoice();
+        var voice = _pool.Take();
         voice.Begin(source, clip, volumeScale, loop, oneShot);
         _voices.Add(voice);
     }
@@ -296,6 +300,6 @@ public sealed class AudioSystem
         var voice = _voices[index];
         _voices.RemoveAt(index);
         voice.Release();
-        _pool.Push(voice);
+        _pool.Return(voice);
     }
 }

@@ -8,9 +8,10 @@ namespace TidyHaul.Engine.Core;
 internal sealed class RegistrationList<T>
     where T : class
 {
-    private readonly List<T> _items = [];
-    private readonly List<T> _pendingAdd = [];
-    private readonly HashSet<T> _pendingRemove = [];
+    // Room for a level's worth from the start, so the first bag or pop-up switched on in play does not grow the list.
+    private readonly List<T> _items = new(128);
+    private readonly List<T> _pendingAdd = new(32);
+    private readonly HashSet<T> _pendingRemove = new(32);
     private readonly Comparison<T>? _order;
 
     public RegistrationList(Comparison<T>? order = null) => _order = order;

@@ -10,8 +10,9 @@ namespace TidyHaul.Engine.Input;
 internal sealed class TouchInputKit
 {
     private readonly GameEngine _engine;
-    private readonly List<VirtualJoystick> _sticks = [];
-    private readonly List<VirtualButton> _buttons = [];
+    // Room for a level's on-screen controls, some of them switched on only when their panel opens in play.
+    private readonly List<VirtualJoystick> _sticks = new(8);
+    private readonly List<VirtualButton> _buttons = new(16);
     private readonly HashSet<string> _reportedNames = new(StringComparer.Ordinal);
     private Vector2 _lookRaw;
     private Vector2 _look;

@@ -2,11 +2,12 @@ namespace TidyHaul.Engine.Navigation;
 
 /// <summary>
 /// A planned path: its corner points from start to end, on the mesh's surface, and how far it gets. Owned by the
-/// caller and refilled by each query, so planning allocates nothing once the corner list has grown.
+/// caller and refilled by each query. The corner list starts with room for a long way across a house, so planning
+/// allocates nothing, the first long path included.
 /// </summary>
 public sealed class NavMeshPath
 {
-    internal readonly List<Vector3> CornerList = [];
+    internal readonly List<Vector3> CornerList = new(32);
 
     /// <summary>The start, every turning point and the end; empty when the status is invalid.</summary>
     public IReadOnlyList<Vector3> Corners => CornerList;

@@ -18,10 +18,10 @@ internal sealed class NavPlanner
     private readonly int[] _closed;
     private readonly int[] _heapRect;
     private readonly float[] _heapKey;
-    private readonly List<int> _chain = [];
-    private readonly List<Vector2> _left = [];
-    private readonly List<Vector2> _right = [];
-    private readonly List<Vector2> _points = [];
+    private readonly List<int> _chain;
+    private readonly List<Vector2> _left;
+    private readonly List<Vector2> _right;
+    private readonly List<Vector2> _points;
     private int _heapCount;
     private int _stamp;
 
@@ -38,6 +38,12 @@ internal sealed class NavPlanner
         // Every improvement pushes once more; there are at most as many improvements as portals.
         _heapRect = new int[grid.Portals.Length + 1];
         _heapKey = new float[grid.Portals.Length + 1];
+        // A path crosses each portal at most once, so the longest one fits from the start.
+        int portals = grid.Portals.Length + 2;
+        _chain = new List<int>(portals);
+        _left = new List<Vector2>(portals);
+        _right = new List<Vector2>(portals);
+        _points = new List<Vector2>(portals);
     }
 
     public NavMeshPathStatus Plan(Vector3 from, Vector3 to, NavMeshPath path)

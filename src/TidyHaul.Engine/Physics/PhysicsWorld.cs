@@ -38,11 +38,19 @@ public sealed class PhysicsWorld
     private readonly List<RaycastHit> _hits = [];
     private readonly List<int> _triangles = [];
     private readonly uint[] _layerCollisions = new uint[32];
-    private readonly List<TriggerPair> _events = [];
-    private List<TriggerPair> _pairs = [];
-    private List<TriggerPair> _previousPairs = [];
-    private HashSet<long> _pairKeys = [];
-    private HashSet<long> _previousPairKeys = [];
+    // Room for every trigger a level's bodies touch at once (a player in a dumpster's zone with bags and items in
+    // others), so walking into one more in play does not grow the lists.
+    private const int TriggerPairsKept = 64;
+
+    private readonly List<TriggerPair> _events = new(TriggerPairsKept);
+
+    // Made with the world, not at the first trigger entered or left in play.
+    private readonly Action<Behaviour, Collider> _enter = static (b, o) => b.OnTriggerEnter(o);
+    private readonly Action<Behaviour, Collider> _exit = static (b, o) => b.OnTriggerExit(o);
+    private List<TriggerPair> _pairs = new(TriggerPairsKept);
+    private List<TriggerPair> _previousPairs = new(TriggerPairsKept);
+    private HashSet<long> _pairKeys = new(TriggerPairsKept);
+    private HashSet<long> _previousPairKeys = new(TriggerPairsKept);
     private int _nextId;
 
     internal PhysicsWorld(GameEngine engine)
@@ -115,6 +123,16 @@ public sealed class PhysicsWorld
         c.Id = ++_nextId;
         c.Slot = _colliders.Count;
         _colliders.Add(c);
+        // A query can find every collider: the lists it fills get room for all of them as they register (while a
+        // level loads), so a wide query in play (a full bag looking for disposal points) does not grow them.
+        if (_candidates.Capacity < _colliders.Count)
+        {
+            int room = _colliders.Capacity;
+            _candidates.Capacity = room;
+            _found.Capacity = room;
+            _hits.Capacity = room;
+        }
+
         c.Shape = c.ComputeShape();
         c.Queued = false;
         c.Transform.PoseChanged += c.PoseHandler;
@@ -675,7 +693,7 @@ public sealed class PhysicsWorld
         _candidates.Clear();
     }
 
-    private static void Dispatch(in TriggerPair pair)
+    private void Dispatch(in TriggerPair pair)
     {
         Notify(pair.A.GameObject, pair.B, pair.Enter);
         Notify(pair.B.GameObject, pair.A, pair.Enter);
@@ -690,7 +708,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static void Notify(GameObject go, Collider other, bool enter)
+    private void Notify(GameObject go, Collider other, bool enter)
     {
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
@@ -700,7 +718,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            Callbacks.Run(behaviour, other, enter ? static (b, o) => b.OnTriggerEnter(o) : static (b, o) => b.OnTriggerExit(o));
+            Callbacks.Run(behaviour, other, enter ? _enter : _exit);
         }
     }
 

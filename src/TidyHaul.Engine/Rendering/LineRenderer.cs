@@ -17,7 +17,8 @@ public sealed class LineRenderer : Behaviour
     // A sharp turn's corner would shoot out far past the ribbon; beyond this factor of the half width it is cut.
     private const float MaxMiter = 3f;
 
-    private Vector3[] _points = [];
+    // Room for a long path's corners from the start, so the first long line drawn in play does not grow the array.
+    private Vector3[] _points = new Vector3[32];
     private int _count;
 
     public Material? Material { get; set; }

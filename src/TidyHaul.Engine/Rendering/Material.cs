@@ -38,7 +38,7 @@ public sealed class Material
     public void SetFloat(string name, float value)
     {
         ArgumentNullException.ThrowIfNull(name);
-        (_floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
+        (_floats ??= new Dictionary<string, float>(4, StringComparer.Ordinal))[name] = value;
     }
 
     /// <summary>The named float property, or 0 when it was never set.</summary>

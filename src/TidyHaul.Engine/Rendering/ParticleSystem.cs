@@ -33,14 +33,17 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Starts playing each time the component becomes enabled and active (at the next simulation).</summary>
     public bool PlayOnAwake { get; set; } = true;
 
-    /// <summary>The most particles alive at once; further emissions are dropped. Set it while building the scene.</summary>
+    /// <summary>
+    /// The most particles alive at once; further emissions are dropped. Set it while building the scene: the buffer is
+    /// made then, so a system switched on for the first time in play (a disposal's coins) allocates nothing.
+    /// </summary>
     public int MaxParticles
     {
         get => _maxParticles;
         set
         {
             _maxParticles = Math.Max(0, value);
-            if (_particles.Length > _maxParticles)
+            if (_particles.Length != _maxParticles)
             {
                 Array.Resize(ref _particles, _maxParticles);
                 _count = Math.Min(_count, _maxParticles);
@@ -270,7 +273,7 @@ public sealed class ParticleSystem : Behaviour
     internal override void OnCopied()
     {
         base.OnCopied();
-        _particles = [];
+        _particles = new Particle[_maxParticles];
         _count = 0;
         _emitting = false;
         _enablePending = false;

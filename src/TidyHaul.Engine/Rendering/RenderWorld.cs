@@ -6,8 +6,9 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
-    private readonly List<ParticleSystem> _particleSystems = [];
-    private readonly List<LineRenderer> _lines = [];
+    // Room for a level's effects and lines, so one switched on for the first time in play does not grow the list.
+    private readonly List<ParticleSystem> _particleSystems = new(32);
+    private readonly List<LineRenderer> _lines = new(16);
     private readonly List<MeshRenderer> _arrivals = [];
 
     internal RenderWorld(GameEngine engine) => Engine = engine;
@@ -57,7 +58,7 @@ public sealed class RenderWorld
 
     internal void Remove(MeshRenderer r)
     {
-        _renderers.Remove(r);
+        RemoveSame(_renderers, r);
         RendererSetVersion++;
     }
 
@@ -68,19 +69,34 @@ public sealed class RenderWorld
 
     internal void Add(Camera c) => _cameras.Add(c);
 
-    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Remove(Camera c) => RemoveSame(_cameras, c);
 
     internal void Add(Light l) => _lights.Add(l);
 
-    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Remove(Light l) => RemoveSame(_lights, l);
 
     internal void Add(ParticleSystem p) => _particleSystems.Add(p);
 
-    internal void Remove(ParticleSystem p) => _particleSystems.Remove(p);
+    internal void Remove(ParticleSystem p) => RemoveSame(_particleSystems, p);
 
     internal void Add(LineRenderer l) => _lines.Add(l);
 
-    internal void Remove(LineRenderer l) => _lines.Remove(l);
+    internal void Remove(LineRenderer l) => RemoveSame(_lines, l);
+
+    // By reference: a list's own Remove makes the type's equality comparer the first time a renderer of that kind is
+    // switched off, which is often in play.
+    private static void RemoveSame<T>(List<T> list, T item)
+        where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     /// <summary>Advances the particle systems by the frame's scaled time, after the late updates.</summary>
     internal void Update()

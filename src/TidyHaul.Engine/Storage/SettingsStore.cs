@@ -19,7 +19,9 @@ public sealed class SettingsStore
     /// <summary>The settings of this game are a few kilobytes; a file far larger is not one and is not read (nor a device past this).</summary>
     public const int MaxFileBytes = 256 << 10;
 
-    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    // Room for every key the game writes, so the first value of a fresh profile (the cash after the first disposal)
+    // does not grow the table in play.
+    private readonly Dictionary<string, Entry> _values = new(64, StringComparer.Ordinal);
     private bool _dirty;
     private bool _keepFile;
 

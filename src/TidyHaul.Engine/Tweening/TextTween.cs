@@ -12,11 +12,12 @@ namespace TidyHaul.Engine.Tweening;
 internal sealed class TextTween : TweenCore
 {
     private Text? _target;
-    private char[] _to = [];
+    // The pool is filled as the engine starts; each tween comes with room for a counter's or a short line's texts.
+    private char[] _to = new char[64];
     private int _toLength;
-    private char[] _from = [];
+    private char[] _from = new char[64];
     private int _fromLength;
-    private char[] _buffer = [];
+    private char[] _buffer = new char[128];
     private bool _rich;
     private bool _scramble;
     private int _visible;

@@ -60,7 +60,8 @@ public sealed class TweenRunner
     internal Stack<TextTween> Texts { get; } = new();
 
     /// <summary>The tween-animation components that are awake, for the by-id helpers.</summary>
-    internal List<TweenAnimation> Animations { get; } = [];
+    // Room for a level's animated pieces of interface, many of them woken only when their panel first opens in play.
+    internal List<TweenAnimation> Animations { get; } = new(64);
 
     internal Tween Vector(Transform target, VectorTween.VectorMode mode, Vector3 from, Vector3 to, float seconds)
     {

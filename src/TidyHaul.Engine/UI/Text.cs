@@ -9,7 +9,8 @@ namespace TidyHaul.Engine.UI;
 public sealed class Text : Graphic
 {
     private string? _content = string.Empty;
-    private char[] _chars = [];
+    // Room for a counter or a short line written in place, so the first number a label shows in play is not garbage.
+    private char[] _chars = new char[64];
     private int _charCount;
     private Font _font = Font.Bold;
     private float _fontSize = 24f;
@@ -19,7 +20,8 @@ public sealed class Text : Graphic
     private bool _autoSize;
     private float _minFontSize = 10f;
     private TextOverflow _overflow;
-    private TextLayout? _layout;
+    // Made with the label (while its scene is built), not when it is first painted.
+    private TextLayout _layout = new();
     private TextLayout? _natural;
 
     public Text() => RaycastTarget = false;
@@ -237,7 +239,7 @@ public sealed class Text : Graphic
     internal override void OnCopied()
     {
         // The layout caches belong to one label; the copy builds its own.
-        _layout = null;
+        _layout = new TextLayout();
         _natural = null;
         base.OnCopied();
     }
@@ -251,7 +253,6 @@ public sealed class Text : Graphic
 
     private TextLayout Layout()
     {
-        _layout ??= new TextLayout();
         var box = Transform is RectTransform rt ? rt.Size : Vector2.Zero;
         _layout.Update(this, box);
         return _layout;

@@ -9,13 +9,17 @@ internal sealed class TextLayout
 {
     private const int MaxFitSteps = 24;
 
-    private readonly List<Run> _runs = [];
-    private readonly List<Line> _lines = [];
-    private readonly List<Span> _spans = [];
-    private readonly List<Color> _colors = [];
-    private readonly List<float> _sizes = [];
-    private char[] _plain = new char[32];
-    private float[] _advance = new float[32];
+    // Room for a pop-up's sentence or a few styled words from the start: a label is made while its scene is built,
+    // and its buffers growing the first time it is shown in play would be garbage in that frame.
+    private const int RoomForCharacters = 128;
+
+    private readonly List<Run> _runs = new(8);
+    private readonly List<Line> _lines = new(4);
+    private readonly List<Span> _spans = new(8);
+    private readonly List<Color> _colors = new(4);
+    private readonly List<float> _sizes = new(4);
+    private char[] _plain = new char[RoomForCharacters];
+    private float[] _advance = new float[RoomForCharacters];
     private int _plainLength;
 
     private int _version = -1;

@@ -3,7 +3,9 @@ namespace TidyHaul.Engine.UI;
 /// <summary>The frame's user interface as a list of paint commands, rebuilt after layout every frame.</summary>
 public sealed class UiDrawList
 {
-    private readonly List<UiDrawCommand> _commands = [];
+    // Room for a busy screen from the start (the HUD with a shop or a results panel over it takes about 300), so a
+    // panel opening in play does not grow the list in that frame.
+    private readonly List<UiDrawCommand> _commands = new(512);
 
     public IReadOnlyList<UiDrawCommand> Commands => _commands;
 

@@ -7,6 +7,8 @@ namespace TidyHaul.Engine.UI;
 [Serializable]
 public sealed class UiEvent
 {
+    // Made with the first event, while a scene is built, rather than at the first click in play.
+    private readonly Action<Action, int> _call = static (listener, _) => listener();
     private Action[] _listeners = [];
 
     public int ListenerCount => _listeners.Length;
@@ -17,5 +19,5 @@ public sealed class UiEvent
 
     public void RemoveAllListeners() => _listeners = [];
 
-    public void Invoke() => ListenerArray.Invoke(_listeners, 0, static (listener, _) => listener());
+    public void Invoke() => ListenerArray.Invoke(_listeners, 0, _call);
 }

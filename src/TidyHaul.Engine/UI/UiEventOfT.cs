@@ -4,6 +4,8 @@ namespace TidyHaul.Engine.UI;
 [Serializable]
 public sealed class UiEvent<T>
 {
+    // Made with the event, while a scene is built, rather than at the first change in play.
+    private readonly Action<Action<T>, T> _call = static (listener, v) => listener(v);
     private Action<T>[] _listeners = [];
 
     public int ListenerCount => _listeners.Length;
@@ -14,5 +16,5 @@ public sealed class UiEvent<T>
 
     public void RemoveAllListeners() => _listeners = [];
 
-    public void Invoke(T value) => ListenerArray.Invoke(_listeners, value, static (listener, v) => listener(v));
+    public void Invoke(T value) => ListenerArray.Invoke(_listeners, value, _call);
 }

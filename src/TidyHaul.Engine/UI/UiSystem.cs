@@ -40,6 +40,17 @@ public sealed class UiSystem
     /// <summary>The user interface of the last frame, ready for the host to paint.</summary>
     public UiDrawList DrawList { get; } = new();
 
+    // The handler calls, made with the system rather than on first use (a first click in play would make them then).
+    private readonly Action<Component, PointerEventData> _pointerExit = static (h, e) => ((IPointerHandler)h).OnPointerExit(e);
+    private readonly Action<Component, PointerEventData> _pointerEnter = static (h, e) => ((IPointerHandler)h).OnPointerEnter(e);
+    private readonly Action<Component, PointerEventData> _scroll = static (h, e) => ((IScrollHandler)h).OnScroll(e);
+    private readonly Action<Component, PointerEventData> _pointerDown = static (h, e) => ((IPointerHandler)h).OnPointerDown(e);
+    private readonly Action<Component, PointerEventData> _drag = static (h, e) => ((IDragHandler)h).OnDrag(e);
+    private readonly Action<Component, PointerEventData> _pointerUp = static (h, e) => ((IPointerHandler)h).OnPointerUp(e);
+    private readonly Action<Component, PointerEventData> _beginDrag = static (h, e) => ((IDragHandler)h).OnBeginDrag(e);
+    private readonly Action<Component, PointerEventData> _pointerClick = static (h, e) => ((IPointerHandler)h).OnPointerClick(e);
+    private readonly Action<Component, PointerEventData> _endDrag = static (h, e) => ((IDragHandler)h).OnEndDrag(e);
+
     /// <summary>Whether the pointer was over a raycast target this frame.</summary>
     public bool PointerOverUi { get; private set; }
 
@@ -99,13 +110,13 @@ public sealed class UiSystem
         {
             if (IsLive(_hover))
             {
-                Call(_hover, static (h, e) => ((IPointerHandler)h).OnPointerExit(e));
+                Call(_hover, _pointerExit);
             }
 
             _hover = hover;
             if (hover is not null)
             {
-                Call(hover, static (h, e) => ((IPointerHandler)h).OnPointerEnter(e));
+                Call(hover, _pointerEnter);
             }
         }
 
@@ -131,7 +142,7 @@ public sealed class UiSystem
 
         if (_event.Scroll != Vector2.Zero && Handler<IScrollHandler>(hit) is { } scroll)
         {
-            Call(scroll, static (h, e) => ((IScrollHandler)h).OnScroll(e));
+            Call(scroll, _scroll);
         }
     }
 
@@ -263,7 +274,7 @@ public sealed class UiSystem
         _dragTarget = Handler<IDragHandler>(hit);
         if (_pressed is not null)
         {
-            Call(_pressed, static (h, e) => ((IPointerHandler)h).OnPointerDown(e));
+            Call(_pressed, _pointerDown);
         }
 
         if (_dragTarget is IDragHandler { DragsOnPress: true })
@@ -286,7 +297,7 @@ public sealed class UiSystem
 
         if (_dragging && _event.Delta != Vector2.Zero && IsLive(_dragTarget))
         {
-            Call(_dragTarget, static (h, e) => ((IDragHandler)h).OnDrag(e));
+            Call(_dragTarget, _drag);
         }
     }
 
@@ -300,13 +311,13 @@ public sealed class UiSystem
             _clickEligible = false;
             if (IsLive(_pressed))
             {
-                Call(_pressed, static (h, e) => ((IPointerHandler)h).OnPointerUp(e));
+                Call(_pressed, _pointerUp);
             }
 
             _pressed = null;
         }
 
-        Call(_dragTarget!, static (h, e) => ((IDragHandler)h).OnBeginDrag(e));
+        Call(_dragTarget!, _beginDrag);
     }
 
     private void EndPress(Graphic? hit)
@@ -321,16 +332,16 @@ public sealed class UiSystem
         _dragging = false;
         if (IsLive(pressed))
         {
-            Call(pressed, static (h, e) => ((IPointerHandler)h).OnPointerUp(e));
+            Call(pressed, _pointerUp);
             if (_clickEligible && ReferenceEquals(Handler<IPointerHandler>(hit), pressed) && IsLive(pressed))
             {
-                Call(pressed, static (h, e) => ((IPointerHandler)h).OnPointerClick(e));
+                Call(pressed, _pointerClick);
             }
         }
 
         if (dragging && IsLive(dragTarget))
         {
-            Call(dragTarget, static (h, e) => ((IDragHandler)h).OnEndDrag(e));
+            Call(dragTarget, _endDrag);
         }
 
         _event.Dragging = false;

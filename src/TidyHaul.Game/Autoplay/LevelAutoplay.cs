@@ -41,7 +41,7 @@ public sealed class LevelAutoplay
     private readonly Dictionary<Transform, double> _skipped = [];
     private readonly List<Transform> _expired = [];
     private readonly Collider[] _found = new Collider[256];
-    private readonly List<TriggerTruck> _points = [];
+    private readonly List<TriggerTruck> _points = new(8);
     private readonly HashSet<ActionSpot> _spotsDone = [];
     private readonly List<ActionSpot> _spots = [];
 

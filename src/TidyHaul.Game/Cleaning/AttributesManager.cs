@@ -203,7 +203,13 @@ public sealed class AttributesManager : Behaviour
         slider_range?.Value = vacuume?.radius_Range ?? 0f;
     }
 
-    protected override void Awake() => controller = GetComponent<CharacterController>();
+    protected override void Awake()
+    {
+        controller = GetComponent<CharacterController>();
+        // The meter's pulse at a disposal reuses these; made now rather than at the first disposal in play.
+        _shrinkStressMeter = ShrinkStressMeter;
+        _hideStressMeter = HideStressMeter;
+    }
 
     protected override void Start()
     {

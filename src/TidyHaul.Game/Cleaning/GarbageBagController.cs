@@ -90,7 +90,12 @@ public sealed class GarbageBagController : Behaviour
     // Bags whose disposal has ended, switched off and kept for the next ones: a bag made from the template copies its
     // whole hierarchy, which is garbage at every bag. Likewise the lists of the bags of a disposal.
     private readonly Stack<GameObject> _spareBags = new();
-    private readonly Stack<BagFlight> _spareFlights = new();
+    // A disposal's bags fly for a while and the next bags can fill meanwhile: two flights at once at most, made up front.
+    private readonly SparePool<BagFlight> _spareFlights = new(2, () => new BagFlight());
+
+    // The callbacks of a disposal, made as the controller wakes rather than at the first disposal in play.
+    private readonly Action<Animator?> _openDoor = static door => door?.Play("OpenDoor");
+    private readonly Action<UIAnimationController?> _burstCoins = static coins => coins?.Animate(0);
     private DelayedCallback? _endFlight;
     private DelayedCallback? _completeActivity;
     private Action? _sliderFilled;
@@ -233,6 +238,9 @@ public sealed class GarbageBagController : Behaviour
     protected override void Awake()
     {
         StaticInstance.Claim(ref _instance, this);
+        _endFlight = EndFlight;
+        _completeActivity = delayComplete;
+        _sliderFilled = SliderTweened;
         player = GameManager.Instance?.Player?.Transform;
         if (player is null)
         {
@@ -403,9 +411,9 @@ public sealed class GarbageBagController : Behaviour
     /// </summary>
     private void delayClean(Animator? Anim, ParticleSystem? part)
     {
-        Callbacks.Run(Anim, static door => door?.Play("OpenDoor"));
+        Callbacks.Run(Anim, _openDoor);
         _attributes?.ResetStresslider();
-        Callbacks.Run(UIAnimationController.Instance, static coins => coins?.Animate(0));
+        Callbacks.Run(UIAnimationController.Instance, _burstCoins);
         int counted = vaccume?.trash ?? 0;
         CashManager.Instance?.AddCash(counted);
         vaccume?.SetVacuumSound(true);
@@ -420,7 +428,7 @@ public sealed class GarbageBagController : Behaviour
         _hud?.ResetGarbageBagFiller();
         part?.Play();
 
-        var flight = _spareFlights.TryPop(out var spare) ? spare : new BagFlight();
+        var flight = _spareFlights.Take();
         flight.Door = Anim;
         var flying = flight.Bags;
         flying.AddRange(CurrentList);
@@ -458,7 +466,7 @@ public sealed class GarbageBagController : Behaviour
         }
 
         flying.Clear();
-        _spareFlights.Push(flight);
+        _spareFlights.Return(flight);
 
         if (IsAlive(Anim))
         {
@@ -507,7 +515,7 @@ public sealed class GarbageBagController : Behaviour
     /// <summary>The bags of one disposal in flight and the door they fly through; kept for the next disposal.</summary>
     private sealed class BagFlight
     {
-        public List<GameObject> Bags { get; } = [];
+        public List<GameObject> Bags { get; } = new(16);
 
         public Animator? Door { get; set; }
     }

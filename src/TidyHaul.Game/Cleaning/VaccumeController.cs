@@ -83,9 +83,12 @@ public sealed class VaccumeController : Behaviour
     // Scratch of the scans: one buffer of colliders, grown when a scan fills it (the query is then repeated).
     private Collider[] _found = new Collider[64];
 
+    // Room for a dense pile taken in one sweep: a flight lasts a fraction of a second, so a few dozen at most are out.
+    private const int FlightsKept = 32;
+
     // Items whose first flight has begun: that flight's end removes and destroys them.
-    private readonly HashSet<Transform> _inFlight = [];
-    private readonly Stack<Arrival> _arrivals = new();
+    private readonly HashSet<Transform> _inFlight = new(FlightsKept);
+    private SparePool<Arrival>? _arrivals;
     private Action? _playSparkle;
     private Routine? _scanning;
     private bool _effectsCopied;
@@ -217,6 +220,7 @@ public sealed class VaccumeController : Behaviour
     {
         StaticInstance.Claim(ref _instance, this);
         _playSparkle = PlaySparkle;
+        _ = Arrivals;
         SetVacuumSound(false);
     }
 
@@ -351,10 +355,12 @@ public sealed class VaccumeController : Behaviour
         playSuckSound();
     }
 
-    // The callbacks that end first flights, reused: taking items in a steady stream makes no garbage.
+    // The callbacks that end first flights, made as the vacuum wakes and reused: taking items makes no garbage.
+    private SparePool<Arrival> Arrivals => _arrivals ??= new SparePool<Arrival>(FlightsKept, () => new Arrival(this));
+
     private Action TakeArrival(Transform item)
     {
-        var arrival = _arrivals.Count > 0 ? _arrivals.Pop() : new Arrival(this);
+        var arrival = Arrivals.Take();
         arrival.Item = item;
         return arrival.Run;
     }
@@ -366,7 +372,7 @@ public sealed class VaccumeController : Behaviour
             {
                 var item = Item!;
                 Item = null;
-                owner._arrivals.Push(this);
+                owner.Arrivals.Return(this);
                 owner.Arrive(item);
             };
 

@@ -63,6 +63,13 @@ public sealed class BGMusic : Behaviour
             return;
         }
 
+        // The stored volume holds for every sound of the game from the start, as it does once the slider has moved;
+        // otherwise a restart would bring the vacuum, the steps and the effects back at full volume.
+        if (Prefs.HasKey(PrefsKeys.Volume))
+        {
+            AudioListener.Volume = Prefs.GetFloat(PrefsKeys.Volume);
+        }
+
         if (GetComponent<AudioSource>() is { IsActiveAndEnabled: true } own)
         {
             audioSoure = own;

@@ -18,7 +18,7 @@ public sealed class GuidanceTarget : Behaviour
     public const Key GuideKey = Key.G;
 
     private readonly NavMeshPath _path = new();
-    private readonly List<TriggerTruck> _disposalPoints = [];
+    private readonly List<TriggerTruck> _disposalPoints = new(8);
     private bool _wereFull;
 
     /// <summary>The player the way starts from.</summary>

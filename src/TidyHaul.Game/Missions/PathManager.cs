@@ -62,12 +62,12 @@ public sealed class PathManager : Behaviour
     /// <summary>The follower; the first particle system among its children is its trail.</summary>
     public GameObject? followObject;
 
-    private readonly List<Vector3> corners = [];
+    private readonly List<Vector3> corners = new(32);
     private readonly NavMeshPath path = new();
     private LineRenderer? pathLine;
     private bool canFindPath = true;
     private ParticleSystem? pathTrail;
-    private readonly List<PathTarget> pathtargets = [];
+    private readonly List<PathTarget> pathtargets = new(16);
     private int fades;
     private Vector3 plannedFrom;
     private Vector3 plannedTo;
@@ -98,6 +98,9 @@ public sealed class PathManager : Behaviour
         pathLine.Material = pathMaterial;
         pathLine.TextureMode = textreMode;
         pathLine.Alignment = LineAlignment.TransformZ;
+        // The line has no points until a path is shown, which sets the alpha again; setting it now makes the
+        // material's table of values while the level starts instead of at the first path.
+        pathMaterial?.SetFloat(AlphaProperty, pathAlpha);
         pathTrail = followObject?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
     }
 
@@ -177,7 +180,7 @@ public sealed class PathManager : Behaviour
     {
         fades++;
         pathMaterial?.SetFloat(AlphaProperty, pathAlpha);
-        CallLater(pathTime, fadeBegins ??= (_, _) => FadeNext(pathAlpha));
+        CallLater(pathTime, fadeBegins ??= BeginFade);
     }
 
     /// <summary>
@@ -211,7 +214,17 @@ public sealed class PathManager : Behaviour
 
     protected override void OnDisable() => following = false;
 
-    protected override void Awake() => StaticInstance.Claim(ref _instance, this);
+    protected override void Awake()
+    {
+        StaticInstance.Claim(ref _instance, this);
+        // Made as the level starts, not at the first path shown in play.
+        fadeBegins = BeginFade;
+        fadeTo = FadeToBits;
+    }
+
+    private void BeginFade(object? _, int unused) => FadeNext(pathAlpha);
+
+    private void FadeToBits(object? _, int bits) => FadeTo(BitConverter.Int32BitsToSingle(bits));
 
     protected override void Start() => InitPath();
 
@@ -219,7 +232,7 @@ public sealed class PathManager : Behaviour
     {
         if (alpha > -FadeStep)
         {
-            CallLater(FadeStep, fadeTo ??= (_, bits) => FadeTo(BitConverter.Int32BitsToSingle(bits)), value: BitConverter.SingleToInt32Bits(alpha));
+            CallLater(FadeStep, fadeTo ??= FadeToBits, value: BitConverter.SingleToInt32Bits(alpha));
             return;
         }
 

@@ -65,8 +65,12 @@ public sealed class TimelineManager : LevelManagerBehaviour
         {
             SkipButton.OnClick.RemoveAllListeners();
             SkipButton.OnClick.AddListener(SkipCutscene);
+            SkipButton.OnClick.AddListener(ClickSound);
         }
     }
+
+    /// <summary>The skip button clicks like every other button of the level.</summary>
+    private static void ClickSound() => UIManager.Instance?.btnclick();
 
     /// <summary>Jumps the current cutscene to a tenth of a second before its end, so its last moments and end still play.</summary>
     public void SkipCutscene()

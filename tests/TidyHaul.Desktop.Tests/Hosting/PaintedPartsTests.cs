@@ -43,7 +43,7 @@ public sealed class PaintedPartsTests(WindowFixture window) : IClassFixture<Wind
         ring.RectTransform.Place(Vector2.Zero, new Vector2(300f, 120f), new Vector2(402f, 174f), new Vector2(0.5f, 0.5f));
         var still = new StillPicture();
         _runner.Step();
-        var before = Copy(_runner.Engine.Ui.DrawList);
+        var before = DrawListCopy.Of(_runner.Engine.Ui.DrawList);
         still.Drawn(_runner.Engine, Width, Height, 0.0);
 
         cloud.RectTransform.AnchoredPosition += new Vector2(1.3f, 0f);
@@ -71,16 +71,5 @@ public sealed class PaintedPartsTests(WindowFixture window) : IClassFixture<Wind
                 Assert.True(parts[x, y] == whole[x, y], $"({x}, {y}): in parts {parts[x, y]}, whole {whole[x, y]}");
             }
         }
-    }
-
-    private static UiDrawList Copy(UiDrawList list)
-    {
-        var copy = new UiDrawList();
-        foreach (var command in list.Commands)
-        {
-            copy.Add(command);
-        }
-
-        return copy;
     }
 }

@@ -107,28 +107,116 @@ public sealed class StillPictureTests : IDisposable
     }
 
     [Fact]
-    public void A_world_in_view_is_drawn_whole_while_the_game_runs_and_not_at_all_while_it_is_paused()
+    public void A_paused_view_stands_still_as_kept_while_the_interface_changes_in_parts_over_it()
     {
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        var box = new GameObject("Box").AddComponent<MeshRenderer>();
-        box.Mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("Box");
-        Step();
-        _still.Drawn(_runner.Engine, Width, Height, _now);
-        Step();
-        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now));
+        var world = PausedWorld();
 
-        Time.TimeScale = 0f;
-        Step();
-        _still.Drawn(_runner.Engine, Width, Height, _now);
+        // Nothing changed: not drawn; at its refresh the kept frame is only shown again.
+        Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
+        Assert.True(_still.ViewHolds);
+        Assert.Equal(StillPicture.Change.Show, _still.Compare(_runner.Engine, Width, Height, _now + StillPicture.RefreshSeconds));
+
+        // A value set again to what it was changes nothing.
+        world.Box.Transform.Position = world.Box.Transform.Position;
+        world.Box.Material.Color = world.Box.Material.Color;
         Step();
         Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
 
-        // Paused, something the comparison cannot see may still move in the world: its refresh draws it whole.
-        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now + StillPicture.RefreshSeconds));
+        // The interface moving over the still view: its parts, over the kept view.
+        _panel.RectTransform.AnchoredPosition += new Vector2(30f, 0f);
+        Step();
+        Assert.Equal(StillPicture.Change.Part, _still.Compare(_runner.Engine, Width, Height, _now));
+        Assert.True(_still.ViewHolds);
 
-        camera.Transform.Position += Vector3.UnitX;
+        // A view the host could not keep is drawn whole whatever changed.
+        _still.ViewKept(_runner.Engine, kept: false);
         Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now));
-        Time.TimeScale = 1f;
+        Assert.False(_still.ViewHolds);
+    }
+
+    public static TheoryData<string> ViewChanges =>
+    [
+        "unpaused", "window resized", "quality switched", "camera moved", "camera zoomed", "box moved", "box recoloured",
+        "box's mesh rebuilt", "box's texture repainted", "box added", "box hidden", "lamp dimmed", "sparks emitted", "sky changed",
+    ];
+
+    [Theory]
+    [MemberData(nameof(ViewChanges))]
+    public void Whatever_changes_what_a_paused_view_shows_draws_it_whole(string change)
+    {
+        var world = PausedWorld();
+        int width = Width;
+        switch (change)
+        {
+            case "unpaused": Time.TimeScale = 1f; break;
+            case "window resized": width = Width - 1; break;
+            case "quality switched": _runner.Engine.Quality.Level = _runner.Engine.Quality.Level == 2 ? 1 : 2; break;
+            case "camera moved": world.Camera.Transform.Position += new Vector3(0.01f, 0f, 0f); break;
+            case "camera zoomed": world.Camera.FieldOfView += 1f; break;
+            case "box moved": world.Box.Transform.Parent!.Position += new Vector3(0f, 0.01f, 0f); break;
+            case "box recoloured": world.Box.Material.Color = Color.Black; break;
+            case "box's mesh rebuilt": world.Box.Mesh!.SetData(world.Box.Mesh.Vertices, world.Box.Mesh.Normals, world.Box.Mesh.Indices); break;
+            case "box's texture repainted": world.Box.Material.Texture!.Apply(); break;
+            case "box added": MeshRenderer.AddTo(new GameObject("Second box"), world.Box.Mesh!, world.Box.Material); break;
+            case "box hidden": world.Box.GameObject.SetActive(false); break;
+            case "lamp dimmed": world.Lamp.Intensity *= 0.5f; break;
+            case "sparks emitted": world.Sparks.Emit(1); break;
+            case "sky changed": world.Box.GameObject.Scene.Look = new SceneLook { Sky = Color.Black }; break;
+        }
+
+        Step();
+        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, width, Height, _now));
+        Assert.False(_still.ViewHolds);
+    }
+
+    [Fact]
+    public void A_static_box_drawn_from_the_merged_geometry_keeps_the_look_it_was_merged_with()
+    {
+        // The renderer merged the box when the set of renderers last changed: what it shows of it changes only with
+        // that set, while a static box it did not merge is drawn as it is now.
+        var world = PausedWorld();
+        var merged = MeshRenderer.AddTo(new GameObject("Merged"), world.Box.Mesh!, new Material("Merged", Color.White), isStatic: true);
+        var unmerged = MeshRenderer.AddTo(new GameObject("Unmerged"), world.Box.Mesh!, new Material("Unmerged", Color.White), isStatic: true);
+        _still.DrawnMerged = renderer => renderer == merged;
+        Step();
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+        _still.ViewKept(_runner.Engine, kept: true);
+
+        merged.Material.Color = Color.Black;
+        Step();
+        Assert.Equal(StillPicture.Change.None, _still.Compare(_runner.Engine, Width, Height, _now));
+        unmerged.Material.Color = Color.Black;
+        Step();
+        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now));
+    }
+
+    /// <summary>A camera over a textured box (under a parent), a lamp and sparks, paused, drawn and kept as it is.</summary>
+    private (Camera Camera, MeshRenderer Box, Light Lamp, ParticleSystem Sparks) PausedWorld()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        var holder = new GameObject("Holder");
+        var boxObject = new GameObject("Box");
+        boxObject.Transform.Parent = holder.Transform;
+        var box = MeshRenderer.AddTo(boxObject, new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("Box"),
+            new Material("Box", Color.White) { Texture = new Texture2D(2, 2) });
+        var lamp = new GameObject("Lamp").AddComponent<Light>();
+        var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        Step();
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+        Step();
+
+        // Running, anything may move: drawn whole, and a view drawn then is not kept.
+        Assert.Equal(StillPicture.Change.Whole, _still.Compare(_runner.Engine, Width, Height, _now));
+        Assert.False(StillPicture.ViewMayStand(_runner.Engine));
+
+        Time.TimeScale = 0f;
+        Step();
+        Assert.True(StillPicture.ViewMayStand(_runner.Engine));
+        _still.Drawn(_runner.Engine, Width, Height, _now);
+        _still.ViewKept(_runner.Engine, kept: true);
+        Step();
+        return (camera, box, lamp, sparks);
     }
 
     [Theory]

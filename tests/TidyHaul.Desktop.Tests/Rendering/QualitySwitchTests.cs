@@ -3,8 +3,6 @@ using TidyHaul.Desktop.Rendering;
 using TidyHaul.Desktop.Tests.Support;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Rendering;
-using TidyHaul.Game.Content;
-using Camera = TidyHaul.Engine.Rendering.Camera;
 
 namespace TidyHaul.Desktop.Tests.Rendering;
 
@@ -79,27 +77,10 @@ public sealed class QualitySwitchTests(WindowFixture window) : IClassFixture<Win
         return count;
     }
 
-    // A yard under a low sun: a static wall, a moving crate that throws a long shadow, and a camera looking down.
     private (Transform Crate, Transform Eye) BuildYard()
     {
-        Transform? crate = null;
-        Transform? camera = null;
-        _runner.LoadScene("Yard", scene =>
-        {
-            scene.Look = SceneLooks.DaylightFrom(new Vector3(-0.6f, -0.5f, 0.4f));
-            var material = new Material("Yard", Color.White);
-            MeshRenderer.AddTo(new GameObject("Ground"), new MeshBuilder().Box(new Vector3(0f, -0.05f, 0f), new Vector3(20f, 0.1f, 20f), GamePalette.Leaf).Build("Ground"), material, isStatic: true);
-            MeshRenderer.AddTo(new GameObject("Wall"), new MeshBuilder().Box(new Vector3(-2f, 1f, 2f), new Vector3(4f, 2f, 0.3f), GamePalette.Cream).Build("Wall"), material, isStatic: true);
-            var box = new GameObject("Crate");
-            MeshRenderer.AddTo(box, new MeshBuilder().Box(new Vector3(0f, 0.4f, 0f), new Vector3(0.8f), GamePalette.Oak).Build("Crate"), material);
-            crate = box.Transform;
-            var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            eye.AddComponent<Camera>().FieldOfView = 55f;
-            eye.Transform.Position = new Vector3(0f, 6f, -7f);
-            eye.Transform.Rotation = MathX.LookRotation(new Vector3(0f, 0f, 1f) - eye.Transform.Position);
-            camera = eye.Transform;
-        });
-
-        return (crate!, camera!);
+        (Transform Crate, Transform Eye) yard = default;
+        _runner.LoadScene("Yard", scene => yard = TestYard.Build(scene));
+        return yard;
     }
 }

@@ -111,6 +111,26 @@ public sealed class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
+    public void The_first_query_that_finds_every_collider_allocates_nothing()
+    {
+        // A row of 200 boxes, registered as a level loads; the first queries in play take in all of them.
+        for (int i = 0; i < 200; i++)
+        {
+            Build.Box($"box{i}", new Vector3(i * 0.5f, 0f, 0f), new Vector3(0.2f));
+        }
+
+        var found = new Collider[256];
+        var hits = new RaycastHit[256];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int overlapping = Physics.OverlapSphereNonAlloc(new Vector3(50f, 0f, 0f), 60f, found);
+        int hit = Physics.RaycastNonAlloc(new Vector3(-1f, 0f, 0f), Vector3.UnitX, hits, 200f);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(200, overlapping);
+        Assert.Equal(200, hit);
+    }
+
+    [Fact]
     public void A_collider_moving_into_fresh_cells_and_a_crowded_one_allocates_nothing()
     {
         // Eight still boxes fill one grid cell's list; the ball then walks through cells nothing used before.

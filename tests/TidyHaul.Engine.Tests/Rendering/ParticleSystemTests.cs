@@ -156,17 +156,31 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.True(system.ParticleCount > 0);
     }
 
-    [Fact]
-    public void The_first_burst_of_a_started_system_allocates_nothing()
+    /// <summary>
+    /// A disposal point's coins: a system built on an object that is switched off, and switched on for the first time
+    /// in play, has its buffer from the build (its first start is in play).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_burst_of_a_started_system_allocates_nothing(bool builtActive)
     {
-        var system = Make(s =>
-        {
-            s.MaxParticles = 300;
-            s.BurstCount = 40;
-        });
+        var go = new GameObject("Coins");
+        go.SetActive(builtActive);
+        var system = go.AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.RateOverTime = 0f;
+        system.MaxParticles = 300;
+        system.BurstCount = 40;
+        // An engine in play has switched objects on before.
+        var other = new GameObject("Warm");
+        other.AddComponent<ParticleSystem>();
+        other.SetActive(false);
+        other.SetActive(true);
         _runner.Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        go.SetActive(true);
         system.Play();
         _runner.Step();
 

@@ -189,6 +189,18 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void A_volume_stored_in_an_earlier_run_holds_for_the_whole_game_from_the_splash_on()
+    {
+        Prefs.SetFloat(PrefsKeys.Volume, 0.3f);
+        _runner.LoadScene(SplashScene.Name);
+        _runner.Step(2);
+
+        // As after moving the slider in the run before: the listener and the music both at the stored volume.
+        Assert.Equal(0.3f, AudioListener.Volume, 3);
+        Assert.Equal(0.3f, BGMusic.instance!.audioSoure!.Volume, 3);
+    }
+
+    [Fact]
     public void The_music_player_of_the_splash_lives_on_and_a_later_copy_destroys_itself()
     {
         _runner.LoadScene(SplashScene.Name);

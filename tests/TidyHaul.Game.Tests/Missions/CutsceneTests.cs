@@ -66,7 +66,9 @@ public sealed class CutsceneTests
         Assert.False(level.Player!.Model.GameObject.ActiveSelf);
         Assert.Equal(GameLayers.Default, trash.GetChild(0).GameObject.Layer);
 
+        Assert.False(hud.Audio.IsPlaying);
         hud.Story.CutsceneSkipButton.OnClick.Invoke();
+        Assert.True(hud.Audio.IsPlaying, "the skip button clicks");
         Assert.Equal(Length - 0.1, intro.Director.Time, 6);
         level.Seconds(0.2f);
         Assert.Equal(["last", "end"], intro.Fired);

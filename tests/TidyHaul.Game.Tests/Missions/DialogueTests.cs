@@ -76,8 +76,10 @@ public sealed class DialogueTests
         level.Runner.Step("Bags go to the dumpster.".Length + 5);
         Assert.Equal("Bags go to the dumpster.", story.DialogueText.Content);
 
-        // The box is open by now, so its continue button reaches the manager.
+        // The box is open by now, so its continue button reaches the manager, with the buttons' click.
+        Assert.False(level.Hud.Audio.IsPlaying);
         story.ContinueButton.OnClick.Invoke();
+        Assert.True(level.Hud.Audio.IsPlaying);
         Assert.Equal(["wave", "line 0", "line 1", "rest", "end"], talk.Fired);
         Assert.False(story.Dialogues.IsDialoging);
         Assert.False(talk.Close.GameObject.ActiveSelf);

@@ -66,8 +66,8 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     }
 
     /// <summary>
-    /// While the demo player plays the heaviest level (walking, vacuuming, filling and disposing of bags), only some
-    /// frames allocate, mostly buffers growing for the first time. The disposal, the pop-ups, the guidance line, the
+    /// While the demo player plays the heaviest level (walking, vacuuming, filling and disposing of bags), at most one
+    /// frame allocates. The disposal, the pop-ups, the guidance line, the
     /// analytics line, triggers and objects switched on and off allocate nothing after their first time, nor do
     /// counters, cash and goal changing or an effect's first burst. A frame that allocated for its own sake (a routine
     /// per step, a boxed enumerator per redraw, a new string per counter) would show in most.
@@ -88,12 +88,13 @@ public sealed class SteadyFrameAllocationTests : IDisposable
             }
         }
 
-        // 20 of 1,200 allocate now, nearly all of them once in a run (a label's text buffer, a path's list of corners,
-        // a bag made when every kept one is in use growing for the first time) and the physics' update of moving
-        // colliders; 35 did while the events started routines, trigger events copied their listeners and closures
-        // carried the analytics, 160 while counters made strings, and a routine made at every footstep made it one
-        // in five.
-        Assert.True(allocating <= frames / 50, $"{allocating} of {frames} frames allocated");
+        // One of 1,200 allocates now (152 bytes in the physics step, not traced further). The buffers, pools and
+        // callbacks a level uses in play are made while it is built: before, 17 frames did (a label laid out or a
+        // text tween's buffers the first time, the first bag flight, a particle system's first start, the first path
+        // drawn, callbacks made on first use), 35 while the events started routines, trigger events copied their
+        // listeners and closures carried the analytics, 160 while counters made strings, and a routine made at every
+        // footstep made it one in five.
+        Assert.True(allocating <= 1, $"{allocating} of {frames} frames allocated");
     }
 
     private static long Measure(Action frames)

@@ -103,7 +103,7 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
     public AudioClip? cash_Sound;
 
     /// <summary>
-    /// The close buttons of the level's panels that Escape closes (the upgrade shop, the all-bags-full notice), set by
+    /// The close buttons of the level's panels that Escape closes (the upgrade shop, its message, the all-bags-full notice), set by
     /// the scene; when several are open, the one listed last goes first.
     /// </summary>
     public List<Button> escapeCloseButtons = [];
@@ -111,6 +111,7 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
     /// <summary>How many times the banner has been closed at once; a hide started before the latest close is stale.</summary>
     private int _bannerCloses;
 
+    // Made as the manager wakes, not at the first pop-up in play.
     private DelayedCallback? _showInstruction;
     private DelayedCallback? _hideInstruction;
 
@@ -162,7 +163,7 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
 
     /// <summary>Shows <paramref name="str"/> on the instruction banner <paramref name="delay"/> seconds of game time from now.</summary>
     public void showinstructionDelay(string str, float delay) =>
-        CallLater(delay, _showInstruction ??= (text, _) => showinstruction((string)text!), str);
+        CallLater(delay, _showInstruction ??= ShowInstructionLater, str);
 
     /// <summary>Opens the banner; each call hides it 5 seconds after its own start (earlier hides are not cancelled, unless <see cref="hideinstruction"/> closed the banner since).</summary>
     public void SetInstruction()
@@ -345,6 +346,8 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
     protected override void Awake()
     {
         StaticInstance.Claim(ref _instance, this);
+        _showInstruction = ShowInstructionLater;
+        _hideInstruction = HideInstructionIfStill;
         base.Awake();
     }
 
@@ -472,6 +475,8 @@ public sealed class UIManager : LevelManagerBehaviour, IUpdateOptimizer
             AudioSource.PlayOneShot(clip);
         }
     }
+
+    private void ShowInstructionLater(object? text, int _) => showinstruction((string)text!);
 
     /// <summary>A hide due from the show made after <paramref name="closes"/> closes; a close since makes it stale.</summary>
     private void HideInstructionIfStill(object? _, int closes)

@@ -403,7 +403,8 @@ public static class LevelHudBuilder
             allFull.SetActive(false);
             ui.btnclick();
         });
-        ui.escapeCloseButtons.AddRange([hud.BagNotices.AllFullButton, hud.Upgrade.Close]);
+        // The shop's message (not enough cash, a limit reached) pops up over the shop, so Escape closes it first.
+        ui.escapeCloseButtons.AddRange([hud.BagNotices.AllFullButton, hud.Upgrade.Close, hud.Message.Cancel]);
 
         // The pause panel's sound slider sets the game's volume and keeps it for the next start.
         var sound = hud.Pause.Sound;

@@ -1,6 +1,7 @@
 using TidyHaul.Engine.Tweening;
 using TidyHaul.Game.Content;
 using TidyHaul.Game.Content.Icons;
+using TidyHaul.Game.Core.Level;
 using TidyHaul.Game.Missions;
 using TidyHaul.Platform.Ads;
 
@@ -42,6 +43,7 @@ internal static class StoryHudBuilder
         {
             if (dialogues.IsDialoging)
             {
+                UIManager.Instance?.btnclick();
                 dialogues.DisplayNextSentence();
             }
         });

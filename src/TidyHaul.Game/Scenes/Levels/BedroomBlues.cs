@@ -42,7 +42,8 @@ public sealed class BedroomBlues() : LevelBuilder(2, new(2.5f, FloorHeight, 4f),
             ("...and then the window blew open. Paper everywhere!", Household.Action(gran, "Talk")),
             ("Boxes, magazines, even on the bed. And the hallway, dear.", null),
             ("Vacuum it all up for me, would you?", Household.Action(gran, "Cheer")));
-        TalkAfterIntro(talk);
+        // The intro ends in the hallway; a blend to Gran's close-up would fly through the garage.
+        TalkAfterIntro(talk, cutIn: true);
         BedroomCatSpot.Build(activity, context);
         HallCupboardSpill.Build(activity, context);
     }

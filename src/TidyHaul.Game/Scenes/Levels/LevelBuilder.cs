@@ -106,7 +106,7 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
     /// Has <paramref name="talk"/> follow the level's intro, then shows the objective and runs <paramref name="then"/>;
     /// the speaker points at <paramref name="pointAt"/> (by default the nearest disposal point) as the talk ends.
     /// </summary>
-    protected void TalkAfterIntro(DialogueTrigger talk, Action? then = null, Vector3? pointAt = null)
+    protected void TalkAfterIntro(DialogueTrigger talk, Action? then = null, Vector3? pointAt = null, bool cutIn = false)
     {
         if (IntroEvents is null)
         {
@@ -114,7 +114,7 @@ public abstract class LevelBuilder(int index, Vector3 startPosition, float start
             return;
         }
 
-        LevelStory.TalkAfter(IntroEvents, talk, Objective, then, pointAt);
+        LevelStory.TalkAfter(IntroEvents, talk, Objective, then, pointAt, cutIn);
     }
 
     /// <summary>Strews exactly <see cref="LevelInfo.Trash"/> pieces for this level.</summary>

@@ -23,6 +23,9 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
 
     private const float GranYaw = 90f;
 
+    /// <summary>Seconds from the end of Gran's talk to the bag tip: after the dumpster shot and the objective under it.</summary>
+    private const float BagTipDelay = 10f;
+
     protected override TrashMix Mix => new(1f, 1f, 2f, 0.5f, 1f);
 
     /// <summary>The room from its corner, a low glide over the mess, then Gran in her armchair: ten seconds, skippable.</summary>
@@ -46,8 +49,6 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
 
     protected override void Wire(Activity activity, LevelContext context)
     {
-        activity.OnInit.AddListener(static () => UIManager.Instance?.showinstructionDelay(BagTip, 14f));
-
         var gran = Household.Member("Gran", HumanoidLook.Gran, GranSeat, GranYaw, Household.Cast("Living Room Household", activity), "Sit");
 
         var talk = Conversation.Build("Gran Talks", gran, new Vector3(-5.95f, 1.3f, 0.45f), GranSeat + new Vector3(0f, 0.92f, 0f),
@@ -57,6 +58,23 @@ public sealed class LivingRoomTutorial() : LevelBuilder(0, new(-3.2f, FloorHeigh
             ("Off you go! I'll put the kettle on.", Household.Action(gran, "Cheer")));
         var dumpster = LevelStory.FocusShot("Dumpster Focus", activity.Transform, DumpsterSpot + new Vector3(-5.5f, 3.2f, 4.5f), DumpsterSpot + new Vector3(0f, 0.8f, 0f), cut: true);
         dumpster.On_VirtualCameraFocus_Start.AddListener(static () => UIManager.Instance?.showinstruction("This is the dumpster: empty full bags here!"));
-        TalkAfterIntro(talk, dumpster.FocusOnce);
+
+        // The shot's line took the objective's place; the banner the shot opens at its end brings the objective back,
+        // for its full time.
+        dumpster.On_VirtualCameraFocus_End.AddListener(() =>
+        {
+            if (UIManager.Instance is { insttext: { } text } ui)
+            {
+                ui.hideinstruction();
+                text.Content = Objective;
+            }
+        });
+
+        // The tip waits for the talk (and the shot) to be over, however long the player takes over them.
+        TalkAfterIntro(talk, () =>
+        {
+            dumpster.FocusOnce();
+            UIManager.Instance?.showinstructionDelay(BagTip, BagTipDelay);
+        });
     }
 }

@@ -55,10 +55,17 @@ internal static class LevelStory
     /// Starts <paramref name="talk"/> as soon as <paramref name="intro"/> ends (no fade over its start, no objective over
     /// the close-up); when the talk ends the speaker points the way to where the bags go (<paramref name="pointAt"/>,
     /// or the disposal point the guidance line would lead to), the objective is shown and <paramref name="then"/> runs.
+    /// With <paramref name="cutIn"/> the view cuts from the intro's last shot to the close-up instead of blending, for
+    /// a last shot in another room than the speaker, which a blend would fly through.
     /// </summary>
-    public static void TalkAfter(TimelineEvents intro, DialogueTrigger talk, string objective, Action? then = null, Vector3? pointAt = null)
+    public static void TalkAfter(TimelineEvents intro, DialogueTrigger talk, string objective, Action? then = null, Vector3? pointAt = null, bool cutIn = false)
     {
         intro.fade_Onend = false;
+        if (cutIn)
+        {
+            talk.dialogues.BlendModeStart = new CameraBlendDefinition(CameraBlendStyle.Cut, 0f);
+        }
+
         intro.OnTimelineEnd.AddListener(() =>
         {
             talk.TriggerDialogue();
