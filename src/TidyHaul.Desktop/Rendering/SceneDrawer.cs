@@ -134,12 +134,11 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         Rlgl.DisableColorBlend();
         Rlgl.EnableBackfaceCulling();
 
-        // The merged moving meshes first: they hold the upper bands of the house's walls (hidden while a wall stands
-        // between the camera and the player, so they are not static), and what the walls hide of the rooms and the
-        // grounds then fails the depth test instead of being shaded and painted over (about a fifth fewer pixels
-        // shaded in a view of the house, where a hidden pixel costs far less than a shaded one). Then the merged
-        // statics, which fill most of the depth buffer before the bigger moving meshes. A software GL rasterises
-        // only what has been flushed, so its drawing threads fill each part in while the next is sent.
+        // Merged statics first: the large walls and floors fill the depth buffer early. A software GL rasterises only
+        // what has been flushed, so its drawing threads fill them in while the moving things are prepared.
+        DrawStatics(visible.OpaqueStatics, pass, viewProjection);
+        GlNative.Flush();
+
         var batches = visible.Merged.Active;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -147,9 +146,6 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
             Draw(batches[i].Mesh);
         }
 
-        GlNative.Flush();
-        DrawStatics(visible.OpaqueStatics, pass, viewProjection);
-        GlNative.Flush();
         DrawGroups(visible.Instanced, _instances, pass, viewProjection, withMaterials: true);
     }
 
