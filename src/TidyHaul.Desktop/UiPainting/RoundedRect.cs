@@ -16,7 +16,7 @@ internal readonly struct RoundedRect
     public const float Margin = 1f;
 
     /// <summary>The smallest half size of a middle left out of an outline (smaller ones are drawn with the rest).</summary>
-    private const float MinHole = 4f;
+    public const float MinHole = 4f;
 
     private const float MaxRadius = (UiShaderSource.RadiusSteps - 1) / UiShaderSource.Step;
     private const float MaxWidth = (UiShaderSource.WidthSteps - 1) / UiShaderSource.Step;

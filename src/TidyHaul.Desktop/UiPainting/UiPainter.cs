@@ -128,7 +128,7 @@ public sealed class UiPainter : IDisposable
             switch (command.Kind)
             {
                 case UiDrawKind.Rect:
-                    PaintRect(command);
+                    PaintRect(command, index + 1 < commands.Count ? commands[index + 1] : default);
                     break;
                 case UiDrawKind.Image:
                     PaintImage(command, frame);
@@ -190,7 +190,13 @@ public sealed class UiPainter : IDisposable
         return _shader;
     }
 
-    private void PaintRect(in UiDrawCommand c)
+    /// <summary>
+    /// Paints rectangle <paramref name="c"/>; <paramref name="next"/> is the command after it in the list, painted
+    /// after it wherever the two overlap: the part of a soft shadow that an opaque <paramref name="next"/> covers (a
+    /// panel over its shadow) is not shaded at all. (Only soft shapes: the rest of a crisp one, drawn in other
+    /// triangles, may land a level apart where its colour falls between two; a soft shape's fade hides that.)
+    /// </summary>
+    private void PaintRect(in UiDrawCommand c, in UiDrawCommand next)
     {
         var rect = ToPixels(c.Rect);
         var shape = new RoundedRect(new Vector2(rect.Z, rect.W), c.CornerRadius * _scale, c.OutlineWidth * _scale, c.Softness * _scale);
@@ -213,8 +219,11 @@ public sealed class UiPainter : IDisposable
         Rlgl.Normal3f(n.X, n.Y, n.Z);
         var corner = shape.Corner;
         // (A turned frame's triangles would interpolate the edge's fringe a hair differently: drawn whole.)
-        var hole = fill || c.Rotation != 0f ? Vector2.Zero : shape.Hole;
-        if (hole == Vector2.Zero)
+        var (holeMin, holeMax) = c.Rotation != 0f ? (Vector2.Zero, Vector2.Zero)
+            : !fill && shape.Hole != Vector2.Zero ? (-shape.Hole, shape.Hole)
+            : shape.Softness > 0f ? CoveredHole(corner, next)
+            : (Vector2.Zero, Vector2.Zero);
+        if (holeMin == holeMax)
         {
             ShapeVertex(shape, c, -corner);
             ShapeVertex(shape, c, new Vector2(-corner.X, corner.Y));
@@ -223,19 +232,47 @@ public sealed class UiPainter : IDisposable
             return;
         }
 
-        // An outline alone: only the frame round the middle that the shader leaves untouched, as two triangles on
-        // each side. The shader takes the shape's size from a triangle's last vertex, so each ends at an outer corner.
+        // Only the frame round the hole, as two triangles on each side. The shader takes the shape's size from a
+        // triangle's last vertex, so each ends at an outer corner.
         for (int side = 0; side < 4; side++)
         {
-            int next = (side + 1) % 4;
-            ShapeTriangle(shape, c, CornerOf(side, hole), CornerOf(next, hole), CornerOf(next, corner));
-            ShapeTriangle(shape, c, CornerOf(side, hole), CornerOf(next, corner), CornerOf(side, corner));
+            int after = (side + 1) % 4;
+            ShapeTriangle(shape, c, CornerOf(side, holeMin, holeMax), CornerOf(after, holeMin, holeMax), CornerOf(after, -corner, corner));
+            ShapeTriangle(shape, c, CornerOf(side, holeMin, holeMax), CornerOf(after, -corner, corner), CornerOf(side, -corner, corner));
         }
     }
 
-    /// <summary>Corner <paramref name="index"/> (clockwise from the top left) of a rectangle reaching <paramref name="half"/> from the centre.</summary>
-    private static Vector2 CornerOf(int index, Vector2 half) =>
-        new(index is 0 or 3 ? -half.X : half.X, index < 2 ? -half.Y : half.Y);
+    /// <summary>
+    /// Where an opaque unturned rectangle <paramref name="cover"/> hides the unturned shape being painted, whose quad
+    /// reaches <paramref name="corner"/> from its centre: the cover's inside clear of its rounding and
+    /// fringe, within the quad, from min to max in pixels from the shape's centre; empty when there is none worth
+    /// leaving out.
+    /// </summary>
+    private (Vector2 Min, Vector2 Max) CoveredHole(Vector2 corner, in UiDrawCommand cover)
+    {
+        if (cover.Kind != UiDrawKind.Rect || cover.Rotation != 0f || ToByte(cover.Color.A) < 255 || ToByte(cover.ColorBottom.A) < 255)
+        {
+            return default;
+        }
+
+        var area = ToPixels(cover.Rect);
+        var solid = new RoundedRect(new Vector2(area.Z, area.W), cover.CornerRadius * _scale, 0f);
+        if (solid.Faint < 1f)
+        {
+            return default;
+        }
+
+        // The largest rectangle inside the rounded corners, a pixel in from the edge, where the cover's coverage is whole.
+        float inset = (solid.Radius * (1f - MathF.Sqrt(0.5f))) + RoundedRect.Margin;
+        var min = Vector2.Max(new Vector2(area.X + inset, area.Y + inset) - _center, -corner);
+        var max = Vector2.Min(new Vector2(area.X + area.Z - inset, area.Y + area.W - inset) - _center, corner);
+        var size = max - min;
+        return size.X >= 2f * RoundedRect.MinHole && size.Y >= 2f * RoundedRect.MinHole ? (min, max) : default;
+    }
+
+    /// <summary>Corner <paramref name="index"/> (clockwise from the top left) of the rectangle from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    private static Vector2 CornerOf(int index, Vector2 min, Vector2 max) =>
+        new(index is 0 or 3 ? min.X : max.X, index < 2 ? min.Y : max.Y);
 
     /// <summary>A triangle of a shape, as a quad whose last corner is doubled (the batch holds quads).</summary>
     private void ShapeTriangle(in RoundedRect shape, in UiDrawCommand c, Vector2 a, Vector2 b, Vector2 last)

@@ -106,6 +106,65 @@ public sealed class UiPainterTests(WindowFixture window) : IClassFixture<WindowF
     }
 
     [WindowFact]
+    public void A_shadow_under_an_opaque_cover_paints_the_same_pixels_as_when_drawn_whole()
+    {
+        // The part of a soft shadow that the opaque rectangle after it covers is left out; an empty command between
+        // the two keeps them apart, so the reference paints every shadow whole. Panels (one pushed out past the
+        // shadow's quad), a track under its fill, a place between pixels, a see-through cover, a turned one and a
+        // gradient: the two pictures must be the same but for a level of rounding in the soft edges.
+        var cut = Paint(Covered(spaced: false));
+        var reference = Paint(Covered(spaced: true));
+
+        for (int y = 0; y < WindowFixture.Height; y++)
+        {
+            for (int x = 0; x < WindowFixture.Width; x++)
+            {
+                Assert.True(cut.Is(x, y, reference[x, y].R, reference[x, y].G, reference[x, y].B, tolerance: 1), $"({x}, {y}): cut {cut[x, y]}, whole {reference[x, y]}");
+            }
+        }
+
+        Assert.True(cut.Is(300, 150, 0x20, 0x90, 0xA0), $"the panel is there: {cut[300, 150]}");
+        var background = Paint(Rect(new RectF(0, 0, WindowFixture.Width, WindowFixture.Height), Red, bottom: Blue))[300, 205];
+        Assert.True(cut[300, 205].R + cut[300, 205].B < background.R + background.B - 20, $"its shadow shows below it: {cut[300, 205]} over {background}");
+    }
+
+    private static UiDrawList Covered(bool spaced)
+    {
+        var shadow = EngineColor.Black.WithAlpha(0.3f);
+        var panel = EngineColor.FromHex("2090A0");
+        var pairs = new (UiDrawCommand Under, UiDrawCommand Cover)[]
+        {
+            (Soft(new RectF(97, 103, 406, 106), shadow, 35, 6.7f), Shape(new RectF(100, 100, 400, 100), panel, 32, 4f, EngineColor.White)),
+            (Soft(new RectF(597, 103, 106, 106), shadow, 50, 4f), Shape(new RectF(590, 60, 140, 90), panel, 48, 0f, EngineColor.Clear)),
+            (Shape(new RectF(100, 300, 300, 20), panel.WithAlpha(0.55f), 10, 2f, EngineColor.White.WithAlpha(0.5f)), Shape(new RectF(100, 300, 180, 20), EngineColor.FromHex("FF9030"), 10, 0f, EngineColor.Clear)),
+            (Soft(new RectF(450.3f, 300.6f, 201.7f, 81.2f), shadow, 20.4f, 5.3f), Shape(new RectF(452.6f, 297.2f, 196.5f, 76.9f), panel, 18.7f, 3f, EngineColor.Black.WithAlpha(0.35f))),
+            (Soft(new RectF(100, 450, 200, 100), shadow, 20, 6f), Shape(new RectF(103, 447, 194, 94), panel.WithAlpha(0.78f), 20, 2f, EngineColor.White)),
+            (Soft(new RectF(400, 450, 200, 100), shadow, 20, 6f), Shape(new RectF(403, 447, 194, 94), panel, 20, 0f, EngineColor.Clear) with { Rotation = 10f }),
+            (Soft(new RectF(700, 450, 200, 100), shadow, 20, 6f), Shape(new RectF(703, 447, 194, 94), panel, 20, 0f, EngineColor.Clear) with { ColorBottom = EngineColor.FromHex("103050") }),
+        };
+
+        var list = Rect(new RectF(0, 0, WindowFixture.Width, WindowFixture.Height), Red, bottom: Blue);
+        foreach (var (under, cover) in pairs)
+        {
+            list.Add(under);
+            if (spaced)
+            {
+                Add(list, new RectF(1200, 700, 10, 10), EngineColor.Clear);
+            }
+
+            list.Add(cover);
+        }
+
+        return list;
+    }
+
+    private static UiDrawCommand Soft(RectF rect, EngineColor color, float radius, float softness) =>
+        new() { Kind = UiDrawKind.Rect, Rect = rect, Color = color, ColorBottom = color, CornerRadius = radius, Softness = softness };
+
+    private static UiDrawCommand Shape(RectF rect, EngineColor color, float radius, float outline, EngineColor outlineColor) =>
+        new() { Kind = UiDrawKind.Rect, Rect = rect, Color = color, ColorBottom = color, CornerRadius = radius, OutlineWidth = outline, OutlineColor = outlineColor };
+
+    [WindowFact]
     public void Nested_clips_intersect_and_pop_back()
     {
         var list = new UiDrawList();
