@@ -149,6 +149,28 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
         DrawGroups(visible.Instanced, _instances, pass, viewProjection, withMaterials: true);
     }
 
+    /// <summary>
+    /// Uploads the meshes (both levels of detail) of see-through moving renderers that have just come into the world,
+    /// switched on or not, so that the first time one is drawn allocates nothing.
+    /// </summary>
+    public void PrepareTransparent(IReadOnlyList<MeshRenderer> arrivals)
+    {
+        for (int i = 0; i < arrivals.Count; i++)
+        {
+            var renderer = arrivals[i];
+            if (renderer.IsDestroyed || renderer.IsStatic || !renderer.Material.Transparent || renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            _meshes.Get(mesh, _frame);
+            if (mesh.LowDetail is { } low)
+            {
+                _meshes.Get(low, _frame);
+            }
+        }
+    }
+
     /// <summary>Blends the set's see-through things over the frame, far to near, without writing depth.</summary>
     public void DrawTransparent(VisibleSet visible, ShaderPass pass, in Matrix4x4 viewProjection)
     {

@@ -125,6 +125,7 @@ public sealed class SceneRenderer : IDisposable
         var shadowMap = quality >= 2 && sun is { Shadows: true } ? _post.FitShadows(camera, aspect, sun.Value.Rotation, _statics.Version) : null;
         var view = new CullingView(eye.Position, frustum, camera.CullingMask, DetailRange.ForQuality(quality), shadowMap is not null, shadowMap?.Frustum ?? default, _lights.Lighting);
         _visible.Prepare(view, world.Arrivals);
+        _drawer.PrepareTransparent(world.Arrivals);
         _visible.Collect(view, _statics, world.Renderers);
         _drawer.BeginView(_lights.Lighting, shadowMap);
         _drawer.Upload(_visible);

@@ -37,7 +37,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly Dictionary<(Font Font, int Height, char C, int Grow), Glyph> _glyphs = new(4096);
     private readonly Dictionary<Font, IntPtr> _fontData = new(ReferenceEqualityComparer.Instance);
     private readonly ConditionalWeakTable<EngineTexture, PlacedImage> _images = [];
-    private byte[] _upload = [];
+    // Room for the largest image with its border from the start, so a big icon's first upload makes no garbage.
+    private byte[] _upload = new byte[(MaxImageSize + 2) * (MaxImageSize + 2) * 4];
     private byte[] _grown = [];
 
     /// <summary>GL id of a page's texture.</summary>
