@@ -6,7 +6,7 @@ namespace TidyHaul.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's meshes in object space, uploaded on first use and again when a mesh's version
-/// changes; meshes unused for a while are released by <see cref="Sweep"/>. A mesh larger than one GPU part is
+/// changes; meshes not drawn for a while are released by <see cref="Sweep"/>. A mesh larger than one GPU part is
 /// split into several.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
@@ -33,7 +33,20 @@ internal sealed class GpuMeshCache : IDisposable
         }
 
         entry.LastUsed = frame;
+        entry.Drawn = true;
         return entry.Parts;
+    }
+
+    /// <summary>
+    /// Uploads <paramref name="mesh"/> ahead of its first draw (a thing that may be switched on long after it came into
+    /// the world); it is not released by <see cref="Sweep"/> before it has been drawn.
+    /// </summary>
+    public void Prepare(Mesh mesh, int frame)
+    {
+        if (!_entries.ContainsKey(mesh))
+        {
+            _entries.Add(mesh, new Entry { Parts = Upload(mesh), Version = mesh.Version, LastUsed = frame });
+        }
     }
 
     /// <summary>Releases meshes not drawn in the last <paramref name="maxAge"/> frames.</summary>
@@ -41,7 +54,7 @@ internal sealed class GpuMeshCache : IDisposable
     {
         foreach (var (mesh, entry) in _entries)
         {
-            if (frame - entry.LastUsed > maxAge)
+            if (entry.Drawn && frame - entry.LastUsed > maxAge)
             {
                 _stale.Add(mesh);
             }
@@ -92,5 +105,6 @@ internal sealed class GpuMeshCache : IDisposable
         public GpuMesh[] Parts = [];
         public int Version;
         public int LastUsed;
+        public bool Drawn;
     }
 }

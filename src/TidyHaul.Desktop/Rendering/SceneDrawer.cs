@@ -163,10 +163,10 @@ internal sealed class SceneDrawer(TextureCache textures, RenderStats stats) : ID
                 continue;
             }
 
-            _meshes.Get(mesh, _frame);
+            _meshes.Prepare(mesh, _frame);
             if (mesh.LowDetail is { } low)
             {
-                _meshes.Get(low, _frame);
+                _meshes.Prepare(low, _frame);
             }
         }
     }
