@@ -17,7 +17,7 @@ public sealed class SteadyDrawingAllocationTests : IDisposable
 
     /// <summary>
     /// Sandbox: a room and its HUD; RenderStress: thousands of things, moving ones coming in and out of view; GamePlay:
-    /// the heaviest level played by the demo player, see-through things (the disposal points' halos) first shown in play.
+    /// the heaviest level played by the demo player, with see-through things first shown in play.
     /// </summary>
     [WindowTheory]
     [InlineData("Sandbox")]
