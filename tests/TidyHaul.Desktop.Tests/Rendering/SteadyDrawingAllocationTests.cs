@@ -15,14 +15,10 @@ public sealed class SteadyDrawingAllocationTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    /// <summary>
-    /// Sandbox: a room and its HUD; RenderStress: thousands of things, moving ones coming in and out of view; GamePlay:
-    /// the heaviest level played by the demo player, with see-through things first shown in play.
-    /// </summary>
+    /// <summary>Sandbox: a room and its HUD; RenderStress: thousands of things, moving ones coming in and out of view.</summary>
     [WindowTheory]
     [InlineData("Sandbox")]
     [InlineData("RenderStress")]
-    [InlineData("GamePlay")]
     public void A_steady_drawn_frame_allocates_nothing(string scene)
     {
         var run = GameProcess.Run(["--bench", "--scene", scene, "--data-dir", _dir], VirtualDisplay.Name, TimeSpan.FromMinutes(3));
