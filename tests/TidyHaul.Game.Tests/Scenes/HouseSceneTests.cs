@@ -1,6 +1,7 @@
 using System.Numerics;
 using TidyHaul.Engine.Core;
 using TidyHaul.Engine.Navigation;
+using TidyHaul.Engine.Rendering;
 using TidyHaul.Game.Scenes.House;
 
 namespace TidyHaul.Game.Tests.Scenes;
@@ -43,5 +44,13 @@ public sealed class HouseSceneTests : IDisposable
             Assert.True(NavMesh.CalculatePath(start.Position, spot, NavMesh.AllAreas, path), $"{room} to {spot}");
             Assert.True(Vector3.Distance(path.Corners[^1] with { Y = 0f }, spot with { Y = 0f }) < 2.5f, $"{room} gets no nearer than {path.Corners[^1]} to {spot}");
         }
+    }
+
+    [Fact]
+    public void The_pavements_draw_nothing_under_the_ground_they_stand_on()
+    {
+        var pavements = EngineObject.FindObjectsByType<MeshRenderer>().Where(r => r.GameObject.Name.StartsWith("Pavement ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(pavements);
+        Assert.All(pavements, r => Assert.Equal(0f, r.Mesh!.Vertices.Min(v => v.Y), 3));
     }
 }

@@ -5,12 +5,23 @@ namespace TidyHaul.Game.Content.Props;
 /// <summary>Rugs, house plants, pictures and the small things that make the rooms feel lived in.</summary>
 public static class Decor
 {
-    /// <summary>A flat rug with a border; nothing blocks, trash lies on it like on the floor.</summary>
+    /// <summary>
+    /// A flat rug with a border; nothing blocks, trash lies on it like on the floor. The border's top is only the
+    /// ring round the field, which stands a little higher and would hide the rest.
+    /// </summary>
     public static PropModel Rug(Vector2 size, Color field, Color border)
     {
+        const float thickness = 0.016f, band = 0.15f;
         var b = new MeshBuilder();
-        b.Box(new Vector3(0f, 0.008f, 0f), new Vector3(size.X, 0.016f, size.Y), border);
-        b.Box(new Vector3(0f, 0.012f, 0f), new Vector3(size.X - 0.3f, 0.016f, size.Y - 0.3f), field);
+        Shapes.Block(b, new Vector3(0f, thickness / 2f, 0f), new Vector3(size.X, thickness, size.Y), border, BlockFaces.Sides | BlockFaces.Bottom);
+        float x = size.X / 2f, z = size.Y / 2f;
+        Vector4[] ring = [new(-x, -z, x, band - z), new(-x, z - band, x, z), new(-x, band - z, band - x, z - band), new(x - band, band - z, x, z - band)];
+        foreach (var r in ring)
+        {
+            b.Quad(new Vector3(r.X, thickness, r.Y), new Vector3(r.X, thickness, r.W), new Vector3(r.Z, thickness, r.W), new Vector3(r.Z, thickness, r.Y), border);
+        }
+
+        b.Box(new Vector3(0f, 0.012f, 0f), new Vector3(size.X - (2f * band), thickness, size.Y - (2f * band)), field);
         return new PropModel("Rug", b.Build("Rug"), []);
     }
 

@@ -175,10 +175,13 @@ internal static class Grounds
         }
     }
 
-    /// <summary>A raised slab with kerbs, its top laid in squares of two tones.</summary>
+    /// <summary>
+    /// A raised slab with kerbs, its top laid in squares of two tones. Only the kerbs above the ground are drawn: the
+    /// grass and the street meet every edge, so what is below them (most of the slab's depth) is never seen.
+    /// </summary>
     private static void Slab(MeshBuilder b, PlanRect r, float height, float tile, Color a, Color c)
     {
-        Shapes.Block(b, new Vector3(r.Center.X, height - (SlabDepth / 2f), r.Center.Y), new Vector3(r.Width, SlabDepth, r.Depth), Concrete, BlockFaces.Sides);
+        Shapes.Block(b, new Vector3(r.Center.X, height / 2f, r.Center.Y), new Vector3(r.Width, height, r.Depth), Concrete, BlockFaces.Sides);
         for (float x = r.MinX; x < r.MaxX - 0.01f; x += tile)
         {
             for (float z = r.MinZ; z < r.MaxZ - 0.01f; z += tile)
